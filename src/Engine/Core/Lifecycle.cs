@@ -1,0 +1,296 @@
+using Engine.Scenes;
+
+namespace Engine;
+
+/// <summary>Wakes, enables, starts, updates and destroys behaviours in scene-load then hierarchy order.</summary>
+internal sealed class Lifecycle
+{
+    private readonly List<Behaviour> ordered = new(256);
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<Behaviour> startBatch = new();
+    private readonly List<EngineObject> pendingDestroys = new();
+    private readonly List<(EngineObject target, float at)> delayedDestroys = new();
+    private Behaviour[] snapshot = Array.Empty<Behaviour>();
+    private int snapshotCount;
+    private bool orderDirty = true;
+
+    /// <summary>Marks the call order stale after a hierarchy or scene change.</summary>
+    public void HierarchyChanged() => orderDirty = true;
+
+    public void ComponentAdded(Component component)
+    {
+        orderDirty = true;
+        if (component is not Behaviour b) return;
+        var owner = component.Owner!;
+        if (owner.IsLive && owner.ActiveInHierarchy) Activate(b);
+    }
+
+    public void HierarchyActiveChanged(SceneObject obj)
+    {
+        orderDirty = true;
+        if (!obj.IsLive) return;
+        if (obj.ActiveInHierarchy) ActivateTree(obj);
+        else DeactivateTree(obj);
+    }
+
+    public void RefreshEnabled(Behaviour b)
+    {
+        var owner = b.Owner;
+        if (owner == null || !owner.IsLive || !owner.ActiveInHierarchy || b.IsDestroyed) return;
+        if (b.EnabledFlag) Activate(b);
+        else Deactivate(b);
+    }
+
+    /// <summary>Wakes every active object of a scene that just became live, in hierarchy order.</summary>
+    public void WakeScene(Scene scene)
+    {
+        orderDirty = true;
+        var roots = scene.RootsSnapshot();
+        foreach (var root in roots)
+            if (!root.IsDestroyed && root.ActiveInHierarchy && root.Scene == scene) ActivateTree(root);
+    }
+
+    /// <summary>Wakes a freshly copied hierarchy (inside Instantiate).</summary>
+    public void WakeCopy(SceneObject root)
+    {
+        orderDirty = true;
+        if (root.IsLive && root.ActiveInHierarchy) ActivateTree(root);
+    }
+
+    public void RunStarts()
+    {
+        // Starts may create objects whose starts also run before the first update.
+        for (int round = 0; round < 8 && startQueue.Count > 0; round++)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(startQueue);
+            startQueue.Clear();
+            foreach (var b in startBatch)
+            {
+                b.StartQueued = false;
+                if (b.IsDestroyed || b.Started || !b.EnableCalled) continue;
+                b.Started = true;
+                Call(b, static x => x.Start());
+            }
+        }
+    }
+
+    public void RunUpdates(LifecyclePhase phase)
+    {
+        if (orderDirty) Rebuild();
+        for (int i = 0; i < snapshotCount; i++)
+        {
+            var b = snapshot[i];
+            if (!b.EnableCalled || !b.Started || b.IsDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case LifecyclePhase.FixedUpdate: b.FixedUpdate(); break;
+                    case LifecyclePhase.Update: b.Update(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+
+    /// <summary>Calls a callback on every awake behaviour of active objects, in order.</summary>
+    public void Broadcast(Action<Behaviour> callback)
+    {
+        if (orderDirty) Rebuild();
+        var copy = snapshot.AsSpan(0, snapshotCount).ToArray();
+        foreach (var b in copy)
+        {
+            if (b.IsDestroyed || !b.Awoken || b.Owner is not { } o || !o.ActiveInHierarchy) continue;
+            Call(b, callback);
+        }
+    }
+
+    public void Destroy(EngineObject? obj, float delay)
+    {
+        if (EngineObject.IsNull(obj)) return;
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((obj!, Time.Elapsed + delay));
+            return;
+        }
+        MarkDestroyed(obj!);
+        pendingDestroys.Add(obj!);
+    }
+
+    public void DestroyNow(EngineObject? obj)
+    {
+        if (EngineObject.IsNull(obj)) return;
+        MarkDestroyed(obj!);
+        Finish(obj!);
+    }
+
+    public void RunDelayedDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].at > Time.Elapsed) continue;
+            var target = delayedDestroys[i].target;
+            delayedDestroys.RemoveAt(i);
+            Destroy(target, 0f);
+        }
+    }
+
+    /// <summary>Runs the disable and destroy callbacks of everything destroyed this frame and detaches it.</summary>
+    public void FlushDestroys()
+    {
+        for (int guard = 0; guard < 8 && pendingDestroys.Count > 0; guard++)
+        {
+            var batch = pendingDestroys.ToArray();
+            pendingDestroys.Clear();
+            foreach (var obj in batch) Finish(obj);
+        }
+    }
+
+    private void Finish(EngineObject obj)
+    {
+        orderDirty = true;
+        switch (obj)
+        {
+            case SceneObject so:
+                FinishTree(so);
+                so.Transform.DetachFromParentRaw();
+                so.Scene?.RemoveRoot(so);
+                break;
+            case Transform t:
+                Debug.LogError($"A transform cannot be destroyed on its own; destroy '{t.Name}' instead.");
+                t.IsDestroyed = false;
+                break;
+            case Component c:
+                FinishComponent(c);
+                c.Owner?.RemoveComponent(c);
+                break;
+            case Asset asset:
+                asset.Release();
+                break;
+        }
+    }
+
+    private void FinishTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray()) FinishComponent(c);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) FinishTree(t.GetChild(i).SceneObject);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c is not Behaviour b) return;
+        if (b.EnableCalled)
+        {
+            b.EnableCalled = false;
+            Call(b, static x => x.OnDisable());
+        }
+        EngineRuntime.Current.Routines.StopAll(b);
+        EngineRuntime.Current.Invokes.Cancel(b, null);
+        if (b.Awoken)
+        {
+            b.Awoken = false;
+            Call(b, static x => x.OnDestroy());
+        }
+    }
+
+    private static void MarkDestroyed(EngineObject obj)
+    {
+        obj.IsDestroyed = true;
+        switch (obj)
+        {
+            case SceneObject so:
+                foreach (var c in so.Components) c.IsDestroyed = true;
+                var t = so.Transform;
+                for (int i = 0; i < t.ChildCount; i++) MarkDestroyed(t.GetChild(i).SceneObject);
+                break;
+            case Transform tr:
+                tr.IsDestroyed = false;
+                break;
+        }
+    }
+
+    private void ActivateTree(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && !b.IsDestroyed) Activate(b);
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.ActiveSelf && !child.IsDestroyed) ActivateTree(child);
+        }
+    }
+
+    private void DeactivateTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+            if (c is Behaviour b) Deactivate(b);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) DeactivateTree(t.GetChild(i).SceneObject);
+    }
+
+    private void Activate(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Call(b, static x => x.Awake());
+            if (b.IsDestroyed || b.Owner is not { } o || !o.ActiveInHierarchy) return;
+        }
+        if (!b.EnabledFlag || b.EnableCalled) return;
+        b.EnableCalled = true;
+        Call(b, static x => x.OnEnable());
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            startQueue.Add(b);
+        }
+    }
+
+    private static void Deactivate(Behaviour b)
+    {
+        if (!b.EnableCalled) return;
+        b.EnableCalled = false;
+        Call(b, static x => x.OnDisable());
+        EngineRuntime.Current.Routines.StopAll(b);
+    }
+
+    private void Rebuild()
+    {
+        orderDirty = false;
+        ordered.Clear();
+        foreach (var scene in EngineRuntime.Current.Scenes.ScenesInCallOrder())
+            foreach (var root in scene.Roots)
+                Collect(root);
+        if (snapshot.Length < ordered.Count) snapshot = new Behaviour[Math.Max(ordered.Count, snapshot.Length * 2)];
+        ordered.CopyTo(snapshot);
+        for (int i = ordered.Count; i < snapshotCount; i++) snapshot[i] = null!;
+        snapshotCount = ordered.Count;
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) ordered.Add(b);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject);
+    }
+
+    private static void Call(Behaviour b, Action<Behaviour> callback)
+    {
+        try { callback(b); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Input of the current frame, built from the raw events the host queued since the last frame.</summary>
+public sealed class InputState
+{
+    private const int Buttons = 3;
+    private readonly ConcurrentQueue<InputEvent> queue = new();
+    private readonly HashSet<KeyCode> held = new();
+    private readonly HashSet<KeyCode> pressed = new();
+    private readonly HashSet<KeyCode> released = new();
+    private readonly bool[] buttonHeld = new bool[Buttons];
+    private readonly bool[] buttonPressed = new bool[Buttons];
+    private readonly bool[] buttonReleased = new bool[Buttons];
+    private readonly Dictionary<int, FingerState> fingers = new();
+    private readonly List<Touch> touches = new();
+    private Vector2 lastMouse;
+
+    private sealed class FingerState
+    {
+        public Vector2 Position;
+        public Vector2 Start;
+        public Vector2 Previous;
+        public bool Began;
+        public bool Ended;
+    }
+
+    /// <summary>The pointer's position in pixels from the bottom-left corner.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>The wheel's movement this frame.</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>The touches of this frame, mouse button 0 as finger 0.</summary>
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>Queues a raw event for the next frame (any thread).</summary>
+    public void Enqueue(InputEvent e) => queue.Enqueue(e);
+
+    /// <summary>True while a key is held.</summary>
+    public bool GetKey(KeyCode key) => held.Contains(key);
+
+    /// <summary>True in the frame a key went down.</summary>
+    public bool GetKeyDown(KeyCode key) => pressed.Contains(key);
+
+    /// <summary>True in the frame a key went up.</summary>
+    public bool GetKeyUp(KeyCode key) => released.Contains(key);
+
+    /// <summary>True while any key or button is held.</summary>
+    public bool AnyKey => held.Count > 0 || buttonHeld.Any(b => b);
+
+    /// <summary>True in a frame any key or button went down.</summary>
+    public bool AnyKeyDown => pressed.Count > 0 || buttonPressed.Any(b => b);
+
+    /// <summary>True while a pointer button is held.</summary>
+    public bool GetButton(int button) => button is >= 0 and < Buttons && buttonHeld[button];
+
+    /// <summary>True in the frame a pointer button went down.</summary>
+    public bool GetButtonDown(int button) => button is >= 0 and < Buttons && buttonPressed[button];
+
+    /// <summary>True in the frame a pointer button went up.</summary>
+    public bool GetButtonUp(int button) => button is >= 0 and < Buttons && buttonReleased[button];
+
+    /// <summary>Applies the queued events: called by the host at the start of each frame.</summary>
+    public void BeginFrame()
+    {
+        pressed.Clear();
+        released.Clear();
+        Array.Clear(buttonPressed);
+        Array.Clear(buttonReleased);
+        ScrollDelta = Vector2.Zero;
+        foreach (var id in fingers.Where(f => f.Value.Ended).Select(f => f.Key).ToList()) fingers.Remove(id);
+        foreach (var f in fingers.Values)
+        {
+            f.Began = false;
+            f.Previous = f.Position;
+        }
+
+        while (queue.TryDequeue(out var e)) Apply(e);
+        BuildTouches();
+        lastMouse = MousePosition;
+    }
+
+    /// <summary>Forgets every held key, button and touch (focus lost).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var k in held) released.Add(k);
+        held.Clear();
+        for (int i = 0; i < Buttons; i++)
+            if (buttonHeld[i]) { buttonHeld[i] = false; buttonReleased[i] = true; }
+        foreach (var f in fingers.Values) f.Ended = true;
+    }
+
+    private void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerMove:
+                MousePosition = e.Position;
+                if (fingers.TryGetValue(0, out var mf) && !mf.Ended) mf.Position = e.Position;
+                break;
+            case InputEventKind.PointerDown when e.Button is >= 0 and < Buttons:
+                MousePosition = e.Position;
+                if (!buttonHeld[e.Button]) buttonPressed[e.Button] = true;
+                buttonHeld[e.Button] = true;
+                if (e.Button == 0) FingerDown(0, e.Position);
+                break;
+            case InputEventKind.PointerUp when e.Button is >= 0 and < Buttons:
+                MousePosition = e.Position;
+                if (buttonHeld[e.Button]) buttonReleased[e.Button] = true;
+                buttonHeld[e.Button] = false;
+                if (e.Button == 0) FingerUp(0, e.Position);
+                break;
+            case InputEventKind.KeyDown:
+                if (held.Add(e.Key)) pressed.Add(e.Key);
+                break;
+            case InputEventKind.KeyUp:
+                if (held.Remove(e.Key)) released.Add(e.Key);
+                break;
+            case InputEventKind.Scroll:
+                ScrollDelta += e.Delta;
+                break;
+            case InputEventKind.TouchDown:
+                FingerDown(e.Button, e.Position);
+                break;
+            case InputEventKind.TouchMove:
+                if (fingers.TryGetValue(e.Button, out var tf) && !tf.Ended) tf.Position = e.Position;
+                break;
+            case InputEventKind.TouchUp:
+                FingerUp(e.Button, e.Position);
+                break;
+        }
+    }
+
+    private void FingerDown(int id, Vector2 position)
+    {
+        fingers[id] = new FingerState { Position = position, Start = position, Previous = position, Began = true };
+    }
+
+    private void FingerUp(int id, Vector2 position)
+    {
+        if (!fingers.TryGetValue(id, out var f)) return;
+        f.Position = position;
+        f.Ended = true;
+    }
+
+    private void BuildTouches()
+    {
+        touches.Clear();
+        foreach (var (id, f) in fingers.OrderBy(p => p.Key))
+        {
+            var delta = f.Began ? Vector2.Zero : f.Position - f.Previous;
+            var phase = f.Ended ? TouchPhase.Ended : f.Began ? TouchPhase.Began : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+            touches.Add(new Touch(id, f.Position, delta, phase, f.Start, 1));
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>The state behind <see cref="Resources"/>: the cache, registered templates and pending requests.</summary>
+internal sealed class ResourceSystem
+{
+    private static readonly HashSet<string> TextExtensions = new(StringComparer.OrdinalIgnoreCase)
+        { ".txt", ".json", ".bytes", ".csv", ".xml", ".md", ".html", ".yaml" };
+
+    private readonly Dictionary<string, EngineObject> cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
+    private readonly List<ResourceRequest> requests = new();
+
+    public void RegisterTemplate(string path, Func<SceneObject> builder)
+    {
+        var key = Normalize(path) ?? path;
+        templates[key] = builder;
+        cache.Remove(key);
+    }
+
+    public bool HasTemplate(string path) => Normalize(path) is { } key && templates.ContainsKey(key);
+
+    public object? Load(string path, Type type)
+    {
+        var key = Normalize(path);
+        if (key == null) return null;
+        if (cache.TryGetValue(key, out var cached) && !EngineObject.IsNull(cached)) return Match(cached, type);
+
+        EngineObject? loaded = templates.TryGetValue(key, out var builder) ? BuildTemplate(key, builder) : LoadFile(key, type);
+        if (loaded == null) return null;
+        if (loaded is Asset asset) asset.ResourcePath = key;
+        cache[key] = loaded;
+        return Match(loaded, type);
+    }
+
+    public List<T> LoadAll<T>(string folder) where T : class
+    {
+        var result = new List<T>();
+        var key = Normalize(folder) ?? "";
+        var dir = Path.Combine(Resources.RootPath, key);
+        if (!Directory.Exists(dir)) return result;
+        var names = Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Resources.RootPath, f).Replace('\\', '/'))
+            .Select(f => f[..^Path.GetExtension(f).Length])
+            .Distinct(StringComparer.Ordinal)
+            .OrderBy(f => f, StringComparer.Ordinal);
+        foreach (var name in names)
+            if (Load(name, typeof(T)) is T found) result.Add(found);
+        return result;
+    }
+
+    public ResourceRequest LoadAsync(string path, Type type)
+    {
+        var request = new ResourceRequest(path, type);
+        requests.Add(request);
+        return request;
+    }
+
+    public void AdvanceRequests()
+    {
+        if (requests.Count == 0) return;
+        var batch = requests.ToArray();
+        requests.Clear();
+        foreach (var r in batch)
+        {
+            r.Asset = Load(r.Path, r.Type);
+            r.Finish();
+        }
+    }
+
+    private static object? Match(EngineObject obj, Type type)
+    {
+        if (type.IsInstanceOfType(obj)) return obj;
+        if (obj is SceneObject root && typeof(Component).IsAssignableFrom(type)) return root.GetComponent(type);
+        return null;
+    }
+
+    private static EngineObject? BuildTemplate(string key, Func<SceneObject> builder)
+    {
+        try
+        {
+            var root = Scenes.SceneManager.BuildTemplate(builder);
+            if (root == null) Debug.LogError($"Template '{key}' built nothing.");
+            return root;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Building template '{key}' failed: {e.Message}");
+            Debug.LogException(e);
+            return null;
+        }
+    }
+
+    private static EngineObject? LoadFile(string key, Type type)
+    {
+        RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        var full = Path.Combine(Resources.RootPath, key);
+        var dir = Path.GetDirectoryName(full)!;
+        var name = Path.GetFileName(full);
+        if (!Directory.Exists(dir)) return null;
+        foreach (var file in Directory.EnumerateFiles(dir, name + ".*").Order(StringComparer.Ordinal))
+        {
+            if (!string.Equals(Path.GetFileNameWithoutExtension(file), name, StringComparison.Ordinal)) continue;
+            var ext = Path.GetExtension(file).ToLowerInvariant();
+            var obj = LoadAs(file, ext, type);
+            if (obj != null)
+            {
+                obj.Name = name;
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    private static EngineObject? LoadAs(string file, string ext, Type type)
+    {
+        bool concreteAsset = typeof(Asset).IsAssignableFrom(type) && !type.IsAbstract && type != typeof(TextAsset);
+        if (ext == ".json" && (concreteAsset || type == typeof(Asset) || type == typeof(EngineObject) || type == typeof(object)))
+        {
+            var asset = AssetJsonReader.ReadFile(file, type);
+            if (asset != null || concreteAsset) return asset;
+        }
+        if (TextExtensions.Contains(ext) && type.IsAssignableFrom(typeof(TextAsset)))
+            return ReadText(file);
+        var loader = ResourceLoaders.Find(type, ext);
+        if (loader == null) return null;
+        try { return loader(file); }
+        catch (Exception e)
+        {
+            Debug.LogError($"Resource '{file}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static TextAsset? ReadText(string file)
+    {
+        try { return new TextAsset(File.ReadAllBytes(file)); }
+        catch (IOException e)
+        {
+            Debug.LogError($"Resource '{file}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A clean relative path, or null (logged) for one that would leave the resource folder.</summary>
+    private static string? Normalize(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        var p = path.Trim().Replace('\\', '/').Trim('/');
+        foreach (var part in p.Split('/'))
+        {
+            if (part is ".." or "." || part.Contains('\0') || part.Contains(':'))
+            {
+                Debug.LogError($"Resource path '{path}' is not valid.");
+                return null;
+            }
+        }
+        return p;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>Loads authored resources from content/Resources by path without extension; one object per path.</summary>
+public static class Resources
+{
+    /// <summary>The folder resources are read from.</summary>
+    public static string RootPath => Path.Combine(Application.DataPath, "Resources");
+
+    /// <summary>The resource at a path as a type; null when missing or of another type (tried again next time).</summary>
+    public static T? Load<T>(string path) where T : class => EngineRuntime.Current.ResourceCache.Load(path, typeof(T)) as T;
+
+    /// <summary>The resource at a path as a run-time type.</summary>
+    public static object? Load(string path, Type type) => EngineRuntime.Current.ResourceCache.Load(path, type);
+
+    /// <summary>Every resource of a type in a folder and its subfolders.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : class => EngineRuntime.Current.ResourceCache.LoadAll<T>(folder);
+
+    /// <summary>Loads a resource over the next frame.</summary>
+    public static ResourceRequest LoadAsync<T>(string path) where T : class => EngineRuntime.Current.ResourceCache.LoadAsync(path, typeof(T));
+
+    /// <summary>Loads a resource of a run-time type over the next frame.</summary>
+    public static ResourceRequest LoadAsync(string path, Type type) => EngineRuntime.Current.ResourceCache.LoadAsync(path, type);
+}

@@ -1,0 +1,55 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+/// <summary>The main thread's synchronization context: work posted from any thread runs once per frame on the main thread.</summary>
+public sealed class MainThreadContext : SynchronizationContext
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback callback, object? state)> queue = new();
+    private readonly int mainThreadId;
+
+    internal MainThreadContext(int mainThreadId) => this.mainThreadId = mainThreadId;
+
+    /// <summary>The number of callbacks waiting for the next drain.</summary>
+    public int Pending => queue.Count;
+
+    /// <summary>Queues a callback for the main thread's next drain.</summary>
+    public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
+
+    /// <summary>Queues an action for the main thread's next drain.</summary>
+    public void Post(Action action) => queue.Enqueue((static s => ((Action)s!)(), action));
+
+    /// <summary>Runs a callback now on the main thread, or queues it and waits from another thread.</summary>
+    public override void Send(SendOrPostCallback d, object? state)
+    {
+        if (Environment.CurrentManagedThreadId == mainThreadId)
+        {
+            d(state);
+            return;
+        }
+        using var done = new ManualResetEventSlim();
+        Exception? error = null;
+        Post(_ =>
+        {
+            try { d(state); }
+            catch (Exception e) { error = e; }
+            finally { done.Set(); }
+        }, null);
+        done.Wait();
+        if (error != null) throw new AggregateException(error);
+    }
+
+    /// <inheritdoc />
+    public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Runs what was queued before this drain began; work queued meanwhile waits for the next frame.</summary>
+    internal void Drain()
+    {
+        int n = queue.Count;
+        for (int i = 0; i < n && queue.TryDequeue(out var item); i++)
+        {
+            try { item.callback(item.state); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+}

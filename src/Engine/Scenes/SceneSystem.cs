@@ -1,0 +1,191 @@
+namespace Engine.Scenes;
+
+/// <summary>The state behind <see cref="SceneManager"/>: builders, loaded scenes, queued operations.</summary>
+internal sealed class SceneSystem
+{
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> loaded = new();
+    private readonly List<SceneLoadOperation> loads = new();
+    private readonly List<(Scene scene, AsyncOperation op)> unloads = new();
+    private long sequence;
+    private Scene? keptScene;
+    private Scene? building;
+    private bool buildingTemplate;
+
+    public Scene? Active { get; private set; }
+
+    public IReadOnlyList<Scene> Loaded => loaded;
+
+    /// <summary>The scene new objects go to: the one being built, none while a template builds, else the active one.</summary>
+    public Scene? TargetForNewObjects
+    {
+        get
+        {
+            if (buildingTemplate) return null;
+            if (building != null) return building;
+            if (Active == null || !Active.IsLoaded) Active = loaded.Count > 0 ? loaded[0] : CreateLive("Untitled");
+            return Active;
+        }
+    }
+
+    public Scene KeptScene => keptScene ??= new Scene("DontDestroyOnLoad") { IsLoaded = true, IsLive = true };
+
+    public void CreateStartupScene() => Active = CreateLive("Startup");
+
+    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    public Scene CreateLive(string name)
+    {
+        var scene = new Scene(name) { IsLoaded = true, IsLive = true };
+        loaded.Add(scene);
+        Active ??= scene;
+        EngineRuntime.Current.Lifecycle.HierarchyChanged();
+        return scene;
+    }
+
+    /// <summary>The scenes whose objects get callbacks, in call order: kept objects first, then load order.</summary>
+    public List<Scene> ScenesInCallOrder()
+    {
+        var list = new List<Scene>(loaded.Count + 1);
+        if (keptScene != null) list.Add(keptScene);
+        list.AddRange(loaded);
+        return list;
+    }
+
+    /// <summary>Runs a template builder with new objects kept out of every scene.</summary>
+    public T BuildTemplate<T>(Func<T> builder)
+    {
+        bool was = buildingTemplate;
+        buildingTemplate = true;
+        try { return builder(); }
+        finally { buildingTemplate = was; }
+    }
+
+    public Scene? LoadNow(string name, LoadSceneMode mode)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            Debug.LogError($"Scene '{name}' couldn't be loaded because it is not registered.");
+            return null;
+        }
+        var scene = Build(name);
+        Activate(scene, mode);
+        return scene;
+    }
+
+    public AsyncOperation? LoadAsync(string name, LoadSceneMode mode)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            Debug.LogError($"Scene '{name}' couldn't be loaded because it is not registered.");
+            return null;
+        }
+        var op = new SceneLoadOperation(name, mode) { Sequence = sequence++ };
+        loads.Add(op);
+        return op;
+    }
+
+    public AsyncOperation? UnloadAsync(Scene? scene)
+    {
+        if (scene == null || !scene.IsLoaded || scene == keptScene)
+        {
+            Debug.LogWarning($"Scene '{scene?.Name}' is not loaded and cannot be unloaded.");
+            return null;
+        }
+        var op = new AsyncOperation { Sequence = sequence++ };
+        unloads.Add((scene, op));
+        return op;
+    }
+
+    public void SetActive(Scene scene)
+    {
+        if (!scene.IsLoaded || scene == keptScene || scene == Active) return;
+        var old = Active;
+        Active = scene;
+        SceneManager.RaiseActiveChanged(old, scene);
+    }
+
+    public void AdvanceOperations()
+    {
+        foreach (var (scene, op) in unloads.ToArray())
+        {
+            Unload(scene);
+            op.Finish();
+        }
+        unloads.Clear();
+
+        while (loads.Count > 0)
+        {
+            var head = loads[0];
+            for (int i = 1; i < loads.Count; i++)
+                if (loads[i].Priority > head.Priority || (loads[i].Priority == head.Priority && loads[i].Sequence < head.Sequence))
+                    head = loads[i];
+            if (head.Built == null)
+            {
+                head.Built = Build(head.SceneName);
+                head.Progress = 0.9f;
+            }
+            if (!head.AllowSceneActivation) return;
+            loads.Remove(head);
+            Activate(head.Built, head.Mode);
+            head.Finish();
+        }
+    }
+
+    public void MoveToKept(SceneObject root)
+    {
+        var kept = KeptScene;
+        if (root.Scene == kept) return;
+        root.Scene?.RemoveRoot(root);
+        SetSceneRecursive(root, kept);
+        kept.AddRoot(root);
+    }
+
+    public static void SetSceneRecursive(SceneObject obj, Scene? scene)
+    {
+        obj.Scene = scene;
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) SetSceneRecursive(t.GetChild(i).SceneObject, scene);
+    }
+
+    private Scene Build(string name)
+    {
+        var scene = new Scene(name);
+        var previous = building;
+        building = scene;
+        try { builders[name](scene); }
+        catch (Exception e)
+        {
+            Debug.LogError($"Building scene '{name}' failed: {e.Message}");
+            Debug.LogException(e);
+        }
+        finally { building = previous; }
+        return scene;
+    }
+
+    private void Activate(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+            foreach (var old in loaded.ToArray()) Unload(old);
+        scene.IsLoaded = true;
+        loaded.Add(scene);
+        if (mode == LoadSceneMode.Single || Active == null || !Active.IsLoaded) SetActive(scene);
+        scene.IsLive = true;
+        EngineRuntime.Current.Lifecycle.WakeScene(scene);
+        SceneManager.RaiseLoaded(scene, mode);
+    }
+
+    private void Unload(Scene scene)
+    {
+        if (!scene.IsLoaded) return;
+        foreach (var root in scene.RootsSnapshot()) EngineObject.Destroy(root);
+        scene.IsLoaded = false;
+        scene.IsUnloaded = true;
+        loaded.Remove(scene);
+        if (Active == scene) Active = loaded.Count > 0 ? loaded[0] : null;
+        EngineRuntime.Current.Lifecycle.HierarchyChanged();
+        SceneManager.RaiseUnloaded(scene);
+    }
+}
