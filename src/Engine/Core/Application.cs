@@ -122,6 +122,9 @@ public static class Application
     /// <summary>Restores paths and flags for a fresh engine (tests).</summary>
     internal static void ResetState()
     {
+        LogMessageReceived = null;
+        Quitting = null;
+        UrlOpened = null;
         QuitRequested = false;
         IsFocused = true;
         IsPlaying = true;

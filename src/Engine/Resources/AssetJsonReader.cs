@@ -181,6 +181,13 @@ public static class AssetJsonReader
             throw new FormatException($"'{json.GetString()}' is not a {type.Name}");
         }
         var target = current ?? Activator.CreateInstance(type, true)!;
+        var authored = SerializedFields.Of(type);
+        if (json.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False && authored.Length == 1)
+        {
+            // A one-field wrapper (a layer mask) may be written as its bare value.
+            authored[0].SetValue(target, Read(json, authored[0].FieldType, null, source));
+            return target;
+        }
         if (json.ValueKind == JsonValueKind.Array)
         {
             // Vectors and colours may be written as [x, y, z(, w)].
@@ -195,7 +202,7 @@ public static class AssetJsonReader
             return target;
         }
         if (json.ValueKind != JsonValueKind.Object) throw new FormatException($"expected an object for {type.Name}");
-        if (type.IsValueType && SerializedFields.Of(type).Length == 0) return target;
+        if (type.IsValueType && authored.Length == 0) return target;
         Populate(target, json, source);
         return target;
     }

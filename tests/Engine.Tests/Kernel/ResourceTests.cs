@@ -1,0 +1,130 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Kernel;
+
+public class ResourceTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly string root;
+    private readonly string previousDataPath;
+
+    public ResourceTests()
+    {
+        previousDataPath = Application.DataPath;
+        root = Path.Combine(Path.GetTempPath(), "pelloway-res-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Resources", "Configs"));
+        Application.DataPath = root;
+    }
+
+    public void Dispose()
+    {
+        Application.DataPath = previousDataPath;
+        host.Dispose();
+        Directory.Delete(root, true);
+    }
+
+    public enum Mode { Slow, Fast }
+
+    public sealed class Tuning : Asset
+    {
+        public float Power = 1f;
+        public Mode Mode;
+        public List<int> Levels = new();
+        public Tuning? Fallback;
+        public System.Numerics.Vector3 Offset;
+        public LayerMask Mask;
+        [Serialized] private string title = "";
+        public string Title => title;
+    }
+
+    private void Write(string relative, string text) => File.WriteAllText(Path.Combine(root, "Resources", relative), text);
+
+    [Fact]
+    public void ConfigurationAssetReadsFieldsAndReferencesAndIsSharedByPath()
+    {
+        Write("Configs/Base.json", "{ \"Power\": 2.5 }");
+        Write("Configs/Main.json", "{ \"power\": 7.25, \"mode\": \"fast\", \"Levels\": [1,2,3], \"Fallback\": \"Configs/Base\", \"Offset\": [1, 2, 3], \"title\": \"Main\", \"Mask\": 2048 }");
+
+        var main = Resources.Load<Tuning>("Configs/Main")!;
+        Assert.Equal(7.25f, main.Power);
+        Assert.Equal(Mode.Fast, main.Mode);
+        Assert.Equal(new[] { 1, 2, 3 }, main.Levels);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), main.Offset);
+        Assert.Equal("Main", main.Title);
+        Assert.Equal(2048, main.Mask.Value);
+        Assert.Same(Resources.Load<Tuning>("Configs/Base"), main.Fallback);
+        Assert.Same(main, Resources.Load<Tuning>("Configs/Main"));
+        Assert.Same(main, Resources.Load<Asset>("Configs/Main"));
+    }
+
+    [Fact]
+    public void WrongTypeAndMissingPathGiveNull()
+    {
+        Write("Configs/Text.txt", "hello");
+        Assert.Equal("hello", Resources.Load<TextAsset>("Configs/Text")!.Text);
+        Assert.Null(Resources.Load<Tuning>("Configs/Text"));
+        Assert.Null(Resources.Load<TextAsset>("Configs/Nothing"));
+    }
+
+    [Fact]
+    public void BrokenJsonLogsOnceAndIsRetriedWhenMended()
+    {
+        var errors = new List<string>();
+        Application.LogMessageReceived += (m, _, t) => { if (t == LogType.Error) errors.Add(m); };
+        Write("Configs/Broken.json", "{ \"Power\": ");
+        Assert.Null(Resources.Load<Tuning>("Configs/Broken"));
+        Assert.Single(errors);
+        Assert.Contains("Configs/Broken", errors[0]);
+
+        Write("Configs/Broken.json", "{ \"Power\": 4 }");
+        Assert.Equal(4f, Resources.Load<Tuning>("Configs/Broken")!.Power);
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("Configs/../../etc/passwd")]
+    [InlineData("")]
+    public void PathsLeavingTheResourceFolderAreRefused(string path)
+    {
+        Assert.Null(Resources.Load<TextAsset>(path));
+    }
+
+    [Fact]
+    public void TemplatesAreBuiltOnceAndLoadAsTheirComponents()
+    {
+        int builds = 0;
+        Templates.Register("UI/Thing", () =>
+        {
+            builds++;
+            var o = new SceneObject("Thing");
+            o.AddComponent<Marker>();
+            return o;
+        });
+        var a = Resources.Load<SceneObject>("UI/Thing")!;
+        var b = Resources.Load<Marker>("UI/Thing")!;
+        Assert.Same(a, b.SceneObject);
+        Assert.Equal(1, builds);
+        Assert.Null(a.Scene);
+        Assert.False(b.Woke);
+
+        var live = EngineObject.Instantiate(b);
+        Assert.True(live.Woke);
+    }
+
+    [Fact]
+    public void AsyncLoadCompletesInALaterFrame()
+    {
+        Write("Configs/Later.json", "{ \"Power\": 9 }");
+        var request = Resources.LoadAsync<Tuning>("Configs/Later");
+        Assert.False(request.IsDone);
+        host.RunFrame();
+        Assert.True(request.IsDone);
+        Assert.Equal(9f, ((Tuning)request.Asset!).Power);
+    }
+
+    public sealed class Marker : Behaviour
+    {
+        public bool Woke;
+        protected internal override void Awake() => Woke = true;
+    }
+}

@@ -1,0 +1,104 @@
+using Engine.Hosting;
+using Engine.Scenes;
+
+namespace Engine.Tests.Kernel;
+
+public class SceneLoadTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void AsyncLoadWaitsAtNinetyPercentUntilActivationIsAllowed()
+    {
+        SceneManager.Register("Level", _ => new SceneObject("LevelRoot"));
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += (s, _) => loaded.Add(s.Name);
+
+        var op = SceneManager.LoadSceneAsync("Level", LoadSceneMode.Additive)!;
+        op.AllowSceneActivation = false;
+        bool completed = false;
+        op.Completed += _ => completed = true;
+
+        host.RunFrames(5);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Empty(loaded);
+        Assert.Null(SceneObject.Find("LevelRoot"));
+
+        op.AllowSceneActivation = true;
+        host.RunFrame();
+        Assert.True(op.IsDone && completed);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(new[] { "Level" }, loaded);
+        Assert.NotNull(SceneObject.Find("LevelRoot"));
+    }
+
+    [Fact]
+    public void SingleLoadReplacesScenesButKeepsObjectsMarkedToStay()
+    {
+        SceneManager.Register("A", _ => new SceneObject("FromA"));
+        SceneManager.Register("B", _ => new SceneObject("FromB"));
+        SceneManager.LoadScene("A");
+        var keeper = new SceneObject("Keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var fromA = SceneObject.Find("FromA")!;
+
+        SceneManager.LoadScene("B");
+        host.RunFrame();
+        Assert.True(fromA == null);
+        Assert.True(keeper != null);
+        Assert.Equal("B", SceneManager.GetActiveScene().Name);
+        Assert.Equal(1, SceneManager.SceneCount);
+    }
+
+    [Fact]
+    public void UnloadRemovesTheSceneAndItsObjects()
+    {
+        SceneManager.Register("Extra", _ => new SceneObject("ExtraRoot"));
+        var scene = SceneManager.LoadScene("Extra", LoadSceneMode.Additive)!;
+        var op = SceneManager.UnloadSceneAsync(scene)!;
+        host.RunFrame();
+        Assert.True(op.IsDone);
+        Assert.False(scene.IsLoaded);
+        Assert.Null(SceneObject.Find("ExtraRoot"));
+    }
+
+    [Fact]
+    public void HigherPriorityLoadActivatesFirst()
+    {
+        var order = new List<string>();
+        SceneManager.Register("Low", _ => { });
+        SceneManager.Register("High", _ => { });
+        SceneManager.SceneLoaded += (s, _) => order.Add(s.Name);
+        SceneManager.LoadSceneAsync("Low", LoadSceneMode.Additive);
+        SceneManager.LoadSceneAsync("High", LoadSceneMode.Additive)!.Priority = 5;
+        host.RunFrames(2);
+        Assert.Equal(new[] { "High", "Low" }, order);
+    }
+
+    [Fact]
+    public void UnregisteredSceneGivesNullAndOneLogLine()
+    {
+        var errors = new List<string>();
+        Application.LogMessageReceived += (m, _, t) => { if (t == LogType.Error) errors.Add(m); };
+        Assert.Null(SceneManager.LoadScene("Nowhere"));
+        Assert.Null(SceneManager.LoadSceneAsync("Nowhere"));
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("Nowhere", errors[0]);
+    }
+
+    [Fact]
+    public void BuilderThatThrowsStillLoadsWhatItBuilt()
+    {
+        SceneManager.Register("Broken", _ =>
+        {
+            new SceneObject("Before");
+            throw new InvalidOperationException("bad content");
+        });
+        var scene = SceneManager.LoadScene("Broken");
+        Assert.NotNull(scene);
+        Assert.NotNull(SceneObject.Find("Before"));
+    }
+}

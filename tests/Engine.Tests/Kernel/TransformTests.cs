@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Hosting;
+
+namespace Engine.Tests.Kernel;
+
+public class TransformTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 90, 0)]
+    [InlineData(30, 45, 10)]
+    [InlineData(350, 10, 200)]
+    [InlineData(89, 0, 0)]
+    public void EulerRoundTrips(float x, float y, float z)
+    {
+        var q = Rotations.Euler(x, y, z);
+        var back = Rotations.Euler(Rotations.ToEuler(q));
+        Assert.True(Rotations.Angle(q, back) < 0.05f);
+    }
+
+    [Fact]
+    public void YawOfNinetyTurnsForwardToRight()
+    {
+        var t = new SceneObject("T").Transform;
+        t.EulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, t.Forward);
+        Near(-Vector3.UnitZ, t.Right);
+    }
+
+    [Fact]
+    public void ParentingKeepsWorldPoseOrLocalValues()
+    {
+        var parent = new SceneObject("P").Transform;
+        parent.Position = new Vector3(5, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+
+        var a = new SceneObject("A").Transform;
+        a.Position = new Vector3(5, 0, 2);
+        a.SetParent(parent, true);
+        Near(new Vector3(5, 0, 2), a.Position);
+        Near(Vector3.One, a.LossyScale);
+
+        var b = new SceneObject("B").Transform;
+        b.LocalPosition = new Vector3(0, 0, 1);
+        b.SetParent(parent, false);
+        Near(new Vector3(7, 0, 0), b.Position);
+        Near(new Vector3(7, 0, 0), parent.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(b.Position));
+        Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ));
+    }
+
+    [Fact]
+    public void LookAtAndRotateAround()
+    {
+        var t = new SceneObject("T").Transform;
+        t.LookAt(new Vector3(0, 0, -10));
+        Near(-Vector3.UnitZ, t.Forward);
+
+        t.Position = new Vector3(1, 0, 0);
+        t.RotateAround(Vector3.Zero, Vector3.UnitY, 90);
+        Near(new Vector3(0, 0, -1), t.Position);
+    }
+
+    [Fact]
+    public void ParentingUnderADescendantIsRefused()
+    {
+        var a = new SceneObject("A").Transform;
+        var b = new SceneObject("B").Transform;
+        b.SetParent(a);
+        a.SetParent(b);
+        Assert.Null(a.Parent);
+        Assert.Same(a, b.Parent);
+    }
+
+    [Fact]
+    public void FindingComponentsHonoursActiveFlagsAndOrder()
+    {
+        var root = new SceneObject("Root");
+        var off = new SceneObject("Off");
+        off.Transform.SetParent(root.Transform);
+        off.AddComponent<CopyTests.Holder>();
+        off.SetActive(false);
+        var on = new SceneObject("On");
+        on.Transform.SetParent(root.Transform);
+        var onHolder = on.AddComponent<CopyTests.Holder>();
+
+        Assert.Same(onHolder, root.GetComponentInChildren<CopyTests.Holder>());
+        Assert.Equal(2, root.GetComponentsInChildren<CopyTests.Holder>(true).Count);
+        Assert.Single(root.GetComponentsInChildren<Behaviour>());
+        Assert.Same(onHolder, EngineObject.FindObjectOfType<CopyTests.Holder>());
+        var leaf = new SceneObject("Leaf");
+        leaf.Transform.SetParent(on.Transform);
+        Assert.Same(onHolder, leaf.GetComponentInParent<CopyTests.Holder>());
+        Assert.Null(leaf.GetComponentInParent<LoggingBehaviour>());
+    }
+}
