@@ -16,7 +16,7 @@ public sealed class InputState
     private readonly bool[] buttonReleased = new bool[Buttons];
     private readonly Dictionary<int, FingerState> fingers = new();
     private readonly List<Touch> touches = new();
-    private Vector2 lastMouse;
+    private readonly List<int> finished = new();
 
     private sealed class FingerState
     {
@@ -49,10 +49,10 @@ public sealed class InputState
     public bool GetKeyUp(KeyCode key) => released.Contains(key);
 
     /// <summary>True while any key or button is held.</summary>
-    public bool AnyKey => held.Count > 0 || buttonHeld.Any(b => b);
+    public bool AnyKey => held.Count > 0 || Array.IndexOf(buttonHeld, true) >= 0;
 
     /// <summary>True in a frame any key or button went down.</summary>
-    public bool AnyKeyDown => pressed.Count > 0 || buttonPressed.Any(b => b);
+    public bool AnyKeyDown => pressed.Count > 0 || Array.IndexOf(buttonPressed, true) >= 0;
 
     /// <summary>True while a pointer button is held.</summary>
     public bool GetButton(int button) => button is >= 0 and < Buttons && buttonHeld[button];
@@ -71,7 +71,10 @@ public sealed class InputState
         Array.Clear(buttonPressed);
         Array.Clear(buttonReleased);
         ScrollDelta = Vector2.Zero;
-        foreach (var id in fingers.Where(f => f.Value.Ended).Select(f => f.Key).ToList()) fingers.Remove(id);
+        finished.Clear();
+        foreach (var (id, f) in fingers)
+            if (f.Ended) finished.Add(id);
+        foreach (var id in finished) fingers.Remove(id);
         foreach (var f in fingers.Values)
         {
             f.Began = false;
@@ -80,7 +83,6 @@ public sealed class InputState
 
         while (queue.TryDequeue(out var e)) Apply(e);
         BuildTouches();
-        lastMouse = MousePosition;
     }
 
     /// <summary>Forgets every held key, button and touch (focus lost).</summary>
@@ -149,11 +151,12 @@ public sealed class InputState
     private void BuildTouches()
     {
         touches.Clear();
-        foreach (var (id, f) in fingers.OrderBy(p => p.Key))
+        foreach (var (id, f) in fingers)
         {
             var delta = f.Began ? Vector2.Zero : f.Position - f.Previous;
             var phase = f.Ended ? TouchPhase.Ended : f.Began ? TouchPhase.Began : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
             touches.Add(new Touch(id, f.Position, delta, phase, f.Start, 1));
         }
+        if (touches.Count > 1) touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
     }
 }

@@ -1,0 +1,31 @@
+using Engine;
+using Engine.Scenes;
+
+namespace Pelloway;
+
+/// <summary>Wires the engine, framework and game together and loads the first scene.</summary>
+public static class Startup
+{
+    /// <summary>The scene the game starts in when none is named.</summary>
+    public const string DefaultScene = "EngineDemo";
+
+    /// <summary>Registers every scene and template, then loads the first scene; false when it cannot be loaded.</summary>
+    public static bool Run(string? scene)
+    {
+#if DEBUG
+        Application.IsDebugBuild = true;
+#endif
+        RegisterContent();
+        var name = scene ?? DefaultScene;
+        if (!SceneManager.IsRegistered(name))
+        {
+            Console.Error.WriteLine($"No scene named '{name}'.");
+            return false;
+        }
+        return SceneManager.LoadScene(name) != null;
+    }
+
+    private static void RegisterContent()
+    {
+    }
+}
