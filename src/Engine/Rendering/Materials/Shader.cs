@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// <summary>Shader property names and their ids.</summary>
+public static class Shader
+{
+    private static readonly Dictionary<string, int> Ids = new();
+
+    /// <summary>The id of the main colour, "_Color".</summary>
+    public static readonly int ColorId = PropertyToID("_Color");
+
+    /// <summary>The id of the main texture, "_MainTex".</summary>
+    public static readonly int MainTexId = PropertyToID("_MainTex");
+
+    /// <summary>The id of the main texture's scale and offset (x, y scale; z, w offset), "_MainTex_ST".</summary>
+    public static readonly int MainTexStId = PropertyToID("_MainTex_ST");
+
+    /// <summary>The id of a property name; the same name always gives the same id.</summary>
+    public static int PropertyToID(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        lock (Ids)
+        {
+            if (!Ids.TryGetValue(name, out int id)) Ids[name] = id = Ids.Count + 1;
+            return id;
+        }
+    }
+}

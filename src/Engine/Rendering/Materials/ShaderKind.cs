@@ -1,0 +1,12 @@
+namespace Engine;
+
+/// <summary>The built-in shaders a material can use.</summary>
+public enum ShaderKind
+{
+    /// <summary>Directional light, ambient light and fog over colour and texture.</summary>
+    Lit,
+    /// <summary>Colour and texture as they are, with fog.</summary>
+    Unlit,
+    /// <summary>Lit, blended by alpha and drawn after opaque objects, back to front.</summary>
+    Transparent,
+}

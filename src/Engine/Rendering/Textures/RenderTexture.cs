@@ -1,0 +1,36 @@
+namespace Engine;
+
+/// <summary>A texture a camera draws into; the backend makes the GPU target on first use and after a resize.</summary>
+public sealed class RenderTexture : Texture
+{
+    [Serialized] private int width;
+    [Serialized] private int height;
+
+    /// <summary>A render target of a size in pixels.</summary>
+    public RenderTexture(int width, int height)
+    {
+        this.width = Clamp(width);
+        this.height = Clamp(height);
+    }
+
+    private RenderTexture() : this(256, 256) { }
+
+    /// <inheritdoc />
+    public override int Width => width;
+
+    /// <inheritdoc />
+    public override int Height => height;
+
+    /// <summary>Changes the size; the GPU target is made again.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        newWidth = Clamp(newWidth);
+        newHeight = Clamp(newHeight);
+        if (newWidth == width && newHeight == height) return;
+        width = newWidth;
+        height = newHeight;
+        Version++;
+    }
+
+    private static int Clamp(int size) => Math.Clamp(size, 1, ImageDecoder.MaxSize);
+}
