@@ -1,0 +1,19 @@
+using Velmoran.Config;
+
+namespace Velmoran;
+
+/// <summary>The "activityConfig" node: the state that shows the busy indicator.</summary>
+public class ActivityConfig : ConfigNode
+{
+    /// <summary>The node's key.</summary>
+    public const string ConfigKey = "activityConfig";
+
+    /// <summary>The node's asset name.</summary>
+    public const string DefaultNodeFileName = "Activity Config Node";
+
+    /// <summary>The state key of the busy indicator.</summary>
+    public string activityStateKey = "";
+
+    /// <inheritdoc />
+    public override string Key => ConfigKey;
+}

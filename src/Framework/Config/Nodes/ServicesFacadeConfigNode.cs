@@ -1,0 +1,32 @@
+namespace Velmoran.Config;
+
+/// <summary>The "servicesFacade" node: automatic start, the remote handler and the service classes.</summary>
+public class ServicesFacadeConfigNode : ConfigNode
+{
+    /// <summary>The node's key.</summary>
+    public const string ConfigKey = "servicesFacade";
+
+    /// <summary>The path of the service classes.</summary>
+    public const string CoreServicesConfigPath = "servicesFacade/servicesConfig";
+
+    /// <summary>The node's asset name.</summary>
+    public const string DefaultFileName = "Services Facade Config Node";
+
+    /// <summary>Start the framework at load time.</summary>
+    public bool initializeCoreAutomatically = true;
+
+    /// <summary>The class of the remote-configuration handler.</summary>
+    public string remoteConfigHandlerTypeName = "Velmoran.Initialization.PluginsRemoteConfigHandler";
+
+    /// <summary>Start the services only when the handler calls back.</summary>
+    public bool waitForRemoteConfig;
+
+    /// <summary>The implementing class names per service kind.</summary>
+    public ServicesConfig servicesConfig = new();
+
+    /// <summary>Service classes whose failed start is ignored.</summary>
+    public List<string> ignoredInitializationFailureTypes = [];
+
+    /// <inheritdoc />
+    public override string Key => ConfigKey;
+}

@@ -1,0 +1,19 @@
+using Velmoran.Config;
+
+namespace Velmoran.Initialization;
+
+/// <summary>The "PluginsRemoteHandlerConfig" node: the remote parameter that carries configuration patches.</summary>
+public class PluginsRemoteHandlerConfig : ConfigNode
+{
+    /// <summary>The node's key.</summary>
+    public const string ConfigKey = "PluginsRemoteHandlerConfig";
+
+    /// <summary>The node's asset name.</summary>
+    public const string DefaultNodeFileName = "Plugins Remote Handler Config Node";
+
+    /// <summary>The remote parameter holding a patch; empty for none.</summary>
+    public string coreDiffKey = "";
+
+    /// <inheritdoc />
+    public override string Key => ConfigKey;
+}

@@ -1,0 +1,19 @@
+using Velmoran.Config;
+
+namespace Velmoran.Input;
+
+/// <summary>The "inputConfig" node: whether the framework creates the input event system.</summary>
+public class InputConfig : ConfigNode
+{
+    /// <summary>The node's key.</summary>
+    public const string ConfigKey = "inputConfig";
+
+    /// <summary>The node's asset name.</summary>
+    public const string DefaultNodeFileName = "Input Config Node";
+
+    /// <summary>Create the "Event System" object at start.</summary>
+    public bool createEventSystem = true;
+
+    /// <inheritdoc />
+    public override string Key => ConfigKey;
+}
