@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>The default output: plays nothing, so headless runs keep their timing in silence.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    /// <inheritdoc />
+    public IAudioSound? CreateSound(ReadOnlySpan<float> samples, int channels, int frequency) => null;
+}
