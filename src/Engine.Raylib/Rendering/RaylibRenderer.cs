@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using GpuColor = Raylib_cs.Color;
+
+namespace Engine.Raylib;
+
+/// <summary>Draws every enabled camera of the engine through raylib: opaque then transparent, with the built-in shaders.</summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly ShaderProgram lit = new("lit", true);
+    private readonly ShaderProgram unlit = new("unlit", false);
+    private readonly ShaderProgram transparent = new("transparent", true);
+    private readonly MeshCache meshes = new();
+    private readonly DrawList drawList = new();
+    private readonly List<Camera> cameras = new();
+    private int frame;
+
+    /// <summary>The GPU textures of engine textures, shared with overlay passes.</summary>
+    public TextureCache Textures { get; } = new();
+
+    /// <summary>Draws all cameras of a world in depth order; with no camera the picture is cleared to black.</summary>
+    public void Draw(RenderWorld world)
+    {
+        frame++;
+        world.GetCamerasInDrawOrder(cameras);
+        if (cameras.Count == 0) ClearBackground(GpuColor.Black);
+        foreach (var camera in cameras) DrawCamera(camera, world);
+        cameras.Clear();
+        meshes.Collect(frame);
+        Textures.EndFrame();
+    }
+
+    private void DrawCamera(Camera camera, RenderWorld world)
+    {
+        bool toTexture = camera.TargetTexture != null;
+        if (toTexture) BeginTextureMode(Textures.Target(camera.TargetTexture!));
+        Clear(camera);
+        drawList.Build(camera, world.Renderers);
+        var eye = camera.Transform.Position;
+        lit.SetEnvironment(world.Environment, world.MainLight, eye);
+        unlit.SetEnvironment(world.Environment, world.MainLight, eye);
+        transparent.SetEnvironment(world.Environment, world.MainLight, eye);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        try
+        {
+            foreach (ref readonly var item in drawList.Opaque) DrawItem(item);
+            Rlgl.DisableDepthMask();
+            foreach (ref readonly var item in drawList.Transparent) DrawItem(item);
+        }
+        finally
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableDepthTest();
+            drawList.Clear();
+            if (toTexture) EndTextureMode();
+        }
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                ClearBackground(ToGpu(camera.ClearColor));
+                break;
+            case CameraClearFlags.Depth:
+                // raylib clears colour and depth together; the colour mask keeps the picture.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        if (!meshes.TryGet(item.Mesh, frame, out var gpu)) return;
+        var material = item.Material;
+        var program = material.ShaderKind switch
+        {
+            ShaderKind.Unlit => unlit,
+            ShaderKind.Transparent => transparent,
+            _ => lit,
+        };
+        var color = material.Color;
+        var texture = material.MainTexture;
+        var st = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
+        if (item.Renderer.PropertyBlock is { } block)
+        {
+            if (block.TryGetColor(Shader.ColorId, out var c)) color = c;
+            if (block.TryGetTexture(Shader.MainTexId, out var t)) texture = t;
+            if (block.TryGetVector(Shader.MainTexStId, out var v)) st = v;
+        }
+        ref var map = ref program.Material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = ToGpu(color);
+        map.Texture = texture != null && texture.Exists ? Textures.Resolve(texture) : program.DefaultTexture;
+        program.SetTextureTransform(st);
+        DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.LocalToWorld));
+    }
+
+    private static GpuColor ToGpu(Color c)
+    {
+        Color32 b = c;
+        return new GpuColor(b.R, b.G, b.B, b.A);
+    }
+
+    /// <summary>Frees the shaders, meshes and textures on the GPU.</summary>
+    public void Dispose()
+    {
+        meshes.Dispose();
+        Textures.Dispose();
+        lit.Dispose();
+        unlit.Dispose();
+        transparent.Dispose();
+    }
+}
