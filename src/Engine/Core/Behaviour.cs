@@ -7,10 +7,10 @@ public abstract partial class Behaviour : Component
 {
     [Serialized] private bool enabled = true;
 
-    internal bool Awoken;
-    internal bool EnableCalled;
-    internal bool Started;
-    internal bool StartQueued;
+    internal bool WasAwoken;
+    internal bool WasEnabled;
+    internal bool WasStarted;
+    internal bool StartPending;
 
     /// <summary>Whether the behaviour receives updates; disabling calls <see cref="OnDisable"/>.</summary>
     public bool Enabled

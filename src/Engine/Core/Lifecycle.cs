@@ -67,9 +67,9 @@ internal sealed class Lifecycle
             startQueue.Clear();
             foreach (var b in startBatch)
             {
-                b.StartQueued = false;
-                if (b.IsDestroyed || b.Started || !b.EnableCalled) continue;
-                b.Started = true;
+                b.StartPending = false;
+                if (b.IsDestroyed || b.WasStarted || !b.WasEnabled) continue;
+                b.WasStarted = true;
                 Call(b, static x => x.Start());
             }
         }
@@ -81,7 +81,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < snapshotCount; i++)
         {
             var b = snapshot[i];
-            if (!b.EnableCalled || !b.Started || b.IsDestroyed) continue;
+            if (!b.WasEnabled || !b.WasStarted || b.IsDestroyed) continue;
             try
             {
                 switch (phase)
@@ -105,7 +105,7 @@ internal sealed class Lifecycle
         var copy = snapshot.AsSpan(0, snapshotCount).ToArray();
         foreach (var b in copy)
         {
-            if (b.IsDestroyed || !b.Awoken || b.Owner is not { } o || !o.ActiveInHierarchy) continue;
+            if (b.IsDestroyed || !b.WasAwoken || b.Owner is not { } o || !o.ActiveInHierarchy) continue;
             Call(b, callback);
         }
     }
@@ -185,16 +185,16 @@ internal sealed class Lifecycle
     private void FinishComponent(Component c)
     {
         if (c is not Behaviour b) return;
-        if (b.EnableCalled)
+        if (b.WasEnabled)
         {
-            b.EnableCalled = false;
+            b.WasEnabled = false;
             Call(b, static x => x.OnDisable());
         }
         EngineRuntime.Current.Routines.StopAll(b);
         EngineRuntime.Current.Invokes.Cancel(b, null);
-        if (b.Awoken)
+        if (b.WasAwoken)
         {
-            b.Awoken = false;
+            b.WasAwoken = false;
             Call(b, static x => x.OnDestroy());
         }
     }
@@ -241,26 +241,26 @@ internal sealed class Lifecycle
 
     private void Activate(Behaviour b)
     {
-        if (!b.Awoken)
+        if (!b.WasAwoken)
         {
-            b.Awoken = true;
+            b.WasAwoken = true;
             Call(b, static x => x.Awake());
             if (b.IsDestroyed || b.Owner is not { } o || !o.ActiveInHierarchy) return;
         }
-        if (!b.EnabledFlag || b.EnableCalled) return;
-        b.EnableCalled = true;
+        if (!b.EnabledFlag || b.WasEnabled) return;
+        b.WasEnabled = true;
         Call(b, static x => x.OnEnable());
-        if (!b.Started && !b.StartQueued)
+        if (!b.WasStarted && !b.StartPending)
         {
-            b.StartQueued = true;
+            b.StartPending = true;
             startQueue.Add(b);
         }
     }
 
     private static void Deactivate(Behaviour b)
     {
-        if (!b.EnableCalled) return;
-        b.EnableCalled = false;
+        if (!b.WasEnabled) return;
+        b.WasEnabled = false;
         Call(b, static x => x.OnDisable());
         EngineRuntime.Current.Routines.StopAll(b);
     }

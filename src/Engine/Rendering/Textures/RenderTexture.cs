@@ -21,6 +21,19 @@ public sealed class RenderTexture : Texture
     /// <inheritdoc />
     public override int Height => height;
 
+    /// <summary>The picture last copied in (video frames); the backend draws it into the target before cameras render.</summary>
+    public Texture2D? CopiedPicture { get; private set; }
+
+    /// <summary>Counts copies, so the backend redraws only a new picture.</summary>
+    public int CopyVersion { get; private set; }
+
+    /// <summary>Replaces the content with a picture, stretched to the target's size.</summary>
+    public void CopyFrom(Texture2D picture)
+    {
+        CopiedPicture = picture;
+        CopyVersion++;
+    }
+
     /// <summary>Changes the size; the GPU target is made again.</summary>
     public void Resize(int newWidth, int newHeight)
     {

@@ -1,0 +1,143 @@
+using System.IO.Compression;
+using Engine.Hosting;
+
+namespace Engine.Tests.Video;
+
+public class VideoPlayerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelloway-video-" + Guid.NewGuid().ToString("N"));
+
+    public VideoPlayerTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    private static VideoClip Clip(int frames, double fps)
+    {
+        var pictures = Enumerable.Range(0, frames).Select(i => new Texture2D(2, 2, new Color32((byte)i, 0, 0, 255))).ToList();
+        return VideoClip.FromFrames("test", pictures, fps);
+    }
+
+    private VideoPlayer Player(Action<VideoPlayer> setUp)
+    {
+        var o = new SceneObject("Video");
+        o.SetActive(false);
+        var p = o.AddComponent<VideoPlayer>();
+        setUp(p);
+        o.SetActive(true);
+        return p;
+    }
+
+    [Fact]
+    public void PlaysToTheEndOnceAndCopiesEachPictureIntoTheTarget()
+    {
+        var target = new RenderTexture(4, 4);
+        int ends = 0, starts = 0;
+        var clip = Clip(3, 10);
+        var player = Player(p =>
+        {
+            p.Clip = clip;
+            p.TargetTexture = target;
+            p.LoopPointReached += _ => ends++;
+            p.Started += _ => starts++;
+        });
+        host.RunFrame();
+        Assert.True(player.IsPlaying);
+        Assert.Same(clip.Frames[0], target.CopiedPicture);
+
+        host.RunSeconds(0.5f);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(1, ends);
+        Assert.Equal(1, starts);
+        Assert.Same(clip.Frames[2], target.CopiedPicture);
+    }
+
+    [Fact]
+    public void LoopingRaisesTheEndEveryLoopAndKeepsPlaying()
+    {
+        int ends = 0;
+        var player = Player(p =>
+        {
+            p.Clip = Clip(2, 10);
+            p.IsLooping = true;
+            p.LoopPointReached += _ => ends++;
+        });
+        host.RunSeconds(1.05f);
+        Assert.True(player.IsPlaying);
+        Assert.Equal(5, ends);
+    }
+
+    [Fact]
+    public void PlaysOnRealTimeWhileTheGameIsPaused()
+    {
+        Time.TimeScale = 0f;
+        int ends = 0;
+        Player(p => { p.Clip = Clip(3, 30); p.LoopPointReached += _ => ends++; });
+        host.RunSeconds(0.2f);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void FolderOfPicturesPlaysAtItsFrameRate()
+    {
+        for (int i = 0; i < 4; i++) File.WriteAllBytes(Path.Combine(folder, $"f{i:D2}.png"), TinyPng((byte)(i * 60)));
+        File.WriteAllText(Path.Combine(folder, "clip.json"), "{ \"frameRate\": 8 }");
+        var clip = VideoClip.FromPath(folder, out var error);
+        Assert.Null(error);
+        Assert.Equal(4, clip!.FrameCount);
+        Assert.Equal(0.5, clip.Length, 3);
+        Assert.Equal(60, clip.Frames[1].GetPixel(0, 0).R);
+    }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("missing")]
+    [InlineData("broken")]
+    public void UnreadableSourceRaisesTheErrorEvent(string kind)
+    {
+        var path = Path.Combine(folder, kind);
+        if (kind == "empty") Directory.CreateDirectory(path);
+        if (kind == "broken")
+        {
+            Directory.CreateDirectory(path);
+            File.WriteAllText(Path.Combine(path, "a.png"), "not a picture");
+        }
+        string? reported = null;
+        var player = Player(p => p.ErrorReceived += (_, e) => reported = e);
+        player.Url = path;
+        host.RunFrame();
+        Assert.NotNull(reported);
+        Assert.False(player.IsPlaying);
+    }
+
+    private static uint Crc32(byte[] data)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
+        }
+        return ~crc;
+    }
+
+    private static byte[] TinyPng(byte red)
+    {
+        static byte[] Chunk(string type, byte[] body)
+        {
+            var t = System.Text.Encoding.ASCII.GetBytes(type);
+            var len = BitConverter.GetBytes(body.Length); Array.Reverse(len);
+            var crc = BitConverter.GetBytes(Crc32(t.Concat(body).ToArray())); Array.Reverse(crc);
+            return len.Concat(t).Concat(body).Concat(crc).ToArray();
+        }
+        var header = new byte[] { 0, 0, 0, 1, 0, 0, 0, 1, 8, 2, 0, 0, 0 };
+        using var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, true)) z.Write(new byte[] { 0, red, 0, 0 });
+        return new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }
+            .Concat(Chunk("IHDR", header)).Concat(Chunk("IDAT", raw.ToArray())).Concat(Chunk("IEND", Array.Empty<byte>())).ToArray();
+    }
+}
