@@ -27,5 +27,6 @@ public static class Startup
 
     private static void RegisterContent()
     {
+        EngineDemoScene.Register();
     }
 }

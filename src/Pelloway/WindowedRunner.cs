@@ -1,3 +1,5 @@
+using Engine.Raylib;
+
 namespace Pelloway;
 
 /// <summary>Runs the game in a desktop window.</summary>
@@ -6,7 +8,20 @@ public static class WindowedRunner
     /// <summary>Opens the window, runs until it closes (or the frame count), and returns the exit code.</summary>
     public static int Run(LaunchOptions options)
     {
-        Console.Error.WriteLine("The windowed host is not built yet; run with --headless.");
-        return 1;
+        if (RaylibHost.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        using var host = new RaylibHost(new RaylibHostOptions
+        {
+            Width = options.Width > 0 ? options.Width : 540,
+            Height = options.Height > 0 ? options.Height : 960,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+        host.WindowOpened += RaylibAudio.Install;
+        if (!Startup.Run(options.Scene)) return 1;
+        return host.Run();
     }
 }
