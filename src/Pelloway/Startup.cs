@@ -16,6 +16,7 @@ public static class Startup
         Application.IsDebugBuild = true;
 #endif
         RegisterContent();
+        Velmoran.FrameworkBootstrap.RunLoadHooks();
         var name = scene ?? DefaultScene;
         if (!SceneManager.IsRegistered(name))
         {
