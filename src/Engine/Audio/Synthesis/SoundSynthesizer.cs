@@ -19,7 +19,7 @@ internal static class SoundSynthesizer
         var layers = new List<SoundLayer>();
         foreach (var layer in recipe.Layers)
         {
-            var why = layer?.Problem() ?? "missing layer";
+            var why = layer == null ? "missing layer" : layer.Problem();
             if (why == null) layers.Add(layer!);
             else problem = $"a layer was skipped ({why})";
         }
