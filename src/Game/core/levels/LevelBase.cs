@@ -1,0 +1,232 @@
+using Engine;
+using Engine.Scenes;
+using Game.Elements;
+using GameCore;
+using GameCore.Utils;
+using GamePlay.Analytics;
+using Performance;
+using Scenes.Driftmoor.Scripts.World;
+
+namespace Game;
+
+/// <summary>The per-level driver: registers the level elements of all loaded scenes and runs restart, play, update, stop and pause.</summary>
+public class LevelBase : Behaviour
+{
+    /// <summary>Listener of a level event.</summary>
+    public delegate void LevelBaseEvent();
+
+    private static LevelBase? instance;
+    private static readonly List<object> NoArgs = new();
+
+    /// <summary>Raised when a level wakes.</summary>
+    public static Action<LevelBase>? OnLevelBaseAwake;
+
+    /// <summary>Raised by every restart.</summary>
+    public event LevelBaseEvent? OnLevelRestarted;
+
+    private float startTime;
+    private bool started;
+    private readonly LevelElementRegistry<ILevelInit> initElements = new();
+    private readonly LevelElementRegistry<ILevelStart> startElements = new();
+    private readonly LevelElementRegistry<ILevelUpdate> updateElements = new();
+    private readonly LevelElementRegistry<ILevelStop> stopElements = new();
+    private readonly LevelElementRegistry<ILevelReset> resetElements = new();
+    private readonly LevelElementRegistry<IPausableElement> pausableElements = new();
+    private bool gameOverTriggered;
+    private bool subscribed;
+
+    /// <summary>Play the level at once after every restart (scene data).</summary>
+    public bool autoPlayOnRestart;
+
+    /// <summary>The running level: the registered one, else the first active one found.</summary>
+    public static LevelBase? Instance
+    {
+        get
+        {
+            if (instance == null) SetInstance(FindObjectOfType<LevelBase>());
+            return instance;
+        }
+    }
+
+    /// <summary>Plays of this level.</summary>
+    public int StartCount { get; set; }
+
+    /// <summary>True while the level's pausable parts are paused.</summary>
+    public bool IsPaused { get; set; }
+
+    /// <summary>True while a run is going on.</summary>
+    public bool IsStarted => started;
+
+    /// <summary>True while a run is going on.</summary>
+    public bool CanPause => started;
+
+    /// <summary>Seconds of game time since the last play while started, else 0.</summary>
+    public float PlayTime => started ? Time.Elapsed - startTime : 0f;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        SetInstance(this);
+        AddPauseElement(GetComponentsInChildren<IPausableElement>().ToArray());
+        for (int i = 0; i < SceneManager.SceneCount; i++)
+            foreach (var root in SceneManager.GetSceneAt(i).GetRootObjects()) AddElement(root);
+        OnLevelBaseAwake?.Invoke(this);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        RestartLevel();
+        GameController.OnGamePaused += OnGamePaused;
+        GameController.OnGameStateWillChange += OnGameStateWillChange;
+        subscribed = true;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!started || IsPaused) return;
+        updateElements.CallEach(static (e, dt) => e.OnLevelUpdate(dt), Time.DeltaTime);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (subscribed)
+        {
+            GameController.OnGamePaused -= OnGamePaused;
+            GameController.OnGameStateWillChange -= OnGameStateWillChange;
+        }
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Registers the active level elements of an object and its active descendants.</summary>
+    public void AddElement(SceneObject sceneObject) => AddElement(sceneObject.GetComponentsInChildren<ILevelElement>().ToArray());
+
+    /// <summary>Registers elements in order; an init element is initialised when first registered.</summary>
+    public void AddElement(ILevelElement[] elements)
+    {
+        foreach (var element in elements)
+        {
+            if (element is ILevelInit init) AddInitElement(init);
+            if (element is ILevelStart start) startElements.Add(start);
+            if (element is ILevelUpdate update) updateElements.Add(update);
+            if (element is ILevelReset reset) resetElements.Add(reset);
+            if (element is ILevelStop stop) stopElements.Add(stop);
+        }
+    }
+
+    /// <summary>Unregisters the active level elements of an object and its active descendants.</summary>
+    public void RemoveElement(SceneObject sceneObject) => RemoveElement(sceneObject.GetComponentsInChildren<ILevelElement>().ToArray());
+
+    /// <summary>Unregisters elements; nothing is called.</summary>
+    public void RemoveElement(ILevelElement[] elements)
+    {
+        foreach (var element in elements)
+        {
+            if (element is ILevelInit init) initElements.Remove(init);
+            if (element is ILevelStart start) startElements.Remove(start);
+            if (element is ILevelUpdate update) updateElements.Remove(update);
+            if (element is ILevelStop stop) stopElements.Remove(stop);
+            if (element is ILevelReset reset) resetElements.Remove(reset);
+        }
+    }
+
+    /// <summary>Registers pausable parts; missing entries are skipped.</summary>
+    public void AddPauseElement(IPausableElement?[]? elements)
+    {
+        if (elements == null) return;
+        foreach (var element in elements)
+            if (element != null) pausableElements.Add(element);
+    }
+
+    /// <summary>Stops, resets every element and enters the level's first state.</summary>
+    public void RestartLevel()
+    {
+        StopLevel();
+        resetElements.CallEach(static (e, _) => e.OnLevelReset(), 0);
+        GameController.Instance.SetGameState(IsFirstLevelOfWorld() ? GameState.SLINGSHOT : GameState.TAP_TO_PLAY, NoArgs);
+        IsPaused = false;
+        OnLevelRestarted?.Invoke();
+        GC.Collect();
+        PerformanceController.Instance?.StartBenchmark();
+        if (autoPlayOnRestart) PlayLevel();
+    }
+
+    /// <summary>Starts a run: every start element, then GAMEPLAY.</summary>
+    public void PlayLevel()
+    {
+        if (started) return;
+        StartCount++;
+        GameEvents.LevelStart();
+        startTime = Time.Elapsed;
+        started = true;
+        gameOverTriggered = false;
+        startElements.CallEach(static (e, _) => e.OnLevelStart(), 0);
+        GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+    }
+
+    /// <summary>Ends the run: GAME_OVER, then every stop element.</summary>
+    public void StopLevel()
+    {
+        GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
+        gameOverTriggered = false;
+        started = false;
+        stopElements.CallEach(static (e, _) => e.OnLevelStop(), 0);
+    }
+
+    /// <summary>Ends the run; a game over asked for by a GAME_OVER listener is turned away.</summary>
+    public void GameOver()
+    {
+        if (gameOverTriggered) return;
+        gameOverTriggered = true;
+        StopLevel();
+        GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
+    }
+
+    /// <summary>Pauses the pausable parts of a running level.</summary>
+    public void PauseLevel()
+    {
+        if (!started || IsPaused) return;
+        IsPaused = true;
+        pausableElements.CallEachOfCopy(static (e, _) => e.PauseElement(), 0);
+    }
+
+    /// <summary>Resumes a paused level.</summary>
+    public void ResumeLevel()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+        pausableElements.CallEachOfCopy(static (e, _) => e.ResumeElement(), 0);
+    }
+
+    /// <summary>True when the current level is the current world's first level.</summary>
+    internal static bool IsFirstLevelOfWorld()
+    {
+        var worlds = WorldsConfigs.Instance;
+        var current = worlds?.CurrentLevel;
+        return current != null && ReferenceEquals(current, worlds!.CurrentWorld?.FirstLevel);
+    }
+
+    private void AddInitElement(ILevelInit element)
+    {
+        if (!initElements.Add(element)) return;
+        try { element.OnInit(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    private static void SetInstance(LevelBase? level)
+    {
+        instance = level;
+        if (level != null) EngineStatics.OnReset(typeof(LevelBase), () => { instance = null; OnLevelBaseAwake = null; });
+    }
+
+    private void OnGamePaused(bool paused)
+    {
+        if (paused) GameController.Instance.SetGameState(GameState.PAUSE, NoArgs);
+    }
+
+    private void OnGameStateWillChange(GameState current, GameState changeState, ref bool preventChange) =>
+        preventChange = changeState == GameState.PAUSE;
+}
