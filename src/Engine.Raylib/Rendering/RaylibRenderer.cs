@@ -15,6 +15,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly DrawList drawList = new();
     private readonly List<Camera> cameras = new();
     private int frame;
+    private ShaderProgram? current;
+    private uint boundTexture;
 
     /// <summary>The GPU textures of engine textures, shared with overlay passes.</summary>
     public TextureCache Textures { get; } = new();
@@ -51,14 +53,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        var viewProjection = camera.WorldToCameraMatrix * camera.ProjectionMatrix;
+        current = null;
+        boundTexture = uint.MaxValue;
         try
         {
-            foreach (ref readonly var item in drawList.Opaque) DrawItem(item);
+            foreach (ref readonly var item in drawList.Opaque) DrawItem(item, viewProjection);
             Rlgl.DisableDepthMask();
-            foreach (ref readonly var item in drawList.Transparent) DrawItem(item);
+            foreach (ref readonly var item in drawList.Transparent) DrawItem(item, viewProjection);
         }
         finally
         {
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            Rlgl.DisableTexture();
             Rlgl.EnableDepthMask();
             Rlgl.DrawRenderBatchActive();
             Rlgl.MatrixMode(MatrixMode.Projection);
@@ -88,7 +96,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawItem(in DrawItem item)
+    private void DrawItem(in DrawItem item, in Matrix4x4 viewProjection)
     {
         if (!meshes.TryGet(item.Mesh, frame, out var gpu)) return;
         var material = item.Material;
@@ -107,11 +115,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (block.TryGetTexture(Shader.MainTexId, out var t)) texture = t;
             if (block.TryGetVector(Shader.MainTexStId, out var v)) st = v;
         }
-        ref var map = ref program.Material.Maps[(int)MaterialMapIndex.Albedo];
-        map.Color = ToGpu(color);
-        map.Texture = texture != null && texture.Exists ? Textures.Resolve(texture) : program.DefaultTexture;
+        if (program != current)
+        {
+            program.Use();
+            current = program;
+        }
+        uint textureId = texture != null && texture.Exists ? Textures.Resolve(texture).Id : Rlgl.GetTextureIdDefault();
+        if (textureId != boundTexture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+            boundTexture = textureId;
+        }
         program.SetTextureTransform(st);
-        DrawMesh(gpu, program.Material, Matrix4x4.Transpose(item.LocalToWorld));
+        program.Draw(gpu, item.LocalToWorld, viewProjection, color);
     }
 
     private static GpuColor ToGpu(Color c)

@@ -1,24 +1,27 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using GpuMaterial = Raylib_cs.Material;
-using GpuTexture = Raylib_cs.Texture2D;
+using GpuMesh = Raylib_cs.Mesh;
+using GpuShader = Raylib_cs.Shader;
 
 namespace Engine.Raylib;
 
-/// <summary>One built-in shader on the GPU, its raylib material and the locations of the engine's uniforms.</summary>
+/// <summary>One built-in shader on the GPU and the locations of its uniforms; draws meshes with it.</summary>
+/// <remarks>
+/// Draws go straight to rlgl rather than through raylib's DrawMesh, which binds and unbinds the program, every texture
+/// slot and the vertex array around each draw: here the program and texture change only between groups.
+/// </remarks>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
+    private readonly GpuShader shader;
     private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, fogOn, texST;
+    private readonly int mvp, matModel, matNormal, colDiffuse, texture0;
     private Vector4 lastTexST = new(float.NaN);
 
     public ShaderProgram(string name, bool lit)
     {
-        var shader = LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment(lit));
+        shader = LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment(lit));
         if (!IsShaderValid(shader)) Debug.LogError($"The {name} shader did not compile; drawing with raylib's default shader.");
-        Material = LoadMaterialDefault();
-        Material.Shader = shader;
-        DefaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         lightDir = GetShaderLocation(shader, "lightDir");
         lightColor = GetShaderLocation(shader, "lightColor");
         ambient = GetShaderLocation(shader, "ambient");
@@ -27,43 +30,53 @@ internal sealed unsafe class ShaderProgram : IDisposable
         fogRange = GetShaderLocation(shader, "fogRange");
         fogOn = GetShaderLocation(shader, "fogOn");
         texST = GetShaderLocation(shader, "texST");
+        mvp = GetShaderLocation(shader, "mvp");
+        matModel = GetShaderLocation(shader, "matModel");
+        matNormal = GetShaderLocation(shader, "matNormal");
+        colDiffuse = GetShaderLocation(shader, "colDiffuse");
+        texture0 = GetShaderLocation(shader, "texture0");
     }
-
-    /// <summary>The raylib material drawn with; its albedo colour and texture are set per draw.</summary>
-    public GpuMaterial Material;
-
-    /// <summary>raylib's 1x1 white texture, bound when a material has none.</summary>
-    public GpuTexture DefaultTexture { get; }
 
     /// <summary>Sets the light, ambient, fog and eye of one camera's pass.</summary>
     public void SetEnvironment(RenderEnvironment env, Light? light, Vector3 eye)
     {
-        var sh = Material.Shader;
         var direction = light != null ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
         var colour = light != null ? Rgb(light.Color) * light.Intensity : Vector3.Zero;
-        SetShaderValue(sh, lightDir, direction, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, lightColor, colour, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, ambient, Rgb(env.AmbientLight), ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, viewPos, eye, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, fogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, fogRange, new Vector2(env.FogStartDistance, env.FogEndDistance), ShaderUniformDataType.Vec2);
-        SetShaderValue(sh, fogOn, env.Fog ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, lightDir, direction, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, lightColor, colour, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, ambient, Rgb(env.AmbientLight), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewPos, eye, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, fogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, fogRange, new Vector2(env.FogStartDistance, env.FogEndDistance), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, fogOn, env.Fog ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, texture0, 0, ShaderUniformDataType.Sampler2D);
     }
+
+    /// <summary>Makes this the program that following draws use.</summary>
+    public void Use() => Rlgl.EnableShader(shader.Id);
 
     /// <summary>Sets the texture scale (xy) and offset (zw) when it changed since the last draw.</summary>
     public void SetTextureTransform(Vector4 scaleOffset)
     {
         if (scaleOffset == lastTexST) return;
         lastTexST = scaleOffset;
-        SetShaderValue(Material.Shader, texST, scaleOffset, ShaderUniformDataType.Vec4);
+        Rlgl.SetUniform(texST, &scaleOffset, (int)ShaderUniformDataType.Vec4, 1);
     }
 
-    public void Dispose()
+    /// <summary>Draws an uploaded mesh placed by a model matrix (row vectors), this program in use.</summary>
+    public void Draw(in GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector4 colour)
     {
-        // The material's maps are raylib's; unloading the shader and the map array is enough.
-        UnloadShader(Material.Shader);
-        MemFree(Material.Maps);
+        // rlgl matrices are the transpose of System.Numerics ones; GL's normal matrix (inverse transpose) is then the plain inverse.
+        Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(model * viewProjection));
+        Rlgl.SetUniformMatrix(matModel, Matrix4x4.Transpose(model));
+        Matrix4x4.Invert(model, out var inverse);
+        Rlgl.SetUniformMatrix(matNormal, inverse);
+        Rlgl.SetUniform(colDiffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
+
+    public void Dispose() => UnloadShader(shader);
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }
