@@ -1,0 +1,6 @@
+namespace GameCore.Utils.Properties;
+
+/// <summary>A conditional an int.</summary>
+public sealed class ConditionalInt : ConditionalProperty<int>
+{
+}
