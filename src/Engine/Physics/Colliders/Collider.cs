@@ -1,0 +1,105 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>Base of the collision shapes. A collider belongs to the nearest rigidbody in its parents, or is static.</summary>
+public abstract class Collider : Behaviour
+{
+    [Serialized] private bool isTrigger;
+
+    /// <summary>True when the collider only reports overlaps and never pushes.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigidbody that moves this collider, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (Registered) return Attached;
+            return Owner == null ? null : PhysicsWorldModule.NearestRigidbody(Transform);
+        }
+    }
+
+    /// <summary>The world-space box around the collider (empty at its position when it has no shape).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Owner == null) return default;
+            if (WorldShape is { RigidBody: not null } placed) return JitterMath.ToBounds(placed.WorldBoundingBox);
+            var t = Transform;
+            var shape = CreateShape(FrameOf(t), Vector3.Zero, false);
+            if (shape == null) return new Bounds(t.Position, Vector3.Zero);
+            shape.CalculateBoundingBox(t.Rotation.ToJitter(), t.Position.ToJitter(), out JBoundingBox box);
+            return JitterMath.ToBounds(box);
+        }
+    }
+
+    /// <summary>True while the collider is known to the physics world.</summary>
+    internal bool Registered { get; set; }
+
+    /// <summary>The rigidbody the collider was last attached to.</summary>
+    internal Rigidbody? Attached { get; set; }
+
+    /// <summary>The body holding this collider's shape (its rigidbody's, or its own static one).</summary>
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The shape in the world, for solid colliders.</summary>
+    internal ColliderShape? WorldShape { get; set; }
+
+    /// <summary>The trigger's own shape (not in the world: overlaps are tested by hand).</summary>
+    internal TransformedShape? TriggerShape { get; set; }
+
+    /// <summary>Set when size, centre or trigger flag changed and the shape must be built again.</summary>
+    internal bool ShapeDirty { get; set; } = true;
+
+    /// <summary>The unscaled Jitter shape and the pose of it in the collider's local space; null when there is none.</summary>
+    internal abstract RigidBodyShape? BuildShape(out Matrix4x4 localPose);
+
+    /// <summary>
+    /// The shape placed in a body frame: <paramref name="worldToFrame"/> maps world to the frame, <paramref name="shift"/>
+    /// (the centre of mass) is taken off. Scale and any offset from the frame go into the shape's matrix.
+    /// </summary>
+    internal TransformedShape? CreateShape(in Matrix4x4 worldToFrame, Vector3 shift, bool forWorld)
+    {
+        var raw = BuildShape(out var pose);
+        if (raw == null) return null;
+        var full = pose * Transform.LocalToWorldMatrix * worldToFrame;
+        var m = JitterMath.LinearPart(full);
+        if (MathF.Abs(m.Determinant()) < 1e-12f)
+        {
+            Debug.LogWarning($"Collider on '{Name}' has zero scale; it is left out.");
+            return null;
+        }
+        var t = (full.Translation - shift).ToJitter();
+        return forWorld ? new ColliderShape(this, raw, t, m) : new TransformedShape(raw, t, m);
+    }
+
+    /// <summary>The world-to-frame matrix of a transform's position and rotation (no scale).</summary>
+    internal static Matrix4x4 FrameOf(Transform t) =>
+        Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
+
+    /// <summary>Tells the world the shape must be rebuilt.</summary>
+    protected void ShapeChanged()
+    {
+        ShapeDirty = true;
+        if (Registered) PhysicsWorldModule.Current.ColliderChanged(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => PhysicsWorldModule.Current.AddCollider(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => PhysicsWorldModule.Current.RemoveCollider(this);
+}

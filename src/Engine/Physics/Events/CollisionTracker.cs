@@ -1,0 +1,140 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine;
+
+/// <summary>
+/// Turns the solver's begin and end of contact into enter, stay and exit messages. The solver's callbacks run inside
+/// the step, so they only take notes; messages are built after the step.
+/// </summary>
+internal sealed class CollisionTracker
+{
+    private readonly Dictionary<Arbiter, ContactRecord> live = new();
+    private readonly Stack<ContactRecord> pool = new();
+    private readonly List<Arbiter> finished = new();
+    private readonly ShapeDirectory shapes;
+
+    public CollisionTracker(ShapeDirectory shapes)
+    {
+        this.shapes = shapes;
+        OnBegin = Begin;
+        OnEnd = End;
+    }
+
+    /// <summary>Handler for a Jitter body's BeginCollide (one cached delegate for every body).</summary>
+    public Action<Arbiter> OnBegin { get; }
+
+    /// <summary>Handler for a Jitter body's EndCollide.</summary>
+    public Action<Arbiter> OnEnd { get; }
+
+    /// <summary>Adds the messages of this step to <paramref name="events"/> and forgets contacts that ended.</summary>
+    public void Collect(List<CollisionEvent> events)
+    {
+        foreach (var (arbiter, r) in live)
+        {
+            if (r.Ended)
+            {
+                if (r.IsNew) events.Add(Make(MessageKind.Enter, r, false));
+                events.Add(Make(MessageKind.Exit, r, false));
+                finished.Add(arbiter);
+            }
+            else if (r.IsNew)
+            {
+                r.IsNew = false;
+                events.Add(Make(MessageKind.Enter, r, true));
+            }
+            else if (arbiter.Body1.IsActive || arbiter.Body2.IsActive)
+            {
+                events.Add(Make(MessageKind.Stay, r, true));
+            }
+        }
+        foreach (var a in finished)
+        {
+            pool.Push(live[a]);
+            live.Remove(a);
+        }
+        finished.Clear();
+    }
+
+    /// <summary>Drops, without messages, every contact of a body leaving the world or being rebuilt.</summary>
+    public void Forget(PhysicsBody body)
+    {
+        foreach (var (arbiter, r) in live)
+            if (r.First.Body == body || r.Second.Body == body || arbiter.Body1 == body.Jitter || arbiter.Body2 == body.Jitter)
+                finished.Add(arbiter);
+        foreach (var a in finished)
+        {
+            pool.Push(live[a]);
+            live.Remove(a);
+        }
+        finished.Clear();
+    }
+
+    /// <summary>Drops every contact.</summary>
+    public void Clear() => live.Clear();
+
+    private void Begin(Arbiter arbiter)
+    {
+        if (live.ContainsKey(arbiter)) return;
+        ref var data = ref arbiter.Handle.Data;
+        var a = shapes.Find(data.Key.Key1);
+        var b = shapes.Find(data.Key.Key2);
+        if (a == null || b == null) return;
+        bool aIsBody1 = a.RigidBody == arbiter.Body1;
+        var r = pool.Count > 0 ? pool.Pop() : new ContactRecord();
+        r.Arbiter = arbiter;
+        r.First = a.Owner;
+        r.Second = b.Owner;
+        r.FirstIsBody1 = aIsBody1;
+        var first = aIsBody1 ? arbiter.Body1 : arbiter.Body2;
+        var second = aIsBody1 ? arbiter.Body2 : arbiter.Body1;
+        r.EnterVelocity = second.Velocity.ToNumerics() - first.Velocity.ToNumerics();
+        r.IsNew = true;
+        r.Ended = false;
+        live[arbiter] = r;
+    }
+
+    private void End(Arbiter arbiter)
+    {
+        if (live.TryGetValue(arbiter, out var r)) r.Ended = true;
+    }
+
+    private static CollisionEvent Make(MessageKind kind, ContactRecord r, bool readContacts)
+    {
+        var e = new CollisionEvent { Kind = kind, First = r.First, Second = r.Second };
+        var arbiter = r.Arbiter;
+        var first = r.FirstIsBody1 ? arbiter.Body1 : arbiter.Body2;
+        var second = r.FirstIsBody1 ? arbiter.Body2 : arbiter.Body1;
+        e.RelativeVelocity = kind == MessageKind.Enter
+            ? r.EnterVelocity
+            : second.Velocity.ToNumerics() - first.Velocity.ToNumerics();
+        if (!readContacts) return e;
+        ref var data = ref arbiter.Handle.Data;
+        var origin1 = arbiter.Body1.Position.ToNumerics();
+        var origin2 = arbiter.Body2.Position.ToNumerics();
+        for (int k = 0; k < 4; k++)
+        {
+            if ((data.UsageMask & (1u << k)) == 0) continue;
+            ref var c = ref Slot(ref data, k);
+            var p1 = origin1 + c.RelativePosition1.ToNumerics();
+            var p2 = origin2 + c.RelativePosition2.ToNumerics();
+            // The solver's normal points from body 1 to body 2; the first collider wants it pointing at itself.
+            var n = c.Normal.ToNumerics();
+            float separation = Vector3.Dot(p2 - p1, n);
+            var normal = r.FirstIsBody1 ? -n : n;
+            e.Contacts[e.ContactCount++] = new ContactPoint((p1 + p2) * 0.5f, normal, separation, r.First, r.Second);
+        }
+        return e;
+    }
+
+    private static ref ContactData.Contact Slot(ref ContactData data, int k)
+    {
+        switch (k)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>
+/// Finds trigger overlaps after each step by testing every trigger against the world's tree and the other triggers.
+/// Triggers are not in the world at all, so they never push, never change a body's mass, and see poses after the step;
+/// a trigger moved by its transform or a parent is simply tested where it is.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private Dictionary<long, TriggerPair> current = new();
+    private Dictionary<long, TriggerPair> previous = new();
+
+    /// <summary>Tests every trigger and adds enter, stay and exit messages.</summary>
+    public void Collect(World world, List<Collider> triggers, LayerCollisionFilter layers, List<TriggerEvent> events)
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            if (t.TriggerShape is not { } shape) continue;
+            var tt = t.Transform;
+            var pos = tt.Position.ToJitter();
+            var ori = tt.Rotation.ToJitter();
+            shape.CalculateBoundingBox(ori, pos, out JBoundingBox box);
+            candidates.Clear();
+            world.DynamicTree.Query(candidates, box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not ColliderShape other || !Pairs(t, other.Owner, layers)) continue;
+                var body = other.RigidBody;
+                RigidBodyShape otherShape = other;
+                var bodyOri = body.Orientation;
+                var bodyPos = body.Position;
+                if (NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos))
+                    current[TriggerPair.Key(t, other.Owner)] = new TriggerPair(t, other.Owner);
+            }
+            for (int j = i + 1; j < triggers.Count; j++)
+            {
+                var u = triggers[j];
+                if (u.TriggerShape is not { } uShape || !Pairs(t, u, layers)) continue;
+                var ut = u.Transform;
+                var uPos = ut.Position.ToJitter();
+                var uOri = ut.Rotation.ToJitter();
+                uShape.CalculateBoundingBox(uOri, uPos, out JBoundingBox uBox);
+                if (JBoundingBox.Disjoint(box, uBox)) continue;
+                if (NarrowPhase.Overlap(in shape, in uShape, in ori, in uOri, in pos, in uPos))
+                    current[TriggerPair.Key(t, u)] = new TriggerPair(t, u);
+            }
+        }
+        foreach (var (key, pair) in current)
+            events.Add(new TriggerEvent(previous.ContainsKey(key) ? MessageKind.Stay : MessageKind.Enter, pair));
+        foreach (var (key, pair) in previous)
+            if (!current.ContainsKey(key)) events.Add(new TriggerEvent(MessageKind.Exit, pair));
+    }
+
+    /// <summary>Drops, without messages, every overlap of a collider leaving the world.</summary>
+    public void Forget(Collider c)
+    {
+        Drop(current, c);
+        Drop(previous, c);
+    }
+
+    /// <summary>Drops every overlap.</summary>
+    public void Clear()
+    {
+        current.Clear();
+        previous.Clear();
+    }
+
+    // The usual rules: a pair needs a rigidbody on one side, never two colliders of one body, and layers that meet.
+    private static bool Pairs(Collider a, Collider b, LayerCollisionFilter layers)
+    {
+        if (a == b) return false;
+        var ra = a.Attached;
+        var rb = b.Attached;
+        if (ra == null && rb == null) return false;
+        if (ra != null && ra == rb) return false;
+        return layers.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer);
+    }
+
+    private static void Drop(Dictionary<long, TriggerPair> set, Collider c)
+    {
+        foreach (var (key, pair) in set)
+            if (pair.Trigger == c || pair.Other == c) set.Remove(key);
+    }
+}

@@ -1,0 +1,356 @@
+using System.Numerics;
+using Jitter2;
+
+namespace Engine;
+
+/// <summary>
+/// Owns the Jitter world and steps it once per fixed step: follow moved transforms, apply forces and drives, step,
+/// write poses back, check joints, then send collision, trigger and joint-break messages. Messages go out after the
+/// step, so whatever game code changes in them waits for the next one.
+/// </summary>
+internal sealed class PhysicsWorldModule : EngineModule
+{
+    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> triggers = new();
+    private readonly List<PhysicsBody> staticBodies = new();
+    private readonly List<Joint> joints = new();
+    private readonly List<Joint> broken = new();
+    private readonly List<CollisionEvent> collisionEvents = new();
+    private readonly List<TriggerEvent> triggerEvents = new();
+    private readonly ShapeDirectory shapes = new();
+    private readonly LayerCollisionFilter layers = new();
+    private readonly PhysicsMessenger messenger = new();
+    private readonly PhysicsQueries queries = new();
+    private readonly CollisionTracker collisions;
+    private readonly TriggerTracker triggerTracker = new();
+    private World? world;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private int solverIterations = 6;
+    private bool topologyDirty;
+    private bool stepping;
+    private float settingsStep;
+
+    public PhysicsWorldModule()
+    {
+        collisions = new CollisionTracker(shapes);
+        SceneObject.LayerChanged += OnLayerChanged;
+    }
+
+    /// <summary>The physics of the running engine.</summary>
+    public static PhysicsWorldModule Current => EngineRuntime.Current.Module<PhysicsWorldModule>();
+
+    /// <summary>The Jitter world, made on first use.</summary>
+    public World World => world ??= CreateWorld();
+
+    /// <summary>The layer matrix and the joint pairs kept apart.</summary>
+    public LayerCollisionFilter Layers => layers;
+
+    /// <summary>Whether the fixed steps advance the simulation.</summary>
+    public bool AutoSimulation { get; set; } = true;
+
+    /// <summary>Gravity in world units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set { gravity = value; if (world != null) world.Gravity = value.ToJitter(); }
+    }
+
+    /// <summary>Solver iterations per step for contacts and joints.</summary>
+    public int SolverIterations
+    {
+        get => solverIterations;
+        set
+        {
+            solverIterations = Math.Max(1, value);
+            if (world != null) world.SolverIterations = (solverIterations, world.SolverIterations.relaxation);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void FixedStep(float deltaTime)
+    {
+        if (AutoSimulation) Simulate(deltaTime);
+    }
+
+    /// <summary>Advances the simulation by one step and sends the messages it caused.</summary>
+    public void Simulate(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        if (stepping)
+        {
+            Debug.LogError("Physics cannot be stepped from inside a physics message.");
+            return;
+        }
+        stepping = true;
+        try
+        {
+            RunStep(dt);
+        }
+        finally
+        {
+            stepping = false;
+        }
+        foreach (var e in collisionEvents) messenger.Send(e);
+        foreach (var e in triggerEvents) messenger.Send(e);
+        collisionEvents.Clear();
+        triggerEvents.Clear();
+        foreach (var j in broken)
+        {
+            float force = j.BreakForce;
+            messenger.SendJointBreak(j, force);
+            EngineObject.Destroy(j);
+        }
+        broken.Clear();
+    }
+
+    /// <summary>Brings shapes and poses up to date for a query made between steps.</summary>
+    public World PrepareForQuery()
+    {
+        var w = World;
+        if (stepping) return w;
+        DropDestroyed();
+        Prepare();
+        foreach (var rb in rigidbodies) rb.Body!.FollowTransform();
+        foreach (var b in staticBodies) b.FollowTransform();
+        return w;
+    }
+
+    /// <summary>The triggers, for queries.</summary>
+    public List<Collider> Triggers => triggers;
+
+    /// <summary>Rays and overlaps.</summary>
+    public PhysicsQueries Queries => queries;
+
+    /// <summary>The nearest rigidbody at or above a transform; with <paramref name="inWorld"/>, only one that is simulated.</summary>
+    public static Rigidbody? NearestRigidbody(Transform t, bool inWorld = false)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var rb = p.SceneObject.GetComponent<Rigidbody>();
+            if (rb != null && (!inWorld || rb.Body != null)) return rb;
+        }
+        return null;
+    }
+
+    public void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.Body != null) return;
+        var body = new PhysicsBody(World, rb, null);
+        body.Jitter.BeginCollide += collisions.OnBegin;
+        body.Jitter.EndCollide += collisions.OnEnd;
+        rb.Attach(body);
+        rigidbodies.Add(rb);
+        topologyDirty = true;
+    }
+
+    public void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        foreach (var c in body.Colliders)
+        {
+            c.Body = null;
+            c.WorldShape = null;
+        }
+        foreach (var c in colliders)
+            if (c.Attached == rb) c.Attached = null;
+        DropBody(body);
+        rb.Detach();
+        rigidbodies.Remove(rb);
+        topologyDirty = true;
+    }
+
+    public void AddCollider(Collider c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        c.ShapeDirty = true;
+        colliders.Add(c);
+        topologyDirty = true;
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        colliders.Remove(c);
+        triggers.Remove(c);
+        triggerTracker.Forget(c);
+        DetachFromBody(c);
+        c.TriggerShape = null;
+        c.Attached = null;
+        topologyDirty = true;
+    }
+
+    public void ColliderChanged(Collider c)
+    {
+        c.ShapeDirty = true;
+        topologyDirty = true;
+    }
+
+    public void AddJoint(Joint j)
+    {
+        if (!joints.Contains(j)) joints.Add(j);
+    }
+
+    public void RemoveJoint(Joint j)
+    {
+        if (!joints.Remove(j)) return;
+        j.Teardown(this);
+        broken.Remove(j);
+    }
+
+    /// <inheritdoc />
+    public override void Dispose()
+    {
+        SceneObject.LayerChanged -= OnLayerChanged;
+        collisions.Clear();
+        triggerTracker.Clear();
+        shapes.Clear();
+        world?.Dispose();
+        world = null;
+    }
+
+    private World CreateWorld()
+    {
+        // One thread and the deterministic solver: runs are reproducible.
+        var w = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = layers,
+            Gravity = gravity.ToJitter(),
+        };
+        w.SolverIterations = (solverIterations, w.SolverIterations.relaxation);
+        return w;
+    }
+
+    private void RunStep(float dt)
+    {
+        var w = World;
+        DropDestroyed();
+        Prepare();
+        if (dt != settingsStep)
+        {
+            settingsStep = dt;
+            foreach (var rb in rigidbodies) rb.Body!.ApplySettings(rb, dt);
+        }
+        foreach (var rb in rigidbodies)
+        {
+            rb.Body!.FollowTransform();
+            rb.BeforeStep(dt);
+        }
+        foreach (var b in staticBodies) b.FollowTransform();
+        foreach (var j in joints) j.BeforeStep(this, dt);
+        w.Step(dt, false);
+        foreach (var rb in rigidbodies)
+        {
+            var body = rb.Body!;
+            if (!rb.IsKinematic && body.Jitter.IsActive) body.WriteTransform();
+            rb.AfterStep();
+        }
+        foreach (var j in joints)
+            if (j.AfterStep(dt / w.SubstepCount)) broken.Add(j);
+        foreach (var j in broken) j.Teardown(this);
+        collisions.Collect(collisionEvents);
+        triggerTracker.Collect(w, triggers, layers, triggerEvents);
+    }
+
+    // Objects destroyed this frame read as null at once; their bodies leave now rather than at the end of the frame.
+    private void DropDestroyed()
+    {
+        for (int i = rigidbodies.Count - 1; i >= 0; i--)
+            if (rigidbodies[i].IsDestroyed) RemoveRigidbody(rigidbodies[i]);
+        for (int i = colliders.Count - 1; i >= 0; i--)
+            if (colliders[i].IsDestroyed) RemoveCollider(colliders[i]);
+        for (int i = joints.Count - 1; i >= 0; i--)
+            if (joints[i].IsDestroyed) RemoveJoint(joints[i]);
+    }
+
+    private void Prepare()
+    {
+        if (topologyDirty) Reattach();
+        foreach (var rb in rigidbodies)
+        {
+            var body = rb.Body!;
+            if (!body.ShapesDirty) continue;
+            collisions.Forget(body);
+            body.Rebuild(shapes);
+        }
+    }
+
+    // Gives each collider to the nearest rigidbody above it, or a static body of its own; triggers stay outside.
+    private void Reattach()
+    {
+        topologyDirty = false;
+        foreach (var c in colliders)
+        {
+            var rb = NearestRigidbody(c.Transform, true);
+            c.Attached = rb;
+            if (c.IsTrigger)
+            {
+                DetachFromBody(c);
+                if (c.ShapeDirty || c.TriggerShape == null)
+                    c.TriggerShape = c.CreateShape(Collider.FrameOf(c.Transform), Vector3.Zero, false);
+                if (!triggers.Contains(c)) triggers.Add(c);
+                c.ShapeDirty = false;
+                continue;
+            }
+            triggers.Remove(c);
+            c.TriggerShape = null;
+            var target = rb?.Body;
+            if (target == null && c.Body is { StaticCollider: not null } own && own.StaticCollider == c) target = own;
+            if (target == null)
+            {
+                target = new PhysicsBody(World, null, c);
+                target.Jitter.BeginCollide += collisions.OnBegin;
+                target.Jitter.EndCollide += collisions.OnEnd;
+                staticBodies.Add(target);
+            }
+            if (c.Body != target)
+            {
+                DetachFromBody(c);
+                target.Colliders.Add(c);
+                c.Body = target;
+                target.ShapesDirty = true;
+            }
+            if (c.ShapeDirty) target.ShapesDirty = true;
+            c.ShapeDirty = false;
+        }
+        foreach (var b in staticBodies)
+        {
+            if (!b.ShapesDirty) continue;
+            collisions.Forget(b);
+            b.Rebuild(shapes);
+        }
+    }
+
+    private void DetachFromBody(Collider c)
+    {
+        if (c.Body is not { } body) return;
+        c.Body = null;
+        c.WorldShape = null;
+        if (body.StaticCollider == c)
+        {
+            staticBodies.Remove(body);
+            DropBody(body);
+            return;
+        }
+        body.Colliders.Remove(c);
+        body.ShapesDirty = true;
+    }
+
+    private void DropBody(PhysicsBody body)
+    {
+        collisions.Forget(body);
+        foreach (var s in body.Jitter.Shapes) shapes.Forget(s);
+        body.Jitter.BeginCollide -= collisions.OnBegin;
+        body.Jitter.EndCollide -= collisions.OnEnd;
+        if (body.Jitter.IsValid) World.Remove(body.Jitter);
+    }
+
+    private void OnLayerChanged(SceneObject obj)
+    {
+        foreach (var c in colliders)
+            if (c.Owner == obj && c.WorldShape != null) c.WorldShape.Layer = obj.Layer;
+    }
+}
