@@ -39,7 +39,8 @@ public class JointTests
         w.Host.RunFrames(30);
         Assert.Equal(new[] { "JointBreak:250" }, probe.Calls.Where(c => c.StartsWith("Joint")));
         Assert.True(joint == null, "a broken joint is destroyed");
-        Assert.True(cart.Transform.Position.Z < 0f, "the cart is let go");
+        float gap = Vector3.Distance(cart.Transform.Position, loco.Transform.Position);
+        Assert.True(MathF.Abs(gap - 2f) > 0.5f, $"the cart is let go (gap {gap})");
     }
 
     [Fact]
