@@ -5,13 +5,15 @@ namespace Engine;
 
 /// <summary>
 /// Turns the solver's begin and end of contact into enter, stay and exit messages. The solver's callbacks run inside
-/// the step, so they only take notes; messages are built after the step.
+/// the step, so they only take notes; messages are built after the step. Jitter recycles an arbiter once its contact
+/// ends, so an ended contact is moved out of the live set at once, with what its exit message needs.
 /// </summary>
 internal sealed class CollisionTracker
 {
     private readonly Dictionary<Arbiter, ContactRecord> live = new();
     private readonly Stack<ContactRecord> pool = new();
     private readonly List<Arbiter> finished = new();
+    private readonly List<ContactRecord> ended = new();
     private readonly ShapeDirectory shapes;
 
     public CollisionTracker(ShapeDirectory shapes)
@@ -30,48 +32,48 @@ internal sealed class CollisionTracker
     /// <summary>Adds the messages of this step to <paramref name="events"/> and forgets contacts that ended.</summary>
     public void Collect(List<CollisionEvent> events)
     {
+        foreach (var r in ended)
+        {
+            if (r.IsNew) events.Add(Make(MessageKind.Enter, r, false));
+            events.Add(Make(MessageKind.Exit, r, false));
+            pool.Push(r);
+        }
+        ended.Clear();
         foreach (var (arbiter, r) in live)
         {
-            if (r.Ended)
-            {
-                if (r.IsNew) events.Add(Make(MessageKind.Enter, r, false));
-                events.Add(Make(MessageKind.Exit, r, false));
-                finished.Add(arbiter);
-            }
-            else if (r.IsNew)
+            if (r.IsNew)
             {
                 r.IsNew = false;
                 events.Add(Make(MessageKind.Enter, r, true));
             }
-            else if (arbiter.Body1.IsActive || arbiter.Body2.IsActive)
+            else if (r.Body1.IsActive || r.Body2.IsActive)
             {
                 events.Add(Make(MessageKind.Stay, r, true));
             }
         }
-        foreach (var a in finished)
-        {
-            pool.Push(live[a]);
-            live.Remove(a);
-        }
-        finished.Clear();
     }
 
     /// <summary>Drops, without messages, every contact of a body leaving the world or being rebuilt.</summary>
     public void Forget(PhysicsBody body)
     {
+        var j = body.Jitter;
         foreach (var (arbiter, r) in live)
-            if (r.First.Body == body || r.Second.Body == body || arbiter.Body1 == body.Jitter || arbiter.Body2 == body.Jitter)
-                finished.Add(arbiter);
+            if (r.Body1 == j || r.Body2 == j) finished.Add(arbiter);
         foreach (var a in finished)
         {
             pool.Push(live[a]);
             live.Remove(a);
         }
         finished.Clear();
+        ended.RemoveAll(r => r.Body1 == j || r.Body2 == j);
     }
 
     /// <summary>Drops every contact.</summary>
-    public void Clear() => live.Clear();
+    public void Clear()
+    {
+        live.Clear();
+        ended.Clear();
+    }
 
     private void Begin(Arbiter arbiter)
     {
@@ -83,35 +85,36 @@ internal sealed class CollisionTracker
         bool aIsBody1 = a.RigidBody == arbiter.Body1;
         var r = pool.Count > 0 ? pool.Pop() : new ContactRecord();
         r.Arbiter = arbiter;
+        r.Body1 = arbiter.Body1;
+        r.Body2 = arbiter.Body2;
         r.First = a.Owner;
         r.Second = b.Owner;
         r.FirstIsBody1 = aIsBody1;
-        var first = aIsBody1 ? arbiter.Body1 : arbiter.Body2;
-        var second = aIsBody1 ? arbiter.Body2 : arbiter.Body1;
-        r.EnterVelocity = second.Velocity.ToNumerics() - first.Velocity.ToNumerics();
+        r.EnterVelocity = Relative(r);
         r.IsNew = true;
-        r.Ended = false;
         live[arbiter] = r;
     }
 
     private void End(Arbiter arbiter)
     {
-        if (live.TryGetValue(arbiter, out var r)) r.Ended = true;
+        if (!live.Remove(arbiter, out var r)) return;
+        r.ExitVelocity = Relative(r);
+        ended.Add(r);
     }
 
     private static CollisionEvent Make(MessageKind kind, ContactRecord r, bool readContacts)
     {
         var e = new CollisionEvent { Kind = kind, First = r.First, Second = r.Second };
-        var arbiter = r.Arbiter;
-        var first = r.FirstIsBody1 ? arbiter.Body1 : arbiter.Body2;
-        var second = r.FirstIsBody1 ? arbiter.Body2 : arbiter.Body1;
-        e.RelativeVelocity = kind == MessageKind.Enter
-            ? r.EnterVelocity
-            : second.Velocity.ToNumerics() - first.Velocity.ToNumerics();
+        e.RelativeVelocity = kind switch
+        {
+            MessageKind.Enter => r.EnterVelocity,
+            MessageKind.Exit => r.ExitVelocity,
+            _ => Relative(r),
+        };
         if (!readContacts) return e;
-        ref var data = ref arbiter.Handle.Data;
-        var origin1 = arbiter.Body1.Position.ToNumerics();
-        var origin2 = arbiter.Body2.Position.ToNumerics();
+        ref var data = ref r.Arbiter.Handle.Data;
+        var origin1 = r.Body1.Position.ToNumerics();
+        var origin2 = r.Body2.Position.ToNumerics();
         for (int k = 0; k < 4; k++)
         {
             if ((data.UsageMask & (1u << k)) == 0) continue;
@@ -125,6 +128,14 @@ internal sealed class CollisionTracker
             e.Contacts[e.ContactCount++] = new ContactPoint((p1 + p2) * 0.5f, normal, separation, r.First, r.Second);
         }
         return e;
+    }
+
+    // The second side's velocity minus the first's.
+    private static Vector3 Relative(ContactRecord r)
+    {
+        var first = r.FirstIsBody1 ? r.Body1 : r.Body2;
+        var second = r.FirstIsBody1 ? r.Body2 : r.Body1;
+        return second.Velocity.ToNumerics() - first.Velocity.ToNumerics();
     }
 
     private static ref ContactData.Contact Slot(ref ContactData data, int k)
