@@ -1,0 +1,71 @@
+using Engine;
+
+namespace Platform.Android;
+
+/// <summary>The phone's Java side on the desktop: the fake native classes by Java name, their settings and their threads.</summary>
+/// <remarks>One bridge per engine run, made on first use on the main thread and discarded with the engine, so every test starts clean.</remarks>
+public sealed class AndroidBridge : EngineModule
+{
+    private readonly object gate = new();
+    private readonly Dictionary<string, NativeClass> classes = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource stopping = new();
+
+    /// <summary>Makes the bridge of the running engine with the settings file and the built-in fake classes.</summary>
+    public AndroidBridge()
+    {
+        MainThread = EngineRuntime.Current.MainThread;
+        Settings = PlatformSettings.Load(PlatformSettings.DefaultPath);
+        BuiltInNativeClasses.RegisterAll(this);
+    }
+
+    /// <summary>The bridge of the running engine; use it from the main thread.</summary>
+    public static AndroidBridge Current => EngineRuntime.Current.Module<AndroidBridge>();
+
+    /// <summary>The switches the fakes read when they are called.</summary>
+    public PlatformSettings Settings { get; set; }
+
+    /// <summary>The main thread of the engine this bridge belongs to.</summary>
+    public MainThreadContext MainThread { get; }
+
+    /// <summary>Adds or replaces a fake class under its Java name.</summary>
+    public void Register(NativeClass nativeClass)
+    {
+        lock (gate) classes[nativeClass.JavaClassName] = nativeClass;
+    }
+
+    /// <summary>The fake class registered under a Java name, for tests and hosts that drive it.</summary>
+    public T Class<T>(string javaClassName) where T : NativeClass =>
+        ClassNamed(javaClassName) as T ?? throw new InvalidCastException($"{javaClassName} is not a {typeof(T).Name}");
+
+    /// <summary>Sends a message to a named scene object, delivered on this engine's main thread at its next drain.</summary>
+    public void SendMessage(string objectName, string methodName, string message) =>
+        NativeMessenger.Deliver(MainThread, objectName, methodName, message);
+
+    /// <summary>Runs work on a worker thread after a real-time delay, as the native side answers; dropped when the engine resets.</summary>
+    public void RunOnNativeThread(TimeSpan delay, Action work)
+    {
+        var token = stopping.Token;
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                if (delay > TimeSpan.Zero) await Task.Delay(delay, token);
+                if (!token.IsCancellationRequested) work();
+            }
+            catch (OperationCanceledException) { }
+            catch (Exception e) { Debug.LogException(e); }
+        });
+    }
+
+    /// <inheritdoc />
+    public override void Dispose() => stopping.Cancel();
+
+    internal NativeClass ClassNamed(string javaClassName)
+    {
+        lock (gate)
+        {
+            if (classes.TryGetValue(javaClassName, out var found)) return found;
+        }
+        throw JavaCall.Logged(new AndroidJavaException(JavaExceptions.ClassNotFound, javaClassName));
+    }
+}

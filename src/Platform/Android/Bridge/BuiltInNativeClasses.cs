@@ -1,0 +1,14 @@
+namespace Platform.Android;
+
+/// <summary>The fake native classes every bridge starts with.</summary>
+internal static class BuiltInNativeClasses
+{
+    public static void RegisterAll(AndroidBridge bridge)
+    {
+        bridge.Register(new JavaLocaleClass(bridge));
+        bridge.Register(new NativeAdvertisementsClass(bridge));
+        bridge.Register(new DeviceUtilsClass(bridge));
+        bridge.Register(new EnginePlayerClass(bridge));
+        bridge.Register(new PrivacyPopupClass(bridge));
+    }
+}

@@ -1,0 +1,32 @@
+using Engine;
+
+namespace Platform.Android;
+
+/// <summary>Runs one call across the bridge: arguments in, result out, and every failure logged once as a typed Java exception.</summary>
+internal static class JavaCall
+{
+    /// <summary>Runs a native member and converts its result to T.</summary>
+    public static T? Run<T>(string member, object?[]? args, Func<object?[], object?> call)
+    {
+        try
+        {
+            var result = call(JavaValue.ToJava(args));
+            return (T?)JavaValue.FromJava(result, typeof(T), member);
+        }
+        catch (AndroidJavaException e)
+        {
+            throw Logged(e);
+        }
+        catch (Exception e) when (e is not ObjectDisposedException)
+        {
+            throw Logged(new AndroidJavaException(JavaExceptions.Runtime, $"{member}: {e.Message}", e));
+        }
+    }
+
+    /// <summary>Logs a bridge failure in one line and hands it back to throw.</summary>
+    public static AndroidJavaException Logged(AndroidJavaException e)
+    {
+        Debug.LogWarning($"Android bridge: {e.Message}");
+        return e;
+    }
+}

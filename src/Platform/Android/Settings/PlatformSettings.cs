@@ -1,0 +1,47 @@
+using System.Text.Json;
+using Engine;
+
+namespace Platform.Android;
+
+/// <summary>The switches of the fake phone, read from content/Platform/platform.json; tests change them in code.</summary>
+public sealed class PlatformSettings
+{
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The settings file inside the content folder.</summary>
+    public static string DefaultPath => Path.Combine(Application.DataPath, "Platform", "platform.json");
+
+    /// <summary>The advertising-identifier library.</summary>
+    public AdvertisingSettings Advertising { get; set; } = new();
+
+    /// <summary>The device: locale, country, services, system properties, installed packages.</summary>
+    public DeviceSettings Device { get; set; } = new();
+
+    /// <summary>Reads a settings file; a missing or unreadable file gives the defaults and one log line.</summary>
+    public static PlatformSettings Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Debug.Log($"Platform settings: no file at {path}, using defaults.");
+            return new PlatformSettings();
+        }
+        try
+        {
+            var settings = JsonSerializer.Deserialize<PlatformSettings>(File.ReadAllText(path), JsonOptions) ?? new PlatformSettings();
+            settings.Advertising ??= new AdvertisingSettings();
+            settings.Device ??= new DeviceSettings();
+            return settings;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Platform settings: {path} could not be read ({e.Message}), using defaults.");
+            return new PlatformSettings();
+        }
+    }
+}
