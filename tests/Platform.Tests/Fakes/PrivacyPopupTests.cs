@@ -70,10 +70,11 @@ public class PrivacyPopupTests
         using var native = new AndroidJavaClass(PrivacyPopupClass.JavaName);
 
         native.CallStatic("ShowTosAndPrivacyPolicyPopup", ["Again", "", "", "", "", "", "", ""]);
-        first!.Acknowledge();
+        Assert.Same(first, popups.OpenPopup);
+        Assert.Equal("Again", first!.Content.Title);
+        first.Acknowledge();
         host.RunFrame();
 
-        Assert.Same(first, popups.OpenPopup ?? first);
         Assert.Equal(["show Title", "show Again", "hide"], view.Calls);
         Assert.Single(receiver.Received);
     }

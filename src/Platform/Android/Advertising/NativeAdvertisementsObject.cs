@@ -7,6 +7,7 @@ namespace Platform.Android;
 /// </remarks>
 internal sealed class NativeAdvertisementsObject : NativeObject
 {
+    /// <summary>The Java interface listeners must implement.</summary>
     public const string ListenerInterface = "com.velmoran.advertisements.EngineProxyListener";
     private const string AnswerMethod = "onAdvertisingIdentifierStatusReceived";
 
@@ -14,6 +15,7 @@ internal sealed class NativeAdvertisementsObject : NativeObject
     private readonly object gate = new();
     private readonly List<AndroidJavaProxy> waiting = new();
 
+    /// <summary>Makes the singleton for a bridge.</summary>
     public NativeAdvertisementsObject(AndroidBridge bridge) : base(NativeAdvertisementsClass.JavaName)
     {
         this.bridge = bridge;

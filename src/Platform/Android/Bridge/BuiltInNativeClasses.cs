@@ -3,6 +3,7 @@ namespace Platform.Android;
 /// <summary>The fake native classes every bridge starts with.</summary>
 internal static class BuiltInNativeClasses
 {
+    /// <summary>Registers every built-in fake class with a bridge.</summary>
     public static void RegisterAll(AndroidBridge bridge)
     {
         bridge.Register(new JavaLocaleClass(bridge));

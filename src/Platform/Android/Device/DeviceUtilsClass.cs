@@ -5,8 +5,10 @@ namespace Platform.Android;
 /// <summary>The fake native utility class "com.razeri.ostrelandroidnative.Utils": services check, ISO country and system properties.</summary>
 internal sealed class DeviceUtilsClass : NativeClass
 {
+    /// <summary>The Java class name.</summary>
     public const string JavaName = "com.razeri.ostrelandroidnative.Utils";
 
+    /// <summary>Makes the class for a bridge.</summary>
     public DeviceUtilsClass(AndroidBridge bridge) : base(JavaName, bridge)
     {
         var instance = new DeviceUtilsObject();

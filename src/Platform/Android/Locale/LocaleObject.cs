@@ -3,6 +3,7 @@ namespace Platform.Android;
 /// <summary>A fake "java.util.Locale" object.</summary>
 internal sealed class LocaleObject : NativeObject
 {
+    /// <summary>Makes a locale object of a language and country.</summary>
     public LocaleObject(DeviceLocale locale) : base(JavaLocaleClass.JavaName)
     {
         Method("getLanguage", 0, _ => locale.Language);
