@@ -6,6 +6,7 @@ namespace Engine.Hosting;
 public sealed class HeadlessHost : EngineHost
 {
     private readonly FixedClock clock;
+    private readonly string? ownedDataPath;
 
     /// <summary>Starts a fresh engine with default options.</summary>
     public HeadlessHost() : this(new HeadlessOptions()) { }
@@ -19,7 +20,12 @@ public sealed class HeadlessHost : EngineHost
         FrameTime = options.FrameTime;
         if (!options.KeepPersistentDataPath)
         {
-            var path = options.PersistentDataPath ?? Path.Combine(Path.GetTempPath(), "pelloway-headless", Guid.NewGuid().ToString("N"));
+            var path = options.PersistentDataPath;
+            if (path == null)
+            {
+                path = Path.Combine(Path.GetTempPath(), "pelloway-headless", Guid.NewGuid().ToString("N"));
+                ownedDataPath = path;
+            }
             Directory.CreateDirectory(path);
             Application.PersistentDataPath = path;
         }
@@ -119,6 +125,16 @@ public sealed class HeadlessHost : EngineHost
 
     /// <summary>Sends the focus callbacks.</summary>
     public void Focus(bool focused) => Runtime.SetFocused(focused);
+
+    /// <summary>Ends the engine and deletes the temporary user-data folder it made.</summary>
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (ownedDataPath == null) return;
+        try { Directory.Delete(ownedDataPath, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 
     private sealed class FixedClock
     {
