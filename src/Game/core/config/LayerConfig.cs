@@ -11,6 +11,9 @@ public class LayerConfig : Asset
 
     private static LayerConfig? instance;
 
+    /// <summary>The layer pairs that never touch.</summary>
+    public List<LayerPair> ignoredCollisions = new();
+
     /// <summary>The ground's mask.</summary>
     public LayerMask groundLayer;
     /// <summary>The ground's layer.</summary>
@@ -56,6 +59,12 @@ public class LayerConfig : Asset
     public LayerMask InputLayer => inputLayer;
     /// <summary>The input pin's layer.</summary>
     public int InputLayerIndex => inputIndex;
+
+    /// <summary>Applies the authored pairs to the engine's collision matrix.</summary>
+    public void ApplyCollisionMatrix()
+    {
+        foreach (var pair in ignoredCollisions) Physics.IgnoreLayerCollision(pair.first, pair.second);
+    }
 
     /// <summary>True when the object's layer is in the mask.</summary>
     public static bool IsInLayer(SceneObject sceneObject, int mask) => (mask & (1 << (sceneObject.Layer % 32))) != 0;

@@ -1,0 +1,16 @@
+using Engine.Scenes;
+using GameCore;
+
+namespace Game.Content;
+
+/// <summary>Registers the game's layers, collision matrix and scenes; the executable calls it at start-up.</summary>
+public static class GameContent
+{
+    /// <summary>Names the layers, applies the collision matrix and registers the scene builders.</summary>
+    public static void Register()
+    {
+        EngineConstants.RegisterLayerNames();
+        LayerConfig.Instance?.ApplyCollisionMatrix();
+        SceneManager.Register(TestLevelScene.SceneName, TestLevelScene.Build);
+    }
+}
