@@ -29,5 +29,6 @@ public static class Startup
     private static void RegisterContent()
     {
         EngineDemoScene.Register();
+        TrackDemoScene.Register();
     }
 }
