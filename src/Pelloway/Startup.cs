@@ -30,5 +30,6 @@ public static class Startup
     {
         EngineDemoScene.Register();
         TrackDemoScene.Register();
+        Game.Content.GameContent.Register();
     }
 }

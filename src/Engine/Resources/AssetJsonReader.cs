@@ -10,7 +10,10 @@ namespace Engine;
 public static class AssetJsonReader
 {
     /// <summary>Reads a JSON file as an asset of a type (or of the type named by its "$type" member).</summary>
-    public static Asset? ReadFile(string file, Type type)
+    public static Asset? ReadFile(string file, Type type) => ReadFile(file, type, null);
+
+    /// <summary>Reads a JSON file as an asset; <paramref name="created"/> sees the asset before its fields are read, so references back to it resolve.</summary>
+    public static Asset? ReadFile(string file, Type type, Action<Asset>? created)
     {
         string text;
         try { text = File.ReadAllText(file); }
@@ -19,11 +22,13 @@ public static class AssetJsonReader
             Debug.LogError($"Resource '{file}' could not be read: {e.Message}");
             return null;
         }
-        return ReadText(text, type, file);
+        return ReadText(text, type, file, created);
     }
 
     /// <summary>Reads JSON text as an asset; <paramref name="source"/> names it in log lines.</summary>
-    public static Asset? ReadText(string json, Type type, string source)
+    public static Asset? ReadText(string json, Type type, string source) => ReadText(json, type, source, null);
+
+    private static Asset? ReadText(string json, Type type, string source, Action<Asset>? created)
     {
         JsonDocument doc;
         try
@@ -46,6 +51,7 @@ public static class AssetJsonReader
             var actual = ResolveType(root, type, source);
             if (actual == null) return null;
             var asset = (Asset)Activator.CreateInstance(actual, true)!;
+            created?.Invoke(asset);
             Populate(asset, root, source);
             try { asset.OnLoaded(); }
             catch (Exception e) { Debug.LogException(e); }

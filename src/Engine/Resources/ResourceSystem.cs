@@ -27,7 +27,7 @@ internal sealed class ResourceSystem
         if (key == null) return null;
         if (cache.TryGetValue(key, out var cached) && !EngineObject.IsNull(cached)) return Match(cached, type);
 
-        EngineObject? loaded = templates.TryGetValue(key, out var builder) ? BuildTemplate(key, builder) : LoadFile(key, type);
+        EngineObject? loaded = templates.TryGetValue(key, out var builder) ? BuildTemplate(key, builder) : LoadFile(key, type, a => Remember(key, a));
         if (loaded == null) return null;
         if (loaded is Asset asset) asset.ResourcePath = key;
         cache[key] = loaded;
@@ -69,6 +69,14 @@ internal sealed class ResourceSystem
         }
     }
 
+    // An asset is known by its path before its fields are read, so assets referring to each other do not recurse.
+    private void Remember(string key, Asset asset)
+    {
+        asset.ResourcePath = key;
+        asset.Name = Path.GetFileName(key);
+        cache[key] = asset;
+    }
+
     private static object? Match(EngineObject obj, Type type)
     {
         if (type.IsInstanceOfType(obj)) return obj;
@@ -92,7 +100,7 @@ internal sealed class ResourceSystem
         }
     }
 
-    private static EngineObject? LoadFile(string key, Type type)
+    private static EngineObject? LoadFile(string key, Type type, Action<Asset> created)
     {
         RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         var full = Path.Combine(Resources.RootPath, key);
@@ -103,7 +111,7 @@ internal sealed class ResourceSystem
         {
             if (!string.Equals(Path.GetFileNameWithoutExtension(file), name, StringComparison.Ordinal)) continue;
             var ext = Path.GetExtension(file).ToLowerInvariant();
-            var obj = LoadAs(file, ext, type);
+            var obj = LoadAs(file, ext, type, created);
             if (obj != null)
             {
                 obj.Name = name;
@@ -113,12 +121,12 @@ internal sealed class ResourceSystem
         return null;
     }
 
-    private static EngineObject? LoadAs(string file, string ext, Type type)
+    private static EngineObject? LoadAs(string file, string ext, Type type, Action<Asset> created)
     {
         bool concreteAsset = typeof(Asset).IsAssignableFrom(type) && !type.IsAbstract && type != typeof(TextAsset);
         if (ext == ".json" && (concreteAsset || type == typeof(Asset) || type == typeof(EngineObject) || type == typeof(object)))
         {
-            var asset = AssetJsonReader.ReadFile(file, type);
+            var asset = AssetJsonReader.ReadFile(file, type, created);
             if (asset != null || concreteAsset) return asset;
         }
         if (TextExtensions.Contains(ext) && type.IsAssignableFrom(typeof(TextAsset)))

@@ -58,6 +58,16 @@ public class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void AssetsReferringToEachOtherLoadWithoutRecursing()
+    {
+        Write("Configs/A.json", "{ \"Power\": 1, \"Fallback\": \"Configs/B\" }");
+        Write("Configs/B.json", "{ \"Power\": 2, \"Fallback\": \"Configs/A\" }");
+        var a = Resources.Load<Tuning>("Configs/A")!;
+        Assert.Equal(2f, a.Fallback!.Power);
+        Assert.Same(a, a.Fallback.Fallback);
+    }
+
+    [Fact]
     public void WrongTypeAndMissingPathGiveNull()
     {
         Write("Configs/Text.txt", "hello");
