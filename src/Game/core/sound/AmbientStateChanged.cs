@@ -1,0 +1,4 @@
+namespace GameCore.Sounds;
+
+/// <summary>Told of a new ambient state.</summary>
+public delegate void AmbientStateChanged(AmbientSoundState state);

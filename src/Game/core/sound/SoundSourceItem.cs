@@ -1,0 +1,155 @@
+using Engine;
+using GameCore.Utils.Pool;
+
+namespace GameCore.Sounds;
+
+/// <summary>One voice: an audio source that plays, fades, stops and goes back to its pool when done.</summary>
+public sealed class SoundSourceItem : SceneObjectPoolItem
+{
+    /// <summary>Deactivates the voice's object when it first wakes.</summary>
+    public bool disableOnAwake = true;
+
+    /// <summary>Returns the voice to its pool when it finishes playing.</summary>
+    public bool autoReturnToPool = true;
+
+    private AudioSource? audioSource;
+    private bool isPlaying;
+    private Tween? fadeTween;
+    private bool tweenWasPaused;
+
+    /// <summary>Called once when the voice finishes playing.</summary>
+    public Action? OnCompleted { get; set; }
+
+    /// <summary>Called every frame while playing with the playback fraction.</summary>
+    public Action<float>? OnUpdate { get; set; }
+
+    /// <summary>True from a play until the voice is finished or stopped.</summary>
+    public bool IsPlaying => isPlaying;
+
+    /// <summary>True while a volume fade runs.</summary>
+    public bool IsFading => fadeTween is { IsActive: true, IsPlaying: true };
+
+    /// <summary>The audio source's loop flag.</summary>
+    public bool Loop
+    {
+        get => Source.Loop;
+        set => Source.Loop = value;
+    }
+
+    /// <summary>The audio source's volume.</summary>
+    public float Volume
+    {
+        get => Source.Volume;
+        set => Source.Volume = value;
+    }
+
+    private AudioSource Source => audioSource ??= GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+
+    /// <summary>Plays a clip; nothing when this clip already plays.</summary>
+    public void Play(AudioClip? clip, float volume, float fadeDuration = 0f)
+    {
+        if (Source.Clip == clip && Source.IsPlaying) return;
+        Source.Clip = clip;
+        Play(volume, fadeDuration);
+    }
+
+    /// <summary>Plays the current clip at a volume, fading to it when a duration is given.</summary>
+    public void Play(float volume, float fadeDuration = 0f)
+    {
+        isPlaying = true;
+        Source.Play();
+        if (fadeDuration != 0f)
+        {
+            Fade(fadeDuration, volume);
+            return;
+        }
+        KillFade();
+        Source.Volume = volume;
+    }
+
+    /// <summary>Stops at once and returns to the pool, or fades out first.</summary>
+    public void Stop(float fadeDuration = 0f)
+    {
+        if (fadeDuration != 0f)
+        {
+            // The frame check finishes the voice once the faded source has stopped.
+            Fade(fadeDuration, 0f, () => Source.Stop());
+            return;
+        }
+        KillFade();
+        Source.Stop();
+        isPlaying = false;
+        ReturnObjectToPool();
+    }
+
+    /// <summary>Tweens the volume from where it is; a running fade is dropped.</summary>
+    public void Fade(float duration, float volume, Action? onCompleted = null)
+    {
+        KillFade();
+        var source = Source;
+        Tween? tween = null;
+        tween = Tweens.To(source, () => source.Volume, v => source.Volume = v, volume, duration)
+            .OnComplete(onCompleted)
+            .OnKill(() =>
+            {
+                if (ReferenceEquals(fadeTween, tween)) fadeTween = null;
+            });
+        fadeTween = tween;
+    }
+
+    /// <summary>Holds the voice and its fade.</summary>
+    public void Pause()
+    {
+        if (fadeTween is { IsPlaying: true })
+        {
+            fadeTween.Pause();
+            tweenWasPaused = true;
+        }
+        Source.Pause();
+    }
+
+    /// <summary>Resumes the voice and a fade held by <see cref="Pause"/>.</summary>
+    public void UnPause()
+    {
+        if (fadeTween != null && tweenWasPaused)
+        {
+            fadeTween.Play();
+            tweenWasPaused = false;
+        }
+        Source.UnPause();
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (disableOnAwake) SceneObject.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!isPlaying) return;
+        if (OnUpdate != null)
+        {
+            float length = Source.Clip?.Length ?? 0f;
+            OnUpdate(length > 0f ? Source.Time / length : 0f);
+        }
+        if (Source.IsPlaying) return;
+        isPlaying = false;
+        OnCompleted?.Invoke();
+        if (autoReturnToPool) ReturnObjectToPool();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        KillFade();
+        if (audioSource != null) Tweens.Kill(audioSource);
+    }
+
+    private void KillFade()
+    {
+        fadeTween?.Kill();
+        fadeTween = null;
+    }
+}

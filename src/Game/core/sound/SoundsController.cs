@@ -1,0 +1,218 @@
+using System.Numerics;
+using Engine;
+using GameCore.Utils;
+using GameCore.Utils.UserData;
+
+namespace GameCore.Sounds;
+
+/// <summary>Plays the authored sounds, random groups and ambient loops by name; owns the audio switch and the mute.</summary>
+public sealed partial class SoundsController : Behaviour
+{
+    /// <summary>Resource path of the controller's template.</summary>
+    public static string TemplatePath = "SoundsController";
+
+    /// <summary>How many random groups may lead into one another before the chain is cut.</summary>
+    public const int MaxRandomDepth = 8;
+
+    private const string AudioOnKey = "SoundsControllerIsAudioOn";
+
+    private static SoundsController? instance;
+
+    /// <summary>The random groups, searched in list order.</summary>
+    public List<RandomSounds> randomSounds = new();
+
+    private Dictionary<string, SoundSource>? sources;
+    private Dictionary<string, AmbientSource>? ambients;
+    private readonly HashSet<string> reportedUnknown = new();
+    private UserDataBool? isAudioOn;
+    private AmbientSoundState currentAmbientSoundState = AmbientSoundState.NONE;
+    private AmbientSource? lastAmbient;
+
+    /// <summary>Raised with every new ambient state.</summary>
+    public event AmbientStateChanged? OnAmbientStateChanged;
+
+    /// <summary>The controller: the registered one, one of the loaded scenes, or a copy of the template.</summary>
+    public static SoundsController Instance
+    {
+        get
+        {
+            if (instance != null) return instance;
+            var controller = FindObjectOfType<SoundsController>() ?? CreateFromTemplate();
+            Register(controller);
+            DontDestroyOnLoad(controller.SceneObject);
+            controller.IsAudioOn = controller.IsAudioOn;
+            return controller;
+        }
+    }
+
+    /// <summary>True when a controller is registered; never creates one.</summary>
+    public static bool InstanceExists => instance != null;
+
+    /// <summary>The last ambient state set.</summary>
+    public AmbientSoundState CurrentAmbientSoundState => currentAmbientSoundState;
+
+    /// <summary>The player's stored audio switch; a write also mutes or un-mutes.</summary>
+    public bool IsAudioOn
+    {
+        get => AudioSwitch.Value;
+        set
+        {
+            AudioSwitch.Value = value;
+            Muted = !value;
+        }
+    }
+
+    /// <summary>The global mute; lifting it never turns on sound the player switched off.</summary>
+    public bool Muted
+    {
+        get => AudioListener.Volume == 0f;
+        set => AudioListener.Volume = value || !IsAudioOn ? 0f : 1f;
+    }
+
+    private UserDataBool AudioSwitch => isAudioOn ??= new UserDataBool(AudioOnKey, UserDataManager.Instance, true);
+
+    private Dictionary<string, SoundSource> Sources => sources ??= BuildMap<SoundSource>(s => s.SceneObject.Name.ToLowerInvariant());
+
+    private Dictionary<string, AmbientSource> Ambients => ambients ??= BuildMap<AmbientSource>(a => a.SceneObject.Name);
+
+    /// <summary>Plays a sound, or a random member of a group of that name; case does not matter.</summary>
+    public void Play(string name, float fadeDuration = 0f, float volume = 1f, Vector3 pos = default) =>
+        Play(name, fadeDuration, volume, pos, 0);
+
+    /// <summary>Plays one member of a random group, chosen uniformly.</summary>
+    public void PlayRandom(string name, float fadeDuration = 0f, float volume = 1f, Vector3 pos = default) =>
+        PlayRandom(name, fadeDuration, volume, pos, 0);
+
+    /// <summary>Stops every voice of a sound, fading when a duration is given.</summary>
+    public void Stop(string name, float fadeDuration = 0f) => Find(name)?.Stop(fadeDuration);
+
+    /// <summary>Pauses every voice of a sound.</summary>
+    public void Pause(string name) => Find(name)?.Pause();
+
+    /// <summary>Resumes every voice of a sound.</summary>
+    public void UnPause(string name) => Find(name)?.UnPause();
+
+    /// <summary>Stops every sound with one fade.</summary>
+    public void FadeOutAllSources(float fadeDuration)
+    {
+        foreach (var source in Sources.Values) source.Stop(fadeDuration);
+    }
+
+    /// <summary>Switches the ambient loop to the one of this exact name.</summary>
+    public void PlayAmbient(string name, float fadeDuration)
+    {
+        if (!Ambients.TryGetValue(name, out var ambient))
+        {
+            ReportUnknown("ambient", name);
+            return;
+        }
+        if (ambient == lastAmbient) return;
+        lastAmbient?.Stop(fadeDuration);
+        lastAmbient = ambient;
+        ambient.Play(fadeDuration);
+    }
+
+    /// <summary>Stores the ambient state and tells the listeners.</summary>
+    public void SetAmbientState(AmbientSoundState soundState)
+    {
+        currentAmbientSoundState = soundState;
+        OnAmbientStateChanged?.Invoke(soundState);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        Register(this);
+        Transform.SetParent(null);
+        DontDestroyOnLoad(SceneObject);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    private void Play(string name, float fadeDuration, float volume, Vector3 pos, int depth)
+    {
+        string lower = name.ToLowerInvariant();
+        if (FindGroup(lower) != null)
+        {
+            PlayRandom(name, fadeDuration, volume, pos, depth);
+            return;
+        }
+        if (Sources.TryGetValue(lower, out var source)) source.Play(fadeDuration, volume, pos);
+        else ReportUnknown("sound", name);
+    }
+
+    private void PlayRandom(string name, float fadeDuration, float volume, Vector3 pos, int depth)
+    {
+        var group = FindGroup(name.ToLowerInvariant());
+        if (group == null)
+        {
+            ReportUnknown("random group", name);
+            return;
+        }
+        if (depth >= MaxRandomDepth)
+        {
+            Debug.LogWarning($"SoundsController: random group '{group.name}' leads back into groups deeper than {MaxRandomDepth}; nothing played.");
+            return;
+        }
+        string member = group.names.Count == 0 ? "" : group.names[Engine.Random.Range(0, group.names.Count)];
+        if (member.Length == 0) return;
+        Play(member, fadeDuration, volume, pos, depth + 1);
+    }
+
+    private RandomSounds? FindGroup(string lowerName)
+    {
+        foreach (var group in randomSounds)
+        {
+            if (group.Name == lowerName) return group;
+        }
+        return null;
+    }
+
+    private SoundSource? Find(string name)
+    {
+        if (Sources.TryGetValue(name.ToLowerInvariant(), out var source)) return source;
+        ReportUnknown("sound", name);
+        return null;
+    }
+
+    private Dictionary<string, T> BuildMap<T>(Func<T, string> key) where T : Behaviour
+    {
+        var map = new Dictionary<string, T>();
+        foreach (var item in GetComponentsInChildren<T>())
+        {
+            if (map.TryAdd(key(item), item)) continue;
+            Debug.LogWarning($"SoundsController: a second {typeof(T).Name} named '{item.SceneObject.Name}' is ignored; the first one is kept.");
+        }
+        return map;
+    }
+
+    // Told once per name, so a typo shows up without flooding the log every frame.
+    private void ReportUnknown(string kind, string name)
+    {
+        if (name.Length > 0 && reportedUnknown.Add(kind + ":" + name)) Debug.LogWarning($"SoundsController: no {kind} named '{name}'.");
+    }
+
+    private static SoundsController CreateFromTemplate()
+    {
+        var template = Resources.Load<SceneObject>(TemplatePath);
+        if (template != null && template.GetComponent<SoundsController>() != null)
+            return Instantiate(template).GetComponent<SoundsController>()!;
+        Debug.LogError($"SoundsController: no template at '{TemplatePath}'; sounds are silent.");
+        return new SceneObject("SoundsController").AddComponent<SoundsController>();
+    }
+
+    private static void Register(SoundsController controller)
+    {
+        instance = controller;
+        EngineStatics.OnReset(typeof(SoundsController), () => instance = null);
+    }
+}
