@@ -4,7 +4,8 @@ using GpuMesh = Raylib_cs.Mesh;
 
 namespace Engine.Raylib;
 
-/// <summary>GPU copies of engine meshes: uploaded once, again after a change, freed when destroyed or long unused.</summary>
+/// <summary>GPU copies of engine meshes: uploaded once, updated after a change, freed when destroyed or long unused.</summary>
+/// <remarks>A changed mesh of the same size (particles, trails) is rewritten into its buffers instead of being made again.</remarks>
 internal sealed class MeshCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
@@ -21,9 +22,18 @@ internal sealed class MeshCache : IDisposable
         }
         if (entry.Version != mesh.Version || !entry.Uploaded)
         {
-            entry.Release();
+            if (entry.Uploaded && entry.Gpu.VertexCount == mesh.VertexCount && entry.Gpu.TriangleCount * 3 == mesh.Triangles.Length)
+            {
+                Fill(mesh, entry.Gpu);
+                Update(entry.Gpu);
+            }
+            else
+            {
+                entry.Release();
+                // A mesh that changed once will change again: ask GL for a buffer meant for rewriting.
+                entry.Uploaded = Upload(mesh, entry.Version >= 0, out entry.Gpu);
+            }
             entry.Version = mesh.Version;
-            entry.Uploaded = Upload(mesh, out entry.Gpu);
         }
         entry.LastUsed = frame;
         gpu = entry.Gpu;
@@ -50,18 +60,25 @@ internal sealed class MeshCache : IDisposable
         entries.Clear();
     }
 
-    private static unsafe bool Upload(Mesh mesh, out GpuMesh gpu)
+    private static bool Upload(Mesh mesh, bool dynamic, out GpuMesh gpu)
     {
         gpu = default;
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        if (vertices.Length == 0 || triangles.Length == 0) return false;
-        gpu = new GpuMesh(vertices.Length, triangles.Length / 3);
+        if (mesh.Vertices.Length == 0 || mesh.Triangles.Length == 0) return false;
+        gpu = new GpuMesh(mesh.Vertices.Length, mesh.Triangles.Length / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocColors();
         gpu.AllocIndices();
+        Fill(mesh, gpu);
+        UploadMesh(ref gpu, dynamic);
+        return true;
+    }
+
+    private static void Fill(Mesh mesh, GpuMesh gpu)
+    {
+        var vertices = mesh.Vertices;
+        var triangles = mesh.Triangles;
         vertices.CopyTo(gpu.VerticesAs<Vector3>());
         var normals = gpu.NormalsAs<Vector3>();
         if (mesh.Normals.Length == vertices.Length) mesh.Normals.CopyTo(normals);
@@ -80,8 +97,17 @@ internal sealed class MeshCache : IDisposable
             indices[i + 1] = (ushort)triangles[i + 2];
             indices[i + 2] = (ushort)triangles[i + 1];
         }
-        UploadMesh(ref gpu, false);
-        return true;
+    }
+
+    private static unsafe void Update(GpuMesh gpu)
+    {
+        int n = gpu.VertexCount;
+        // Buffer slots as raylib numbers them: positions, texture coordinates, normals, colours, then indices at 6.
+        UpdateMeshBuffer(gpu, 0, gpu.Vertices, n * sizeof(Vector3), 0);
+        UpdateMeshBuffer(gpu, 1, gpu.TexCoords, n * sizeof(Vector2), 0);
+        UpdateMeshBuffer(gpu, 2, gpu.Normals, n * sizeof(Vector3), 0);
+        UpdateMeshBuffer(gpu, 3, gpu.Colors, n * 4, 0);
+        UpdateMeshBuffer(gpu, 6, gpu.Indices, gpu.TriangleCount * 3 * sizeof(ushort), 0);
     }
 
     private sealed class Entry

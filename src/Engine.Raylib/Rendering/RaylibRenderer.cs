@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         frame++;
         world.GetCamerasInDrawOrder(cameras);
+        Textures.DrawCopiedPictures(world.CopyTargets);
         if (cameras.Count == 0) ClearBackground(GpuColor.Black);
         foreach (var camera in cameras) DrawCamera(camera, world);
         cameras.Clear();
@@ -109,12 +110,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var color = material.Color;
         var texture = material.MainTexture;
         var st = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
-        if (item.Renderer.PropertyBlock is { } block)
-        {
-            if (block.TryGetColor(Shader.ColorId, out var c)) color = c;
-            if (block.TryGetTexture(Shader.MainTexId, out var t)) texture = t;
-            if (block.TryGetVector(Shader.MainTexStId, out var v)) st = v;
-        }
+        item.Renderer.ApplyOverrides(ref color, ref texture, ref st);
         if (program != current)
         {
             program.Use();

@@ -40,8 +40,29 @@ public sealed class TextureCache : IDisposable
             SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
             entry.IsTarget = entry.Loaded = true;
             entry.Version = texture.Version;
+            entry.CopiedVersion = -1;
         }
         return entry.Target;
+    }
+
+    /// <summary>Draws each target's copied picture into it, stretched, when the copy is new or the target was made again.</summary>
+    internal void DrawCopiedPictures(IReadOnlyList<EngineRenderTexture> targets)
+    {
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var target = targets[i];
+            if (target.CopiedPicture is not { } picture || !picture.Exists) continue;
+            var gpuTarget = Target(target);
+            var entry = entries[target];
+            if (entry.CopiedVersion == target.CopyVersion) continue;
+            entry.CopiedVersion = target.CopyVersion;
+            var source = Resolve(picture);
+            BeginTextureMode(gpuTarget);
+            ClearBackground(Raylib_cs.Color.Blank);
+            // Both pictures keep their bottom row first; raylib draws top row first, so flip the source.
+            DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, target.Width, target.Height), default, 0f, Raylib_cs.Color.White);
+            EndTextureMode();
+        }
     }
 
     /// <summary>Advances the frame count and frees textures destroyed or unused for a while.</summary>
@@ -98,6 +119,7 @@ public sealed class TextureCache : IDisposable
         public bool IsTarget;
         public bool Loaded;
         public int Version = -1;
+        public int CopiedVersion = -1;
         public int LastUsed;
 
         public void Release()

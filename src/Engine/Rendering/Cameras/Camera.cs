@@ -160,6 +160,9 @@ public sealed class Camera : Behaviour
         return new Ray(start, direction);
     }
 
+    /// <summary>Draws this camera at the next render point, even when it is disabled (a picture made on demand).</summary>
+    public void Render() => RenderWorld.Current.RequestRender(this);
+
     /// <inheritdoc />
     protected internal override void OnEnable() => RenderWorld.Current.Add(this);
 

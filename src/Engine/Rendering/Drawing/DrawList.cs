@@ -24,7 +24,7 @@ public sealed class DrawList
     public ReadOnlySpan<DrawItem> Transparent => transparent.AsSpan(0, TransparentCount);
 
     /// <summary>Collects and orders the visible renderers of a world for a camera.</summary>
-    public void Build(Camera camera, IReadOnlyList<MeshRenderer> renderers)
+    public void Build(Camera camera, IReadOnlyList<Renderer> renderers)
     {
         OpaqueCount = TransparentCount = 0;
         var frustum = camera.Frustum;
@@ -33,14 +33,14 @@ public sealed class DrawList
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.Mesh;
-            var material = r.SharedMaterial;
-            if (mesh == null || material == null || mesh.Triangles.Length == 0) continue;
-            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
-            var matrix = r.Transform.LocalToWorldMatrix;
-            var bounds = MeshRenderer.WorldBounds(mesh.Bounds, matrix);
+            var material = r.DrawMaterial;
+            if (material == null || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) continue;
-            var item = new DrawItem(r, mesh, material, matrix);
+            // Built only once seen: particles and strips turn their geometry to this camera here.
+            var mesh = r.MeshFor(camera);
+            if (mesh == null || mesh.Triangles.Length == 0) continue;
+            var item = new DrawItem(r, mesh, material, r.DrawMatrix);
             if (material.IsTransparent)
             {
                 // Farther first: the bits of a positive float order like the float, so invert them.

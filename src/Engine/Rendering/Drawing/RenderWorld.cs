@@ -1,12 +1,15 @@
 namespace Engine;
 
-/// <summary>The enabled cameras, lights and renderers of one engine, and its render settings.</summary>
+/// <summary>The enabled cameras, lights and renderers of one engine, its render settings, and what is due to be drawn once.</summary>
 /// <remarks>Kept per engine so a fresh runtime (a test, a restart) starts with nothing registered.</remarks>
 public sealed class RenderWorld : EngineModule
 {
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
-    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Camera> requested = new();
+    private readonly List<Camera> due = new();
+    private readonly List<RenderTexture> copyTargets = new();
 
     /// <summary>The world of the running engine.</summary>
     public static RenderWorld Current => EngineRuntime.Current.Module<RenderWorld>();
@@ -17,8 +20,11 @@ public sealed class RenderWorld : EngineModule
     /// <summary>Enabled lights in enabling order.</summary>
     public IReadOnlyList<Light> Lights => lights;
 
-    /// <summary>Enabled mesh renderers in enabling order.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    /// <summary>Enabled renderers in enabling order.</summary>
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    /// <summary>Render textures that have had a picture copied in, for the backend to draw it into them before cameras render.</summary>
+    public IReadOnlyList<RenderTexture> CopyTargets => copyTargets;
 
     /// <summary>Fog, ambient light and their colours.</summary>
     public RenderEnvironment Environment { get; } = new();
@@ -26,21 +32,41 @@ public sealed class RenderWorld : EngineModule
     /// <summary>The first enabled light, or null.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
 
-    /// <summary>Fills a list with the enabled cameras by depth (stable for equal depths), render-texture cameras first.</summary>
+    /// <summary>Runs last among modules, so render requests made in other modules' hooks count for this frame.</summary>
+    public override int Order => int.MaxValue;
+
+    /// <summary>
+    /// Fills a list with the cameras to draw this frame by depth (stable for equal depths), render-texture cameras first:
+    /// the enabled ones, and those asked to render once.
+    /// </summary>
     public void GetCamerasInDrawOrder(List<Camera> result)
     {
         result.Clear();
         for (int pass = 0; pass < 2; pass++)
+        {
             for (int i = 0; i < cameras.Count; i++)
                 if ((cameras[i].TargetTexture != null) == (pass == 0)) InsertByDepth(result, cameras[i]);
+            for (int i = 0; i < due.Count; i++)
+                if (due[i] && !cameras.Contains(due[i]) && (due[i].TargetTexture != null) == (pass == 0)) InsertByDepth(result, due[i]);
+        }
     }
 
-    internal void Add(Camera camera) => AddOnce(cameras, camera);
-    internal void Remove(Camera camera) => cameras.Remove(camera);
-    internal void Add(Light light) => AddOnce(lights, light);
-    internal void Remove(Light light) => lights.Remove(light);
-    internal void Add(MeshRenderer renderer) => AddOnce(renderers, renderer);
-    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
+    /// <inheritdoc />
+    public override void BeforeRender()
+    {
+        // Requests made from here on wait for the next frame's render point.
+        due.Clear();
+        foreach (var camera in requested)
+            if (!due.Contains(camera)) due.Add(camera);
+        requested.Clear();
+    }
+
+    /// <inheritdoc />
+    public override void EndOfFrame()
+    {
+        due.Clear();
+        copyTargets.RemoveAll(t => !t.Exists);
+    }
 
     /// <inheritdoc />
     public override void Dispose()
@@ -48,7 +74,19 @@ public sealed class RenderWorld : EngineModule
         cameras.Clear();
         lights.Clear();
         renderers.Clear();
+        requested.Clear();
+        due.Clear();
+        copyTargets.Clear();
     }
+
+    internal void Add(Camera camera) => AddOnce(cameras, camera);
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+    internal void Add(Light light) => AddOnce(lights, light);
+    internal void Remove(Light light) => lights.Remove(light);
+    internal void Add(Renderer renderer) => AddOnce(renderers, renderer);
+    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+    internal void RequestRender(Camera camera) => requested.Add(camera);
+    internal void NoteCopy(RenderTexture target) => AddOnce(copyTargets, target);
 
     private static void AddOnce<T>(List<T> list, T item)
     {

@@ -75,6 +75,15 @@ public static class MeshPrimitives
         return g.ToMesh("Plane");
     }
 
+    /// <summary>An upright square of a size (1 x 1) in the XY plane, facing -Z (a camera looking along +Z sees it), texture upright.</summary>
+    public static Mesh Quad(Vector2? size = null)
+    {
+        var h = (size ?? Vector2.One) * 0.5f;
+        var g = new GeometryBuffer();
+        g.Face(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, h.X, h.Y);
+        return g.ToMesh("Quad");
+    }
+
     /// <summary>A ramp in a box of a size (1 x 1 x 1): full height at the back (-Z), sloping down to the front (+Z).</summary>
     public static Mesh Wedge(Vector3? size = null)
     {

@@ -32,6 +32,7 @@ public sealed class RenderTexture : Texture
     {
         CopiedPicture = picture;
         CopyVersion++;
+        RenderWorld.Current.NoteCopy(this);
     }
 
     /// <summary>Changes the size; the GPU target is made again.</summary>

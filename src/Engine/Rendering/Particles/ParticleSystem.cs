@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Emits particles on the CPU, in bursts and at a rate over time and over distance moved, ages them, pulls them by
+/// gravity and draws them as camera-facing squares or small cubes.
+/// </summary>
+/// <remarks>Particles start at the emitter and fly off in random directions at <see cref="StartSpeed"/>.</remarks>
+public sealed class ParticleSystem : Renderer
+{
+    /// <summary>The most particles one system keeps alive.</summary>
+    public const int ParticleLimit = 10000;
+
+    [Serialized] private bool playOnAwake = true;
+    [Serialized] private int maxParticles = 1000;
+    [Serialized] private float startLifetime = 1f;
+    [Serialized] private float startSpeed = 2f;
+    [Serialized] private float startSize = 0.2f;
+    [Serialized] private Color startColor = Color.White;
+    [Serialized] private float gravityModifier;
+    [Serialized] private float rateOverTime = 10f;
+    [Serialized] private float rateOverDistance;
+    [Serialized] private ParticleSimulationSpace simulationSpace;
+    [Serialized] private ParticleRenderMode renderMode;
+    private readonly RandomSource random = new(Random.Range(int.MinValue, int.MaxValue));
+    private readonly DynamicMesh geometry = new("Particles");
+    private Particle[] particles = new Particle[16];
+    private int count;
+    private bool playing;
+    private bool hasLastPosition;
+    private Vector3 lastPosition;
+    private float timeOwed, distanceOwed;
+
+    /// <summary>Whether the system starts playing when it wakes.</summary>
+    public bool PlayOnAwake { get => playOnAwake; set => playOnAwake = value; }
+
+    /// <summary>The most particles alive at once; emission past it is dropped.</summary>
+    public int MaxParticles { get => maxParticles; set => maxParticles = Math.Clamp(value, 0, ParticleLimit); }
+
+    /// <summary>Seconds a new particle lives.</summary>
+    public float StartLifetime { get => startLifetime; set => startLifetime = MathF.Max(0f, value); }
+
+    /// <summary>Units per second a new particle flies at.</summary>
+    public float StartSpeed { get => startSpeed; set => startSpeed = value; }
+
+    /// <summary>The width of a new particle, in world units.</summary>
+    public float StartSize { get => startSize; set => startSize = MathF.Max(0f, value); }
+
+    /// <summary>The colour of a new particle.</summary>
+    public Color StartColor { get => startColor; set => startColor = value; }
+
+    /// <summary>How much of the physics gravity pulls the particles (0: none).</summary>
+    public float GravityModifier { get => gravityModifier; set => gravityModifier = value; }
+
+    /// <summary>Particles emitted per second while playing.</summary>
+    public float RateOverTime { get => rateOverTime; set => rateOverTime = MathF.Max(0f, value); }
+
+    /// <summary>Particles emitted per world unit the emitter moves while playing.</summary>
+    public float RateOverDistance { get => rateOverDistance; set => rateOverDistance = MathF.Max(0f, value); }
+
+    /// <summary>Whether particles move with the emitter or stay where they were emitted in the world.</summary>
+    public ParticleSimulationSpace SimulationSpace { get => simulationSpace; set => simulationSpace = value; }
+
+    /// <summary>The shape particles are drawn as.</summary>
+    public ParticleRenderMode RenderMode { get => renderMode; set => renderMode = value; }
+
+    /// <summary>True while emitting at the rates.</summary>
+    public bool IsPlaying => playing;
+
+    /// <summary>The number of live particles.</summary>
+    public int ParticleCount => count;
+
+    /// <summary>Starts emitting at the rates.</summary>
+    public void Play()
+    {
+        if (playing) return;
+        playing = true;
+        hasLastPosition = false;
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives.</summary>
+    public void Stop() => playing = false;
+
+    /// <summary>Removes every live particle.</summary>
+    public void Clear() => count = 0;
+
+    /// <summary>Emits a number of particles at once at the emitter, playing or not.</summary>
+    public void Emit(int number)
+    {
+        var origin = simulationSpace == ParticleSimulationSpace.World ? Transform.Position : Vector3.Zero;
+        for (int i = 0; i < number; i++) Spawn(origin);
+    }
+
+    /// <summary>Copies the live particles into a buffer; returns how many were copied.</summary>
+    public int GetParticles(Span<Particle> into)
+    {
+        int n = Math.Min(count, into.Length);
+        particles.AsSpan(0, n).CopyTo(into);
+        return n;
+    }
+
+    /// <summary>Replaces the live particles (up to <see cref="MaxParticles"/>); those with no life left go at the next step.</summary>
+    public void SetParticles(ReadOnlySpan<Particle> replacement)
+    {
+        int n = Math.Min(replacement.Length, maxParticles);
+        EnsureCapacity(n);
+        replacement[..n].CopyTo(particles);
+        count = n;
+    }
+
+    /// <inheritdoc />
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (count == 0) return new Bounds(Transform.Position, default);
+            var toWorld = ToWorld;
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            float size = 0f;
+            for (int i = 0; i < count; i++)
+            {
+                var p = Vector3.Transform(particles[i].Position, toWorld);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                size = MathF.Max(size, particles[i].Size);
+            }
+            var box = default(Bounds);
+            box.SetMinMax(min, max);
+            box.Expand(size * 1.75f); // a cube's diagonal covers its corners too
+            return box;
+        }
+    }
+
+    private protected override ShaderKind DefaultShader => renderMode == ParticleRenderMode.Cube ? ShaderKind.Lit : ShaderKind.Unlit;
+
+    internal override Material? DrawMaterial => SharedMaterial ?? Material;
+
+    internal override Matrix4x4 DrawMatrix => Matrix4x4.Identity;
+
+    private Matrix4x4 ToWorld => simulationSpace == ParticleSimulationSpace.Local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+
+    /// <summary>Ages, moves and removes particles, then emits what the rates owe for the time and distance.</summary>
+    internal void Simulate(float deltaTime)
+    {
+        if (deltaTime <= 0f) return;
+        var gravity = gravityModifier != 0f ? Physics.Gravity * gravityModifier : Vector3.Zero;
+        if (simulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero) gravity = Transform.InverseTransformDirection(gravity);
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = particles[i];
+            p.RemainingLifetime -= deltaTime;
+            if (p.RemainingLifetime <= 0f) continue;
+            p.Velocity += gravity * deltaTime;
+            p.Position += p.Velocity * deltaTime;
+            particles[kept++] = p;
+        }
+        count = kept;
+        if (playing) EmitOwed(deltaTime);
+    }
+
+    internal override Mesh? MeshFor(Camera camera)
+    {
+        geometry.Begin();
+        if (count > 0) ParticleGeometry.Write(geometry, particles.AsSpan(0, count), ToWorld, renderMode, camera);
+        geometry.End();
+        return geometry.IsEmpty ? null : geometry.Mesh;
+    }
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        if (playOnAwake) Play();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        EffectsModule.Current.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        EffectsModule.Current.Remove(this);
+    }
+
+    private void EmitOwed(float deltaTime)
+    {
+        var position = Transform.Position;
+        var from = hasLastPosition ? lastPosition : position;
+        lastPosition = position;
+        hasLastPosition = true;
+
+        timeOwed += rateOverTime * deltaTime;
+        int byTime = (int)timeOwed;
+        timeOwed -= byTime;
+        Emit(byTime);
+
+        if (rateOverDistance <= 0f) return;
+        distanceOwed += rateOverDistance * Vector3.Distance(from, position);
+        int byDistance = (int)distanceOwed;
+        distanceOwed -= byDistance;
+        // Spread along the way moved, so a fast emitter leaves an even line rather than clumps.
+        for (int i = 1; i <= byDistance; i++)
+            Spawn(simulationSpace == ParticleSimulationSpace.World ? Vector3.Lerp(from, position, i / (float)byDistance) : Vector3.Zero);
+    }
+
+    private void Spawn(Vector3 position)
+    {
+        if (count >= maxParticles) return;
+        EnsureCapacity(count + 1);
+        particles[count++] = new Particle
+        {
+            Position = position,
+            Velocity = random.OnUnitSphere * startSpeed,
+            Size = startSize,
+            Color = startColor,
+            StartLifetime = startLifetime,
+            RemainingLifetime = startLifetime,
+        };
+    }
+
+    private void EnsureCapacity(int needed)
+    {
+        if (needed > particles.Length) Array.Resize(ref particles, Math.Max(needed, particles.Length * 2));
+    }
+}
