@@ -1,0 +1,6 @@
+namespace Velmoran.Assets.Config;
+
+/// <summary>The assets node under its shorter name.</summary>
+public class AssetsConfig : AssetsConfigNode
+{
+}

@@ -1,0 +1,36 @@
+using Velmoran.Config;
+
+namespace Velmoran.Assets.Config;
+
+/// <summary>The "CoreAssets" node: the asset server, the time-out, the temporary retention and the configured resources.</summary>
+public class AssetsConfigNode : ConfigNode
+{
+    /// <summary>The node's key.</summary>
+    public const string ConfigKey = "CoreAssets";
+
+    /// <summary>The node's asset name.</summary>
+    public const string DefaultNodeFileName = "Assets Config Node";
+
+    private TimeSpan? retention;
+
+    /// <summary>The download time-out in milliseconds.</summary>
+    public int timeout = 60000;
+
+    /// <summary>Days a temporary file that was not used is kept.</summary>
+    public int temporaryResourcesRetention = 7;
+
+    /// <summary>The default asset server.</summary>
+    public AssetsServerConfig serverConfig = new();
+
+    /// <summary>The configured resources.</summary>
+    public List<AssetsResource> resources = new();
+
+    /// <inheritdoc />
+    public override string Key => ConfigKey;
+
+    /// <summary>The retention as a time span, computed once from the days.</summary>
+    public TimeSpan TemporaryResourcesRetention => retention ??= TimeSpan.FromDays(temporaryResourcesRetention);
+
+    /// <inheritdoc />
+    public override void OnContentExternallyUpdated() => retention = null;
+}
