@@ -1,23 +1,21 @@
-using System.Globalization;
+using Platform.Android;
+using Velmoran.Metadata;
 
 namespace Velmoran;
 
-/// <summary>The device's culture, read once at load; the localisation work builds on it.</summary>
+/// <summary>The load-time hook that reads the device locale into <see cref="SystemLocaleProvider"/>.</summary>
 public static class SystemLocale
 {
-    /// <summary>The device's culture.</summary>
-    public static CultureInfo Culture { get; private set; } = CultureInfo.InvariantCulture;
-
-    /// <summary>Reads the culture from the engine.</summary>
+    /// <summary>Reads the locale; a failing platform is logged and the start goes on with the runtime's culture.</summary>
     public static void Read()
     {
         try
         {
-            Culture = CultureInfo.GetCultureInfo(global::Engine.Application.SystemLanguageName);
+            SystemLocaleProvider.Initialize();
         }
-        catch (CultureNotFoundException)
+        catch (AndroidJavaException e)
         {
-            Culture = CultureInfo.InvariantCulture;
+            Log.ErrorFormat("The device locale could not be read: {0}", e.Message);
         }
     }
 }

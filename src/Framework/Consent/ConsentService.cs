@@ -1,0 +1,232 @@
+using System.Text;
+using Velmoran.Privacy.Configuration;
+using Velmoran.Privacy.Data;
+using Velmoran.Utility;
+
+namespace Velmoran.Privacy;
+
+/// <summary>The consent statuses, and asks through consent views in priority order.</summary>
+[InitializeAfterServices("Velmoran.Metadata.IApplicationMetadataService", "Velmoran.Data.IDataService")]
+public class ConsentService : CoreService, IConsentService
+{
+    private const string Name = "ConsentService";
+    private const string NodeName = "ConsentConfigNode";
+    private const string UnsupportedError = "Unable to ask for consent. Unsupported consent type.";
+
+    private ConsentConfigNode? configNode;
+    private ConsentStatusController? consentStatusController;
+    private List<ConsentViewInfo> consentViewsInfo = new();
+    private ConsentType supportedConsentTypes;
+    private ConsentViewInfo? consentConfigurationView;
+    // One ask at a time across every caller: a second ask waits for the first, so two popups never open together.
+    private Task asking = Task.CompletedTask;
+
+    /// <summary>Raised with a single type and its new status.</summary>
+    public event Action<ConsentType, ConsentStatus>? ConsentStatusChanged;
+
+    /// <inheritdoc />
+    protected override void Initialize()
+    {
+        var config = global::Core.Config;
+        configNode = config?.GetDeserializedPropertyTree<ConsentConfigNode>(ConsentConfigNode.ConfigKey);
+        if (config == null || !config.ContainsKey(ConsentConfigNode.ConfigKey))
+        {
+            Log.ErrorFormat("'{0}' is not set up. This is required for {1} to work.", NodeName, Name);
+            return;
+        }
+        consentStatusController = new ConsentStatusController(configNode!.consentStatusDataTypeName);
+        consentStatusController.ConsentStatusChanged += OnControllerStatusChanged;
+        CreateViewsInfos(configNode);
+        _ = AskForConsentAutomatically();
+    }
+
+    /// <inheritdoc />
+    protected override void Deinitialize()
+    {
+        consentViewsInfo = new List<ConsentViewInfo>();
+        supportedConsentTypes = ConsentType.None;
+        consentConfigurationView = null;
+        if (consentStatusController != null) consentStatusController.ConsentStatusChanged -= OnControllerStatusChanged;
+    }
+
+    private void OnControllerStatusChanged(ConsentType type, ConsentStatus status) => ConsentStatusChanged?.Invoke(type, status);
+
+    private void CreateViewsInfos(ConsentConfigNode node)
+    {
+        var byName = new Dictionary<string, ConsentViewInfo?>(StringComparer.Ordinal);
+        var infos = new List<ConsentViewInfo>();
+        foreach (var row in node.consentTypeViewConfigurations ?? [])
+        {
+            var info = InfoFor(row.consentViewTypeName, byName);
+            if (info == null) continue;
+            if (!infos.Contains(info)) infos.Add(info);
+            info.consentType |= row.consentType;
+            supportedConsentTypes |= row.consentType;
+        }
+        consentViewsInfo = infos.OrderBy(i => ConsentTypes.PriorityIndex(i.consentType)).ToList();
+        if (!string.IsNullOrEmpty(node.consentManagementViewTypeName)) consentConfigurationView = InfoFor(node.consentManagementViewTypeName, byName);
+    }
+
+    private static ConsentViewInfo? InfoFor(string? typeName, Dictionary<string, ConsentViewInfo?> byName)
+    {
+        if (string.IsNullOrEmpty(typeName)) return null;
+        if (byName.TryGetValue(typeName, out var known)) return known;
+        var type = ReflectionUtility.GetTypeIncludingFormerNames(typeName);
+        ConsentViewInfo? info = null;
+        if (type != null && typeof(IConsentView).IsAssignableFrom(type) && !type.IsAbstract) info = new ConsentViewInfo(type);
+        else Log.ErrorFormat("{0} consent view type '{1}' not found. Check '{2}'.", Name, typeName, NodeName);
+        return byName[typeName] = info;
+    }
+
+    /// <summary>The status of one single type; a mask is refused with a warning and Unknown.</summary>
+    public ConsentStatus GetConsentStatus(ConsentType consentType)
+    {
+        if (!ConsentTypes.IsSingle(consentType))
+        {
+            Log.WarningFormat("{0} {1} invalid '{2}'. {1} method does not support '{2}' parameter in form of bitmask.", Name, "GetConsentStatus", "consentType");
+            return ConsentStatus.Unknown;
+        }
+        return consentStatusController?.GetConsentStatus(consentType) ?? ConsentStatus.Unknown;
+    }
+
+    /// <summary>Sets every single type in the mask; nothing is saved and no event is raised.</summary>
+    public void SetConsentStatus(ConsentType consentType, ConsentStatus consentStatus)
+    {
+        foreach (var type in ConsentTypes.In(consentType)) consentStatusController?.SetConsentStatus(type, consentStatus);
+    }
+
+    /// <summary>Every single type with its status.</summary>
+    public Dictionary<ConsentType, ConsentStatus> GetConsentStatuses() => ConsentTypes.Singles.ToDictionary(t => t, GetConsentStatus);
+
+    /// <summary>The states of the single types in a mask, in ascending order.</summary>
+    public List<ConsentState> GetConsentStatuses(ConsentType consentTypeMask) =>
+        ConsentTypes.In(consentTypeMask).Select(t => new ConsentState(t, GetConsentStatus(t))).ToList();
+
+    /// <summary>Asks for the types through their views in priority order and applies the answers.</summary>
+    public Task<ConsentViewResult> AskForConsentAsync(ConsentType consentType)
+    {
+        var unsupported = consentType & ~supportedConsentTypes;
+        if (unsupported != 0 || consentStatusController == null)
+        {
+            Log.ErrorFormat("{0} {1} unable to ask for consent of type '{2}'. Supported consent types are '{3}'. Configure consent views for missing types in '{4}'.",
+                Name, "AskForConsentAsync", unsupported, supportedConsentTypes, NodeName);
+            return Task.FromResult(new ConsentViewResult(UnsupportedError));
+        }
+        return Serialized(() => Ask(consentType));
+    }
+
+    /// <summary>Shows the management view with all five states and applies its answer.</summary>
+    public Task<ConsentViewResult> OpenConsentManagementAsync()
+    {
+        if (consentConfigurationView == null || consentStatusController == null)
+            return Task.FromResult(new ConsentViewResult("Configuration consent view is not configured."));
+        var view = consentConfigurationView;
+        return Serialized(async () =>
+        {
+            var snapshot = GetConsentStatuses();
+            var result = await CreateView(view).Show(GetConsentStatuses(ConsentType.All));
+            if (!result.HasError) ApplyConsentStatusChange(snapshot, result.ConsentsStates ?? []);
+            return result;
+        });
+    }
+
+    private Task<ConsentViewResult> Serialized(Func<Task<ConsentViewResult>> ask)
+    {
+        var previous = asking;
+        var run = RunAfter(previous, ask);
+        asking = run;
+        return run;
+    }
+
+    private static async Task<ConsentViewResult> RunAfter(Task previous, Func<Task<ConsentViewResult>> ask)
+    {
+        try
+        {
+            await previous;
+        }
+        catch (Exception)
+        {
+            // The earlier ask's own caller sees its failure.
+        }
+        return await ask();
+    }
+
+    private async Task<ConsentViewResult> Ask(ConsentType consentType)
+    {
+        await consentStatusController!.WaitForInitialization();
+        var snapshot = GetConsentStatuses();
+        var collected = new List<ConsentState>();
+        foreach (var info in consentViewsInfo.Where(i => (i.consentType & consentType) != 0).ToList())
+        {
+            Log.InfoFormat("{0} {1} for type {2} using view {3}.", Name, "AskForConsentAsync", info.consentType, info.ViewType.FullName);
+            var view = CreateView(info);
+            var missing = info.consentType & ~view.SupportedConsentTypes;
+            if (missing != 0)
+            {
+                Log.ErrorFormat("{0} {1} '{2}' does not support consent types '{3}'. Asking for consent type '{4}' failed. Fix configuration in '{5}'.",
+                    Name, "AskForConsentAsync", info.ViewType.FullName, missing, info.consentType, NodeName);
+                return new ConsentViewResult("Configuration error. Invalid consent type for view.");
+            }
+            var result = await view.Show(GetConsentStatuses(info.consentType));
+            Log.Info(() => Describe(info, result));
+            if (result.HasError) return result;
+            collected.AddRange(result.ConsentsStates ?? []);
+        }
+        ApplyConsentStatusChange(snapshot, collected);
+        return new ConsentViewResult(collected);
+    }
+
+    private static IConsentView CreateView(ConsentViewInfo info) =>
+        ReflectionUtility.CreateInstance(info.ViewType) as IConsentView
+        ?? throw new InvalidOperationException($"{info.ViewType.FullName} could not be created as a consent view.");
+
+    private static string Describe(ConsentViewInfo info, ConsentViewResult result)
+    {
+        var text = new StringBuilder(Name).Append(' ').Append("AskForConsentAsync").Append(" for type ").Append(info.consentType)
+            .Append(" using view ").Append(info.ViewType.FullName).Append(". Result is ");
+        if (result.HasError) return text.Append("an error: '").Append(result.Error).Append("'.").ToString();
+        foreach (var state in result.ConsentsStates ?? []) text.Append('\n').Append(state.ConsentType).Append(" : ").Append(state.ConsentStatus);
+        return text.ToString();
+    }
+
+    private void ApplyConsentStatusChange(Dictionary<ConsentType, ConsentStatus> snapshot, IReadOnlyList<ConsentState> states)
+    {
+        var changed = false;
+        foreach (var state in states)
+        {
+            if (!ConsentTypes.IsSingle(state.ConsentType)) continue;
+            var before = snapshot.GetValueOrDefault(state.ConsentType);
+            if (before == state.ConsentStatus) continue;
+            Log.InfoFormat("{0} {1} consent type '{2}' status changed from '{3}' to '{4}'.", Name, "ApplyConsentStatusChange", state.ConsentType, before, state.ConsentStatus);
+            consentStatusController!.SetConsentStatus(state.ConsentType, state.ConsentStatus);
+            snapshot[state.ConsentType] = state.ConsentStatus;
+            ConsentStatusChanged?.Invoke(state.ConsentType, state.ConsentStatus);
+            changed = true;
+        }
+        if (changed) _ = SaveReportingFailure();
+    }
+
+    private async Task SaveReportingFailure()
+    {
+        if (!await consentStatusController!.SaveConsentStatuses()) Log.Error("Consent statuses could not be saved.");
+    }
+
+    private async Task AskForConsentAutomatically()
+    {
+        Log.InfoFormat("{0} {1}", Name, "AskForConsentAutomatically");
+        var rows = configNode!.consentTypeViewConfigurations;
+        var automatic = rows == null
+            ? ConsentType.All
+            : rows.Where(r => r.askForConsentAutomatically && !string.IsNullOrEmpty(r.consentViewTypeName)).Aggregate(ConsentType.None, (m, r) => m | r.consentType);
+        try
+        {
+            await consentStatusController!.WaitForInitialization();
+            var unknown = ConsentTypes.In(automatic).Where(t => GetConsentStatus(t) == ConsentStatus.Unknown).Aggregate(ConsentType.None, (m, t) => m | t);
+            if (unknown != ConsentType.None) await AskForConsentAsync(unknown);
+        }
+        catch (Exception e)
+        {
+            Log.ErrorFormat("{0} {1} failed:\n{2}", Name, "AskForConsentAutomatically", e);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Velmoran.Privacy;
+
+/// <summary>Single types, masks, priorities and the texts of consent types.</summary>
+public static class ConsentTypes
+{
+    /// <summary>The single types in ascending order.</summary>
+    public static readonly IReadOnlyList<ConsentType> Singles =
+        [ConsentType.PrivacyPolicy, ConsentType.Analytics, ConsentType.Profiling, ConsentType.AdvertisingIdentifier, ConsentType.Over16YearsOld];
+
+    /// <summary>The order in which types are asked.</summary>
+    public static readonly IReadOnlyList<ConsentType> ConsentPriority =
+        [ConsentType.PrivacyPolicy, ConsentType.Analytics, ConsentType.Profiling, ConsentType.Over16YearsOld, ConsentType.AdvertisingIdentifier];
+
+    /// <summary>Whether a value is exactly one of the five types.</summary>
+    public static bool IsSingle(ConsentType type) => Singles.Contains(type);
+
+    /// <summary>The single types a mask contains, in ascending order.</summary>
+    public static IEnumerable<ConsentType> In(ConsentType mask) => Singles.Where(t => (mask & t) != 0);
+
+    /// <summary>The first priority index whose type the mask contains; int.MaxValue for none.</summary>
+    public static int PriorityIndex(ConsentType mask)
+    {
+        for (var i = 0; i < ConsentPriority.Count; i++)
+            if ((mask & ConsentPriority[i]) != 0) return i;
+        return int.MaxValue;
+    }
+
+    /// <summary>The text of a type or mask: its name, or its types' names joined by ", ".</summary>
+    public static string Text(ConsentType type) => type.ToString();
+}

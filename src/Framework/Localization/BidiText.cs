@@ -1,0 +1,19 @@
+using Velmoran.Localization.Nbidi;
+using Velmoran.Utility;
+
+namespace Velmoran.Localization;
+
+/// <summary>The bidi step shared by the service and the label layout: a right-to-left mark before right-to-left text, then visual order.</summary>
+public static class BidiText
+{
+    /// <summary>The visual text; a text whose first code point is R or AL gets U+200F in front.</summary>
+    public static string Apply(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return text ?? "";
+        return NBidi.LogicalToVisual(StartsRightToLeft(text) ? BidiChars.RLM + text : text);
+    }
+
+    /// <summary>Whether the first code point is of class R or AL; an unpaired surrogate is not.</summary>
+    public static bool StartsRightToLeft(string text) =>
+        text.Length > 0 && (!char.IsSurrogate(text[0]) || char.IsSurrogatePair(text, 0)) && TextUtility.IsCharacterRAndAlCat(text, 0);
+}

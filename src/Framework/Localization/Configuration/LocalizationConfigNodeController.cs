@@ -1,0 +1,113 @@
+namespace Velmoran.Localization.Configuration;
+
+/// <summary>The loaded "localization" node: the offered languages and text lookups in the configuration tree.</summary>
+public class LocalizationConfigNodeController
+{
+    private LocalizationConfigNode? configNode;
+    private List<ILanguage> languagesCache = new();
+    private PropertyTree? localizationPropertyTree;
+
+    /// <summary>Reads the node and its translations tree from a configuration; without one nothing is loaded.</summary>
+    public void Load(Velmoran.Config.Config? coreConfig, bool useUnsupportedLanguages)
+    {
+        if (coreConfig == null) return;
+        localizationPropertyTree = coreConfig.ContainsPropertyTreeKey(LocalizationConfigNode.ConfigKey + "/languageTranslationsCollection")
+            ? coreConfig.GetPropertyTree(LocalizationConfigNode.ConfigKey + "/languageTranslationsCollection")
+            : null;
+        configNode = coreConfig.GetDeserializedPropertyTree<LocalizationConfigNode>(LocalizationConfigNode.ConfigKey);
+        languagesCache = configNode?.languages == null
+            ? new List<ILanguage>()
+            : configNode.languages.Where(l => l != null && (useUnsupportedLanguages || l.isSupported)).Cast<ILanguage>().ToList();
+    }
+
+    /// <summary>The text of a key in a language: the translation, else the key (or a diagnostic text).</summary>
+    public string GetString(string key, ILanguage? language)
+    {
+        TryGetString(key, language, out var value);
+        return value;
+    }
+
+    /// <summary>Looks a text up; false with the key (or a diagnostic text) when there is none.</summary>
+    public bool TryGetString(string key, ILanguage? language, out string stringValue) =>
+        TryFind(key, language, "TryGetString", out stringValue);
+
+    /// <summary>The text of a key in a language, composite-formatted with the values.</summary>
+    public string GetStringFormat(string key, ILanguage? language, params string[] values)
+    {
+        TryGetStringFormat(key, language, out var value, values);
+        return value;
+    }
+
+    /// <summary>Looks a text up and formats it; a text whose placeholders do not fit the values is logged and returned unformatted.</summary>
+    public bool TryGetStringFormat(string key, ILanguage? language, out string stringValue, params string[] values)
+    {
+        if (!TryFind(key, language, "TryGetStringFormat", out stringValue)) return false;
+        try
+        {
+            stringValue = string.Format(language!.CultureInfo, stringValue, values ?? []);
+        }
+        catch (FormatException e)
+        {
+            Log.ErrorFormat("Text of key '{0}' in '{1}' cannot be formatted with {2} value(s): {3}", key, language!.Name, values?.Length ?? 0, e.Message);
+        }
+        return true;
+    }
+
+    /// <summary>The offered languages, in configuration order (the cache itself).</summary>
+    public List<ILanguage> GetAllLanguages() => languagesCache;
+
+    /// <summary>The configured, supported language of a name (any case), or null.</summary>
+    public ILanguage? GetLanguage(string? languageName)
+    {
+        var found = configNode?.languages?.FirstOrDefault(l => l != null && string.Equals(l.name, languageName, StringComparison.OrdinalIgnoreCase));
+        if (found == null)
+        {
+            Log.ErrorFormat("There's no language with identifier: '{0}' in the Localization Config Node.", languageName);
+            return null;
+        }
+        if (!found.isSupported)
+        {
+            Log.WarningFormat("Language `{0}` is in config, but is unsupported.", found.name);
+            return null;
+        }
+        return found;
+    }
+
+    /// <summary>Every text of a language in the order of its sub-tree; empty for none.</summary>
+    public string[] GetAllStrings(ILanguage? language)
+    {
+        var texts = language == null ? null : LanguageTree(language);
+        return texts == null ? [] : texts.Properties.Values.Select(p => p.Value ?? "").ToArray();
+    }
+
+    private PropertyTree? LanguageTree(ILanguage language)
+    {
+        var name = LanguageTranslationsCollection.ConvertLanguageToConfigString(language.Name);
+        return localizationPropertyTree != null && localizationPropertyTree.PropertyTrees.TryGetValue(name, out var tree) ? tree : null;
+    }
+
+    private bool TryFind(string key, ILanguage? language, string operation, out string stringValue)
+    {
+        var debug = configNode?.returnDebugInfoInLocalizedStrings ?? false;
+        if (string.IsNullOrEmpty(key))
+        {
+            stringValue = debug ? "key is empty" : "";
+            return false;
+        }
+        if (language == null)
+        {
+            Log.Warning("Language passed to '" + operation + "' is null.");
+            stringValue = debug ? "language is null / " + key : key;
+            return false;
+        }
+        var property = LanguageTree(language)?.GetProperty(key);
+        if (property != null)
+        {
+            stringValue = property.Value ?? "";
+            return true;
+        }
+        Log.WarningFormat("Key '{0}' not found in localization data for '{1}'", key, language.Name);
+        stringValue = debug ? "key not found in lang " + language.Name + " / " + key : key;
+        return false;
+    }
+}

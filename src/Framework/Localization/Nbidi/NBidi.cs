@@ -1,0 +1,34 @@
+namespace Velmoran.Localization.Nbidi;
+
+/// <summary>The right-to-left engine: turns logical text into the text that, drawn left to right, reads correctly.</summary>
+public static partial class NBidi
+{
+    private static volatile CharacterMappings mappings = CharacterMappings.Empty;
+
+    [ThreadStatic]
+    private static Paragraph? workspace;
+
+    /// <summary>Installs the decomposition and composition mappings of the resource.</summary>
+    public static void SetData(BidiData data) => mappings = CharacterMappings.From(data);
+
+    /// <summary>Builds the static Unicode tables now rather than at the first text.</summary>
+    public static void PreallocateNbidi() => _ = UnicodeProperties.BidiClass(' ');
+
+    /// <summary>The visual text: each paragraph normalised, shaped, resolved and reordered, separators kept.</summary>
+    public static string LogicalToVisual(string logicalString)
+    {
+        if (string.IsNullOrEmpty(logicalString)) return logicalString ?? "";
+        var paragraph = workspace ??= new Paragraph();
+        paragraph.BeginText(logicalString.Length);
+        var text = logicalString.AsSpan();
+        for (var start = 0; start < text.Length;)
+        {
+            var end = start;
+            while (end < text.Length && UnicodeProperties.BidiClass(text[end]) != BidiCharacterType.B) end++;
+            var separator = end < text.Length ? text[end] : BidiChars.NotAChar;
+            paragraph.Process(text[start..end], start, separator, mappings);
+            start = end + 1;
+        }
+        return paragraph.TakeText();
+    }
+}
