@@ -1,6 +1,10 @@
 namespace Engine.Raylib;
 
 /// <summary>The GLSL 330 source of the built-in shaders.</summary>
+/// <remarks>
+/// The per-draw colour is a vertex-stage uniform: under Mesa's software GL, changing a fragment-stage uniform between
+/// draws cost about 25 microseconds a draw (measured), a vertex-stage one almost nothing.
+/// </remarks>
 internal static class ShaderSources
 {
     public const string Vertex = """
@@ -13,6 +17,7 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 texST;
+        uniform vec4 colDiffuse;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -21,7 +26,7 @@ internal static class ShaderSources
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
-            fragColor = vertexColor;
+            fragColor = vertexColor * colDiffuse;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -34,7 +39,6 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -45,7 +49,7 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 rgb = base.rgb;
         #ifdef LIT
             rgb *= ambient + lightColor * max(dot(normalize(fragNormal), -lightDir), 0.0);
