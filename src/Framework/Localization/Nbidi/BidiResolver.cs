@@ -51,17 +51,19 @@ internal sealed class BidiResolver
         keptCount = 0;
         for (var i = 0; i < length; i++)
             if (!IsRemovedByX9(original[i])) kept[keptCount++] = i;
+        // The boundaries of a run compare embedding levels: the runs before have their implicit levels already.
+        var before = ParagraphLevel;
         for (int start = 0, end; start < keptCount; start = end)
         {
             var level = levels[kept[start]];
             for (end = start + 1; end < keptCount && levels[kept[end]] == level; end++) { }
-            var before = start == 0 ? ParagraphLevel : levels[kept[start - 1]];
             var after = end == keptCount ? ParagraphLevel : levels[kept[end]];
             var sos = Direction(Math.Max(before, level));
             var eos = Direction(Math.Max(after, level));
             ResolveWeak(start, end, sos);
             ResolveNeutral(start, end, sos, eos, Direction(level));
             ResolveImplicit(start, end);
+            before = level;
         }
         ResetSeparatorsAndTrailingWhitespace();
         Reorder();

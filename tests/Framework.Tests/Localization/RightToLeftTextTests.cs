@@ -1,0 +1,74 @@
+using Engine.Hosting;
+using Velmoran.Localization;
+using Velmoran.Localization.Nbidi;
+
+namespace Framework.Tests.Localization;
+
+public class RightToLeftTextTests
+{
+    private const char Beh = '\u0628', Meem = '\u0645', Rlm = '\u200F';
+
+    private static string Visual(string text)
+    {
+        NBidi.SetData(new BidiData
+        {
+            decomMapping = { ["1571"] = "\u0627\u0654" },
+            composeMapping = { ["\u0627\u0654"] = "\u0623" },
+        });
+        return BidiText.Apply(text);
+    }
+
+    [Theory]
+    // Drawn left to right, the right-to-left mark put in front of the logical text ends up last.
+    // lam + alef alone: the isolated ligature; after a joining letter: the final one. One character shorter each time.
+    [InlineData("\u0644\u0627", "\uFEFB\u200F")]
+    [InlineData("\u0628\u0644\u0627", "\uFEFC\uFE91\u200F")]
+    [InlineData("\u0644\u0622", "\uFEF5\u200F")]
+    [InlineData("\u0628\u0644\u0623", "\uFEF8\uFE91\u200F")]
+    [InlineData("\u0644\u0625", "\uFEF9\u200F")]
+    // alef followed by hamza above is composed first, then joined as lam-alef with hamza.
+    [InlineData("\u0644\u0627\u0654", "\uFEF7\u200F")]
+    public void Lam_followed_by_alef_becomes_one_ligature(string logical, string visual) => Assert.Equal(visual, Visual(logical));
+
+    [Fact]
+    public void Letters_take_their_initial_medial_and_final_forms_and_read_right_to_left() =>
+        Assert.Equal(new string(['\uFE90', '\uFEE4', '\uFE91', Rlm]), Visual(new string([Beh, Meem, Beh])));
+
+    [Fact]
+    public void Digits_keep_their_order_inside_right_to_left_text() =>
+        Assert.Equal("\uFEE1 123 \uFE8F" + Rlm, Visual("\u0628 123 \u0645"));
+
+    [Fact]
+    public void Latin_text_passes_through_unchanged() => Assert.Equal("Level 3 (easy)", Visual("Level 3 (easy)"));
+
+    [Fact]
+    public void Brackets_in_right_to_left_runs_are_mirrored() =>
+        Assert.Equal("(\uFEE1)\uFE8F" + Rlm, Visual(new string([Beh, '(', Meem, ')'])));
+
+    [Fact]
+    public void Each_paragraph_is_reordered_by_itself_and_the_line_feed_stays_between()
+    {
+        var visual = Visual("abc\n\u0628\u0645");
+        Assert.Equal("abc\n" + '\uFEE2' + '\uFE91', visual);
+    }
+
+    [Theory]
+    [InlineData("\uD800abc")]
+    [InlineData("abc\uDC00")]
+    [InlineData("\u202B\u202B\u202C\u202C\u202C\u202E")]
+    [InlineData("\u202E\u0628")]
+    [InlineData("")]
+    public void Unpaired_surrogates_and_stray_controls_come_back_without_failure(string text)
+    {
+        var visual = Visual(text);
+        Assert.True(visual.Length >= text.Length - 1);
+    }
+
+    [Fact]
+    public void Bad_decomposition_keys_are_skipped_and_the_rest_is_used()
+    {
+        using var host = new HeadlessHost();
+        NBidi.SetData(new BidiData { decomMapping = { ["not a number"] = "x", ["70000"] = "y", ["1571"] = "\u0627\u0654" }, composeMapping = { ["\u0627\u0654"] = "\u0623" } });
+        Assert.Equal("\uFEF7\u200F", NBidi.LogicalToVisual("\u200F\u0644\u0627\u0654"));
+    }
+}
