@@ -4,10 +4,13 @@ using Engine;
 using Engine.Hosting;
 
 // 300 dynamic bodies in contact (a pile of boxes and balls on a ground), timed per physics step in steady state.
+// Jitter grows its contact pools while the pile spreads, for about the first thousand steps: the default warm-up
+// waits that out; --warmup 200 shows the early figures.
 const int Bodies = 300;
-const int Warmup = 200;
 const int Measured = 500;
 bool sleep = !args.Contains("--no-sleep");
+int warmupAt = Array.IndexOf(args, "--warmup");
+int Warmup = warmupAt >= 0 && warmupAt + 1 < args.Length && int.TryParse(args[warmupAt + 1], out int w) ? w : 1500;
 
 using var host = new HeadlessHost { FrameTime = 0.02f };
 var ground = new SceneObject("Ground");
@@ -37,7 +40,7 @@ for (int i = 0; i < Measured; i++)
 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 Array.Sort(times);
 int awake = stirrer.Count(r => !r.IsSleeping);
-Console.WriteLine($"bodies {Bodies}, sleeping {(sleep ? "allowed" : "kept awake")}, awake at end {awake}");
+Console.WriteLine($"bodies {Bodies}, sleeping {(sleep ? "allowed" : "kept awake")}, warm-up {Warmup} steps, awake at end {awake}");
 Console.WriteLine($"physics step ms: mean {times.Average():F3}, median {times[Measured / 2]:F3}, p95 {times[(int)(Measured * 0.95)]:F3}, max {times[^1]:F3}");
 Console.WriteLine($"managed allocation per step: {allocated / (double)Measured:F1} bytes");
 

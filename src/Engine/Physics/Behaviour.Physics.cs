@@ -4,6 +4,11 @@ namespace Engine;
 // a collider keeps colliding whether or not a script on it is enabled, so the script still hears about it.
 public abstract partial class Behaviour
 {
+    private PhysicsCallbacks? physicsCallbacks;
+
+    /// <summary>The physics messages this behaviour's type overrides.</summary>
+    internal PhysicsCallbacks PhysicsCallbacks => physicsCallbacks ??= CallbackTable.Of(GetType());
+
     /// <summary>Called in the step a collider of this object (or of its rigidbody) starts touching another.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 

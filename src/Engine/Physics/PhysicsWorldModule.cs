@@ -251,8 +251,9 @@ internal sealed class PhysicsWorldModule : EngineModule
         foreach (var j in joints)
             if (j.AfterStep(dt / w.SubstepCount)) broken.Add(j);
         foreach (var j in broken) j.Teardown(this);
-        collisions.Collect(collisionEvents);
-        triggerTracker.Collect(w, triggers, layers, triggerEvents);
+        messenger.BeginStep();
+        collisions.Collect(collisionEvents, messenger);
+        triggerTracker.Collect(w, triggers, layers, triggerEvents, messenger);
     }
 
     // Objects destroyed this frame read as null at once; their bodies leave now rather than at the end of the frame.

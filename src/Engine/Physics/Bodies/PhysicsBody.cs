@@ -109,9 +109,7 @@ internal sealed class PhysicsBody
     /// <summary>Follows the transform when game code (or a parent) moved it since the last step; true when it did.</summary>
     public bool FollowTransform()
     {
-        var t = Transform;
-        var p = t.Position;
-        var r = t.Rotation;
+        var (p, r) = WorldPose(Transform);
         if (p == SeenPosition && r == SeenRotation) return false;
         Teleport(p, r);
         return true;
@@ -128,17 +126,18 @@ internal sealed class PhysicsBody
     public void WriteTransform()
     {
         var (p, r) = CurrentPose();
-        Transform.SetPositionAndRotation(p, r);
+        var t = Transform;
+        if (t.Parent == null) t.SetLocalPositionAndRotation(p, r);
+        else t.SetPositionAndRotation(p, r);
         Remember();
     }
 
     // Read back what the transform holds: a parent's inverse can round, and a rounded pose must not look like a move.
-    private void Remember()
-    {
-        var t = Transform;
-        SeenPosition = t.Position;
-        SeenRotation = t.Rotation;
-    }
+    private void Remember() => (SeenPosition, SeenRotation) = WorldPose(Transform);
+
+    // A root's world pose is its local one: no matrix to build.
+    private static (Vector3 position, Quaternion rotation) WorldPose(Transform t) =>
+        t.Parent == null ? (t.LocalPosition, t.LocalRotation) : (t.Position, t.Rotation);
 
     private Vector3 FindCenterOfMass(Rigidbody rb, Transform t, in Matrix4x4 frame)
     {

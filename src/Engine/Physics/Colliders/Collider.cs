@@ -61,6 +61,12 @@ public abstract class Collider : Behaviour
     /// <summary>The trigger's own shape (not in the world: overlaps are tested by hand).</summary>
     internal TransformedShape? TriggerShape { get; set; }
 
+    /// <summary>The step <see cref="Listeners"/> was found in.</summary>
+    internal int ListenersStep { get; set; }
+
+    /// <summary>The physics messages the behaviours on this collider's side listen to, as of <see cref="ListenersStep"/>.</summary>
+    internal PhysicsCallbacks Listeners { get; set; }
+
     /// <summary>Set when size, centre or trigger flag changed and the shape must be built again.</summary>
     internal bool ShapeDirty { get; set; } = true;
 

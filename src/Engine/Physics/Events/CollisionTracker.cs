@@ -29,24 +29,24 @@ internal sealed class CollisionTracker
     /// <summary>Handler for a Jitter body's EndCollide.</summary>
     public Action<Arbiter> OnEnd { get; }
 
-    /// <summary>Adds the messages of this step to <paramref name="events"/> and forgets contacts that ended.</summary>
-    public void Collect(List<CollisionEvent> events)
+    /// <summary>Adds the messages of this step that someone listens to, and forgets contacts that ended.</summary>
+    public void Collect(List<CollisionEvent> events, PhysicsMessenger listeners)
     {
         foreach (var r in ended)
         {
-            if (r.IsNew) events.Add(Make(MessageKind.Enter, r, false));
-            events.Add(Make(MessageKind.Exit, r, false));
+            if (r.IsNew && listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, false));
+            if (listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionExit)) events.Add(Make(MessageKind.Exit, r, false));
             pool.Push(r);
         }
         ended.Clear();
-        foreach (var (arbiter, r) in live)
+        foreach (var (_, r) in live)
         {
             if (r.IsNew)
             {
                 r.IsNew = false;
-                events.Add(Make(MessageKind.Enter, r, true));
+                if (listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, true));
             }
-            else if (r.Body1.IsActive || r.Body2.IsActive)
+            else if ((r.Body1.IsActive || r.Body2.IsActive) && listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionStay))
             {
                 events.Add(Make(MessageKind.Stay, r, true));
             }

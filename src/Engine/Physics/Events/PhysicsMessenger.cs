@@ -1,21 +1,32 @@
 namespace Engine;
 
-/// <summary>Sends physics messages to the behaviours of a collider's object and of its rigidbody's object.</summary>
+/// <summary>
+/// Sends physics messages to the behaviours of a collider's object and of its rigidbody's object. It also tells, once
+/// per step and collider, which messages anyone there listens to, so the step builds no message nobody hears.
+/// </summary>
 internal sealed class PhysicsMessenger
 {
     private readonly List<Behaviour> receivers = new();
     private readonly Collision view = new();
+    private int step;
+
+    /// <summary>Starts a step: what colliders listen to is looked up afresh.</summary>
+    public void BeginStep() => step++;
+
+    /// <summary>True when a behaviour on either collider's side listens to the message.</summary>
+    public bool Hears(Collider a, Collider b, PhysicsCallbacks message) => ((ListenersOf(a) | ListenersOf(b)) & message) != 0;
 
     /// <summary>Sends a collision message to both sides.</summary>
     public void Send(in CollisionEvent e)
     {
         if (e.First.IsDestroyed || e.Second.IsDestroyed) return;
+        var message = CallbackTable.Collision(e.Kind);
         view.Fill(e, false);
-        Gather(e.First);
+        Gather(e.First, message);
         foreach (var b in receivers) Call(b, e.Kind, view);
         if (e.Second.IsDestroyed) return;
         view.Fill(e, true);
-        Gather(e.Second);
+        Gather(e.Second, message);
         foreach (var b in receivers) Call(b, e.Kind, view);
     }
 
@@ -24,10 +35,11 @@ internal sealed class PhysicsMessenger
     {
         var (trigger, other) = e.Pair;
         if (trigger.IsDestroyed || other.IsDestroyed) return;
-        Gather(trigger);
+        var message = CallbackTable.Trigger(e.Kind);
+        Gather(trigger, message);
         foreach (var b in receivers) Call(b, e.Kind, other);
         if (trigger.IsDestroyed || other.IsDestroyed) return;
-        Gather(other);
+        Gather(other, message);
         foreach (var b in receivers) Call(b, e.Kind, trigger);
     }
 
@@ -35,7 +47,7 @@ internal sealed class PhysicsMessenger
     public void SendJointBreak(Joint joint, float breakForce)
     {
         receivers.Clear();
-        Collect(joint.SceneObject);
+        Collect(joint.SceneObject, PhysicsCallbacks.JointBreak);
         foreach (var b in receivers)
         {
             try { b.OnJointBreak(breakForce); }
@@ -43,19 +55,38 @@ internal sealed class PhysicsMessenger
         }
     }
 
-    // Receivers are gathered first: a callback may add or remove components while we go.
-    private void Gather(Collider c)
+    private PhysicsCallbacks ListenersOf(Collider c)
     {
-        receivers.Clear();
-        Collect(c.SceneObject);
-        if (c.Attached is { } rb && rb.SceneObject != c.SceneObject) Collect(rb.SceneObject);
+        if (c.ListenersStep == step) return c.Listeners;
+        var found = Listening(c.SceneObject);
+        if (c.Attached is { } rb && rb.SceneObject != c.SceneObject) found |= Listening(rb.SceneObject);
+        c.ListenersStep = step;
+        c.Listeners = found;
+        return found;
     }
 
-    private void Collect(SceneObject o)
+    private static PhysicsCallbacks Listening(SceneObject o)
+    {
+        var found = PhysicsCallbacks.None;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { IsDestroyed: false, WasAwoken: true } b) found |= b.PhysicsCallbacks;
+        return found;
+    }
+
+    // Receivers are gathered first: a callback may add or remove components while we go.
+    private void Gather(Collider c, PhysicsCallbacks message)
+    {
+        receivers.Clear();
+        Collect(c.SceneObject, message);
+        if (c.Attached is { } rb && rb.SceneObject != c.SceneObject) Collect(rb.SceneObject, message);
+    }
+
+    private void Collect(SceneObject o, PhysicsCallbacks message)
     {
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { IsDestroyed: false, WasAwoken: true } b) receivers.Add(b);
+            if (components[i] is Behaviour { IsDestroyed: false, WasAwoken: true } b && (b.PhysicsCallbacks & message) != 0) receivers.Add(b);
     }
 
     private static void Call(Behaviour b, MessageKind kind, Collision c)

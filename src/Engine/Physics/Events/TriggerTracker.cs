@@ -16,8 +16,8 @@ internal sealed class TriggerTracker
     private Dictionary<long, TriggerPair> current = new();
     private Dictionary<long, TriggerPair> previous = new();
 
-    /// <summary>Tests every trigger and adds enter, stay and exit messages.</summary>
-    public void Collect(World world, List<Collider> triggers, LayerCollisionFilter layers, List<TriggerEvent> events)
+    /// <summary>Tests every trigger and adds the enter, stay and exit messages someone listens to.</summary>
+    public void Collect(World world, List<Collider> triggers, LayerCollisionFilter layers, List<TriggerEvent> events, PhysicsMessenger listeners)
     {
         (previous, current) = (current, previous);
         current.Clear();
@@ -55,9 +55,14 @@ internal sealed class TriggerTracker
             }
         }
         foreach (var (key, pair) in current)
-            events.Add(new TriggerEvent(previous.ContainsKey(key) ? MessageKind.Stay : MessageKind.Enter, pair));
+            Add(events, listeners, previous.ContainsKey(key) ? MessageKind.Stay : MessageKind.Enter, pair);
         foreach (var (key, pair) in previous)
-            if (!current.ContainsKey(key)) events.Add(new TriggerEvent(MessageKind.Exit, pair));
+            if (!current.ContainsKey(key)) Add(events, listeners, MessageKind.Exit, pair);
+    }
+
+    private static void Add(List<TriggerEvent> events, PhysicsMessenger listeners, MessageKind kind, TriggerPair pair)
+    {
+        if (listeners.Hears(pair.Trigger, pair.Other, CallbackTable.Trigger(kind))) events.Add(new TriggerEvent(kind, pair));
     }
 
     /// <summary>Drops, without messages, every overlap of a collider leaving the world.</summary>
