@@ -1,0 +1,320 @@
+using System.Numerics;
+using Engine;
+using GameCore.Events;
+using GameCore.Sounds;
+
+namespace GameCore.UI;
+
+/// <summary>Shows and hides its object with tweens, on request or by following the game state.</summary>
+public class UiAnimation : Behaviour
+{
+    /// <summary>Sound played when a show starts.</summary>
+    public string onShowSound = "";
+    /// <summary>Seconds before every show tween.</summary>
+    public float Delay;
+    /// <summary>Seconds before every hide tween.</summary>
+    public float OutDelay;
+    /// <summary>Seconds a show lasts.</summary>
+    public float ShowDuration = 0.5f;
+    /// <summary>Seconds a hide lasts; negative takes the show duration.</summary>
+    public float HideDuration = -1f;
+    /// <summary>Local position when hidden.</summary>
+    public Vector3 HidePos;
+    /// <summary>Local position when shown.</summary>
+    public Vector3 ShowPos;
+    /// <summary>When x or y is non-zero, the shown and hidden positions derive from the position at init.</summary>
+    public Vector3 DeltaPos;
+    /// <summary>Ease of the show move.</summary>
+    public Ease showEase;
+    /// <summary>Ease of the hide move.</summary>
+    public Ease hideEase;
+    /// <summary>Shows when enabled and hides when disabled.</summary>
+    public bool PlayStopOnEnableDisable;
+    /// <summary>Ignores the duration multiplier a state change carries.</summary>
+    public bool ignoreChangeSettings;
+    /// <summary>Tweens the local scale.</summary>
+    public bool animScale;
+    /// <summary>Local scale when shown.</summary>
+    public Vector3 showScale;
+    /// <summary>Local scale when hidden.</summary>
+    public Vector3 hideScale;
+    /// <summary>Ease of the show scale.</summary>
+    public Ease scaleEase;
+    /// <summary>Ease of the hide scale.</summary>
+    public Ease scaleEaseHide;
+    /// <summary>The states in which the object is visible.</summary>
+    public List<GameState> ShowGameStates = new();
+    /// <summary>Tweens the local rotation.</summary>
+    public bool animRot;
+    /// <summary>Euler angles when shown.</summary>
+    public Vector3 showRot;
+    /// <summary>Euler angles when hidden.</summary>
+    public Vector3 hideRot;
+    /// <summary>Ease of the show turn.</summary>
+    public Ease rotEase;
+    /// <summary>Ease of the hide turn.</summary>
+    public Ease rotEaseHide;
+    /// <summary>Follows the game state.</summary>
+    public bool UseGameStateToShowHide = true;
+    /// <summary>Activates the object on show and deactivates it when a hide ends.</summary>
+    public bool EnableDisableObject = true;
+
+    /// <summary>A hide was accepted; true while it happens during init.</summary>
+    public readonly BoolEvent OnWillHideIsInInitParam = new();
+    /// <summary>A hide was accepted, before its delay.</summary>
+    public readonly SceneEvent OnWillHide = new();
+    /// <summary>The hide starts moving.</summary>
+    public readonly SceneEvent OnHide = new();
+    /// <summary>The hide ended.</summary>
+    public readonly SceneEvent OnHideEnd = new();
+    /// <summary>The show started.</summary>
+    public readonly SceneEvent OnShow = new();
+    /// <summary>The show ended.</summary>
+    public readonly SceneEvent OnShowEnd = new();
+
+    private bool? shownFlag;
+    private readonly List<Tween> showHideTweens = new();
+    private List<IUIAnimationChildListener>? childListeners;
+    private bool isInit;
+    private bool isInInitProcess;
+    private bool subscribed;
+
+    /// <summary>True after an accepted show, false after an accepted hide.</summary>
+    public bool IsShowed { get; private set; }
+
+    /// <summary>True from an accepted show or hide until it ends or is interrupted.</summary>
+    public bool IsAnimating { get; private set; }
+
+    /// <summary>Whether a show may start.</summary>
+    public virtual bool CanShow => true;
+
+    /// <summary>The animated position: the local one.</summary>
+    public Vector3 LocalPosition
+    {
+        get => Transform.LocalPosition;
+        set => Transform.LocalPosition = value;
+    }
+
+    /// <summary>The local scale.</summary>
+    public Vector3 LocalScale
+    {
+        get => Transform.LocalScale;
+        set => Transform.LocalScale = value;
+    }
+
+    /// <summary>The local rotation.</summary>
+    public Quaternion LocalRotation
+    {
+        get => Transform.LocalRotation;
+        set => Transform.LocalRotation = value;
+    }
+
+    /// <summary>Shows with durations times <paramref name="durationMultipler"/>; 0 or less is at once.</summary>
+    public virtual void Show(float durationMultipler)
+    {
+        Init();
+        // An object switched off directly is not on screen, whatever the last request was.
+        if ((shownFlag == true && SceneObject.ActiveSelf) || !CanShow) return;
+        IsShowed = true;
+        shownFlag = true;
+        if (EnableDisableObject) SceneObject.SetActive(true);
+        StopShowHideTween();
+        IsAnimating = true;
+        float m = durationMultipler, d = ShowDuration * m;
+        if (animScale) Animate(m, () => LocalScale, v => LocalScale = v, showScale, d, scaleEase);
+        if (animRot) Animate(m, () => LocalRotation, v => LocalRotation = v, Rotations.Euler(showRot), d, rotEase);
+        if (m <= 0f)
+        {
+            LocalPosition = ShowPos;
+            ShowStart();
+            ShowEnd();
+        }
+        else
+        {
+            var move = Animate(m, () => LocalPosition, v => LocalPosition = v, ShowPos, d, showEase)!;
+            ShowStart();
+            move.OnComplete(ShowEnd);
+        }
+        foreach (var tween in showHideTweens) tween.SetUpdate(true).SetDelay(Delay);
+        if (showHideTweens.Count > 0) showHideTweens[0].OnStart(PlayShowSound);
+        else PlayShowSound();
+    }
+
+    /// <summary>Shows over the authored durations.</summary>
+    public void Show() => Show(1f);
+
+    /// <summary>Shows at once when <paramref name="now"/>, else over the authored durations.</summary>
+    public void Show(bool now) => Show(now ? 0f : 1f);
+
+    /// <summary>Shows at once.</summary>
+    public void ShowNow() => Show(0f);
+
+    /// <summary>Hides with durations times <paramref name="durationMultipler"/>; 0 or less is at once.</summary>
+    public void Hide(float durationMultipler)
+    {
+        if (this == null)
+        {
+            CleanUp();
+            return;
+        }
+        Init();
+        if (shownFlag == false || !SceneObject.ActiveSelf) return;
+        IsShowed = false;
+        shownFlag = false;
+        float m = durationMultipler, d = (HideDuration < 0f ? ShowDuration : HideDuration) * m;
+        StopShowHideTween();
+        IsAnimating = true;
+        OnWillHideIsInInitParam.Invoke(isInInitProcess);
+        OnWillHide.Invoke();
+        if (animScale) Animate(m, () => LocalScale, v => LocalScale = v, hideScale, d, scaleEaseHide);
+        if (animRot) Animate(m, () => LocalRotation, v => LocalRotation = v, Rotations.Euler(hideRot), d, rotEaseHide);
+        if (m <= 0f)
+        {
+            LocalPosition = HidePos;
+            HideStart();
+            HideEnd();
+        }
+        else
+        {
+            Animate(m, () => LocalPosition, v => LocalPosition = v, HidePos, d, hideEase)!.OnStart(HideStart).OnComplete(HideEnd);
+        }
+        foreach (var tween in showHideTweens) tween.SetUpdate(true).SetDelay(OutDelay);
+    }
+
+    /// <summary>Hides over the authored durations.</summary>
+    public void Hide() => Hide(1f);
+
+    /// <summary>Hides at once when <paramref name="now"/>, else over the authored durations.</summary>
+    public void Hide(bool now) => Hide(now ? 0f : 1f);
+
+    /// <summary>Hides at once.</summary>
+    public void HideNow() => Hide(0f);
+
+    /// <summary>Shows when true, hides when false.</summary>
+    public void SetActive(bool active)
+    {
+        if (active) Show(1f);
+        else Hide(1f);
+    }
+
+    /// <summary>Puts the object into its first visibility; runs once.</summary>
+    public void Init()
+    {
+        if (isInit) return;
+        isInit = true;
+        isInInitProcess = true;
+        foreach (var child in GetComponentsInChildren<UiAnimation>(true)) child.Init();
+        if (DeltaPos.X != 0f || DeltaPos.Y != 0f)
+        {
+            DeltaPos.Z = 0f;
+            ShowPos = LocalPosition;
+            HidePos = ShowPos + DeltaPos;
+        }
+        GameController.OnGameStateChangedEvent += OnGameStateChanged;
+        subscribed = true;
+        if (UseGameStateToShowHide)
+            OnGameStateChanged(GameController.Instance.CurrentGameState, new List<object> { new UiAnimationStateChangeSettings(0f) });
+        else Hide(0f);
+        isInInitProcess = false;
+    }
+
+    /// <inheritdoc />
+    protected override void Start() => Init();
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (PlayStopOnEnableDisable) Show(1f);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (PlayStopOnEnableDisable) Hide(1f);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => CleanUp();
+
+    private void OnGameStateChanged(GameState state, List<object> args)
+    {
+        if (!UseGameStateToShowHide) return;
+        float m = 1f;
+        if (args?.OfType<UiAnimationStateChangeSettings>().FirstOrDefault() is { } settings && !ignoreChangeSettings)
+            m = settings.ShowHideDurationMultipler;
+        if (ShowGameStates.Contains(state)) Show(m);
+        else if (!GameStates.ItIsPopupState(state) || GameStates.ItIsPopupState(ShowGameStates)) Hide(m);
+    }
+
+    private Tween? Animate(float m, Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, Ease ease) =>
+        m <= 0f ? Set(set, to) : Track(Tweens.To(this, get, set, to, duration).SetEase(ease));
+
+    private Tween? Animate(float m, Func<Quaternion> get, Action<Quaternion> set, Quaternion to, float duration, Ease ease) =>
+        m <= 0f ? Set(set, to) : Track(Tweens.To(this, get, set, to, duration).SetEase(ease));
+
+    private static Tween? Set<T>(Action<T> set, T to)
+    {
+        set(to);
+        return null;
+    }
+
+    private Tween Track(Tween tween)
+    {
+        showHideTweens.Add(tween);
+        return tween;
+    }
+
+    private void PlayShowSound()
+    {
+        if (onShowSound.Length > 0) SoundsController.Instance.Play(onShowSound);
+    }
+
+    private void ShowStart()
+    {
+        OnShow.Invoke();
+        foreach (var listener in ChildListeners) listener.OnShow();
+    }
+
+    private void ShowEnd()
+    {
+        StopShowHideTween();
+        OnShowEnd.Invoke();
+        foreach (var listener in ChildListeners) listener.OnShowEnd();
+    }
+
+    private void HideStart()
+    {
+        OnHide.Invoke();
+        foreach (var listener in ChildListeners) listener.OnHide();
+    }
+
+    private void HideEnd()
+    {
+        StopShowHideTween();
+        OnHideEnd.Invoke();
+        foreach (var listener in ChildListeners) listener.OnHideEnd();
+        if (EnableDisableObject) SceneObject.SetActive(false);
+    }
+
+    private void StopShowHideTween()
+    {
+        IsAnimating = false;
+        foreach (var tween in showHideTweens)
+        {
+            tween.OnComplete(null);
+            tween.Kill();
+        }
+        showHideTweens.Clear();
+    }
+
+    private List<IUIAnimationChildListener> ChildListeners => childListeners ??= GetComponentsInChildren<IUIAnimationChildListener>(true)
+        .Where(l => l.SceneObject.GetComponentInParent<UiAnimation>() == this).ToList();
+
+    private void CleanUp()
+    {
+        foreach (var tween in showHideTweens) tween.Kill();
+        showHideTweens.Clear();
+        if (subscribed) GameController.OnGameStateChangedEvent -= OnGameStateChanged;
+        subscribed = false;
+    }
+}
