@@ -5,7 +5,7 @@ using GameCore.Utils;
 namespace GameCore.Camera;
 
 /// <summary>The gameplay camera: world-to-screen helpers and a scripted fly-to a point while looking at another.</summary>
-public sealed partial class GamePlayCamera : Behaviour
+public sealed class GamePlayCamera : Behaviour
 {
     private static GamePlayCamera? instance;
 
