@@ -47,7 +47,7 @@ internal sealed class DynamicMesh
     {
         var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
         if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) < 0f) (b, c) = (c, b);
-        if (indexCount + 3 > indices.Length) Array.Resize(ref indices, Math.Max(MinimumCapacity, indices.Length * 2));
+        if (indexCount + 3 > indices.Length) Array.Resize(ref indices, Math.Max(MinimumCapacity * 3, indices.Length * 2)); // stays a multiple of three
         indices[indexCount++] = a;
         indices[indexCount++] = b;
         indices[indexCount++] = c;
