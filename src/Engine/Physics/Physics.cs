@@ -33,6 +33,18 @@ public static class Physics
         return m.Queries.Raycast(m.PrepareForQuery(), m.Triggers, origin, direction, maxDistance, layerMask, out hit);
     }
 
+    /// <summary>True when a ray hits a collider on the mask within the distance.</summary>
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Raycast(ray.Origin, ray.Direction, out _, maxDistance, layerMask);
+
+    /// <summary>The nearest collider a ray hits on the mask within the distance.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask);
+
+    /// <summary>Every collider a ray hits on the mask within the distance, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask);
+
     /// <summary>Every collider a ray hits on the mask within the distance, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {

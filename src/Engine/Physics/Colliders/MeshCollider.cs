@@ -4,12 +4,16 @@ using Jitter2.LinearMath;
 
 namespace Engine;
 
-/// <summary>A convex collider around a cloud of local points (a mesh's vertices).</summary>
+/// <summary>A convex collider around a mesh's vertices, or around a cloud of local points when it has no mesh.</summary>
 /// <remarks>Only convex hulls are built: the physics has no triangle-mesh bodies, and dynamic bodies need convex shapes anyway.</remarks>
 public sealed class MeshCollider : Collider
 {
     [Serialized] private Vector3[] points = Array.Empty<Vector3>();
     [Serialized] private bool convex = true;
+    [Serialized] private Mesh? sharedMesh;
+
+    /// <summary>The mesh whose vertices the hull is built around; it wins over <see cref="Points"/>. Set it again after editing the mesh.</summary>
+    public Mesh? SharedMesh { get => sharedMesh; set { sharedMesh = value; ShapeChanged(); } }
 
     /// <summary>The local points the hull is built around (copied in).</summary>
     public Vector3[] Points
@@ -24,6 +28,7 @@ public sealed class MeshCollider : Collider
     internal override RigidBodyShape? BuildShape(out Matrix4x4 localPose)
     {
         localPose = Matrix4x4.Identity;
+        var points = sharedMesh != null ? sharedMesh.Vertices : this.points;
         if (!HasVolume(points))
         {
             Debug.LogError($"MeshCollider on '{Name}' needs at least 4 points that are not all in one plane; no collider is made.");

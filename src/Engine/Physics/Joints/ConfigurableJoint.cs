@@ -217,7 +217,7 @@ public sealed class ConfigurableJoint : Joint
     private AngularLimit TwistRange() => angularXMotion switch
     {
         ConfigurableJointMotion.Locked => AngularLimit.FromDegree(0f, 0f),
-        ConfigurableJointMotion.Limited => AngularLimit.FromDegree(MathF.Min(lowAngularXLimit.Limit, highAngularXLimit.Limit), MathF.Max(lowAngularXLimit.Limit, highAngularXLimit.Limit)),
+        ConfigurableJointMotion.Limited => OwnAngleRange(MathF.Min(lowAngularXLimit.Limit, highAngularXLimit.Limit), MathF.Max(lowAngularXLimit.Limit, highAngularXLimit.Limit)),
         _ => AngularLimit.Full,
     };
 

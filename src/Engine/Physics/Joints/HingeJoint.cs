@@ -21,7 +21,7 @@ public sealed class HingeJoint : Joint
         var socket = AddLinear<BallSocket>(world, own, other);
         socket.Initialize(frame.Anchor.ToJitter());
         socket.Anchor2 = frame.ConnectedAnchor.ToJitter();
-        var range = useLimits ? AngularLimit.FromDegree(limits.Min, limits.Max) : AngularLimit.Full;
+        var range = useLimits ? OwnAngleRange(MathF.Min(limits.Min, limits.Max), MathF.Max(limits.Min, limits.Max)) : AngularLimit.Full;
         AddAngular<HingeAngle>(world, own, other).Initialize(frame.Axis.ToJitter(), range);
     }
 }

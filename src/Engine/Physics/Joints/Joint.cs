@@ -214,6 +214,9 @@ public abstract class Joint : Behaviour
         return new JointFrame(anchorWorld, connectedWorld, x, y, Vector3.Cross(x, y));
     }
 
+    /// <summary>An angle range of this body against the connected one, as Jitter reads it (it measures the other way round).</summary>
+    internal static AngularLimit OwnAngleRange(float minDegrees, float maxDegrees) => AngularLimit.FromDegree(-maxDegrees, -minDegrees);
+
     /// <summary>A unit direction, or the fallback when the input has no length.</summary>
     internal static Vector3 SafeAxis(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
 
