@@ -1,0 +1,65 @@
+namespace Engine;
+
+/// <summary>A font for labels: a regular face and a bold one (the regular face drawn heavier when there is no bold file).</summary>
+public sealed class Font : Asset
+{
+    private static readonly string[] Folders =
+    {
+        "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu", "/usr/share/fonts/truetype",
+        "/usr/local/share/fonts", "/Library/Fonts", "/System/Library/Fonts", @"C:\Windows\Fonts",
+    };
+
+    private static Font? defaultFont;
+
+    private Font(FontFace regular, FontFace? bold)
+    {
+        Regular = regular;
+        Bold = bold ?? regular;
+        HasBoldFace = bold != null;
+    }
+
+    /// <summary>The regular face.</summary>
+    public FontFace Regular { get; }
+
+    /// <summary>The bold face (the regular one when the font has none).</summary>
+    public FontFace Bold { get; }
+
+    /// <summary>True when <see cref="Bold"/> is a face of its own rather than the regular one.</summary>
+    public bool HasBoldFace { get; }
+
+    /// <summary>True when the font is the backend's built-in one (no font file was found).</summary>
+    public bool IsBuiltin => Regular.FilePath == null;
+
+    /// <summary>The system's DejaVu Sans, or the built-in font (with a log line) when it is not installed.</summary>
+    public static Font Default => defaultFont ??= FindDefault();
+
+    /// <summary>A font from a TrueType file and an optional bold file; the built-in font (logged) when the regular one cannot be read.</summary>
+    public static Font FromFiles(string regularPath, string? boldPath = null)
+    {
+        var regular = TrueTypeFace.Load(regularPath);
+        if (regular == null) return Builtin();
+        var bold = boldPath != null && File.Exists(boldPath) ? TrueTypeFace.Load(boldPath) : null;
+        return new Font(regular, bold) { Name = Path.GetFileNameWithoutExtension(regularPath) };
+    }
+
+    /// <summary>A font of faces made in code (tests and tools).</summary>
+    public static Font FromFaces(FontFace regular, FontFace? bold = null) => new(regular, bold) { Name = "Font" };
+
+    /// <summary>The face for a weight.</summary>
+    public FontFace Face(bool bold) => bold ? Bold : Regular;
+
+    private static Font FindDefault()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        var folders = home == null ? Folders : Folders.Append(Path.Combine(home, ".fonts")).Append(Path.Combine(home, ".local/share/fonts"));
+        foreach (var folder in folders)
+        {
+            var regular = Path.Combine(folder, "DejaVuSans.ttf");
+            if (File.Exists(regular)) return FromFiles(regular, Path.Combine(folder, "DejaVuSans-Bold.ttf"));
+        }
+        Debug.LogWarning("DejaVu Sans was not found in the usual font folders; labels use the built-in font.");
+        return Builtin();
+    }
+
+    private static Font Builtin() => new(new BuiltinFace(), null) { Name = "Builtin" };
+}

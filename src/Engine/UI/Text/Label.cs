@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Text in a rect: font, size, colour, alignment, wrap and overflow, with rich text and inline sprites.</summary>
+/// <remarks>
+/// Text is drawn as given: right-to-left text comes already reordered and shaped. Zero-width marks are not drawn.
+/// Characters are laid out again only when the text, style or rect size change.
+/// </remarks>
+public sealed class Label : Graphic, ILayoutElement
+{
+    [Serialized] private string text = "";
+    [Serialized] private Font? font;
+    [Serialized] private float fontSize = 36f;
+    [Serialized] private TextAnchor alignment = TextAnchor.UpperLeft;
+    [Serialized] private bool wrap = true;
+    [Serialized] private TextOverflow overflow = TextOverflow.Overflow;
+    [Serialized] private float lineSpacing = 1f;
+    [Serialized] private bool richText = true;
+    [Serialized] private SpriteSheet? spriteSheet;
+
+    private readonly TextLayout layout = new();
+    private readonly Action<int> missingSprite;
+    private TextSettings laidOut;
+    private string? laidOutText;
+    private bool dirty = true;
+    private LabelCharacter[] drawn = Array.Empty<LabelCharacter>();
+    private int drawnCount;
+
+    /// <summary>Creates the label.</summary>
+    public Label() => missingSprite = ReportMissingSprite;
+
+    /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on.</summary>
+    public string Text { get => text; set { text = value ?? ""; dirty = true; } }
+
+    /// <summary>The font; null uses <see cref="Engine.Font.Default"/>.</summary>
+    public Font? Font { get => font; set { font = value; dirty = true; } }
+
+    /// <summary>The size in canvas units per em.</summary>
+    public float FontSize { get => fontSize; set { fontSize = MathF.Max(0f, value); dirty = true; } }
+
+    /// <summary>Where the text sits in the rect.</summary>
+    public TextAnchor Alignment { get => alignment; set { alignment = value; dirty = true; } }
+
+    /// <summary>Whether lines wrap at the rect's width.</summary>
+    public bool Wrap { get => wrap; set { wrap = value; dirty = true; } }
+
+    /// <summary>What happens to lines below the rect.</summary>
+    public TextOverflow Overflow { get => overflow; set { overflow = value; dirty = true; } }
+
+    /// <summary>Multiplies the distance between lines.</summary>
+    public float LineSpacing { get => lineSpacing; set { lineSpacing = value; dirty = true; } }
+
+    /// <summary>Whether tags are read (sprite, size, colour, bold).</summary>
+    public bool RichText { get => richText; set { richText = value; dirty = true; } }
+
+    /// <summary>The sprites of <c>&lt;sprite=N&gt;</c>.</summary>
+    public SpriteSheet? SpriteSheet { get => spriteSheet; set { spriteSheet = value; dirty = true; } }
+
+    /// <summary>The font used: <see cref="Font"/> or the default.</summary>
+    public Font ResolvedFont => font ?? Engine.Font.Default;
+
+    /// <summary>The widest line without wrapping.</summary>
+    public float PreferredWidth { get { Refresh(); return layout.PreferredWidth; } }
+
+    /// <summary>The height of the text wrapped at the rect's width.</summary>
+    public float PreferredHeight { get { Refresh(); return layout.PreferredHeight; } }
+
+    /// <summary>The number of lines laid out.</summary>
+    public int LineCount { get { Refresh(); return layout.LineCount; } }
+
+    float ILayoutElement.MinWidth => -1f;
+    float ILayoutElement.MinHeight => -1f;
+
+    /// <summary>The laid-out characters; change corners and colours, then call <see cref="UpdateVertexData"/>.</summary>
+    public Span<LabelCharacter> Characters { get { Refresh(); return layout.Characters; } }
+
+    /// <summary>Lays the text out now when anything changed.</summary>
+    public void ForceMeshUpdate()
+    {
+        dirty = true;
+        Refresh();
+    }
+
+    /// <summary>Pushes the characters edited through <see cref="Characters"/> to what is drawn (until the next layout).</summary>
+    public void UpdateVertexData()
+    {
+        var source = layout.Characters;
+        if (drawn.Length < source.Length) drawn = new LabelCharacter[source.Length];
+        source.CopyTo(drawn);
+        drawnCount = source.Length;
+    }
+
+    internal override void Draw(UiDrawList list)
+    {
+        Refresh();
+        var tint = TintColor;
+        tint.A *= InheritedAlpha;
+        if (tint.A <= 0f) return;
+        var m = RectTransform.LocalToWorldMatrix;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Color32> colors = stackalloc Color32[4];
+        foreach (ref readonly var c in drawn.AsSpan(0, drawnCount))
+        {
+            if (!c.IsVisible) continue;
+            for (int k = 0; k < 4; k++)
+            {
+                var p = Vector3.Transform(new Vector3(c.Corners[k], 0f), m);
+                corners[k] = new Vector2(p.X, p.Y);
+                colors[k] = (Color)c.Colors[k] * tint;
+            }
+            if (c.SpriteIndex >= 0) DrawSprite(list, c.SpriteIndex, corners, colors[0]);
+            else list.AddGlyph(c.Face!, c.FauxBold, c.Codepoint, corners, colors);
+        }
+    }
+
+    private void DrawSprite(UiDrawList list, int index, ReadOnlySpan<Vector2> corners, Color32 color)
+    {
+        var sprite = spriteSheet?.Get(index);
+        if (sprite == null) return;
+        // Inline sprites keep their own colours; only the alpha of the text applies.
+        var white = new Color32(255, 255, 255, color.A);
+        list.AddQuad(sprite.Texture, corners[0], corners[1], corners[2], corners[3], sprite.UvRect, white);
+    }
+
+    private void Refresh()
+    {
+        var settings = new TextSettings(ResolvedFont, fontSize, Color, richText, spriteSheet, RectTransform.Rect,
+            alignment, wrap, overflow, lineSpacing);
+        if (!dirty && ReferenceEquals(laidOutText, text) && settings == laidOut) return;
+        dirty = false;
+        laidOut = settings;
+        laidOutText = text;
+        layout.Build(text, settings, missingSprite);
+        UpdateVertexData();
+    }
+
+    private void ReportMissingSprite(int index) =>
+        Debug.LogWarning($"Label '{Name}': sprite {index} is not in its sprite sheet ({spriteSheet?.Sprites.Count ?? 0} sprites); it is left out.");
+}

@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>The kinds of <see cref="TextElement"/>.</summary>
+internal enum TextElementKind
+{
+    Glyph,
+    Sprite,
+    LineBreak,
+}
