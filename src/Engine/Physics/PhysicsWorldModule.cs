@@ -269,7 +269,7 @@ internal sealed class PhysicsWorldModule : EngineModule
 
     private void Prepare()
     {
-        if (topologyDirty) Reattach();
+        if (topologyDirty || AttachmentsMoved()) Reattach();
         foreach (var rb in rigidbodies)
         {
             var body = rb.Body!;
@@ -277,6 +277,18 @@ internal sealed class PhysicsWorldModule : EngineModule
             collisions.Forget(body);
             body.Rebuild(shapes);
         }
+    }
+
+    // A reparented collider (or a parent of it) may now belong to another rigidbody; the hierarchy sends no news of it.
+    // A collider on its rigidbody's own object cannot be moved away from it, so only the others are walked.
+    private bool AttachmentsMoved()
+    {
+        foreach (var c in colliders)
+        {
+            if (c.Attached is { } rb && rb.SceneObject == c.SceneObject) continue;
+            if (NearestRigidbody(c.Transform, true) != c.Attached) return true;
+        }
+        return false;
     }
 
     // Gives each collider to the nearest rigidbody above it, or a static body of its own; triggers stay outside.
@@ -349,9 +361,10 @@ internal sealed class PhysicsWorldModule : EngineModule
         if (body.Jitter.IsValid) World.Remove(body.Jitter);
     }
 
+    // The broad phase filters a pair only when it first appears: rebuilding the shapes makes it look again.
     private void OnLayerChanged(SceneObject obj)
     {
         foreach (var c in colliders)
-            if (c.Owner == obj && c.WorldShape != null) c.WorldShape.Layer = obj.Layer;
+            if (c.Owner == obj) ColliderChanged(c);
     }
 }

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>Shapes and hierarchies that change while the simulation runs.</summary>
+public class RuntimeChangeTests
+{
+    private const int Ghosts = 9;
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0.5f)]
+    public void CapsuleRestsOnItsSideOrUpright(int direction, float restHeight)
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var o = new SceneObject("Capsule");
+        o.Transform.Position = new Vector3(0f, 3f, 0f);
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Direction = direction;
+        var rb = o.AddComponent<Rigidbody>();
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        w.Host.RunSeconds(2f);
+        Assert.InRange(o.Transform.Position.Y, restHeight - 0.03f, restHeight + 0.02f);
+    }
+
+    [Fact]
+    public void ChildCollidersMakeOneCompoundBody()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var cart = new SceneObject("Cart");
+        cart.Transform.Position = new Vector3(0f, 2f, 0f);
+        var rb = cart.AddComponent<Rigidbody>();
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var wheel = new SceneObject("Wheel" + x);
+            wheel.Transform.SetParent(cart.Transform, false);
+            wheel.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            wheel.AddComponent<SphereCollider>();
+        }
+        w.Host.RunSeconds(2f);
+        Assert.InRange(cart.Transform.Position.Y, 0.47f, 0.52f);
+        Assert.True(Vector3.Distance(cart.Transform.Position, rb.WorldCenterOfMass) < 1e-3f, "centre of mass between the wheels");
+        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(1f, 5f, 0f), -Vector3.UnitY), out var hit));
+        Assert.Equal("Wheel1", hit.Collider.Name);
+        Assert.Equal(rb, hit.Rigidbody);
+        Assert.Equal(cart.Transform, hit.Transform);
+    }
+
+    [Fact]
+    public void MeshColliderUsesTheMeshVerticesAndRaysAcceptARay()
+    {
+        using var w = new PhysicsWorld();
+        var o = new SceneObject("Rock");
+        var mesh = MeshPrimitives.Box(new Vector3(2f, 2f, 2f));
+        o.AddComponent<MeshCollider>().SharedMesh = mesh;
+        w.Host.RunFrames(1);
+        var ray = new Ray(new Vector3(0f, 0f, -5f), Vector3.UnitZ);
+        Assert.True(Engine.Physics.Raycast(ray, out var hit, 10f));
+        Assert.Equal(4f, hit.Distance, 2);
+        Assert.False(Engine.Physics.Raycast(ray, 3f));
+        Assert.Single(Engine.Physics.RaycastAll(ray));
+    }
+
+    [Fact]
+    public void LayerChangedWhileRestingLetsTheBodyFallThroughAndBack()
+    {
+        using var w = new PhysicsWorld();
+        Engine.Physics.IgnoreLayerCollision(0, Ghosts);
+        w.Ground();
+        var box = w.Box(new Vector3(0f, 0.5f, 0f));
+        w.Host.RunSeconds(0.5f);
+        box.SceneObject.Layer = Ghosts;
+        w.Host.RunSeconds(0.5f);
+        Assert.True(box.Transform.Position.Y < 0f, $"still held at {box.Transform.Position.Y}");
+
+        var second = w.Box(new Vector3(3f, 0.5f, 0f), "Second", layer: Ghosts);
+        w.Host.RunFrames(2);
+        second.SceneObject.Layer = 0;
+        second.Teleport(new Vector3(3f, 2f, 0f), Quaternion.Identity);
+        w.Host.RunSeconds(1.5f);
+        Assert.InRange(second.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
+    public void ColliderReparentedUnderARigidbodyJoinsItAtOnce()
+    {
+        using var w = new PhysicsWorld();
+        var plate = new SceneObject("Plate");
+        plate.Transform.Position = new Vector3(0f, 5f, 0f);
+        plate.AddComponent<BoxCollider>();
+        var carrier = w.Box(new Vector3(3f, 5f, 0f), "Carrier");
+        w.Host.RunFrames(2);
+        var plateCollider = plate.GetComponent<BoxCollider>()!;
+        Assert.Null(plateCollider.AttachedRigidbody);
+
+        plate.Transform.SetParent(carrier.Transform, true);
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(carrier, plateCollider.AttachedRigidbody);
+        Assert.True(plate.Transform.Position.Y < 4.5f, "the plate falls with its new body");
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(carrier, hit.Rigidbody);
+
+        plate.Transform.SetParent(null, true);
+        w.Host.RunFrames(2);
+        Assert.Null(plateCollider.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void ListenerAddedDuringAContactHearsStayAndExit()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var box = w.Box(new Vector3(0f, 0.5f, 0f));
+        w.Host.RunSeconds(0.3f);
+        box.WakeUp();
+        var late = box.SceneObject.AddComponent<StayCounter>();
+        w.Host.RunFrames(3);
+        Assert.True(late.Stays > 0);
+        box.Teleport(new Vector3(0f, 5f, 0f), Quaternion.Identity);
+        w.Host.RunFrames(3);
+        Assert.Equal(1, late.Exits);
+    }
+
+    private sealed class StayCounter : Behaviour
+    {
+        public int Stays;
+        public int Exits;
+
+        protected internal override void OnCollisionStay(Collision collision) => Stays++;
+
+        protected internal override void OnCollisionExit(Collision collision) => Exits++;
+    }
+}
