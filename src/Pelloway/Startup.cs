@@ -30,6 +30,7 @@ public static class Startup
     {
         EngineDemoScene.Register();
         TrackDemoScene.Register();
+        PhysicsDemoScene.Register();
         Game.Content.GameContent.Register();
     }
 }

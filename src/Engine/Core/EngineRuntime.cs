@@ -101,16 +101,16 @@ public sealed class EngineRuntime
         Routines.Advance(RoutineWake.Frame);
         Invokes.Advance();
         Lifecycle.RunDelayedDestroys();
-        for (int i = 0; i < modules.Count; i++) Safe(modules[i].AfterUpdate);
+        RunModules(ModulePhase.AfterUpdate);
         Lifecycle.RunUpdates(LifecyclePhase.LateUpdate);
         Scenes.AdvanceOperations();
         ResourceCache.AdvanceRequests();
         MainThread.Drain();
-        for (int i = 0; i < modules.Count; i++) Safe(modules[i].BeforeRender);
+        RunModules(ModulePhase.BeforeRender);
         Safe(Render);
         Routines.Advance(RoutineWake.EndOfFrame);
         Lifecycle.FlushDestroys();
-        for (int i = 0; i < modules.Count; i++) Safe(modules[i].EndOfFrame);
+        RunModules(ModulePhase.EndOfFrame);
     }
 
     /// <summary>Sends a pause or resume to every behaviour.</summary>
@@ -132,6 +132,31 @@ public sealed class EngineRuntime
         catch (Exception e) { Debug.LogException(e); }
         Preferences.Save();
         Application.IsPlaying = false;
+    }
+
+    private enum ModulePhase
+    {
+        AfterUpdate,
+        BeforeRender,
+        EndOfFrame,
+    }
+
+    // A method group passed as a delegate would allocate per call; the frame must not.
+    private void RunModules(ModulePhase phase)
+    {
+        for (int i = 0; i < modules.Count; i++)
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case ModulePhase.AfterUpdate: modules[i].AfterUpdate(); break;
+                    case ModulePhase.BeforeRender: modules[i].BeforeRender(); break;
+                    default: modules[i].EndOfFrame(); break;
+                }
+            }
+            catch (Exception e) { Debug.LogException(e); }
+        }
     }
 
     private void RunFixedSteps(float scaled)

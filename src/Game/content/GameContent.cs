@@ -6,11 +6,12 @@ namespace Game.Content;
 /// <summary>Registers the game's layers, collision matrix and scenes; the executable calls it at start-up.</summary>
 public static class GameContent
 {
-    /// <summary>Names the layers, applies the collision matrix and registers the scene builders.</summary>
+    /// <summary>Names the layers, applies the collision matrix and registers the scene and template builders.</summary>
     public static void Register()
     {
         EngineConstants.RegisterLayerNames();
         LayerConfig.Instance?.ApplyCollisionMatrix();
         SceneManager.Register(TestLevelScene.SceneName, TestLevelScene.Build);
+        CoreContent.Register();
     }
 }
