@@ -104,7 +104,7 @@ public sealed class TextureCache : IDisposable
                 return;
             }
             entry.Release();
-            var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             entry.Picture = LoadTextureFromImage(image);
         }
         SetTextureWrap(entry.Picture, TextureWrap.Repeat);
