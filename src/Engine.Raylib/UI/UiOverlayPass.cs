@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>Draws the interface's draw list over the 3D picture: textured and plain triangles, glyphs from font atlases, scissor clips.</summary>
+/// <remarks>Wire it with <c>host.Overlays.Add(new UiOverlayPass(host))</c>; it reads the list the engine built this frame.</remarks>
+public sealed class UiOverlayPass : IOverlayPass, IDisposable
+{
+    private const int TrianglesPerBatch = 256;
+    private readonly RaylibHost host;
+    private readonly GlyphAtlases atlases = new();
+    private int screenHeight;
+
+    /// <summary>A pass drawing with the host's textures.</summary>
+    public UiOverlayPass(RaylibHost host) => this.host = host;
+
+    /// <inheritdoc />
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (EngineRuntime.Current.FindModule<UiModule>() is not { } module || host.Renderer is not { } renderer) return;
+        var list = module.DrawList;
+        if (list.Commands.Count == 0) return;
+        this.screenHeight = screenHeight;
+        UseCodepoints(list);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var clip = ScreenClip.None;
+        int glyph = 0;
+        for (int i = 0; i < list.Commands.Count; i++)
+        {
+            var command = list.Commands[i];
+            if (command.Clip != clip) SetClip(clip = command.Clip);
+            var vertices = list.Vertices.Slice(command.FirstVertex, command.VertexCount);
+            if (command.Kind == UiDrawKind.Glyphs)
+            {
+                DrawGlyphs(list, command, vertices, glyph);
+                glyph += command.VertexCount / 6;
+            }
+            else
+            {
+                uint texture = command.Texture is { Exists: true } t ? renderer.Textures.Resolve(t).Id : Rlgl.GetTextureIdDefault();
+                DrawTriangles(texture, vertices);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (clip.Active) EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Frees the font atlases.</summary>
+    public void Dispose() => atlases.Dispose();
+
+    // Code points met for the first time join their face, so its atlas is loaded again before drawing.
+    private static void UseCodepoints(UiDrawList list)
+    {
+        int glyph = 0;
+        for (int i = 0; i < list.Commands.Count; i++)
+        {
+            var command = list.Commands[i];
+            if (command.Kind != UiDrawKind.Glyphs) continue;
+            int count = command.VertexCount / 6;
+            for (int k = 0; k < count; k++) command.Face!.Use(list.Codepoints[glyph + k]);
+            glyph += count;
+        }
+    }
+
+    private void SetClip(ScreenClip clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!clip.Active)
+        {
+            EndScissorMode();
+            return;
+        }
+        var r = clip.Rect;
+        int x = (int)MathF.Floor(r.XMin), top = (int)MathF.Floor(screenHeight - r.YMax);
+        BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(screenHeight - r.YMin) - top));
+    }
+
+    private void DrawTriangles(uint texture, ReadOnlySpan<UiVertex> vertices)
+    {
+        for (int start = 0; start < vertices.Length; start += TrianglesPerBatch * 3)
+        {
+            var part = vertices.Slice(start, Math.Min(TrianglesPerBatch * 3, vertices.Length - start));
+            Rlgl.CheckRenderBatchLimit(part.Length);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            foreach (var v in part) Vertex(v, v.Uv, 0f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private void DrawGlyphs(UiDrawList list, UiDrawCommand command, ReadOnlySpan<UiVertex> vertices, int firstGlyph)
+    {
+        var atlas = atlases.For(command.Face!);
+        // Without a bold face, bold text is the regular glyphs drawn twice, a pixel apart.
+        int passes = command.Bold ? 2 : 1;
+        for (int start = 0; start < vertices.Length; start += TrianglesPerBatch * 3)
+        {
+            int length = Math.Min(TrianglesPerBatch * 3, vertices.Length - start);
+            Rlgl.CheckRenderBatchLimit(length * passes);
+            Rlgl.SetTexture(atlas.TextureId);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (int pass = 0; pass < passes; pass++)
+            for (int k = start; k < start + length; k++)
+            {
+                int codepoint = list.Codepoints[firstGlyph + k / 6];
+                if (TextRanges.IsZeroWidthMark(codepoint)) continue;
+                var v = vertices[k];
+                Vertex(v, atlas.Map(codepoint, v.Uv), pass);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    // Engine positions count up from the bottom; raylib's from the top.
+    private void Vertex(UiVertex v, Vector2 uv, float shift)
+    {
+        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(v.Position.X + shift, screenHeight - v.Position.Y);
+    }
+}
