@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
+using Game.Elements;
 using Game.Tests.Support;
 using GameCore;
 using GameCore.Utils;
@@ -111,6 +112,40 @@ public class PhysicsTests
         Assert.Equal(ConfigurableJointMotion.Locked, rebuilt.YMotion);
         Assert.Equal(123f, rebuilt.BreakForce);
         Assert.Equal(new Vector3(0, 0.5f, 0), rebuilt.Anchor);
+    }
+
+    [Fact]
+    public void AJointBrokenDuringARunIsRebuiltAtTheLevelReset()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("Coupled", _ =>
+        {
+            new SceneObject("Level").AddComponent<LevelBase>();
+            var anchor = Body("anchor", Vector3.Zero);
+            anchor.IsKinematic = true;
+            var cart = Body("cart", new Vector3(0, -1, 0));
+            cart.SceneObject.AddComponent<PhysicElement>();
+            var joint = cart.SceneObject.AddComponent<ConfigurableJoint>();
+            joint.ConnectedBody = anchor;
+            joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
+            joint.BreakForce = 1f;
+            cart.SceneObject.AddComponent<CoupledElement>();
+        });
+        SceneManager.LoadScene("Coupled");
+        host.RunFrames(5);
+        var level = LevelBase.Instance!;
+        var cartObject = SceneObject.Find("cart")!;
+        Assert.NotNull(cartObject.GetComponent<ConfigurableJoint>());
+
+        level.PlayLevel();
+        Assert.True(host.RunUntil(() => cartObject.GetComponent<ConfigurableJoint>() == null, 60));
+        level.RestartLevel();
+
+        var rebuilt = cartObject.GetComponent<ConfigurableJoint>()!;
+        Assert.NotNull(rebuilt);
+        Assert.Same(SceneObject.Find("anchor")!.GetComponent<Rigidbody>(), rebuilt.ConnectedBody);
+        Assert.Equal((ConfigurableJointMotion.Locked, 1f), (rebuilt.YMotion, rebuilt.BreakForce));
+        Assert.Same(rebuilt, cartObject.GetComponent<CoupledElement>()!.Copy!.Joint);
     }
 
     [Fact]
