@@ -13,8 +13,9 @@ internal static class CacheCleanup
             RemoveUndefined(node);
             RemoveExpired(node.TemporaryResourcesRetention);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever is found on disk, a failed clean-up must never stop the service or the framework from starting.
             Log.WarningFormat("The assets cache could not be cleaned: {0}", e.Message);
         }
     }

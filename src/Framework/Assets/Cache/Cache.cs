@@ -12,6 +12,8 @@ public static class Cache
     public static string? GetGlobalPath(string relativePath)
     {
         var root = AppPaths.PersistentDataPath;
+        // Without a persistent data folder there is no cache: relative paths would land in the working folder.
+        if (string.IsNullOrEmpty(root)) return null;
         var path = FileUtility.GetGlobalPathToFile(relativePath, TargetDirectory.PersistentDataPath);
         if (CachePathSanitizer.IsInside(root, path)) return path;
         Log.ErrorFormat("Refused cache path outside the cache: {0}", relativePath);
