@@ -6,7 +6,7 @@ namespace Engine.Raylib;
 
 /// <summary>Draws the interface's draw list over the 3D picture: textured and plain triangles, glyphs from font atlases, scissor clips.</summary>
 /// <remarks>Wire it with <c>host.Overlays.Add(new UiOverlayPass(host))</c>; it reads the list the engine built this frame.</remarks>
-public sealed class UiOverlayPass : IOverlayPass, IDisposable
+public sealed class UiOverlayPass : IOverlayPass
 {
     private const int TrianglesPerBatch = 256;
     private readonly RaylibHost host;
@@ -14,7 +14,12 @@ public sealed class UiOverlayPass : IOverlayPass, IDisposable
     private int screenHeight;
 
     /// <summary>A pass drawing with the host's textures.</summary>
-    public UiOverlayPass(RaylibHost host) => this.host = host;
+    public UiOverlayPass(RaylibHost host)
+    {
+        this.host = host;
+        // The atlases are GL textures: free them while the window still exists.
+        host.WindowClosing += atlases.Dispose;
+    }
 
     /// <inheritdoc />
     public void Draw(int screenWidth, int screenHeight)
@@ -49,9 +54,6 @@ public sealed class UiOverlayPass : IOverlayPass, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Frees the font atlases.</summary>
-    public void Dispose() => atlases.Dispose();
-
     // Code points met for the first time join their face, so its atlas is loaded again before drawing.
     private static void UseCodepoints(UiDrawList list)
     {
@@ -79,15 +81,22 @@ public sealed class UiOverlayPass : IOverlayPass, IDisposable
         BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(screenHeight - r.YMin) - top));
     }
 
+    // Each triangle goes as a quad with its last corner repeated: raylib keeps a texture bound only across quad batches.
     private void DrawTriangles(uint texture, ReadOnlySpan<UiVertex> vertices)
     {
         for (int start = 0; start < vertices.Length; start += TrianglesPerBatch * 3)
         {
             var part = vertices.Slice(start, Math.Min(TrianglesPerBatch * 3, vertices.Length - start));
-            Rlgl.CheckRenderBatchLimit(part.Length);
+            Rlgl.CheckRenderBatchLimit(part.Length / 3 * 4);
             Rlgl.SetTexture(texture);
-            Rlgl.Begin((int)DrawMode.Triangles);
-            foreach (var v in part) Vertex(v, v.Uv, 0f);
+            Rlgl.Begin((int)DrawMode.Quads);
+            for (int k = 0; k + 2 < part.Length; k += 3)
+            {
+                Vertex(part[k], part[k].Uv, 0f);
+                Vertex(part[k + 1], part[k + 1].Uv, 0f);
+                Vertex(part[k + 2], part[k + 2].Uv, 0f);
+                Vertex(part[k + 2], part[k + 2].Uv, 0f);
+            }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
@@ -100,17 +109,19 @@ public sealed class UiOverlayPass : IOverlayPass, IDisposable
         int passes = command.Bold ? 2 : 1;
         for (int start = 0; start < vertices.Length; start += TrianglesPerBatch * 3)
         {
-            int length = Math.Min(TrianglesPerBatch * 3, vertices.Length - start);
-            Rlgl.CheckRenderBatchLimit(length * passes);
+            int end = Math.Min(start + TrianglesPerBatch * 3, vertices.Length);
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4 * passes);
             Rlgl.SetTexture(atlas.TextureId);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Begin((int)DrawMode.Quads);
             for (int pass = 0; pass < passes; pass++)
-            for (int k = start; k < start + length; k++)
+            for (int k = start; k + 2 < end; k += 3)
             {
                 int codepoint = list.Codepoints[firstGlyph + k / 6];
                 if (TextRanges.IsZeroWidthMark(codepoint)) continue;
-                var v = vertices[k];
-                Vertex(v, atlas.Map(codepoint, v.Uv), pass);
+                Vertex(vertices[k], atlas.Map(codepoint, vertices[k].Uv), pass);
+                Vertex(vertices[k + 1], atlas.Map(codepoint, vertices[k + 1].Uv), pass);
+                Vertex(vertices[k + 2], atlas.Map(codepoint, vertices[k + 2].Uv), pass);
+                Vertex(vertices[k + 2], atlas.Map(codepoint, vertices[k + 2].Uv), pass);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
