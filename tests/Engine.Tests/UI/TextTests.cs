@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Engine.Tests.UI;
+
+public class TextTests : UiFixture
+{
+    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    private Label NewLabel(string text, float width = 2000, float size = 40)
+    {
+        var rect = Child(Canvas, "Label", new Vector2(width, 400));
+        var label = With<Label>(rect);
+        label.FontSize = size;
+        label.Text = text;
+        return label;
+    }
+
+    private static SpriteSheet CoinSheet()
+    {
+        var sheet = Asset.Create<SpriteSheet>();
+        sheet.Sprites.Add(Sprite.Create(new Texture2D(64, 32), new Rect(0, 0, 64, 32))); // twice as wide as tall
+        return sheet;
+    }
+
+    [Fact]
+    public void TheReaderMeasuresDejaVuSans()
+    {
+        var face = TrueTypeFace.Load(DejaVu)!;
+        Assert.True(face.HasGlyph('A'));
+        Assert.True(face.HasGlyph(0x05D0)); // Hebrew alef
+        Assert.True(face.HasGlyph(0xFEB3)); // an Arabic presentation form
+        Assert.False(face.HasGlyph(0x4E2D)); // no CJK in DejaVu Sans
+        Assert.Equal(1.1641f, face.Ascent - face.Descent, 3); // 2384 units per 2048
+        Assert.True(face.Advance('W') > face.Advance('i'));
+        Assert.Equal(0f, face.Bounds(' ').Width);
+        Assert.Contains(0x2014, face.CodepointsInUse); // em dash: General Punctuation is preloaded
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 0, 1, 0, 0, 0, 9, 0, 0 })] // a header naming tables that are not there
+    public void BadFontBytesAreRefused(byte[] bytes) => Assert.Throws<InvalidDataException>(() => TrueTypeFace.FromBytes(bytes));
+
+    [Fact]
+    public void AMissingFontFileFallsBackToTheBuiltInFontWithALogLine()
+    {
+        var font = Font.FromFiles("/nowhere/Missing.ttf");
+        Assert.True(font.IsBuiltin);
+        Assert.Contains(Warnings, w => w.Contains("Missing.ttf"));
+    }
+
+    [Fact]
+    public void ATruncatedFontFileFallsBackToo()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "pelloway-truncated.ttf");
+        File.WriteAllBytes(path, File.ReadAllBytes(DejaVu)[..4000]);
+        try { Assert.True(Font.FromFiles(path).IsBuiltin); }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void RichTextWithAnInlineSpriteMeasuresGlyphsPlusTheSpriteAtItsAspect()
+    {
+        var face = Font.Default.Regular;
+        var label = NewLabel("12<sprite=0>");
+        label.SpriteSheet = CoinSheet();
+        float digits = (face.Advance('1') + face.Advance('2')) * 40;
+        Assert.Equal(digits + 80f, label.PreferredWidth, 2);
+
+        label.Text = "<size=80>1</size>2<sprite=0>";
+        Assert.Equal((face.Advance('1') * 80) + (face.Advance('2') * 40) + 80f, label.PreferredWidth, 2);
+        Assert.Equal(80 * face.LineHeight, label.PreferredHeight, 2); // the tallest size sets the line
+    }
+
+    [Fact]
+    public void ASpriteIndexOutOfRangeIsLoggedAndLeftOut()
+    {
+        var label = NewLabel("5<sprite=3>");
+        label.SpriteSheet = CoinSheet();
+        Assert.Equal(Font.Default.Regular.Advance('5') * 40, label.PreferredWidth, 2);
+        Host.RunFrame();
+        Assert.Contains(Warnings, w => w.Contains("sprite 3"));
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("a<b>b</b>c", 3)]
+    [InlineData("a\u200Bb\u200Fc\u202Ad\u2066e", 5)] // zero-width marks are not drawn
+    [InlineData("<color=#FF0000>r</color>g", 2)]
+    [InlineData("<unknown>", 9)] // unknown tags stay text
+    [InlineData("<size=abc>x", 11)] // so do malformed ones
+    [InlineData("a b", 2)] // spaces take room but draw nothing
+    public void TagsAndMarksLeaveOnlyTheirTextDrawn(string text, int drawn)
+    {
+        var label = NewLabel(text);
+        Assert.Equal(drawn, label.Characters.ToArray().Count(c => c.IsVisible));
+    }
+
+    [Fact]
+    public void ColourTagsColourTheirCharactersOnly()
+    {
+        var label = NewLabel("<color=#FF0000>r</color>g");
+        var chars = label.Characters;
+        Assert.Equal(new Color32(255, 0, 0, 255), chars[0].Colors[0]);
+        Assert.Equal(new Color32(255, 255, 255, 255), chars[1].Colors[0]);
+    }
+
+    [Fact]
+    public void LongTextWrapsAtSpacesAndTruncationHidesLinesBelowTheRect()
+    {
+        var label = NewLabel("one two three four five six", width: 300);
+        Assert.True(label.LineCount > 1);
+        var chars = label.Characters.ToArray();
+        Assert.All(chars.Where(c => c.IsVisible), c => Assert.InRange(c.Corners[2].X, -150f, 150.5f));
+        int lines = label.LineCount;
+
+        label.RectTransform.SizeDelta = new Vector2(300, 40 * Font.Default.Regular.LineHeight + 1);
+        label.Overflow = TextOverflow.Truncate;
+        Assert.True(label.Characters.ToArray().Where(c => c.IsVisible).All(c => c.Line == 0));
+        Assert.Equal(lines, label.LineCount);
+    }
+
+    [Fact]
+    public void RightToLeftTextIsDrawnInTheOrderGiven()
+    {
+        var label = NewLabel("\u05D0\u05D1"); // already in visual order from the framework
+        var chars = label.Characters;
+        Assert.True(chars[0].PenX < chars[1].PenX);
+    }
+
+    [Fact]
+    public void ANewCharacterJoinsTheFontsCodepointsOnDemand()
+    {
+        var face = Font.Default.Regular;
+        int version = face.CodepointVersion;
+        NewLabel("\u0531"); // Armenian: outside the preloaded ranges
+        Host.RunFrame();
+        if (face.HasGlyph(0x0531))
+        {
+            Assert.Contains(0x0531, face.CodepointsInUse);
+            Assert.True(face.CodepointVersion > version);
+        }
+        else Assert.Equal(version, face.CodepointVersion);
+    }
+
+    [Fact]
+    public void EditedCharactersAreDrawnOnlyOncePushed()
+    {
+        var label = NewLabel("ab");
+        Host.RunFrame();
+        float before = FirstGlyphX();
+        label.Characters[0].Corners[0] += new Vector2(50, 0);
+        Host.RunFrame();
+        Assert.Equal(before, FirstGlyphX(), 3);
+        label.UpdateVertexData();
+        Host.RunFrame();
+        Assert.Equal(before + 50 * Canvas.ScaleFactor, FirstGlyphX(), 3);
+    }
+
+    private static float FirstGlyphX()
+    {
+        var list = UiModule.Current.DrawList;
+        var glyphs = list.Commands.First(c => c.Kind == UiDrawKind.Glyphs);
+        return list.Vertices[glyphs.FirstVertex].Position.X;
+    }
+}
