@@ -1,138 +1,156 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Raylib;
 
 /// <summary>Draws the interface's draw list over the 3D picture: textured and plain triangles, glyphs from font atlases, scissor clips.</summary>
-/// <remarks>Wire it with <c>host.Overlays.Add(new UiOverlayPass(host))</c>; it reads the list the engine built this frame.</remarks>
-public sealed class UiOverlayPass : IOverlayPass
+/// <remarks>The draw list is in pixels from the bottom-left; raylib's screen is top-left, so y flips here and only here.</remarks>
+public sealed unsafe class UiOverlayPass : IOverlayPass, IDisposable
 {
-    private const int TrianglesPerBatch = 256;
     private readonly RaylibHost host;
-    private readonly GlyphAtlases atlases = new();
-    private int screenHeight;
+    private readonly FontAtlasCache fonts = new();
+    private GpuTexture white;
+    private bool whiteLoaded;
 
-    /// <summary>A pass drawing with the host's textures.</summary>
+    /// <summary>Creates the pass for a host, sharing its renderer's textures.</summary>
     public UiOverlayPass(RaylibHost host)
     {
         this.host = host;
-        // The atlases are GL textures: free them while the window still exists.
-        host.WindowClosing += atlases.Dispose;
+        host.WindowClosing += Dispose;
     }
 
     /// <inheritdoc />
     public void Draw(int screenWidth, int screenHeight)
     {
-        if (EngineRuntime.Current.FindModule<UiModule>() is not { } module || host.Renderer is not { } renderer) return;
-        var list = module.DrawList;
-        if (list.Commands.Count == 0) return;
-        this.screenHeight = screenHeight;
-        UseCodepoints(list);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        var clip = ScreenClip.None;
+        var list = UiModule.Current.DrawList;
+        var vertices = list.Vertices;
+        var commands = list.Commands;
         int glyph = 0;
-        for (int i = 0; i < list.Commands.Count; i++)
+        var clip = ScreenClip.None;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < commands.Count; i++)
         {
-            var command = list.Commands[i];
-            if (command.Clip != clip) SetClip(clip = command.Clip);
-            var vertices = list.Vertices.Slice(command.FirstVertex, command.VertexCount);
-            if (command.Kind == UiDrawKind.Glyphs)
+            var command = commands[i];
+            if (command.Clip != clip)
             {
-                DrawGlyphs(list, command, vertices, glyph);
-                glyph += command.VertexCount / 6;
+                Rlgl.DrawRenderBatchActive();
+                if (clip.Active) EndScissorMode();
+                clip = command.Clip;
+                if (clip.Active)
+                {
+                    var r = clip.Rect;
+                    BeginScissorMode((int)MathF.Floor(r.XMin), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                }
             }
-            else
-            {
-                uint texture = command.Texture is { Exists: true } t ? renderer.Textures.Resolve(t).Id : Rlgl.GetTextureIdDefault();
-                DrawTriangles(texture, vertices);
-            }
+            var slice = vertices.Slice(command.FirstVertex, command.VertexCount);
+            if (command.Kind == UiDrawKind.Glyphs) glyph = DrawGlyphs(command, slice, list.Codepoints, glyph, screenHeight);
+            else DrawTriangles(Resolve(command.Texture), slice, screenHeight);
         }
         Rlgl.DrawRenderBatchActive();
         if (clip.Active) EndScissorMode();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
     }
 
-    // Code points met for the first time join their face, so its atlas is loaded again before drawing.
-    private static void UseCodepoints(UiDrawList list)
+    /// <summary>Unloads the atlases and the white texture.</summary>
+    public void Dispose()
     {
-        int glyph = 0;
-        for (int i = 0; i < list.Commands.Count; i++)
+        host.WindowClosing -= Dispose;
+        fonts.Dispose();
+        if (whiteLoaded) UnloadTexture(white);
+        whiteLoaded = false;
+    }
+
+    private GpuTexture Resolve(Engine.Texture? texture)
+    {
+        var cache = host.Renderer?.Textures;
+        if (texture != null && texture.Exists && cache != null) return cache.Resolve(texture);
+        if (!whiteLoaded)
         {
-            var command = list.Commands[i];
-            if (command.Kind != UiDrawKind.Glyphs) continue;
-            int count = command.VertexCount / 6;
-            for (int k = 0; k < count; k++) command.Face!.Use(list.Codepoints[glyph + k]);
-            glyph += count;
+            var image = GenImageColor(1, 1, Raylib_cs.Color.White);
+            white = LoadTextureFromImage(image);
+            UnloadImage(image);
+            whiteLoaded = true;
         }
+        return white;
     }
 
-    private void SetClip(ScreenClip clip)
+    private static void DrawTriangles(GpuTexture texture, ReadOnlySpan<UiVertex> v, int screenHeight)
     {
-        Rlgl.DrawRenderBatchActive();
-        if (!clip.Active)
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i + 2 < v.Length; i += 3)
         {
-            EndScissorMode();
-            return;
+            // The list winds either way; emit counter-clockwise in raylib's flipped space.
+            Emit(v[i], screenHeight);
+            Emit(v[i + 2], screenHeight);
+            Emit(v[i + 1], screenHeight);
         }
-        var r = clip.Rect;
-        int x = (int)MathF.Floor(r.XMin), top = (int)MathF.Floor(screenHeight - r.YMax);
-        BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(screenHeight - r.YMin) - top));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
-    // Each triangle goes as a quad with its last corner repeated: raylib keeps a texture bound only across quad batches.
-    private void DrawTriangles(uint texture, ReadOnlySpan<UiVertex> vertices)
+    private int DrawGlyphs(UiDrawCommand command, ReadOnlySpan<UiVertex> v, IReadOnlyList<int> codepoints, int glyph, int screenHeight)
     {
-        for (int start = 0; start < vertices.Length; start += TrianglesPerBatch * 3)
+        var face = command.Face!;
+        var font = fonts.Resolve(face, out bool builtin);
+        float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
+        float scale = builtin ? 1f : font.BaseSize / (face.Ascent - face.Descent);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int q = 0; q + 5 < v.Length; q += 6, glyph++)
         {
-            var part = vertices.Slice(start, Math.Min(TrianglesPerBatch * 3, vertices.Length - start));
-            Rlgl.CheckRenderBatchLimit(part.Length / 3 * 4);
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin((int)DrawMode.Quads);
-            for (int k = 0; k + 2 < part.Length; k += 3)
+            int codepoint = codepoints[glyph];
+            int index = GetGlyphIndex(font, codepoint);
+            var rec = font.Recs[index];
+            var info = font.Glyphs[index];
+            // Map the engine's outline box onto the atlas cell: raylib's cell sits at its offsets from the line's top.
+            Rect uv;
+            if (builtin) uv = Rect.MinMaxRect(rec.X / atlasW, rec.Y / atlasH, (rec.X + rec.Width) / atlasW, (rec.Y + rec.Height) / atlasH);
+            else
             {
-                Vertex(part[k], part[k].Uv, 0f);
-                Vertex(part[k + 1], part[k + 1].Uv, 0f);
-                Vertex(part[k + 2], part[k + 2].Uv, 0f);
-                Vertex(part[k + 2], part[k + 2].Uv, 0f);
+                var b = face.Bounds(codepoint);
+                float ascent = face.Ascent * scale;
+                float x0 = b.XMin * scale - info.OffsetX, x1 = b.XMax * scale - info.OffsetX;
+                float y0 = ascent - b.YMax * scale - info.OffsetY, y1 = ascent - b.YMin * scale - info.OffsetY;
+                uv = Rect.MinMaxRect((rec.X + x0) / atlasW, (rec.Y + y0) / atlasH, (rec.X + x1) / atlasW, (rec.Y + y1) / atlasH);
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-    }
-
-    private void DrawGlyphs(UiDrawList list, UiDrawCommand command, ReadOnlySpan<UiVertex> vertices, int firstGlyph)
-    {
-        var atlas = atlases.For(command.Face!);
-        // Without a bold face, bold text is the regular glyphs drawn twice, a pixel apart.
-        int passes = command.Bold ? 2 : 1;
-        for (int start = 0; start < vertices.Length; start += TrianglesPerBatch * 3)
-        {
-            int end = Math.Min(start + TrianglesPerBatch * 3, vertices.Length);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4 * passes);
-            Rlgl.SetTexture(atlas.TextureId);
-            Rlgl.Begin((int)DrawMode.Quads);
-            for (int pass = 0; pass < passes; pass++)
-            for (int k = start; k + 2 < end; k += 3)
+            int passes = command.Bold ? 2 : 1;
+            for (int p = 0; p < passes; p++)
             {
-                int codepoint = list.Codepoints[firstGlyph + k / 6];
-                if (TextRanges.IsZeroWidthMark(codepoint)) continue;
-                Vertex(vertices[k], atlas.Map(codepoint, vertices[k].Uv), pass);
-                Vertex(vertices[k + 1], atlas.Map(codepoint, vertices[k + 1].Uv), pass);
-                Vertex(vertices[k + 2], atlas.Map(codepoint, vertices[k + 2].Uv), pass);
-                Vertex(vertices[k + 2], atlas.Map(codepoint, vertices[k + 2].Uv), pass);
+                // A missing bold face is drawn twice, a hair apart.
+                var shift = new Vector2(p * MathF.Max(0.6f, (v[q + 2].Position.Y - v[q].Position.Y) * 0.04f), 0f);
+                EmitGlyph(v[q], uv, shift, screenHeight);
+                EmitGlyph(v[q + 2], uv, shift, screenHeight);
+                EmitGlyph(v[q + 1], uv, shift, screenHeight);
+                EmitGlyph(v[q + 3], uv, shift, screenHeight);
+                EmitGlyph(v[q + 5], uv, shift, screenHeight);
+                EmitGlyph(v[q + 4], uv, shift, screenHeight);
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return glyph;
     }
 
-    // Engine positions count up from the bottom; raylib's from the top.
-    private void Vertex(UiVertex v, Vector2 uv, float shift)
+    private static void EmitGlyph(UiVertex vertex, Rect uv, Vector2 shift, int screenHeight)
     {
-        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(v.Position.X + shift, screenHeight - v.Position.Y);
+        // Glyph coordinates run 0 to 1 up the outline box; atlas rows run downward.
+        float u = uv.XMin + uv.Width * vertex.Uv.X;
+        float t = uv.YMax - uv.Height * vertex.Uv.Y;
+        Rlgl.Color4ub(vertex.Color.R, vertex.Color.G, vertex.Color.B, vertex.Color.A);
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex2f(vertex.Position.X + shift.X, screenHeight - vertex.Position.Y);
+    }
+
+    private static void Emit(UiVertex vertex, int screenHeight)
+    {
+        Rlgl.Color4ub(vertex.Color.R, vertex.Color.G, vertex.Color.B, vertex.Color.A);
+        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+        Rlgl.Vertex2f(vertex.Position.X, screenHeight - vertex.Position.Y);
     }
 }
