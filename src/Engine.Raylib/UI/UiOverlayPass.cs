@@ -81,14 +81,16 @@ public sealed unsafe class UiOverlayPass : IOverlayPass, IDisposable
 
     private static void DrawTriangles(GpuTexture texture, ReadOnlySpan<UiVertex> v, int screenHeight)
     {
+        // rlgl keeps a bound texture only for quad batches (beginning triangles resets it to white):
+        // each triangle goes as a quad with its last corner repeated.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 2 < v.Length; i += 3)
         {
-            // The list winds either way; emit counter-clockwise in raylib's flipped space.
             Emit(v[i], screenHeight);
-            Emit(v[i + 2], screenHeight);
             Emit(v[i + 1], screenHeight);
+            Emit(v[i + 2], screenHeight);
+            Emit(v[i + 2], screenHeight);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -101,7 +103,7 @@ public sealed unsafe class UiOverlayPass : IOverlayPass, IDisposable
         float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
         float scale = builtin ? 1f : font.BaseSize / (face.Ascent - face.Descent);
         Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (int q = 0; q + 5 < v.Length; q += 6, glyph++)
         {
             int codepoint = codepoints[glyph];
@@ -124,12 +126,11 @@ public sealed unsafe class UiOverlayPass : IOverlayPass, IDisposable
             {
                 // A missing bold face is drawn twice, a hair apart.
                 var shift = new Vector2(p * MathF.Max(0.6f, (v[q + 2].Position.Y - v[q].Position.Y) * 0.04f), 0f);
+                // The glyph's six vertices are its corners bottom-left, top-left, top-right, then bottom-left, top-right, bottom-right.
                 EmitGlyph(v[q], uv, shift, screenHeight);
-                EmitGlyph(v[q + 2], uv, shift, screenHeight);
                 EmitGlyph(v[q + 1], uv, shift, screenHeight);
-                EmitGlyph(v[q + 3], uv, shift, screenHeight);
+                EmitGlyph(v[q + 2], uv, shift, screenHeight);
                 EmitGlyph(v[q + 5], uv, shift, screenHeight);
-                EmitGlyph(v[q + 4], uv, shift, screenHeight);
             }
         }
         Rlgl.End();
