@@ -15,8 +15,14 @@ public class CurrencyNode : Asset
     /// <summary>The currency's key.</summary>
     public string id = "";
 
+    /// <summary>The sprite set a label draws the inline icon from.</summary>
+    public SpriteSheet? spriteAsset;
+
     /// <summary>Index of the inline icon in the label's sprite set.</summary>
     public int spriteIndex;
+
+    /// <summary>The currency's picture for other screens.</summary>
+    public Sprite? icon;
 
     /// <summary>Composite format: {0} the amount, {1} the sprite index.</summary>
     public string textFormat = "{0}<sprite={1}>";

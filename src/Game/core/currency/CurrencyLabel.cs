@@ -1,0 +1,77 @@
+using System.Globalization;
+using Engine;
+
+namespace GameCore.Currency;
+
+/// <summary>Shows one currency's amount in a label and can count it up.</summary>
+public sealed class CurrencyLabel : Behaviour
+{
+    private const float StepSeconds = 1f;
+
+    /// <summary>The currency shown.</summary>
+    public CurrencyNode? currencyNode;
+
+    /// <summary>Format with the amount alone as {0}; empty uses the currency's own format.</summary>
+    public string overrideFormat = "";
+
+    private Label? text;
+    private Sequence? sequence;
+
+    /// <summary>The currency shown.</summary>
+    public CurrencyNode? CurrencyNode => currencyNode;
+
+    /// <summary>Writes a currency's current amount into the label.</summary>
+    public void Redraw(CurrencyNode node) => Show(node.Value);
+
+    /// <summary>An amount as this label writes it.</summary>
+    public string GetFormattedCurrency(int value)
+    {
+        if (!string.IsNullOrEmpty(overrideFormat)) return string.Format(CultureInfo.InvariantCulture, overrideFormat, value);
+        return currencyNode != null ? currencyNode.GetFormattedString(value) : value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Holds <paramref name="from"/> for a second, then counts to <paramref name="to"/> over the next; a running count stops.</summary>
+    public void Animate(int from, int to)
+    {
+        sequence?.Kill();
+        int shown = from;
+        void Step(int value)
+        {
+            shown = value;
+            Show(value);
+        }
+        sequence = Tweens.Sequence()
+            .Append(Tweens.To(this, () => shown, Step, from, StepSeconds))
+            .Append(Tweens.To(this, () => shown, Step, to, StepSeconds));
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => text = GetComponentInChildren<Label>();
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (currencyNode == null)
+        {
+            Debug.LogWarning($"CurrencyLabel '{Name}' has no currency to show.");
+            return;
+        }
+        if (text != null) text.SpriteSheet = currencyNode.spriteAsset;
+        currencyNode.Changed += Redraw;
+        Redraw(currencyNode);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (currencyNode != null) currencyNode.Changed -= Redraw;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => sequence?.Kill();
+
+    private void Show(int value)
+    {
+        if (text != null) text.Text = GetFormattedCurrency(value);
+    }
+}
