@@ -125,6 +125,7 @@ public static class UiDemoScene
         scroll.Horizontal = false;
         var content = Rect(view, "Content", new Vector2(0, 0), Vector2.Zero, new Vector2(0.5f, 1f));
         content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
         var group = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         group.Padding = new RectPadding(24, 24, 24, 24);
