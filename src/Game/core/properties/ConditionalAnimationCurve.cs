@@ -2,7 +2,7 @@ using Engine;
 
 namespace GameCore.Utils.Properties;
 
-/// <summary>A conditional an animation curve.</summary>
+/// <summary>An animation curve that can be written only while enabled.</summary>
 public sealed class ConditionalAnimationCurve : ConditionalProperty<AnimationCurve>
 {
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace GameCore.Utils.Properties;
 
-/// <summary>A conditional canvas group.</summary>
+/// <summary>A canvas group that can be replaced only while enabled.</summary>
 public sealed class ConditionalCanvasGroup : ConditionalProperty<CanvasGroup?>
 {
 }

@@ -1,6 +1,6 @@
 namespace GameCore.Utils.Properties;
 
-/// <summary>A conditional a float.</summary>
+/// <summary>A float that can be written only while enabled.</summary>
 public sealed class ConditionalFloat : ConditionalProperty<float>
 {
 }

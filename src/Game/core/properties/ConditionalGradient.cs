@@ -2,7 +2,7 @@ using Engine;
 
 namespace GameCore.Utils.Properties;
 
-/// <summary>A conditional a colour gradient.</summary>
+/// <summary>A colour gradient that can be written only while enabled.</summary>
 public sealed class ConditionalGradient : ConditionalProperty<Gradient>
 {
 }

@@ -1,6 +1,6 @@
 namespace GameCore.Utils.Properties;
 
-/// <summary>A conditional an int.</summary>
+/// <summary>An int that can be written only while enabled.</summary>
 public sealed class ConditionalInt : ConditionalProperty<int>
 {
 }
