@@ -6,6 +6,7 @@ namespace Engine;
 /// <remarks>
 /// The anchored position is the authored truth; the local position follows it whenever the rect or its parent changes,
 /// so a tween of <see cref="AnchoredPosition3D"/> moves the element and a resized parent keeps it anchored.
+/// Moving the transform itself (a world-position tween, a reparent keeping the world pose) moves the anchored position with it.
 /// Units are canvas units; a canvas maps them to screen pixels, y up from the bottom-left corner.
 /// </remarks>
 public sealed class RectTransform : Transform
@@ -15,31 +16,31 @@ public sealed class RectTransform : Transform
     [Serialized] private Vector2 pivot = new(0.5f, 0.5f);
     [Serialized] private Vector2 sizeDelta = new(100f, 100f);
     [Serialized] private Vector2 anchoredPosition;
+    [Serialized] private Vector2 placed;
 
     /// <summary>The lower-left anchor as a fraction of the parent rect.</summary>
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Sync(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { Adopt(); anchorMin = value; Place(); } }
 
     /// <summary>The upper-right anchor as a fraction of the parent rect.</summary>
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Sync(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { Adopt(); anchorMax = value; Place(); } }
 
     /// <summary>The point of the rect, as a fraction of its size, that sits at the anchored position.</summary>
-    public Vector2 Pivot { get => pivot; set { pivot = value; Sync(); } }
+    public Vector2 Pivot { get => pivot; set { Adopt(); pivot = value; Place(); } }
 
     /// <summary>The size added to the anchors' span (the size itself when both anchors meet).</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Sync(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { Adopt(); sizeDelta = value; Place(); } }
 
     /// <summary>The pivot's offset from the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Sync(); } }
+    public Vector2 AnchoredPosition { get { Adopt(); return anchoredPosition; } set { anchoredPosition = value; Place(); } }
 
     /// <summary>The anchored position with the local depth as z.</summary>
     public Vector3 AnchoredPosition3D
     {
-        get => new(anchoredPosition, LocalPosition.Z);
+        get => new(AnchoredPosition, LocalPosition.Z);
         set
         {
             anchoredPosition = new Vector2(value.X, value.Y);
-            var reference = AnchorReference();
-            LocalPosition = new Vector3(reference + anchoredPosition, value.Z);
+            Place(value.Z);
         }
     }
 
@@ -108,8 +109,8 @@ public sealed class RectTransform : Transform
     /// <summary>Places the local position from the anchors again (after the parent's size changed).</summary>
     internal void Sync()
     {
-        var target = new Vector3(AnchorReference() + anchoredPosition, LocalPosition.Z);
-        if (target != LocalPosition) LocalPosition = target;
+        Adopt();
+        Place();
     }
 
     /// <summary>Sets the rect's own size and place directly (a canvas root, which has no parent rect).</summary>
@@ -119,8 +120,27 @@ public sealed class RectTransform : Transform
         anchorMin = anchorMax = pivot = new Vector2(0.5f, 0.5f);
         anchoredPosition = Vector2.Zero;
         if (LocalPosition != position) LocalPosition = position;
+        placed = new Vector2(position.X, position.Y);
         var s = new Vector3(scale, scale, 1f);
         if (LocalScale != s) LocalScale = s;
+    }
+
+    // A local position other than the one last placed was set through the transform: the anchored position follows it.
+    private void Adopt()
+    {
+        var local = LocalPosition;
+        if (local.X == placed.X && local.Y == placed.Y) return;
+        placed = new Vector2(local.X, local.Y);
+        anchoredPosition = placed - AnchorReference();
+    }
+
+    private void Place() => Place(LocalPosition.Z);
+
+    private void Place(float z)
+    {
+        var target = new Vector3(AnchorReference() + anchoredPosition, z);
+        placed = new Vector2(target.X, target.Y);
+        if (target != LocalPosition) LocalPosition = target;
     }
 
     private Vector2 AnchorReference()
