@@ -31,6 +31,7 @@ public static class Startup
         EngineDemoScene.Register();
         TrackDemoScene.Register();
         PhysicsDemoScene.Register();
+        UiDemoScene.Register();
         Game.Content.GameContent.Register();
     }
 }

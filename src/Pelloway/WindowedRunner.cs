@@ -21,6 +21,7 @@ public static class WindowedRunner
             ScreenshotPath = options.ScreenshotPath,
         });
         host.WindowOpened += RaylibAudio.Install;
+        host.Overlays.Add(new UiOverlayPass(host));
         if (!Startup.Run(options.Scene)) return 1;
         return host.Run();
     }
