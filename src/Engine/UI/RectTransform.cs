@@ -114,16 +114,24 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Sets the rect's own size and place directly (a canvas root, which has no parent rect).</summary>
+    /// <remarks>A screen canvas ignores the pose of any plain object it is kept under (a persistent window host).</remarks>
     internal void SetRoot(Vector2 size, Vector3 position, float scale)
     {
         sizeDelta = size;
         anchorMin = anchorMax = pivot = new Vector2(0.5f, 0.5f);
         anchoredPosition = Vector2.Zero;
-        if (LocalPosition != position) LocalPosition = position;
-        placed = new Vector2(position.X, position.Y);
-        var s = new Vector3(scale, scale, 1f);
+        var holder = Parent;
+        var local = holder == null ? position : holder.InverseTransformPoint(position);
+        if (LocalPosition != local) LocalPosition = local;
+        placed = new Vector2(local.X, local.Y);
+        var rotation = holder == null ? Quaternion.Identity : Quaternion.Inverse(holder.Rotation);
+        if (LocalRotation != rotation) LocalRotation = rotation;
+        var held = holder?.LossyScale ?? Vector3.One;
+        var s = new Vector3(Unscale(scale, held.X), Unscale(scale, held.Y), Unscale(1f, held.Z));
         if (LocalScale != s) LocalScale = s;
     }
+
+    private static float Unscale(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
 
     // A local position other than the one last placed was set through the transform: the anchored position follows it.
     private void Adopt()

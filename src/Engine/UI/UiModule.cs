@@ -116,6 +116,9 @@ public sealed class UiModule : EngineModule
                 case Mask { Enabled: true }:
                     masks = true;
                     break;
+                case Canvas { Enabled: false }:
+                    // A switched-off nested canvas hides everything below it, as a root canvas does.
+                    return;
             }
         }
         if (graphic != null)
