@@ -4,7 +4,7 @@ using GameCore.UI;
 
 namespace Game.Content;
 
-/// <summary>Builds the shared window templates the window configurations name.</summary>
+/// <summary>Builds the shared window templates the window configurations name, and the overlays of the window host.</summary>
 public static class WindowTemplates
 {
     /// <summary>Path of the loading window's template.</summary>
@@ -13,48 +13,93 @@ public static class WindowTemplates
     /// <summary>Path of the processing window's template.</summary>
     public const string ProcessingWindow = "UI/Templates/ProcessingWindow";
 
-    // Off-screen above the reference canvas, so a slide brings the window down over the screen.
-    private static readonly Vector3 Above = new(0f, 2000f, 0f);
+    // Above the top of the reference canvas (and of wider windows' canvases), so a slide brings the window down over the screen.
+    private static readonly Vector3 Above = new(0f, 2200f, 0f);
 
     /// <summary>Registers every window template.</summary>
     public static void Register()
     {
-        Templates.Register(LoadingWindow, () => Build<LoadingPage>("LoadingWindow", 0.5f));
-        Templates.Register(ProcessingWindow, () => Build<ProcessingWindow>("ProcessingWindow", 0.25f));
+        Templates.Register(LoadingWindow, BuildLoading);
+        Templates.Register(ProcessingWindow, BuildProcessing);
     }
 
-    /// <summary>The busy overlay below the window host's canvas.</summary>
+    /// <summary>The busy overlay below the window host's canvas: a dim background that fades in and out.</summary>
     public static SceneObject WaitingScreen(Transform parent)
     {
-        var root = new SceneObject("WaitingScreen");
-        root.Transform.SetParent(parent, false);
-        var overlay = root.AddComponent<WaitingScreen>();
-        var content = new SceneObject("Content");
-        content.Transform.SetParent(root.Transform, false);
-        overlay.content = Animation(content, 0.3f);
-        overlay.backgroundContent = new SceneObject("Background");
-        overlay.backgroundContent.Transform.SetParent(content.Transform, false);
-        return root;
+        var root = UiParts.Stretch(parent, "WaitingScreen");
+        var overlay = root.SceneObject.AddComponent<WaitingScreen>();
+        var content = UiParts.Stretch(root, "Content");
+        overlay.content = Fade(content.SceneObject, 0.3f);
+        var background = UiParts.Stretch(content, "Background");
+        UiParts.Fill(background, UiTheme.Dim);
+        overlay.backgroundContent = background.SceneObject;
+        return root.SceneObject;
     }
 
-    private static SceneObject Build<T>(string name, float duration) where T : Window, new()
+    /// <summary>The yes/no popup below the window host's canvas: a rounded card that pops in over a dimmed screen.</summary>
+    public static SceneObject QuestionPopUp(Transform parent)
     {
-        var root = new SceneObject(name);
-        Animation(root, duration);
-        root.AddComponent<T>();
-        return root;
+        var root = UiParts.Stretch(parent, "QuestionPopUp");
+        UiParts.Fill(root, UiTheme.Dim);
+        var popup = root.SceneObject.AddComponent<QuestionPopUp>();
+        popup.UseGameStateToShowHide = false;
+        popup.fadeInOut = true;
+        popup.ShowDuration = 0.25f;
+        popup.animScale = true;
+        popup.showScale = Vector3.One;
+        popup.hideScale = new Vector3(0.85f, 0.85f, 1f);
+        popup.scaleEase = Ease.OutBack;
+        popup.scaleEaseHide = Ease.InCubic;
+        popup.onShowSound = "ItemSelect";
+        var card = UiParts.Panel(root, "Card", new Vector2(880f, 640f));
+        popup.QuestionText = UiParts.Text(card, "Question", "", UiTheme.BodySize, UiTheme.Ink, new Vector2(780f, 340f), new Vector2(0f, 100f));
+        var yes = UiParts.Button(card, "Yes", "Yes", UiTheme.Accent, new Vector2(195f, -200f), 360f);
+        var no = UiParts.Button(card, "No", "No", UiTheme.Danger, new Vector2(-195f, -200f), 360f);
+        UiParts.OnClick(yes, popup, nameof(GameCore.UI.QuestionPopUp.YesClicked));
+        UiParts.OnClick(no, popup, nameof(GameCore.UI.QuestionPopUp.NoClicked));
+        popup.buttonNo = no.SceneObject;
+        return root.SceneObject;
     }
 
-    // Code opens these windows, so they do not follow the game state and never hide themselves.
-    private static UiAnimation Animation(SceneObject obj, float duration)
+    private static SceneObject BuildLoading()
     {
-        var animation = obj.AddComponent<UiAnimation>();
-        animation.UseGameStateToShowHide = false;
-        animation.ShowDuration = duration;
+        var root = UiParts.Stretch(null, "LoadingWindow");
+        UiParts.Fill(root, UiTheme.Backdrop);
+        var animation = root.SceneObject.AddComponent<UiAnimation>();
+        Code(animation, 0.5f);
         animation.ShowPos = Vector3.Zero;
         animation.HidePos = Above;
         animation.showEase = Ease.OutCubic;
         animation.hideEase = Ease.InCubic;
+        UiParts.Text(root, "Title", "Loading", UiTheme.TitleSize, UiTheme.Light, new Vector2(900f, 120f), new Vector2(0f, 60f));
+        UiParts.Fill(UiParts.Rect(root, "Bar", new Vector2(360f, 24f), new Vector2(0f, -60f)), UiTheme.Gold, 12f);
+        root.SceneObject.AddComponent<LoadingPage>();
+        return root.SceneObject;
+    }
+
+    private static SceneObject BuildProcessing()
+    {
+        var root = UiParts.Stretch(null, "ProcessingWindow");
+        UiParts.Fill(root, UiTheme.Dim);
+        Fade(root.SceneObject, 0.25f);
+        var card = UiParts.Panel(root, "Card", new Vector2(640f, 220f));
+        UiParts.Text(card, "Text", "Please wait", UiTheme.BodySize, UiTheme.Ink, new Vector2(600f, 200f));
+        root.SceneObject.AddComponent<ProcessingWindow>();
+        return root.SceneObject;
+    }
+
+    private static UiAnimation Fade(SceneObject obj, float duration)
+    {
+        var animation = obj.AddComponent<UiAnimation>();
+        Code(animation, duration);
+        animation.fadeInOut = true;
         return animation;
+    }
+
+    // Code opens these, so they do not follow the game state and never hide themselves.
+    private static void Code(UiAnimation animation, float duration)
+    {
+        animation.UseGameStateToShowHide = false;
+        animation.ShowDuration = duration;
     }
 }

@@ -3,9 +3,12 @@ using GameCore.UI;
 
 namespace Game.Content;
 
-/// <summary>Builds the "UI/WindowsManager" template: the host with its canvas, the busy overlay and the shared window configurations.</summary>
+/// <summary>Builds the "UI/WindowsManager" template: the host with its canvas, the busy overlay, the yes/no popup and the shared window configurations.</summary>
 public static class WindowsManagerTemplate
 {
+    /// <summary>Windows draw above every screen of the game.</summary>
+    public const int SortingOrder = 100;
+
     /// <summary>Registers the host and the window templates.</summary>
     public static void Register()
     {
@@ -19,7 +22,10 @@ public static class WindowsManagerTemplate
         var manager = root.AddComponent<WindowsManager>();
         var canvas = new SceneObject("Canvas");
         canvas.Transform.SetParent(root.Transform, false);
+        UiParts.Canvas(canvas, SortingOrder);
+        canvas.AddComponent<RootCanvas>();
         WindowTemplates.WaitingScreen(canvas.Transform);
+        WindowTemplates.QuestionPopUp(canvas.Transform);
         manager.generic.loadingWindow = Resources.Load<WindowConfig>("UI/Windows/LoadingWindow");
         manager.generic.processingScreen = Resources.Load<WindowConfig>("UI/Windows/ProcessingWindow");
         return root;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using GameCore.UI;
 using GameCore.Utils;
 
 namespace GameCore.Camera;
@@ -10,6 +11,7 @@ public sealed class GamePlayCamera : Behaviour
     private static GamePlayCamera? instance;
 
     private Engine.Camera? thisCamera;
+    private RectTransform? _mcRect;
     private readonly Vector3 zeroScreenPos = new(0f, 0f, 10f);
     private readonly Vector3 upScreenPos = new(0f, 10f, 10f);
     private bool isAnimating;
@@ -42,6 +44,32 @@ public sealed class GamePlayCamera : Behaviour
 
     /// <summary>True while a fly-to runs.</summary>
     public bool IsAnimating => isAnimating;
+
+    /// <summary>A target's place on the main canvas, from its centre; zero without a target.</summary>
+    public Vector2 ScreenPos(Transform? target) => target == null ? Vector2.Zero : ScreenPos(target.Position);
+
+    /// <summary>A world position's place on the main canvas, from its centre; zero without a main canvas.</summary>
+    public Vector2 ScreenPos(Vector3 pos)
+    {
+        if (MainCanvasRect is not { } rect || thisCamera == null) return Vector2.Zero;
+        var screen = thisCamera.WorldToScreenPoint(pos);
+        return TransformScreenPos(new Vector2(screen.X, screen.Y)) - rect.SizeDelta * 0.5f;
+    }
+
+    /// <summary>A screen point in main-canvas units; zero without a main canvas.</summary>
+    public Vector2 TransformScreenPos(Vector2 pos)
+    {
+        if (MainCanvasRect is not { } rect) return Vector2.Zero;
+        var size = rect.Rect;
+        return new Vector2(pos.X / Screen.Width * size.Width, pos.Y / Screen.Height * size.Height);
+    }
+
+    /// <summary>A viewport point as a position on the main canvas from its centre; zero without a main canvas.</summary>
+    public Vector3 ViewportToCanvasPosition(Vector3 viewport)
+    {
+        if (MainCanvasRect is not { } rect) return Vector3.Zero;
+        return (viewport - new Vector3(0.5f, 0.5f, 0f)) * new Vector3(rect.SizeDelta, 0f);
+    }
 
     /// <summary>The viewport point of a world position.</summary>
     public Vector3 ViewPortScreen(Vector3 pos) => thisCamera?.WorldToViewportPoint(pos) ?? Vector3.Zero;
@@ -84,6 +112,8 @@ public sealed class GamePlayCamera : Behaviour
         isAnimating = false;
         Complete();
     }
+
+    private RectTransform? MainCanvasRect => _mcRect != null ? _mcRect : _mcRect = MainCanvas.Instance?.RectTransform;
 
     private void Init()
     {

@@ -14,6 +14,8 @@ public class UiAnimation : Behaviour
     public float Delay;
     /// <summary>Seconds before every hide tween.</summary>
     public float OutDelay;
+    /// <summary>Fades alpha to 1 on show and to 0 on hide.</summary>
+    public bool fadeInOut;
     /// <summary>Seconds a show lasts.</summary>
     public float ShowDuration = 0.5f;
     /// <summary>Seconds a hide lasts; negative takes the show duration.</summary>
@@ -56,6 +58,8 @@ public class UiAnimation : Behaviour
     public Ease rotEaseHide;
     /// <summary>Follows the game state.</summary>
     public bool UseGameStateToShowHide = true;
+    /// <summary>Makes the owned buttons non-interactable while hidden.</summary>
+    public bool DisableButtons = true;
     /// <summary>Activates the object on show and deactivates it when a hide ends.</summary>
     public bool EnableDisableObject = true;
 
@@ -74,6 +78,9 @@ public class UiAnimation : Behaviour
 
     private bool? shownFlag;
     private readonly List<Tween> showHideTweens = new();
+    private readonly List<Button> buttons = new();
+    private Material? fadeMaterial;
+    private CanvasGroup? canvasGroup;
     private List<IUIAnimationChildListener>? childListeners;
     private bool isInit;
     private bool isInInitProcess;
@@ -88,11 +95,15 @@ public class UiAnimation : Behaviour
     /// <summary>Whether a show may start.</summary>
     public virtual bool CanShow => true;
 
-    /// <summary>The animated position: the local one.</summary>
+    /// <summary>The animated position: the anchored one inside a canvas, else the local one.</summary>
     public Vector3 LocalPosition
     {
-        get => Transform.LocalPosition;
-        set => Transform.LocalPosition = value;
+        get => Transform is RectTransform rect ? rect.AnchoredPosition3D : Transform.LocalPosition;
+        set
+        {
+            if (Transform is RectTransform rect) rect.AnchoredPosition3D = value;
+            else Transform.LocalPosition = value;
+        }
     }
 
     /// <summary>The local scale.</summary>
@@ -120,9 +131,11 @@ public class UiAnimation : Behaviour
         if (EnableDisableObject) SceneObject.SetActive(true);
         StopShowHideTween();
         IsAnimating = true;
+        if (DisableButtons) SetButtons(true);
         float m = durationMultipler, d = ShowDuration * m;
         if (animScale) Animate(m, () => LocalScale, v => LocalScale = v, showScale, d, scaleEase);
         if (animRot) Animate(m, () => LocalRotation, v => LocalRotation = v, Rotations.Euler(showRot), d, rotEase);
+        if (fadeInOut) FedeComponents(false, d);
         if (m <= 0f)
         {
             LocalPosition = ShowPos;
@@ -166,8 +179,10 @@ public class UiAnimation : Behaviour
         IsAnimating = true;
         OnWillHideIsInInitParam.Invoke(isInInitProcess);
         OnWillHide.Invoke();
+        if (DisableButtons) SetButtons(false);
         if (animScale) Animate(m, () => LocalScale, v => LocalScale = v, hideScale, d, scaleEaseHide);
         if (animRot) Animate(m, () => LocalRotation, v => LocalRotation = v, Rotations.Euler(hideRot), d, rotEaseHide);
+        if (fadeInOut) FedeComponents(true, d);
         if (m <= 0f)
         {
             LocalPosition = HidePos;
@@ -219,6 +234,14 @@ public class UiAnimation : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (fadeInOut && Transform is not RectTransform) ShareFadeMaterial();
+        foreach (var button in GetComponentsInChildren<Button>(true))
+            if (button.SceneObject.GetComponentInParent<UiAnimation>(true) == this) buttons.Add(button);
+    }
+
+    /// <inheritdoc />
     protected override void Start() => Init();
 
     /// <inheritdoc />
@@ -244,6 +267,35 @@ public class UiAnimation : Behaviour
             m = settings.ShowHideDurationMultipler;
         if (ShowGameStates.Contains(state)) Show(m);
         else if (!GameStates.ItIsPopupState(state) || GameStates.ItIsPopupState(ShowGameStates)) Hide(m);
+    }
+
+    private void SetButtons(bool state)
+    {
+        foreach (var button in buttons)
+            if (button != null) button.Interactable = state;
+    }
+
+    private void FedeComponents(bool fade, float duration)
+    {
+        float target = fade ? 0f : 1f;
+        if (Transform is RectTransform)
+        {
+            var group = canvasGroup ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+            if (duration <= 0f) group.Alpha = target;
+            else Track(group.TweenAlpha(target, duration));
+            return;
+        }
+        var material = fadeMaterial ??= new Material(ShaderKind.Transparent) { Name = "UiAnimation Fade" };
+        if (duration <= 0f) material.Color = material.Color.WithAlpha(target);
+        else Track(Tweens.ToAlpha(this, () => material.Color, c => material.Color = c, target, duration));
+    }
+
+    // Sprites outside a canvas fade through one material shared by all of them.
+    private void ShareFadeMaterial()
+    {
+        fadeMaterial ??= new Material(ShaderKind.Transparent) { Name = "UiAnimation Fade" };
+        foreach (var sprite in GetComponentsInChildren<SpriteRenderer>())
+            sprite.SharedMaterial = fadeMaterial;
     }
 
     private Tween? Animate(float m, Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, Ease ease) =>

@@ -17,7 +17,11 @@ public sealed partial class WindowsManager : Behaviour
     /// <summary>The shared windows of the game.</summary>
     public GameUI game = new();
 
+    private Canvas? canvas;
     private Transform? parent;
+
+    /// <summary>The canvas the windows live in; none on a host built without one.</summary>
+    public Canvas? Canvas => canvas;
 
     /// <summary>The host: cached, else one of the loaded scenes, else a copy of the template.</summary>
     public static WindowsManager Instance
@@ -57,8 +61,9 @@ public sealed partial class WindowsManager : Behaviour
     private void Init()
     {
         DontDestroyOnLoad(SceneObject);
-        // The first child stands for the canvas the windows live in.
-        parent = Transform.ChildCount > 0 ? Transform.GetChild(0) : Transform;
+        canvas = GetComponentInChildren<Canvas>(true);
+        if (canvas == null) Debug.LogError("WindowsManager: the host has no canvas; windows are made under the host itself.");
+        parent = canvas != null ? canvas.Transform : Transform;
     }
 
     private static WindowsManager CreateFromTemplate()
