@@ -47,6 +47,16 @@ for (int i = 0; elements < 200; i++)
     elements += 4;
 }
 
+// 100 running interface tweens beside them: row colours and label fades, looping unscaled as screens do.
+int tweens = 0;
+foreach (var graphic in canvasObject.GetComponentsInChildren<Graphic>())
+{
+    if (tweens == 100) break;
+    Tween tween = graphic is Label ? graphic.TweenAlpha(0.3f, 0.7f) : graphic.TweenColor(Color.Cyan, 0.9f);
+    tween.SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
+    tweens++;
+}
+
 var hits = new List<RaycastResult>(64);
 var module = UiModule.Current;
 void UiFrame(int i)
@@ -84,4 +94,4 @@ frameSw.Stop();
 long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
 
 Console.WriteLine($"{elements} UI elements, {module.Graphics.Count} graphics, {module.DrawList.Vertices.Length} vertices: layout + draw list + hit test {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame, {allocated / frames} bytes allocated per frame");
-Console.WriteLine($"whole headless frame with a held, moving pointer: {frameSw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame, {frameAllocated / frames} bytes allocated per frame");
+Console.WriteLine($"whole headless frame with {tweens} running tweens and a held, moving pointer: {frameSw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame, {frameAllocated / frames} bytes allocated per frame");
