@@ -9,7 +9,6 @@ namespace Engine.Raylib;
 /// <remarks>The draw list is in pixels from the bottom-left; raylib's screen is top-left, so y flips here and only here.</remarks>
 public sealed unsafe class UiOverlayPass : IOverlayPass, IDisposable
 {
-    private const int BatchVertices = 6000;
     private readonly RaylibHost host;
     private readonly FontAtlasCache fonts = new();
     private GpuTexture white;
@@ -94,15 +93,6 @@ public sealed unsafe class UiOverlayPass : IOverlayPass, IDisposable
             Emit(v[i + 2], screenHeight);
         }
         Rlgl.End();
-    }
-
-    // rlBegin with a new mode resets the batch's texture, so flush, begin, then bind; restarted before the batch fills.
-    private static void Start(uint texture)
-    {
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
     }
 
     private int DrawGlyphs(UiDrawCommand command, ReadOnlySpan<UiVertex> v, IReadOnlyList<int> codepoints, int glyph, int screenHeight)
