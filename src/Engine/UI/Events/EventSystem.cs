@@ -21,7 +21,11 @@ public sealed class EventSystem : Behaviour
     public float DragThreshold { get => dragThreshold; set => dragThreshold = MathF.Max(0f, value); }
 
     /// <summary>Fills <paramref name="results"/> with everything under a screen point: graphics topmost first, then colliders.</summary>
-    public void RaycastAll(Vector2 screen, List<RaycastResult> results) => UiModule.Current.RaycastAll(screen, results);
+    public void RaycastAll(Vector2 screen, List<RaycastResult> results)
+    {
+        results.Clear();
+        UiModule.Current.RaycastAll(screen, results);
+    }
 
     /// <summary>True when the pointer with an id is over an interface graphic that takes hits.</summary>
     public bool IsPointerOverGameObject(int pointerId = 0) =>
