@@ -1,13 +1,14 @@
 namespace Game.Content;
 
-/// <summary>Registers the game core's templates: the sound set, the window host with its windows, and the camera rig.</summary>
+/// <summary>Registers the game core's templates (the sound set, the window host with its windows, the camera rig) and its demo scene.</summary>
 public static class CoreContent
 {
-    /// <summary>Registers every template of the game core.</summary>
+    /// <summary>Registers every template of the game core and the demo scene.</summary>
     public static void Register()
     {
         SoundsControllerTemplate.Register();
         WindowsManagerTemplate.Register();
         CameraRigTemplate.Register();
+        Demo.CoreDemoScene.Register();
     }
 }

@@ -30,7 +30,7 @@ public static class CameraRigTemplate
             (GameState.ANY, 1.2f));
         Pose(poses, GameState.GAMEPLAY, new Vector3(0f, 9f, -5f), new Vector3(42f, 0f, 0f),
             (GameState.PAUSE, 0.3f), (GameState.ANY, 0.8f));
-        Pose(poses, GameState.GAME_OVER, new Vector3(-8f, 11f, 4f), new Vector3(48f, 58f, 0f),
+        Pose(poses, GameState.GAME_OVER, new Vector3(-9f, 7f, -2f), new Vector3(28f, 55f, 0f),
             (GameState.ANY, 1.4f));
         Pose(poses, GameState.MAIN_MENU, new Vector3(0f, 14f, -14f), new Vector3(40f, 0f, 0f),
             (GameState.ANY, 1f));

@@ -82,15 +82,22 @@ public static class UiParts
         Fill(rect, color, UiTheme.ButtonRadius);
         var button = rect.SceneObject.AddComponent<Button>();
         rect.SceneObject.AddComponent<UIButton>();
-        Text(Stretch(rect, "Label"), text, UiTheme.BodySize, UiTheme.Light);
+        Text(Stretch(rect, "Label"), "<b>" + text + "</b>", UiTheme.BodySize, UiTheme.Light);
         return button;
     }
 
-    /// <summary>Calls a method of a component by name when a button is clicked.</summary>
-    public static void OnClick(Button button, Component target, string method)
+    /// <summary>Calls a method of a component by name, with an optional text, when a button is clicked.</summary>
+    public static void OnClick(Button button, Component target, string method, string argument = "")
     {
         var binding = button.SceneObject.AddComponent<ClickBinding>();
         binding.target = target;
         binding.method = method;
+        binding.argument = argument;
+    }
+
+    /// <summary>Makes a button set a game state.</summary>
+    public static void SetsState(Button button, GameCore.GameState state)
+    {
+        button.SceneObject.AddComponent<ChangeStateButton>().stateToChange = state;
     }
 }

@@ -16,9 +16,12 @@ public sealed class LoadSceneButton : Behaviour
     public string sceneName = "";
 
     /// <summary>Shows the loading window, then loads the main menu.</summary>
-    public void LoadMenuScene()
+    public void LoadMenuScene() => LoadScene(menuSceneName);
+
+    /// <summary>Shows the loading window, then loads a scene behind it.</summary>
+    public void LoadScene(string name)
     {
-        sceneName = menuSceneName;
+        sceneName = name;
         if (loadingWindow == null)
         {
             ShowLoadingEnd();
@@ -27,9 +30,6 @@ public sealed class LoadSceneButton : Behaviour
         loadingWindow.Shown += ShowLoadingEnd;
         loadingWindow.Show();
     }
-
-    /// <summary>Records a scene name.</summary>
-    public void LoadScene(string name) => sceneName = name;
 
     /// <summary>The loading window is up: start the load.</summary>
     public void ShowLoadingEnd()
