@@ -10,7 +10,7 @@ public static class BidiText
     public static string Apply(string text)
     {
         if (string.IsNullOrEmpty(text)) return text ?? "";
-        return NBidi.LogicalToVisual(StartsRightToLeft(text) ? BidiChars.RLM + text : text);
+        return NBidi.LogicalToVisual(text, StartsRightToLeft(text));
     }
 
     /// <summary>Whether the first code point is of class R or AL; an unpaired surrogate is not.</summary>

@@ -10,6 +10,7 @@ public static partial class NBidi
         private readonly ParagraphBuffer shaped = new();
         private readonly ParagraphBuffer visual = new();
         private readonly BidiResolver resolver = new();
+        private char[] input = new char[64];
         private char[] output = new char[64];
         private int outputLength;
 
@@ -31,10 +32,16 @@ public static partial class NBidi
         /// <summary>For each visual character, the length of logical text it stands for.</summary>
         public ReadOnlySpan<int> BidiIndexLengths => visual.Lengths.AsSpan(0, visual.Length);
 
-        internal void BeginText(int logicalLength)
+        internal ReadOnlySpan<char> BeginText(string logical, bool withRightToLeftMark)
         {
             outputLength = 0;
-            if (output.Length < logicalLength) output = new char[Math.Max(logicalLength, output.Length * 2)];
+            var length = logical.Length + (withRightToLeftMark ? 1 : 0);
+            if (output.Length < length) output = new char[Math.Max(length, output.Length * 2)];
+            if (!withRightToLeftMark) return logical;
+            if (input.Length < length) input = new char[Math.Max(length, input.Length * 2)];
+            input[0] = BidiChars.RLM;
+            logical.CopyTo(input.AsSpan(1));
+            return input.AsSpan(0, length);
         }
 
         internal void Process(ReadOnlySpan<char> logical, int logicalStart, char separator, CharacterMappings mappings)

@@ -15,12 +15,14 @@ public static partial class NBidi
     public static void PreallocateNbidi() => _ = UnicodeProperties.BidiClass(' ');
 
     /// <summary>The visual text: each paragraph normalised, shaped, resolved and reordered, separators kept.</summary>
-    public static string LogicalToVisual(string logicalString)
+    public static string LogicalToVisual(string logicalString) => LogicalToVisual(logicalString, false);
+
+    /// <summary>The visual text, optionally of the text with a right-to-left mark in front (without building that text first).</summary>
+    internal static string LogicalToVisual(string logicalString, bool withRightToLeftMark)
     {
-        if (string.IsNullOrEmpty(logicalString)) return logicalString ?? "";
+        if (string.IsNullOrEmpty(logicalString) && !withRightToLeftMark) return logicalString ?? "";
         var paragraph = workspace ??= new Paragraph();
-        paragraph.BeginText(logicalString.Length);
-        var text = logicalString.AsSpan();
+        var text = paragraph.BeginText(logicalString, withRightToLeftMark);
         for (var start = 0; start < text.Length;)
         {
             var end = start;

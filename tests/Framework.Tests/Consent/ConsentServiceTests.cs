@@ -1,0 +1,171 @@
+using Engine;
+using Framework.Tests.Localization;
+using Platform.Android;
+using Velmoran.Privacy;
+
+namespace Framework.Tests.Consent;
+
+public class ConsentServiceTests
+{
+    private static string FreshFolder() => Path.Combine(Path.GetTempPath(), "pelloway-consent-tests", Guid.NewGuid().ToString("N"));
+
+    private const string Popup = """{ "consentType": 23, "consentViewTypeName": "Velmoran.Privacy.PrivacyPolicyView" }""";
+    private const string Advertising = """{ "consentType": 8, "consentViewTypeName": "Velmoran.Privacy.AdvertisingIdentifierConsentView" }""";
+
+    private static string Node(string rows, string store = "Velmoran.Privacy.Data.PreferencesConsentStatusData") =>
+        "{ \"consentTypeViewConfigurations\": [" + rows + "], \"consentStatusDataTypeName\": \"" + store + "\" }";
+
+    private static FrameworkRun Run(string node, string? folder = null) => new("en-US", folder ?? FreshFolder(), ("consent", node));
+
+    private static ConsentService Service => Core.GetService<ConsentService>()!;
+
+    private static PrivacyPopupClass PopupClass => AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName);
+
+    private static ConsentViewResult Finish(FrameworkRun run, Task<ConsentViewResult> ask, bool accept = true)
+    {
+        if (accept) Assert.True(run.Until(() => PopupClass.OpenPopup != null || ask.IsCompleted), "no popup opened");
+        PopupClass.OpenPopup?.Acknowledge();
+        Assert.True(run.Until(() => ask.IsCompleted), "the ask did not finish");
+        return FrameworkRun.Done(ask);
+    }
+
+    [Fact]
+    public void Mask_31_shows_the_popup_first_then_the_advertising_view_and_stores_the_statuses_across_a_restart()
+    {
+        var folder = FreshFolder();
+        var changes = new List<(ConsentType, ConsentStatus)>();
+        using (var run = Run(Node(Popup + "," + Advertising), folder))
+        {
+            Service.ConsentStatusChanged += (t, s) => changes.Add((t, s));
+            var ask = Service.AskForConsentAsync(ConsentType.All);
+            Assert.True(run.Until(() => PopupClass.OpenPopup != null));
+            Assert.NotNull(SceneObject.Find(PrivacyPolicyView.ProxyObjectName));
+            var result = Finish(run, ask);
+
+            Assert.Null(result.Error);
+            Assert.Equal([ConsentType.PrivacyPolicy, ConsentType.Analytics, ConsentType.Profiling, ConsentType.Over16YearsOld, ConsentType.AdvertisingIdentifier],
+                result.ConsentsStates!.Select(s => s.ConsentType));
+            Assert.Equal([ConsentType.PrivacyPolicy, ConsentType.Analytics, ConsentType.Profiling, ConsentType.Over16YearsOld],
+                changes.Where(c => c.Item2 == ConsentStatus.Granted && c.Item1 != ConsentType.AdvertisingIdentifier).Select(c => c.Item1));
+            run.Host.RunFrames(2);
+            Assert.Null(SceneObject.Find(PrivacyPolicyView.ProxyObjectName));
+            Assert.False(Preferences.HasUnsavedChanges);
+        }
+        using (var restarted = Run(Node(Popup + "," + Advertising), folder))
+        {
+            Assert.Equal(1, Preferences.GetInt("consent_status_PrivacyPolicy"));
+            Assert.Equal(1, Preferences.GetInt("consent_status_Over16YearsOld"));
+            Assert.Equal(ConsentStatus.Granted, Service.GetConsentStatus(ConsentType.Profiling));
+        }
+    }
+
+    [Fact]
+    public void A_mask_read_answers_unknown_and_a_mask_write_sets_its_types_without_an_event()
+    {
+        using var run = Run(Node(Popup + "," + Advertising));
+        var changes = 0;
+        Service.ConsentStatusChanged += (_, _) => changes++;
+
+        Service.SetConsentStatus((ConsentType)23, ConsentStatus.Granted);
+
+        Assert.Equal(ConsentStatus.Unknown, Service.GetConsentStatus((ConsentType)23));
+        Assert.All(Service.GetConsentStatuses((ConsentType)23), s => Assert.Equal(ConsentStatus.Granted, s.ConsentStatus));
+        Assert.Equal(0, changes);
+    }
+
+    [Fact]
+    public void Answers_that_change_nothing_raise_no_event_and_view_errors_apply_nothing()
+    {
+        RecordingConsentView.Shown.Clear();
+        RecordingConsentView.Error = null;
+        RecordingConsentView.Answer = ConsentStatus.Unknown;
+        using var run = Run(Node("""{ "consentType": 6, "consentViewTypeName": "Framework.Tests.Consent.RecordingConsentView" }"""));
+        var changes = 0;
+        Service.ConsentStatusChanged += (type, _) => changes += type == ConsentType.AdvertisingIdentifier ? 0 : 1;
+
+        var unchanged = Service.AskForConsentAsync(ConsentType.Analytics);
+        Assert.True(run.Until(() => unchanged.IsCompleted));
+        RecordingConsentView.Error = "player closed the view";
+        var failed = Service.AskForConsentAsync(ConsentType.Profiling);
+        Assert.True(run.Until(() => failed.IsCompleted));
+        RecordingConsentView.Error = null;
+
+        Assert.Equal(0, changes);
+        Assert.Equal("player closed the view", FrameworkRun.Done(failed).Error);
+        // A view is shown the states of all its types, also those not asked.
+        Assert.All(RecordingConsentView.Shown, s => Assert.Equal([ConsentType.Analytics, ConsentType.Profiling], s.Select(x => x.type)));
+    }
+
+    [Theory]
+    [InlineData(ConsentType.AdvertisingIdentifier, "Unable to ask for consent. Unsupported consent type.")]
+    [InlineData(ConsentType.PrivacyPolicy, "Unable to ask for consent. Unsupported consent type.")]
+    public void Types_without_a_resolvable_view_are_refused_at_once(ConsentType type, string error)
+    {
+        using var run = Run(Node("""{ "consentType": 23, "consentViewTypeName": "Velmoran.Privacy.NoSuchView" }"""));
+        var ask = Service.AskForConsentAsync(type);
+        Assert.True(ask.IsCompleted);
+        Assert.Equal(error, FrameworkRun.Done(ask).Error);
+        Assert.Null(PopupClass.OpenPopup);
+    }
+
+    [Fact]
+    public void A_store_class_that_does_not_resolve_reads_unknown_and_keeps_nothing()
+    {
+        using var run = Run(Node(Popup, "Velmoran.Privacy.Data.Missing"));
+        Service.SetConsentStatus(ConsentType.PrivacyPolicy, ConsentStatus.Granted);
+        Assert.Equal(ConsentStatus.Unknown, Service.GetConsentStatus(ConsentType.PrivacyPolicy));
+        Assert.False(Preferences.HasKey("consent_status_PrivacyPolicy"));
+    }
+
+    [Fact]
+    public void The_automatic_ask_and_a_game_ask_never_open_two_popups()
+    {
+        using var run = Run(Node(Popup.Replace("}", ", \"askForConsentAutomatically\": true }")));
+        Assert.True(run.Until(() => PopupClass.OpenPopup != null));
+        var shows = 0;
+        var view = new CountingPopupView(() => shows++);
+        PopupClass.View = view;
+        var gameAsk = Service.AskForConsentAsync((ConsentType)23);
+        run.Host.RunFrames(5);
+        Assert.Equal(0, shows);
+
+        PopupClass.OpenPopup!.Acknowledge();
+        Assert.True(run.Until(() => PopupClass.OpenPopup != null || gameAsk.IsCompleted));
+        // The second ask shows its own popup only after the first closed.
+        PopupClass.OpenPopup?.Acknowledge();
+        Assert.True(run.Until(() => gameAsk.IsCompleted));
+        Assert.Null(FrameworkRun.Done(gameAsk).Error);
+        Assert.Equal(1, shows);
+    }
+
+    [Fact]
+    public void A_fresh_profile_that_accepted_is_not_asked_again()
+    {
+        var folder = FreshFolder();
+        var automatic = Node(Popup.Replace("}", ", \"askForConsentAutomatically\": true }"));
+        using (var run = Run(automatic, folder))
+        {
+            Assert.True(run.Until(() => PopupClass.OpenPopup != null));
+            PopupClass.OpenPopup!.Acknowledge();
+            Assert.True(run.Until(() => Preferences.GetInt("consent_status_PrivacyPolicy") == 1));
+        }
+        using (var again = Run(automatic, folder))
+        {
+            again.Host.RunFrames(30);
+            Assert.Null(PopupClass.OpenPopup);
+        }
+    }
+
+    private sealed class CountingPopupView(Action shown) : IPrivacyPopupView
+    {
+        public void Show(PrivacyPopup popup) => shown();
+
+        public void ShowCancelMessage(PrivacyPopup popup)
+        {
+        }
+
+        public void Hide(PrivacyPopup popup)
+        {
+        }
+    }
+}

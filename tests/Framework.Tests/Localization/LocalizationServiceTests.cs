@@ -1,0 +1,141 @@
+using Velmoran.Localization;
+
+namespace Framework.Tests.Localization;
+
+public class LocalizationServiceTests
+{
+    private const string Texts = """
+        "languageTranslationsCollection": {
+          "english": { "level": "Level", "greeting": "Hello {0}", "broken": "Hello {1}" },
+          "french": { "level": "Niveau", "greeting": "Bonjour {0}" },
+          "klingon": { "level": "patlh" }
+        }
+        """;
+
+    private static string Node(string languages, string extra = "") =>
+        "{ " + extra + " \"languages\": [" + languages + "], " + Texts + " }";
+
+    private const string EnglishFrench =
+        """{ "name": "English", "cultureInfoName": "en-US" }, { "name": "French", "cultureInfoName": "fr-FR" }""";
+
+    private static LocalizationService Service => Core.GetService<LocalizationService>()!;
+
+    private static FrameworkRun Run(string device, string node) => new(device, null, ("localization", node));
+
+    [Theory]
+    [InlineData("fr-FR", "", "French")]
+    [InlineData("fr-FR", "\"forceDefaultLanguage\": true,", "English")]
+    [InlineData("da-DK", "", "English")]
+    [InlineData("da-DK", "\"defaultLanguage\": \"Frnech\",", "English")]
+    public void The_start_takes_the_forced_default_or_the_device_language_else_the_default(string device, string extra, string expected)
+    {
+        using var run = Run(device, Node(EnglishFrench, extra));
+        Assert.True(run.Started);
+        Assert.Equal(expected, Service.ActiveLanguage?.Name);
+    }
+
+    [Fact]
+    public void Without_default_or_english_the_first_offered_language_starts()
+    {
+        using var run = Run("da-DK", Node("""{ "name": "German" }, { "name": "French" }""", "\"defaultLanguage\": \"Frnech\","));
+        Assert.Equal("German", Service.ActiveLanguage?.Name);
+    }
+
+    [Fact]
+    public void No_localization_node_gives_english_alone_and_keys_come_back()
+    {
+        using var run = Run("fr-FR", null!);
+        Assert.Equal(["English"], Service.GetAllLanguageNames());
+        Assert.Equal("en-US", Service.ActiveLanguage!.CultureInfo.Name);
+        Assert.Equal("level", Service.GetString("level"));
+    }
+
+    [Fact]
+    public void An_empty_language_list_starts_with_no_language_and_lookups_give_the_key()
+    {
+        using var run = Run("fr-FR", Node(""));
+        Assert.True(run.Started);
+        Assert.Null(Service.ActiveLanguage);
+        Assert.Equal("level", Service.GetString("level"));
+        Assert.Empty(Service.GetAllStrings());
+    }
+
+    [Fact]
+    public void A_stored_language_the_configuration_no_longer_lists_is_skipped_without_failure()
+    {
+        using var run = Run("fr-FR", Node(EnglishFrench));
+        Service.SetActiveLanguage("Klingon");
+        Assert.Equal("French", Service.ActiveLanguage?.Name);
+    }
+
+    [Theory]
+    [InlineData("level", null, true, "Niveau")]
+    [InlineData("LEVEL", null, false, "LEVEL")]
+    [InlineData("missing", null, false, "missing")]
+    [InlineData("", null, false, "")]
+    [InlineData("level", "ENGLISH", true, "Level")]
+    [InlineData("level", "Klingon", false, "level")]
+    public void Lookups_give_the_text_or_the_key(string key, string? language, bool found, string expected)
+    {
+        using var run = Run("fr-FR", Node(EnglishFrench));
+        string text;
+        var result = language == null ? Service.TryGetString(key, out text) : Service.TryGetString(key, language, out text);
+        Assert.Equal((found, expected), (result, text));
+    }
+
+    [Theory]
+    [InlineData("missing", "key not found in lang French / missing")]
+    [InlineData("", "key is empty")]
+    public void Debug_info_replaces_the_key_of_failed_lookups(string key, string expected)
+    {
+        using var run = Run("fr-FR", Node(EnglishFrench, "\"returnDebugInfoInLocalizedStrings\": true,"));
+        Assert.Equal(expected, Service.GetString(key));
+    }
+
+    [Theory]
+    [InlineData("greeting", "Bonjour Ana")]
+    [InlineData("missing", "missing")]
+    public void Formatted_lookups_fill_placeholders_or_give_the_key(string key, string expected)
+    {
+        using var run = Run("fr-FR", Node(EnglishFrench));
+        Assert.Equal(expected, Service.GetStringFormat(key, "Ana"));
+    }
+
+    [Fact]
+    public void A_translation_with_a_placeholder_beyond_the_values_is_returned_unformatted()
+    {
+        using var run = Run("en-GB", Node(EnglishFrench));
+        Assert.Equal("Hello {1}", Service.GetStringFormat("broken", "Ana"));
+    }
+
+    [Fact]
+    public void Unsupported_languages_are_neither_offered_nor_found()
+    {
+        using var run = Run("en-US", Node(EnglishFrench + """, { "name": "German", "isSupported": false }"""));
+        Assert.DoesNotContain("German", Service.GetAllLanguageNames());
+        Assert.Null(Service.GetLanguage("german"));
+    }
+
+    [Fact]
+    public void A_switch_tells_every_observer_once_and_raises_the_event_even_when_observers_misbehave()
+    {
+        using var run = Run("en-US", Node(EnglishFrench));
+        var late = new LanguageObserver();
+        var throwing = new LanguageObserver { DuringSwitch = () => throw new InvalidOperationException("observer failure") };
+        var leaving = new LanguageObserver();
+        leaving.DuringSwitch = () => { Service.UnregisterILanguageChangeObserver(leaving); Service.RegisterILanguageChangeObserver(late); };
+        var steady = new LanguageObserver();
+        foreach (var o in new[] { throwing, leaving, steady }) Service.RegisterILanguageChangeObserver(o);
+        var events = new List<string?>();
+        Service.LanguageChanged += l => events.Add(l?.Name);
+
+        Service.SetActiveLanguage("FRENCH");
+        Service.SetActiveLanguage("french");
+
+        Assert.Equal(["registered", "French"], steady.Calls);
+        Assert.Equal(["registered", "French", "unregistered"], leaving.Calls);
+        Assert.Equal(["registered"], late.Calls);
+        Assert.Equal(["French"], events);
+        Assert.Equal("Niveau", Service.GetString("level"));
+    }
+}
