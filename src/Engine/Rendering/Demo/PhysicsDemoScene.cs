@@ -13,32 +13,19 @@ public static class PhysicsDemoScene
     public const string Name = "PhysicsDemo";
 
     private const int PanelLayer = 5;
-    private static readonly Color Sky = new(0.55f, 0.78f, 0.95f, 1f);
 
     /// <summary>Registers the scene builder under <see cref="Name"/>.</summary>
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
     private static void Build()
     {
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Sky;
-        RenderSettings.FogStartDistance = 12f;
-        RenderSettings.FogEndDistance = 60f;
-        RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.6f, 1f);
-
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.ClearColor = Sky;
-        camera.FarClipPlane = 120f;
+        DemoStage.Outdoors(12f, 60f);
+        var camera = DemoStage.MainCamera(120f);
         camera.Transform.Position = new Vector3(-3f, 4f, -9f);
         camera.Transform.LookAt(new Vector3(0f, 1.6f, 3f));
 
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Color = new Color(1f, 0.97f, 0.9f, 1f);
-        sun.Intensity = 0.9f;
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-
         var lit = new Material(ShaderKind.Lit) { Name = "Demo Lit" };
-        var ground = Solid("Ground", MeshPrimitives.Plane(80f, 80f, 1), lit, new Color(0.55f, 0.85f, 0.45f, 1f), Vector3.Zero);
+        var ground = DemoStage.Shape("Ground", MeshPrimitives.Plane(80f, 80f, 1), lit, new Color(0.55f, 0.85f, 0.45f, 1f), Vector3.Zero);
         var groundCollider = ground.AddComponent<BoxCollider>();
         groundCollider.Size = new Vector3(80f, 1f, 80f);
         groundCollider.Center = new Vector3(0f, -0.5f, 0f);
@@ -72,7 +59,7 @@ public static class PhysicsDemoScene
             {
                 var colour = Color.HSVToRGB((row * 3 + column) / 15f, 0.55f, 0.95f);
                 var position = new Vector3((column - 1) * (size + 0.02f), size * 0.5f + row * size, 4f);
-                var box = Solid($"Box {row}-{column}", MeshPrimitives.Box(new Vector3(size)), material, colour, position);
+                var box = DemoStage.Shape($"Box {row}-{column}", MeshPrimitives.Box(new Vector3(size)), material, colour, position);
                 box.AddComponent<BoxCollider>().Size = new Vector3(size);
                 box.AddComponent<Rigidbody>().Mass = 1.5f;
                 Effects(box, sparks, speaker, knock);
@@ -81,7 +68,7 @@ public static class PhysicsDemoScene
 
     private static void BuildBall(Material material, ParticleSystem sparks, AudioSource speaker, AudioClip knock)
     {
-        var ball = Solid("Ball", MeshPrimitives.Sphere(0.4f), material, new Color(0.95f, 0.3f, 0.3f, 1f), new Vector3(0f, 1.2f, -6f));
+        var ball = DemoStage.Shape("Ball", MeshPrimitives.Sphere(0.4f), material, new Color(0.95f, 0.3f, 0.3f, 1f), new Vector3(0f, 1.2f, -6f));
         ball.AddComponent<SphereCollider>().Radius = 0.4f;
         ball.AddComponent<Rigidbody>().Mass = 4f;
         var launcher = ball.AddComponent<BallLauncher>();
@@ -124,16 +111,4 @@ public static class PhysicsDemoScene
         effects.Sound = knock;
     }
 
-    private static SceneObject Solid(string name, Mesh mesh, Material material, Color color, Vector3 position)
-    {
-        var obj = new SceneObject(name);
-        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = material;
-        var block = new MaterialPropertyBlock();
-        block.SetColor(Shader.ColorId, color);
-        renderer.SetPropertyBlock(block);
-        obj.Transform.Position = position;
-        return obj;
-    }
 }

@@ -9,25 +9,15 @@ public static class TrackDemoScene
     /// <summary>The scene's name.</summary>
     public const string Name = "TrackDemo";
 
-    private static readonly Color Sky = new(0.55f, 0.78f, 0.95f, 1f);
-
     /// <summary>Registers the scene builder.</summary>
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
     private static void Build()
     {
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Sky;
-        RenderSettings.FogStartDistance = 25f;
-        RenderSettings.FogEndDistance = 120f;
-        RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.6f, 1f);
-
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Intensity = 0.9f;
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        DemoStage.Outdoors(25f, 120f);
 
         var lit = new Material(ShaderKind.Lit) { Name = "Track Demo" };
-        var ground = Shape("Ground", MeshPrimitives.Plane(10f, 10f, 1), lit, new Color(0.55f, 0.85f, 0.45f, 1f));
+        var ground = DemoStage.Shape("Ground", MeshPrimitives.Plane(10f, 10f, 1), lit, new Color(0.55f, 0.85f, 0.45f, 1f), Vector3.Zero);
         ground.Transform.LocalScale = new Vector3(30f, 1f, 30f);
 
         // Two halves of an oval, linked both ways, with a hill on the far side.
@@ -39,7 +29,7 @@ public static class TrackDemoScene
         near.Previous = far;
         near.Acceleration = new TrackForce(14f, 40f);
 
-        var cart = Shape("Cart", MeshPrimitives.Box(new Vector3(1.2f, 0.8f, 2f)), lit, new Color(0.95f, 0.3f, 0.3f, 1f));
+        var cart = DemoStage.Shape("Cart", MeshPrimitives.Box(new Vector3(1.2f, 0.8f, 2f)), lit, new Color(0.95f, 0.3f, 0.3f, 1f), Vector3.Zero);
         cart.Transform.Position = near.GetPointAtFraction(0f);
         cart.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 0.8f, 2f);
         cart.AddComponent<Rigidbody>().Mass = 2f;
@@ -55,11 +45,7 @@ public static class TrackDemoScene
         chase.FieldOfView = 55f;
         chase.Priority = 10;
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearColor = Sky;
-        camera.FarClipPlane = 200f;
-        cameraObject.AddComponent<CameraBrain>();
+        DemoStage.MainCamera(200f).SceneObject.AddComponent<CameraBrain>();
     }
 
     private static Track Half(string name, Material material, float startAngle)
@@ -77,15 +63,4 @@ public static class TrackDemoScene
         return track;
     }
 
-    private static SceneObject Shape(string name, Mesh mesh, Material material, Color color)
-    {
-        var obj = new SceneObject(name);
-        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = material;
-        var block = new MaterialPropertyBlock();
-        block.SetColor(Shader.ColorId, color);
-        renderer.SetPropertyBlock(block);
-        return obj;
-    }
 }
