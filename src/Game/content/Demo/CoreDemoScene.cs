@@ -62,7 +62,8 @@ public static class CoreDemoScene
         UiParts.SetsState(UiParts.Button(card, "Again", "Again", UiTheme.Accent, new Vector2(0f, -70f), 620f), GameState.SLINGSHOT);
         var reload = UiParts.Button(card, "Menu", "Main menu", UiTheme.Secondary, new Vector2(0f, -230f), 620f);
         var loader = reload.SceneObject.AddComponent<LoadSceneButton>();
-        loader.loadingWindow = WindowsManager.Generic.loadingWindow;
+        // The asset itself: reading the host here would make it while the scene is being built.
+        loader.loadingWindow = Resources.Load<WindowConfig>("UI/Windows/LoadingWindow");
         UiParts.OnClick(reload, loader, nameof(LoadSceneButton.LoadScene), SceneName);
     }
 
