@@ -117,7 +117,7 @@ public class ScrollSnapRectTests
     {
         using var rig = new UiRig();
         var (snap, content) = View(3);
-        var items = Enumerable.Range(0, 3).Select(i => content.GetChild(i).SceneObject.AddComponent<RecordingItem>()).ToList();
+        var items = Enumerable.Range(0, 3).Select(i => content.GetChild(i).SceneObject.AddComponent<RecordingSnapItem>()).ToList();
         rig.Host.RunFrame();
         Assert.Equal(new[] { "focus" }, items[0].Calls);
         Assert.Equal(720f * 2f, items[2].LastDistance, 3);
@@ -169,17 +169,5 @@ public class ScrollSnapRectTests
         Assert.Equal(-720f, content.AnchoredPosition.X, 3);
         Assert.Equal(new[] { false, false, true }, buttons.Select(b => b.IsFocused));
         Assert.Equal(1f, buttons[2].BlendValue);
-    }
-
-    private sealed class RecordingItem : ScrollSnapRectItemBase
-    {
-        public readonly List<string> Calls = new();
-        public float LastDistance = -1f;
-
-        public override void Focus() => Calls.Add("focus");
-
-        public override void Unfocus() => Calls.Add("unfocus");
-
-        public override void DistanceToFocus(float value) => LastDistance = value;
     }
 }

@@ -44,7 +44,7 @@ public sealed class ScrollSnapButton : UIButton
     /// <inheritdoc />
     protected override void Update()
     {
-        float step = Time.DeltaTime * blendSpeed;
+        float step = Time.UnscaledDeltaTime * blendSpeed;
         blendValue = Math.Clamp(blendValue + (isFocused ? step : -step), 0f, 1f);
         animator?.SetFloat("Blend", blendValue);
     }
