@@ -16,4 +16,22 @@ public static class BidiText
     /// <summary>Whether the first code point is of class R or AL; an unpaired surrogate is not.</summary>
     public static bool StartsRightToLeft(string text) =>
         text.Length > 0 && (!char.IsSurrogate(text[0]) || char.IsSurrogatePair(text, 0)) && TextUtility.IsCharacterRAndAlCat(text, 0);
+
+    /// <summary>Whether any code point is of class R or AL; unpaired surrogates are skipped, not failed on.</summary>
+    public static bool ContainsRightToLeft(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsSurrogatePair(text, i))
+            {
+                if (TextUtility.IsCharacterRAndAlCat(text, i)) return true;
+                i++;
+            }
+            else if (!char.IsSurrogate(text[i]) && TextUtility.IsCharacterRAndAlCat(text, i))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }
