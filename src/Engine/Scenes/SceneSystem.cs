@@ -138,9 +138,12 @@ internal sealed class SceneSystem
     {
         var kept = KeptScene;
         if (root.Scene == kept) return;
+        bool wasLive = root.IsLive;
         root.Scene?.RemoveRoot(root);
         SetSceneRecursive(root, kept);
         kept.AddRoot(root);
+        // Kept while a scene builds, it joins the live kept scene now and wakes with it.
+        if (!wasLive) EngineRuntime.Current.Lifecycle.WakeCopy(root);
     }
 
     public static void SetSceneRecursive(SceneObject obj, Scene? scene)

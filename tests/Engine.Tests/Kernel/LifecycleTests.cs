@@ -61,6 +61,17 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ObjectKeptAcrossLoadsWhileABuilderRunsWakesAtOnce()
+    {
+        SceneManager.Register("Keeps", _ => EngineObject.DontDestroyOnLoad(Make("Host")));
+        SceneManager.LoadScene("Keeps");
+        Assert.Equal(new[] { "Host.Awake", "Host.OnEnable" }, CallLog.Entries);
+        SceneManager.LoadScene("Keeps");
+        host.RunFrame();
+        Assert.Equal(2, EngineObject.FindObjectsOfType<LoggingBehaviour>().Count);
+    }
+
+    [Fact]
     public void FixedStepsRunBeforeUpdateAtTheirOwnRate()
     {
         Make("F", frames: true);
