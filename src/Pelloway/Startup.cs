@@ -32,6 +32,7 @@ public static class Startup
         TrackDemoScene.Register();
         PhysicsDemoScene.Register();
         UiDemoScene.Register();
+        Velmoran.Localization.Demo.LocalizationDemoScene.Register();
         Game.Content.GameContent.Register();
     }
 }

@@ -34,7 +34,7 @@ public class CoreStartTests
             Assert.Contains(typeof(BehaviourHostService), order);
             Assert.Contains(typeof(InputService), order);
             Assert.Same(Core.BehaviourHost, Core.GetService<BehaviourHostService>());
-            Assert.Null(Core.GetService<IConsentService>());
+            Assert.True(Core.GetService<IConsentService>()!.IsInitialized);
             Assert.Equal("false", Core.Config!.GetProperty("diagnostics/throwExceptions")!.Value);
             bool? second = null;
             Core.Initialize(r => second = r);

@@ -4,4 +4,6 @@ namespace Velmoran.Advertisements;
 [ServiceIdentifyingType]
 public interface IAdvertisementsService : ICoreService
 {
+    /// <summary>The identifier's status; null without a provider or when the platform does not answer in time.</summary>
+    Task<IAdvertisingIdentifierStatus?> GetAdvertisingIdentifierStatusAsync();
 }
