@@ -26,9 +26,24 @@ public static class ConfigTools
     public const string RelativeConfigPath = "Core/config.json";
 
     private static Config? lastLoadedConfig;
+    private static readonly object HashGate = new();
+    private static string? unverifiedText;
+    private static bool isConfigFileUnchanged;
 
     /// <summary>Whether the loaded packaged text matches the build digest.</summary>
-    public static bool IsConfigFileUnchanged { get; private set; }
+    public static bool IsConfigFileUnchanged
+    {
+        get
+        {
+            // The digest is taken when first asked: hashing loads the platform's cryptography, which the start does not need.
+            lock (HashGate)
+            {
+                if (unverifiedText != null) isConfigFileUnchanged = ValidateHash(unverifiedText);
+                unverifiedText = null;
+                return isConfigFileUnchanged;
+            }
+        }
+    }
 
     /// <summary>The same as <see cref="IsConfigFileUnchanged"/>.</summary>
     public static bool IsHashValid => IsConfigFileUnchanged;
@@ -79,7 +94,7 @@ public static class ConfigTools
             Log.Warning("Local config not found");
             return null;
         }
-        IsConfigFileUnchanged = ValidateHash(text);
+        lock (HashGate) unverifiedText = text;
         return text;
     }
 

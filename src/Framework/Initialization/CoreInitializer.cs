@@ -17,6 +17,7 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
     private Action<bool>? callback;
     private int currentIndex;
     private bool startInvalid;
+    private List<PropertyInfo>? writableProperties;
 
     /// <summary>Creates the container for a facade class.</summary>
     public CoreInitializer(Type coreClass) => this.coreClass = coreClass;
@@ -96,8 +97,9 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
         InitializeServices();
     }
 
-    private IEnumerable<PropertyInfo> WritableProperties() =>
-        coreClass.GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).Where(p => p.CanWrite);
+    // Read once: the facade's properties never change, and every start and stop looks them up.
+    private IReadOnlyList<PropertyInfo> WritableProperties() =>
+        writableProperties ??= coreClass.GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).Where(p => p.CanWrite).ToList();
 
     private void InitializeServices()
     {
@@ -114,7 +116,7 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
         var plain = discovered.Where(t => !t.IsInterface && !t.IsAbstract && !configuredKinds.Any(k => k.IsAssignableFrom(t)))
             .Select(t => (CoreServiceInitializer<TCoreServiceInterface>)new TypeCoreServiceInitializer<TCoreServiceInterface>(t));
         services = plain.Concat(configurable.Where(c => c.CanCreateInstance)).ToList();
-        var properties = WritableProperties().ToList();
+        var properties = WritableProperties();
         foreach (var service in services) service.CorePropertyInfo = properties.FirstOrDefault(p => p.PropertyType == service.ServiceIdentifyingType);
 
         startInvalid = false;

@@ -26,12 +26,13 @@ public sealed class LoggerOutputInitializer
     public static List<ILoggerOutputConfigLoader> FindLoaders()
     {
         var found = new List<ILoggerOutputConfigLoader>();
-        foreach (var assembly in ReflectionUtility.GetProjectAssemblies())
+        // Only assemblies that see the loader interface can implement it; their types are read once for all discovery.
+        foreach (var assembly in ReflectionUtility.GetAssembliesThatCanExtend(typeof(ILoggerOutputConfigLoader)))
         {
             if (ignoredAssemblies.Contains(assembly.GetName().Name)) continue;
             try
             {
-                foreach (var type in assembly.GetTypes())
+                foreach (var type in ReflectionUtility.GetAssemblyTypes(assembly))
                     if (!type.IsInterface && !type.IsAbstract && typeof(ILoggerOutputConfigLoader).IsAssignableFrom(type))
                         found.Add((ILoggerOutputConfigLoader)Activator.CreateInstance(type)!);
             }

@@ -61,12 +61,34 @@ internal sealed class JsonReader
     }
 
     /// <summary>The members of a tree in order: by index for a sequential tree, else properties then sub-trees.</summary>
-    public static IEnumerable<(string Key, object Member)> Members(PropertyTree tree)
+    public static List<(string Key, object Member)> Members(PropertyTree tree)
     {
-        var members = tree.Properties.Select(p => (p.Key, (object)p.Value)).Concat(tree.PropertyTrees.Select(t => (t.Key, (object)t.Value)));
-        return tree.HasSequentialLayout
-            ? members.OrderBy(m => int.TryParse(m.Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : int.MaxValue)
-            : members;
+        // Plain loops: this runs on every start, where each generic query shape costs its own compilation.
+        var members = new List<(string Key, object Member)>(tree.Properties.Count + tree.PropertyTrees.Count);
+        foreach (var (key, property) in tree.Properties) members.Add((key, property));
+        foreach (var (key, subTree) in tree.PropertyTrees) members.Add((key, subTree));
+        if (tree.HasSequentialLayout) SortByIndex(members);
+        return members;
+    }
+
+    // A stable insertion sort by numeric key (keys that are not numbers last): linear for the usual, already ordered array.
+    private static void SortByIndex(List<(string Key, object Member)> members)
+    {
+        var indices = new int[members.Count];
+        for (var i = 0; i < indices.Length; i++)
+            indices[i] = int.TryParse(members[i].Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) ? index : int.MaxValue;
+        for (var i = 1; i < indices.Length; i++)
+        {
+            var (index, member) = (indices[i], members[i]);
+            var j = i - 1;
+            for (; j >= 0 && indices[j] > index; j--)
+            {
+                indices[j + 1] = indices[j];
+                members[j + 1] = members[j];
+            }
+            indices[j + 1] = index;
+            members[j + 1] = member;
+        }
     }
 
     private object ReadLoose(PropertyTree tree)
@@ -84,7 +106,7 @@ internal sealed class JsonReader
             Log.ErrorFormat("Could not fetch array element type from array of type {0}", type);
             return null;
         }
-        var members = Members(tree).ToList();
+        var members = Members(tree);
         var array = Array.CreateInstance(elementType, members.Count);
         for (var i = 0; i < members.Count; i++)
             if (TryReadMember(elementType, members[i].Member, out var value)) array.SetValue(value, i);

@@ -8,9 +8,15 @@ namespace Velmoran.Utility;
 public static partial class ReflectionUtility
 {
     private static readonly object Gate = new();
-    private static Dictionary<string, Type>? typeCache;
+    private static List<Assembly>? projectAssemblies;
+    private static readonly Dictionary<Assembly, Type[]> typesByAssembly = new();
+    private static readonly Dictionary<string, Type?> typesByName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Assembly, List<Assembly>> extendingAssemblies = new();
     private static List<Type>? allTypes;
     private static Dictionary<string, string>? formerTypeNamesMap;
+
+    // Names with these characters are generic instances, arrays, pointers or qualified names, never a plain definition.
+    private static readonly char[] TypeNameSyntax = ['[', ']', ',', '&', '*'];
 
     /// <summary>Assembly names that are never scanned: the runtime, the engine's back ends, test frameworks and tools.</summary>
     public static readonly IReadOnlySet<string> IgnoredAssemblies = new HashSet<string>(StringComparer.Ordinal)
@@ -32,19 +38,18 @@ public static partial class ReflectionUtility
     };
 
     /// <summary>Whether an assembly belongs to the platform rather than to the project.</summary>
-    public static bool IsIgnoredAssembly(Assembly assembly)
-    {
-        var name = assembly.GetName().Name ?? "";
-        return assembly.IsDynamic || IgnoredAssemblies.Contains(name) || name.StartsWith("System.", StringComparison.Ordinal)
-               || name.StartsWith("Microsoft.", StringComparison.Ordinal) || name.StartsWith("xunit", StringComparison.Ordinal);
-    }
+    public static bool IsIgnoredAssembly(Assembly assembly) => assembly.IsDynamic || IsIgnoredName(assembly.GetName().Name ?? "");
+
+    private static bool IsIgnoredName(string name) =>
+        IgnoredAssemblies.Contains(name) || name.StartsWith("System.", StringComparison.Ordinal)
+        || name.StartsWith("Microsoft.", StringComparison.Ordinal) || name.StartsWith("xunit", StringComparison.Ordinal);
 
     /// <summary>The project's assemblies, after loading every project assembly referenced by one already loaded.</summary>
     public static List<Assembly> GetProjectAssemblies()
     {
         var seen = new HashSet<string>();
         var pending = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(a => !IsIgnoredAssembly(a)));
-        var result = new List<Assembly>();
+        var result = new HashSet<Assembly>();
         while (pending.Count > 0)
         {
             var assembly = pending.Dequeue();
@@ -52,7 +57,8 @@ public static partial class ReflectionUtility
             result.Add(assembly);
             foreach (var reference in assembly.GetReferencedAssemblies())
             {
-                if (seen.Contains(reference.FullName)) continue;
+                // A platform assembly is never scanned, so it need not be loaded to be told apart.
+                if (seen.Contains(reference.FullName) || IsIgnoredName(reference.Name ?? "")) continue;
                 try
                 {
                     var loaded = Assembly.Load(reference);
@@ -65,38 +71,89 @@ public static partial class ReflectionUtility
             }
         }
         // Keep the runtime's load order so discovery is stable.
-        var order = AppDomain.CurrentDomain.GetAssemblies().Select((a, i) => (a, i)).ToDictionary(p => p.a, p => p.i);
-        return result.OrderBy(a => order.GetValueOrDefault(a, int.MaxValue)).ToList();
+        return AppDomain.CurrentDomain.GetAssemblies().Where(result.Contains).ToList();
     }
 
-    private static void EnsureCache()
+    private static List<Assembly> ProjectAssemblies
     {
-        if (Volatile.Read(ref typeCache) != null) return;
+        get
+        {
+            lock (Gate) return projectAssemblies ??= GetProjectAssemblies();
+        }
+    }
+
+    /// <summary>The types of one assembly, read once; none when the assembly cannot be read.</summary>
+    public static IReadOnlyList<Type> GetAssemblyTypes(Assembly assembly)
+    {
         lock (Gate)
         {
-            if (typeCache != null) return;
-            var cache = new Dictionary<string, Type>();
-            var list = new List<Type>();
-            foreach (var assembly in GetProjectAssemblies())
+            if (typesByAssembly.TryGetValue(assembly, out var cached)) return cached;
+            Type[] types;
+            try
             {
-                Type[] types;
-                try
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException)
+            {
+                types = [];
+            }
+            typesByAssembly[assembly] = types;
+            return types;
+        }
+    }
+
+    /// <summary>
+    /// The project's assemblies that can hold a type deriving from or implementing <paramref name="baseType"/>, in load order:
+    /// its own assembly and those that reference it, directly or through another of them. All of them for a platform type.
+    /// </summary>
+    public static IReadOnlyList<Assembly> GetAssembliesThatCanExtend(Type baseType)
+    {
+        var assemblies = ProjectAssemblies;
+        var home = baseType.Assembly;
+        if (!assemblies.Contains(home)) return assemblies;
+        lock (Gate)
+        {
+            if (extendingAssemblies.TryGetValue(home, out var cached)) return cached;
+            // A type's base types and interfaces come from assemblies it references, so the closure of references is enough.
+            var reached = new HashSet<string>(StringComparer.Ordinal) { home.GetName().Name ?? "" };
+            var references = assemblies.ToDictionary(a => a, a => a.GetReferencedAssemblies().Select(r => r.Name ?? "").ToList());
+            for (var grown = true; grown;)
+            {
+                grown = false;
+                foreach (var assembly in assemblies)
                 {
-                    types = assembly.GetTypes();
-                }
-                catch (ReflectionTypeLoadException)
-                {
-                    continue;
-                }
-                foreach (var type in types)
-                {
-                    if (type.FullName == null || !cache.TryAdd(type.FullName, type)) continue;
-                    list.Add(type);
+                    var name = assembly.GetName().Name ?? "";
+                    if (reached.Contains(name) || !references[assembly].Any(reached.Contains)) continue;
+                    reached.Add(name);
+                    grown = true;
                 }
             }
-            allTypes = list;
-            Volatile.Write(ref typeCache, cache);
+            var result = assemblies.Where(a => reached.Contains(a.GetName().Name ?? "")).ToList();
+            extendingAssemblies[home] = result;
+            return result;
         }
+    }
+
+    // A type of the project by full name: the first project assembly, in load order, that defines it.
+    private static Type? FindProjectType(string fullName)
+    {
+        lock (Gate)
+        {
+            if (typesByName.TryGetValue(fullName, out var cached)) return cached;
+        }
+        Type? found = null;
+        if (fullName.IndexOfAny(TypeNameSyntax) < 0)
+        {
+            foreach (var assembly in ProjectAssemblies)
+            {
+                var type = assembly.GetType(fullName, false);
+                if (type?.FullName != fullName) continue;
+                found = type;
+                break;
+            }
+        }
+        lock (Gate) typesByName[fullName] = found;
+        return found;
     }
 
     /// <summary>Forgets the type cache and former names, so assemblies loaded later are seen.</summary>
@@ -104,7 +161,10 @@ public static partial class ReflectionUtility
     {
         lock (Gate)
         {
-            typeCache = null;
+            projectAssemblies = null;
+            typesByAssembly.Clear();
+            typesByName.Clear();
+            extendingAssemblies.Clear();
             allTypes = null;
             formerTypeNamesMap = null;
         }
@@ -113,27 +173,35 @@ public static partial class ReflectionUtility
     /// <summary>Every type of the project's assemblies, in assembly load order and declaration order.</summary>
     public static IReadOnlyList<Type> GetAllTypes()
     {
-        EnsureCache();
-        return allTypes!;
+        lock (Gate)
+        {
+            if (allTypes != null) return allTypes;
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            var list = new List<Type>();
+            foreach (var assembly in ProjectAssemblies)
+            foreach (var type in GetAssemblyTypes(assembly))
+                if (type.FullName != null && names.Add(type.FullName)) list.Add(type);
+            return allTypes = list;
+        }
     }
 
     /// <summary>Whether a type comes from one of the project's own assemblies.</summary>
     public static bool IsProjectType(Type type)
     {
-        EnsureCache();
         var root = type.IsArray ? type.GetElementType()! : type;
         if (root.IsGenericType && !root.IsGenericTypeDefinition)
             return IsProjectType(root.GetGenericTypeDefinition()) && root.GetGenericArguments().All(a => IsProjectType(a) || a.IsPrimitive || a == typeof(string));
-        return root.FullName != null && typeCache!.TryGetValue(root.FullName, out var known) && known == root;
+        return root.FullName != null && FindProjectType(root.FullName) == root;
     }
 
     /// <summary>The type of a full (or assembly-qualified) name, or null.</summary>
     public static Type? GetType(string fullName)
     {
-        EnsureCache();
-        if (typeCache!.TryGetValue(fullName, out var type)) return type;
+        var type = FindProjectType(fullName);
+        if (type != null) return type;
         var (typeName, _) = SplitAssembly(fullName);
-        if (typeCache.TryGetValue(typeName, out type)) return type;
+        type = FindProjectType(typeName);
+        if (type != null) return type;
         try
         {
             return Type.GetType(fullName, false);
@@ -168,14 +236,17 @@ public static partial class ReflectionUtility
     {
         get
         {
-            EnsureCache();
             lock (Gate)
             {
                 if (formerTypeNamesMap != null) return formerTypeNamesMap;
                 var map = new Dictionary<string, string>();
-                foreach (var type in allTypes!)
-                foreach (var former in type.GetCustomAttributes<FormerlyKnownAsAttribute>(false))
-                    map[former.PreviousName] = GetStrippedQualifiedName(type);
+                foreach (var assembly in GetAssembliesThatCanExtend(typeof(FormerlyKnownAsAttribute)))
+                foreach (var type in GetAssemblyTypes(assembly))
+                {
+                    if (type.FullName == null || !type.IsDefined(typeof(FormerlyKnownAsAttribute), false)) continue;
+                    foreach (var former in type.GetCustomAttributes<FormerlyKnownAsAttribute>(false))
+                        map[former.PreviousName] = GetStrippedQualifiedName(type);
+                }
                 return formerTypeNamesMap = map;
             }
         }
@@ -296,7 +367,7 @@ public static partial class ReflectionUtility
     public static List<Type> GetInheritingTypes(Type baseType, bool includeAbstract = false, bool includeInterfaces = false,
         Assembly? customAssembly = null, IReadOnlyCollection<Type>? excludingDerivingFrom = null, bool includeBaseType = false)
     {
-        IEnumerable<Type> source = customAssembly != null ? customAssembly.GetTypes() : GetAllTypes();
+        IEnumerable<Type> source = customAssembly != null ? customAssembly.GetTypes() : TypesThatCanExtend(baseType);
         return source.Where(t =>
                 (includeAbstract || !t.IsAbstract || t.IsInterface)
                 && (includeInterfaces || !t.IsInterface)
@@ -304,6 +375,15 @@ public static partial class ReflectionUtility
                 && InheritsOrImplements(t, baseType)
                 && (excludingDerivingFrom == null || !excludingDerivingFrom.Any(x => x == t || InheritsOrImplements(t, x))))
             .ToList();
+    }
+
+    // The scan of GetAllTypes narrowed to the assemblies that can hold a subtype; the first type of a full name wins as there.
+    private static IEnumerable<Type> TypesThatCanExtend(Type baseType)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var assembly in GetAssembliesThatCanExtend(baseType))
+        foreach (var type in GetAssemblyTypes(assembly))
+            if (type.FullName != null && names.Add(type.FullName)) yield return type;
     }
 
     /// <summary>Whether a type derives from or implements another, any construction of an open generic included.</summary>

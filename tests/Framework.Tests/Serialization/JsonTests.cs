@@ -101,6 +101,16 @@ public class JsonTests
     }
 
     [Fact]
+    public void Mixed_array_is_read_in_index_order()
+    {
+        var read = Json.DeserializeFromString<object[]>("[\"a\",{\"k\":\"b\"},\"c\",[\"d\"],\"e\"]")!;
+        Assert.Equal(5, read.Length);
+        Assert.Equal(["a", "c", "e"], new[] { read[0], read[2], read[4] });
+        Assert.Equal("b", Assert.IsAssignableFrom<System.Collections.IDictionary>(read[1])["k"]);
+        Assert.Equal("d", Assert.IsType<object[]>(read[3])[0]);
+    }
+
+    [Fact]
     public void Unquoted_word_becomes_a_string()
     {
         var property = (JsonProperty)Json.GetPropertyTreeFromJson("{\"k\":yes}").GetProperty("k")!;

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Framework.Bench;
+
+/// <summary>Launches this benchmark as fresh child processes and reports the median and worst of each step.</summary>
+public static class ColdStartRuns
+{
+    private const double GoalMilliseconds = 50;
+
+    /// <summary>Gathers the samples and prints the table.</summary>
+    public static void Report(int samples)
+    {
+        var results = Enumerable.Range(0, samples).Select(_ => RunChild()).ToList();
+        Console.WriteLine($"cold start, {samples} fresh processes (median / worst, ms):");
+        Print("load and deserialise the configuration", results.Select(r => r.Load));
+        Print("logger with its configuration", results.Select(r => r.Logger));
+        Print("Core.Initialize to success", results.Select(r => r.Core));
+        Print("together", results.Select(r => r.Total));
+        var median = Median(results.Select(r => r.Total).ToList());
+        Console.WriteLine($"goal < {GoalMilliseconds} ms together: {(median < GoalMilliseconds ? "met" : "missed")} (median)");
+    }
+
+    private static ColdStartSample RunChild()
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!, "--child") { RedirectStandardOutput = true, UseShellExecute = false };
+        using var child = Process.Start(start)!;
+        ColdStartSample? sample = null;
+        while (child.StandardOutput.ReadLine() is { } line) sample ??= ColdStartSample.Parse(line);
+        child.WaitForExit();
+        return sample ?? throw new InvalidOperationException($"The child process gave no sample (exit code {child.ExitCode}).");
+    }
+
+    private static void Print(string step, IEnumerable<double> values)
+    {
+        var list = values.ToList();
+        Console.WriteLine($"  {step,-40} {Median(list),7:F1} / {list.Max(),7:F1}");
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        var middle = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+    }
+}
