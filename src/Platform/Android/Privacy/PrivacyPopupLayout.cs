@@ -11,7 +11,7 @@ internal static class PrivacyPopupLayout
     public const int SortingOrder = short.MaxValue;
 
     private const float PanelWidth = 940f;
-    private const float PanelHeight = 1280f;
+    private const float PanelHeight = 1160f;
     private const float InnerWidth = 820f;
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
@@ -54,12 +54,12 @@ internal static class PrivacyPopupLayout
         paper.CornerRadius = 48f;
 
         var title = Text(panel, "Title", 150f, -60f, 62f, Ink);
-        var content = Text(panel, "Content", 430f, -230f, 44f, Ink);
-        var privacy = Link(panel, "Privacy Policy", -690f);
-        var terms = Link(panel, "Terms Of Service", -820f);
-        var cancel = Text(panel, "Cancel Message", 110f, -955f, 38f, Warning);
+        var content = Text(panel, "Content", 300f, -220f, 44f, Ink);
+        var privacy = Link(panel, "Privacy Policy", -560f);
+        var terms = Link(panel, "Terms Of Service", -690f);
+        var cancel = Text(panel, "Cancel Message", 110f, -825f, 38f, Warning);
         cancel.SceneObject.SetActive(false);
-        var accept = Button(panel, "Accept", new Vector2(InnerWidth, 140f), -1090f, AcceptFill, Color.White, 50f);
+        var accept = Button(panel, "Accept", new Vector2(InnerWidth, 140f), -960f, AcceptFill, Color.White, 50f);
 
         screen.Wire(new PrivacyPopupWidgets(canvas, shadeButton, title, content, privacy, terms, accept, cancel, events));
         root.SetActive(true);
