@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>A colour of four floats, normally in [0, 1] (red, green, blue, alpha).</summary>
 /// <remarks>
-/// <c>==</c> compares approximately (as the usual engine does, so a colour that went through a lerp still equals its
+/// <c>==</c> compares approximately (so a colour that went through a lerp still equals its
 /// constant); <see cref="Equals(Color)"/> and the hash are exact.
 /// </remarks>
 public struct Color : IEquatable<Color>, IFormattable
@@ -40,7 +40,7 @@ public struct Color : IEquatable<Color>, IFormattable
     public static Color Green => new(0f, 1f, 0f, 1f);
     /// <summary>Opaque blue (0, 0, 1, 1).</summary>
     public static Color Blue => new(0f, 0f, 1f, 1f);
-    /// <summary>The usual engine's yellow (1, 0.92, 0.016, 1).</summary>
+    /// <summary>A warm yellow (1, 0.92, 0.016, 1).</summary>
     public static Color Yellow => new(1f, 235f / 255f, 4f / 255f, 1f);
     /// <summary>Opaque cyan (0, 1, 1, 1).</summary>
     public static Color Cyan => new(0f, 1f, 1f, 1f);

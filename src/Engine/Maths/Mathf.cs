@@ -12,7 +12,7 @@ public static class Mathf
     /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
-    /// <summary>The smallest positive float (a denormal), as the usual engine defines it.</summary>
+    /// <summary>The smallest positive float (a denormal).</summary>
     public const float Epsilon = float.Epsilon;
 
     /// <summary>Positive infinity.</summary>
@@ -129,13 +129,13 @@ public static class Mathf
         return length - MathF.Abs(t - length);
     }
 
-    /// <summary>1 for zero and positive values, -1 for negative ones (the usual engine's convention).</summary>
+    /// <summary>1 for zero and positive values, -1 for negative ones.</summary>
     public static float Sign(float f) => f >= 0f ? 1f : -1f;
 
     /// <summary>Rounds to the nearest integer; halves go to the even neighbour.</summary>
     public static float Round(float f) => MathF.Round(f);
 
-    /// <summary>Rounds to the nearest int; halves go to the even neighbour (2.5 gives 2), as the usual engine does.</summary>
+    /// <summary>Rounds to the nearest int; halves go to the even neighbour (2.5 gives 2).</summary>
     public static int RoundToInt(float f) => (int)MathF.Round(f);
 
     /// <summary>The largest integer not above f.</summary>

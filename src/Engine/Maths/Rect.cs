@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>An axis-aligned 2D rectangle: a corner position (X, Y) and a size (Width, Height).</summary>
-/// <remarks>A negative width or height is allowed; XMin/XMax then come out swapped, as in the usual engine.</remarks>
+/// <remarks>A negative width or height is allowed; XMin/XMax then come out swapped.</remarks>
 public struct Rect : IEquatable<Rect>
 {
     /// <summary>The left edge (the corner's X).</summary>

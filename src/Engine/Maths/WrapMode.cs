@@ -7,7 +7,7 @@ public enum WrapMode
     Default = 0,
     /// <summary>Hold the first or last key's value.</summary>
     Clamp = 1,
-    /// <summary>The same as <see cref="Clamp"/> (the usual engine's name for playing once).</summary>
+    /// <summary>The same as <see cref="Clamp"/> (played once).</summary>
     Once = 1,
     /// <summary>Repeat the key range.</summary>
     Loop = 2,

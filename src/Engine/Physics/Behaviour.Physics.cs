@@ -1,6 +1,6 @@
 namespace Engine;
 
-// Physics messages. Like the usual engine, they reach disabled behaviours too (the object must be active):
+// Physics messages. They reach disabled behaviours too (the object must be active):
 // a collider keeps colliding whether or not a script on it is enabled, so the script still hears about it.
 public abstract partial class Behaviour
 {
