@@ -19,11 +19,11 @@ internal sealed class PhysicsWorldModule : EngineModule
     private readonly List<CollisionEvent> collisionEvents = new();
     private readonly List<TriggerEvent> triggerEvents = new();
     private readonly ShapeDirectory shapes = new();
-    private readonly LayerCollisionFilter layers = new();
+    private readonly LayerCollisionFilter layers;
     private readonly PhysicsMessenger messenger = new();
-    private readonly PhysicsQueries queries = new();
+    private readonly PhysicsQueries queries;
     private readonly CollisionTracker collisions;
-    private readonly TriggerTracker triggerTracker = new();
+    private readonly TriggerTracker triggerTracker;
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int solverIterations = 6;
@@ -33,7 +33,10 @@ internal sealed class PhysicsWorldModule : EngineModule
 
     public PhysicsWorldModule()
     {
+        layers = new LayerCollisionFilter(shapes);
+        queries = new PhysicsQueries(shapes);
         collisions = new CollisionTracker(shapes);
+        triggerTracker = new TriggerTracker(shapes);
         SceneObject.LayerChanged += OnLayerChanged;
     }
 
@@ -303,7 +306,7 @@ internal sealed class PhysicsWorldModule : EngineModule
             {
                 DetachFromBody(c);
                 if (c.ShapeDirty || c.TriggerShape == null)
-                    c.TriggerShape = c.CreateShape(Collider.FrameOf(c.Transform), Vector3.Zero, false);
+                    c.TriggerShape = c.CreateShape(Collider.FrameOf(c.Transform));
                 if (!triggers.Contains(c)) triggers.Add(c);
                 c.ShapeDirty = false;
                 continue;

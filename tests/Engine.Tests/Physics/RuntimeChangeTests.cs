@@ -49,6 +49,39 @@ public class RuntimeChangeTests
     }
 
     [Fact]
+    public void ShapesAtAndOffTheBodyCentreCollideWhereTheyAre()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        // A box at the centre of mass (its shape goes on the body bare) and one off to the side (placed by a wrapper).
+        var cart = new SceneObject("Cart");
+        cart.Transform.Position = new Vector3(0f, 2f, 0f);
+        cart.AddComponent<BoxCollider>();
+        cart.AddComponent<Rigidbody>().CenterOfMass = Vector3.Zero;
+        var side = new SceneObject("Side");
+        side.Transform.SetParent(cart.Transform, false);
+        side.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        side.AddComponent<BoxCollider>();
+        var sideProbe = side.AddComponent<PhysicsProbe>();
+        // A lone box with a raised centre: the centre of mass follows it, so this shape goes bare too.
+        var raised = new SceneObject("Raised");
+        raised.Transform.Position = new Vector3(-4f, 2f, 0f);
+        raised.AddComponent<BoxCollider>().Center = new Vector3(0f, 1f, 0f);
+        raised.AddComponent<Rigidbody>();
+        w.Host.RunSeconds(3f);
+        Assert.InRange(cart.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.True(MathF.Abs(Quaternion.Dot(cart.Transform.Rotation, Quaternion.Identity)) > 0.999f, "the cart rests on both boxes");
+        Assert.Equal(1, sideProbe.CountOf("CollisionEnter"));
+        Assert.InRange(raised.Transform.Position.Y, -0.55f, -0.48f);
+        foreach (var (x, name) in new[] { (0f, "Cart"), (3f, "Side"), (-4f, "Raised") })
+        {
+            Assert.True(Engine.Physics.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out var hit), name);
+            Assert.Equal(name, hit.Collider.Name);
+            Assert.InRange(hit.Point.Y, 0.95f, 1.02f);
+        }
+    }
+
+    [Fact]
     public void MeshColliderUsesTheMeshVerticesAndRaysAcceptARay()
     {
         using var w = new PhysicsWorld();

@@ -8,8 +8,13 @@ internal sealed class LayerCollisionFilter : IBroadPhaseFilter
 {
     private readonly int[] collidesWith = new int[Layers.Count];
     private readonly Dictionary<(ulong, ulong), int> apart = new();
+    private readonly ShapeDirectory shapes;
 
-    public LayerCollisionFilter() => Array.Fill(collidesWith, -1);
+    public LayerCollisionFilter(ShapeDirectory shapes)
+    {
+        this.shapes = shapes;
+        Array.Fill(collidesWith, -1);
+    }
 
     /// <summary>True when colliders on the two layers meet.</summary>
     public bool LayersCollide(int a, int b) => (collidesWith[a] & (1 << b)) != 0;
@@ -42,9 +47,9 @@ internal sealed class LayerCollisionFilter : IBroadPhaseFilter
     /// <inheritdoc />
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        if (shapes.Find(proxyA) is not { } a || shapes.Find(proxyB) is not { } b) return true;
         if (!LayersCollide(a.Layer, b.Layer)) return false;
-        return apart.Count == 0 || !apart.ContainsKey(Key(a.RigidBody, b.RigidBody));
+        return apart.Count == 0 || !apart.ContainsKey(Key(a.Shape.RigidBody, b.Shape.RigidBody));
     }
 
     private static (ulong, ulong) Key(RigidBody a, RigidBody b) =>

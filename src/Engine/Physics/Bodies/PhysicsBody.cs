@@ -12,6 +12,7 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    private readonly List<(Collider collider, TransformedShape shape)> placed = new();
     private readonly List<RigidBodyShape> shapeBuffer = new();
 
     public PhysicsBody(World world, Rigidbody? rigidbody, Collider? staticCollider)
@@ -58,22 +59,26 @@ internal sealed class PhysicsBody
         Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
         var t = Transform;
         var frame = Collider.FrameOf(t);
-        shapeBuffer.Clear();
+        placed.Clear();
         foreach (var c in Colliders)
         {
             c.WorldShape = null;
-            if (c.CreateShape(frame, Vector3.Zero, true) is ColliderShape s)
-            {
-                c.WorldShape = s;
-                shapeBuffer.Add(s);
-            }
+            if (c.CreateShape(frame) is { } s) placed.Add((c, s));
         }
         CenterOfMass = Rigidbody == null ? Vector3.Zero : FindCenterOfMass(Rigidbody, t, frame);
-        if (CenterOfMass != Vector3.Zero)
-            foreach (var s in shapeBuffer) ((TransformedShape)s).Translation -= CenterOfMass.ToJitter();
-        if (shapeBuffer.Count > 0) Jitter.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
-        foreach (var s in shapeBuffer) shapes.Add((ColliderShape)s);
+        // The directory must know every shape before the body takes them: adding them to the tree runs the filter.
         shapeBuffer.Clear();
+        foreach (var (c, s) in placed)
+        {
+            s.Translation -= CenterOfMass.ToJitter();
+            var entry = ColliderShape.Of(c, s);
+            c.WorldShape = entry;
+            shapes.Add(entry);
+            shapeBuffer.Add(entry.Shape);
+        }
+        if (shapeBuffer.Count > 0) Jitter.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
+        shapeBuffer.Clear();
+        placed.Clear();
         if (Rigidbody != null) ApplySettings(Rigidbody, Time.FixedDeltaTime);
         Teleport(t.Position, t.Rotation);
     }
@@ -144,7 +149,7 @@ internal sealed class PhysicsBody
         if (rb.HasCustomCenterOfMass) return Vector3.Transform(t.TransformPoint(rb.CustomCenterOfMass), frame);
         float total = 0f;
         var sum = Vector3.Zero;
-        foreach (var s in shapeBuffer)
+        foreach (var (_, s) in placed)
         {
             s.CalculateMassInertia(out _, out JVector com, out float mass);
             total += mass;

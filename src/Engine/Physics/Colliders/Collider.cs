@@ -37,9 +37,9 @@ public abstract class Collider : Behaviour
         get
         {
             if (Owner == null) return default;
-            if (WorldShape is { RigidBody: not null } placed) return JitterMath.ToBounds(placed.WorldBoundingBox);
+            if (WorldShape?.Shape is { RigidBody: not null } placed) return JitterMath.ToBounds(placed.WorldBoundingBox);
             var t = Transform;
-            var shape = CreateShape(FrameOf(t), Vector3.Zero, false);
+            var shape = CreateShape(FrameOf(t));
             if (shape == null) return new Bounds(t.Position, Vector3.Zero);
             shape.CalculateBoundingBox(t.Rotation.ToJitter(), t.Position.ToJitter(), out JBoundingBox box);
             return JitterMath.ToBounds(box);
@@ -74,10 +74,10 @@ public abstract class Collider : Behaviour
     internal abstract RigidBodyShape? BuildShape(out Matrix4x4 localPose);
 
     /// <summary>
-    /// The shape placed in a body frame: <paramref name="worldToFrame"/> maps world to the frame, <paramref name="shift"/>
-    /// (the centre of mass) is taken off. Scale and any offset from the frame go into the shape's matrix.
+    /// The shape placed in a body frame: <paramref name="worldToFrame"/> maps world to the frame. Scale and any offset
+    /// from the frame go into the shape's matrix.
     /// </summary>
-    internal TransformedShape? CreateShape(in Matrix4x4 worldToFrame, Vector3 shift, bool forWorld)
+    internal TransformedShape? CreateShape(in Matrix4x4 worldToFrame)
     {
         var raw = BuildShape(out var pose);
         if (raw == null) return null;
@@ -88,8 +88,7 @@ public abstract class Collider : Behaviour
             Debug.LogWarning($"Collider on '{Name}' has zero scale; it is left out.");
             return null;
         }
-        var t = (full.Translation - shift).ToJitter();
-        return forWorld ? new ColliderShape(this, raw, t, m) : new TransformedShape(raw, t, m);
+        return new TransformedShape(raw, full.Translation.ToJitter(), m);
     }
 
     /// <summary>The world-to-frame matrix of a transform's position and rotation (no scale).</summary>

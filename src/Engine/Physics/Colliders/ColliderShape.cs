@@ -1,21 +1,41 @@
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Engine;
 
-/// <summary>A collider's shape placed in its body's frame; carries the collider so filters and events can find it.</summary>
-internal sealed class ColliderShape : TransformedShape
+/// <summary>A collider's shape as it sits on its body, with the collider it stands for; found by shape id.</summary>
+internal sealed class ColliderShape
 {
-    public ColliderShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix transform)
-        : base(shape, translation, transform)
+    // Below this a placement counts as none: the shape then goes on the body without a wrapper.
+    private const float Tolerance = 1e-6f;
+
+    private ColliderShape(Collider owner, RigidBodyShape shape)
     {
         Owner = owner;
+        Shape = shape;
         Layer = owner.SceneObject.Layer;
     }
 
     /// <summary>The collider this shape stands for.</summary>
     public Collider Owner { get; }
 
+    /// <summary>The shape on the body: the bare shape when it neither moves, turns nor scales, else its wrapper.</summary>
+    public RigidBodyShape Shape { get; }
+
     /// <summary>The collider object's layer, cached for the broad phase.</summary>
-    public int Layer { get; set; }
+    public int Layer { get; }
+
+    /// <summary>The shape to put on a body for a placed collider shape.</summary>
+    /// <remarks>A wrapper costs an indirection in every support-map call of the narrow phase, so an idle one is dropped.</remarks>
+    public static ColliderShape Of(Collider owner, TransformedShape placed) =>
+        new(owner, IsIdle(placed) ? placed.OriginalShape : placed);
+
+    private static bool IsIdle(TransformedShape placed)
+    {
+        var t = placed.Translation;
+        var m = placed.Transformation;
+        return MathF.Abs(t.X) < Tolerance && MathF.Abs(t.Y) < Tolerance && MathF.Abs(t.Z) < Tolerance
+            && MathF.Abs(m.M11 - 1f) < Tolerance && MathF.Abs(m.M22 - 1f) < Tolerance && MathF.Abs(m.M33 - 1f) < Tolerance
+            && MathF.Abs(m.M12) < Tolerance && MathF.Abs(m.M13) < Tolerance && MathF.Abs(m.M21) < Tolerance
+            && MathF.Abs(m.M23) < Tolerance && MathF.Abs(m.M31) < Tolerance && MathF.Abs(m.M32) < Tolerance;
+    }
 }

@@ -82,7 +82,7 @@ internal sealed class CollisionTracker
         var a = shapes.Find(data.Key.Key1);
         var b = shapes.Find(data.Key.Key2);
         if (a == null || b == null) return;
-        bool aIsBody1 = a.RigidBody == arbiter.Body1;
+        bool aIsBody1 = a.Shape.RigidBody == arbiter.Body1;
         var r = pool.Count > 0 ? pool.Pop() : new ContactRecord();
         r.Arbiter = arbiter;
         r.Body1 = arbiter.Body1;

@@ -1,6 +1,5 @@
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Engine;
@@ -13,8 +12,11 @@ namespace Engine;
 internal sealed class TriggerTracker
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly ShapeDirectory shapes;
     private Dictionary<long, TriggerPair> current = new();
     private Dictionary<long, TriggerPair> previous = new();
+
+    public TriggerTracker(ShapeDirectory shapes) => this.shapes = shapes;
 
     /// <summary>Tests every trigger and adds the enter, stay and exit messages someone listens to.</summary>
     public void Collect(World world, List<Collider> triggers, LayerCollisionFilter layers, List<TriggerEvent> events, PhysicsMessenger listeners)
@@ -33,9 +35,9 @@ internal sealed class TriggerTracker
             world.DynamicTree.Query(candidates, box);
             foreach (var proxy in candidates)
             {
-                if (proxy is not ColliderShape other || !Pairs(t, other.Owner, layers)) continue;
-                var body = other.RigidBody;
-                RigidBodyShape otherShape = other;
+                if (shapes.Find(proxy) is not { } other || !Pairs(t, other.Owner, layers)) continue;
+                var otherShape = other.Shape;
+                var body = otherShape.RigidBody;
                 var bodyOri = body.Orientation;
                 var bodyPos = body.Position;
                 if (NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos))

@@ -11,9 +11,14 @@ internal sealed class PhysicsQueries
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly DynamicTree.RayCastFilterPre inMask;
+    private readonly ShapeDirectory shapes;
     private int mask;
 
-    public PhysicsQueries() => inMask = proxy => proxy is ColliderShape s && (mask & (1 << s.Layer)) != 0;
+    public PhysicsQueries(ShapeDirectory shapes)
+    {
+        this.shapes = shapes;
+        inMask = proxy => shapes.Find(proxy) is { } s && (mask & (1 << s.Layer)) != 0;
+    }
 
     /// <summary>The nearest hit along a ray within a distance, on the layers of a mask.</summary>
     public bool Raycast(World world, List<Collider> triggers, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
@@ -26,7 +31,7 @@ internal sealed class PhysicsQueries
             ? world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), inMask, null, out var proxy, out var normal, out var lambda)
             : world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, inMask, null, out proxy, out normal, out lambda);
         float best = found ? lambda : maxDistance;
-        if (found) hit = new RaycastHit(origin + dir * lambda, normal.ToNumerics(), lambda, ((ColliderShape)proxy!).Owner);
+        if (found) hit = new RaycastHit(origin + dir * lambda, normal.ToNumerics(), lambda, shapes.Find(proxy!)!.Owner);
         foreach (var t in triggers)
         {
             if (!InMask(t, layerMask) || !RayTrigger(t, origin, dir, out float d, out var n) || d > best) continue;
@@ -49,8 +54,8 @@ internal sealed class PhysicsQueries
         world.DynamicTree.Query(candidates, o, d);
         foreach (var proxy in candidates)
         {
-            if (proxy is not ColliderShape s || (layerMask & (1 << s.Layer)) == 0) continue;
-            if (s.RayCast(o, d, out JVector n, out float lambda) && lambda <= maxDistance)
+            if (shapes.Find(proxy) is not { } s || (layerMask & (1 << s.Layer)) == 0) continue;
+            if (s.Shape.RayCast(o, d, out JVector n, out float lambda) && lambda <= maxDistance)
                 hits.Add(new RaycastHit(origin + dir * lambda, n.ToNumerics(), lambda, s.Owner));
         }
         foreach (var t in triggers)
@@ -73,10 +78,10 @@ internal sealed class PhysicsQueries
         world.DynamicTree.Query(candidates, box);
         foreach (var proxy in candidates)
         {
-            if (proxy is not ColliderShape s || (layerMask & (1 << s.Layer)) == 0 || found.Contains(s.Owner)) continue;
-            RigidBodyShape other = s;
-            var bo = s.RigidBody.Orientation;
-            var bp = s.RigidBody.Position;
+            if (shapes.Find(proxy) is not { } s || (layerMask & (1 << s.Layer)) == 0 || found.Contains(s.Owner)) continue;
+            var other = s.Shape;
+            var bo = other.RigidBody.Orientation;
+            var bp = other.RigidBody.Position;
             if (NarrowPhase.Overlap(in sphere, in other, in ori, in bo, in pos, in bp)) found.Add(s.Owner);
         }
         foreach (var t in triggers)
