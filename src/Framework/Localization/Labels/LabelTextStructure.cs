@@ -139,6 +139,13 @@ public sealed partial class LabelTextStructure
         return text.ToString();
     }
 
+    /// <summary>The label text of laid-out words: joined, then each line put in visual order when the text is right to left.</summary>
+    public static string Visual(Paragraph paragraph, bool rightToLeft)
+    {
+        var text = Join(paragraph);
+        return rightToLeft ? BidiText.Apply(text) : text;
+    }
+
     private Word Measure(string raw, bool appendSpace)
     {
         var word = new Word { rawLogicalString = raw, appendSpace = appendSpace, isNonWhitespace = raw.Any(c => !char.IsWhiteSpace(c)) };

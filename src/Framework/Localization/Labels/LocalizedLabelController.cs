@@ -161,8 +161,7 @@ public class LocalizedLabelController : ILanguageChangeObserver
         var scale = 1f;
         if (label.Resize && logical.Length > 0 && FittingScale(structure, words) < 1f) (scale, words) = Fit(structure, words);
         (PreferredWidth, PreferredHeight) = Bounds(structure, words, font);
-        var text = LabelTextStructure.Join(words);
-        if (rightToLeft) text = BidiText.Apply(text);
+        var text = LabelTextStructure.Visual(words, rightToLeft);
         label.ApplyScale(scale);
         label.SetText(text);
         label.Updated();
