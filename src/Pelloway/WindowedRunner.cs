@@ -22,6 +22,7 @@ public static class WindowedRunner
         });
         host.WindowOpened += RaylibAudio.Install;
         host.Overlays.Add(new UiOverlayPass(host));
+        Platform.Android.UiPrivacyPopupView.Install();
         if (!Startup.Run(options.Scene)) return 1;
         return host.Run();
     }

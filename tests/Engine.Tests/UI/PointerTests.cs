@@ -26,6 +26,23 @@ public class PointerTests : UiFixture
     }
 
     [Fact]
+    public void TheNextScenesEventSystemTakesOverAfterASingleLoad()
+    {
+        Engine.Scenes.SceneManager.Register("WithEvents", _ => new SceneObject("Events").AddComponent<EventSystem>());
+        Engine.Scenes.SceneManager.LoadScene("WithEvents");
+        var first = EventSystem.Current;
+        Engine.Scenes.SceneManager.LoadScene("WithEvents");
+        Host.RunFrames(2);
+        Assert.NotNull(EventSystem.Current);
+        Assert.NotSame(first, EventSystem.Current);
+
+        var second = EventSystem.Current!;
+        var spare = new SceneObject("Spare").AddComponent<EventSystem>();
+        second.Enabled = false;
+        Assert.Same(spare, EventSystem.Current);
+    }
+
+    [Fact]
     public void AClickGoesToTheTopmostButtonOnly()
     {
         var (_, under) = NewButton(Canvas, "Under", new Vector2(400, 400));

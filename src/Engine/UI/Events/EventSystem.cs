@@ -32,12 +32,23 @@ public sealed class EventSystem : Behaviour
         pointers.TryGetValue(pointerId, out var data) && data.PointerCurrentRaycast.Graphic != null;
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => UiModule.Current.EventSystem ??= this;
+    protected internal override void OnEnable()
+    {
+        // A system destroyed with the previous scene reads as null here, so the new scene's takes over.
+        if (UiModule.Current.EventSystem == null) UiModule.Current.EventSystem = this;
+    }
 
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
-        if (UiModule.Current.EventSystem == this) UiModule.Current.EventSystem = null;
+        if (!ReferenceEquals(UiModule.Current.EventSystem, this)) return;
+        UiModule.Current.EventSystem = null;
+        foreach (var other in FindObjectsOfType<EventSystem>())
+        {
+            if (ReferenceEquals(other, this) || !other.IsActiveAndEnabled) continue;
+            UiModule.Current.EventSystem = other;
+            break;
+        }
     }
 
     /// <inheritdoc />
