@@ -158,4 +158,15 @@ public sealed class RectTransform : Transform
         var anchor = Vector2.Lerp(anchorMin, anchorMax, pivot);
         return new Vector2(pr.X + pr.Width * anchor.X, pr.Y + pr.Height * anchor.Y);
     }
+
+    /// <summary>Makes a new object whose rect is anchored at a point of its parent (the centre by default), sized and placed.</summary>
+    public static RectTransform Create(string name, Transform? parent, Vector2 size, Vector2 position = default, Vector2? anchor = null)
+    {
+        var rect = new SceneObject(name).AddComponent<RectTransform>();
+        rect.SetParent(parent, false);
+        rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
 }

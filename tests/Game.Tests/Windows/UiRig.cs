@@ -23,13 +23,7 @@ public sealed class UiRig : IDisposable
 
     /// <summary>A child rect anchored at the parent's centre.</summary>
     public static RectTransform Child(Component parent, string name, Vector2 size, Vector2 position = default)
-    {
-        var rect = new SceneObject(name).AddComponent<RectTransform>();
-        rect.SetParent(parent.Transform, false);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+        => RectTransform.Create(name, parent.Transform, size, position);
 
     /// <summary>The screen point of a canvas point given from the canvas centre.</summary>
     public static Vector2 Screen(Vector2 fromCentre) => new Vector2(540f, 960f) + fromCentre;

@@ -168,14 +168,7 @@ public static class UiDemoScene
     }
 
     private static RectTransform Rect(Component parent, string name, Vector2 size, Vector2 position, Vector2 anchor)
-    {
-        var rect = new SceneObject(name).AddComponent<RectTransform>();
-        rect.SetParent(parent.Transform, false);
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+        => RectTransform.Create(name, parent.Transform, size, position, anchor);
 
     // A gold disc with a darker rim and a highlight, drawn pixel by pixel.
     private static Texture2D CoinTexture(int size)

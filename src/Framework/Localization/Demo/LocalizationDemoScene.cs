@@ -51,12 +51,5 @@ public static class LocalizationDemoScene
     }
 
     private static RectTransform Rect(Component parent, string name, Vector2 size, Vector2 position)
-    {
-        var rect = new SceneObject(name).AddComponent<RectTransform>();
-        rect.SetParent(parent.Transform, false);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+        => RectTransform.Create(name, parent.Transform, size, position);
 }

@@ -23,14 +23,7 @@ public static class UiParts
 
     /// <summary>A child rect anchored at a point of its parent (the centre by default); a template root without a parent.</summary>
     public static RectTransform Rect(Transform? parent, string name, Vector2 size, Vector2 position = default, Vector2? anchor = null)
-    {
-        var rect = new SceneObject(name).AddComponent<RectTransform>();
-        rect.SetParent(parent, false);
-        rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+        => RectTransform.Create(name, parent, size, position, anchor);
 
     /// <summary>A child rect covering its parent.</summary>
     public static RectTransform Stretch(Transform? parent, string name)

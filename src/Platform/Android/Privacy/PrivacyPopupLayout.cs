@@ -109,12 +109,5 @@ internal static class PrivacyPopupLayout
     }
 
     private static RectTransform Rect(Component parent, string name, Vector2 size, Vector2 position, Vector2 anchor)
-    {
-        var rect = new SceneObject(name).AddComponent<RectTransform>();
-        rect.SetParent(parent.Transform, false);
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+        => RectTransform.Create(name, parent.Transform, size, position, anchor);
 }
