@@ -28,7 +28,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         world.GetCamerasInDrawOrder(cameras);
         Textures.DrawCopiedPictures(world.CopyTargets);
         if (cameras.Count == 0) ClearBackground(GpuColor.Black);
-        foreach (var camera in cameras) DrawCamera(camera, world);
+        foreach (var camera in cameras)
+        {
+            // Callbacks may change render settings (a camera's own fog) for this camera only.
+            CameraRenderCallbacks.Before(camera);
+            try { DrawCamera(camera, world); }
+            finally { CameraRenderCallbacks.After(camera); }
+        }
         cameras.Clear();
         meshes.Collect(frame);
         Textures.EndFrame();

@@ -30,6 +30,7 @@ public sealed class HeadlessHost : EngineHost
             Application.PersistentDataPath = path;
         }
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        Runtime.Render += RunCameraCallbacks;
     }
 
     /// <summary>Seconds each frame advances the clock.</summary>
@@ -135,6 +136,9 @@ public sealed class HeadlessHost : EngineHost
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
+
+    // Nothing is drawn headless, but cameras still tell their objects when they would draw.
+    private void RunCameraCallbacks() => Runtime.FindModule<RenderWorld>()?.RunCameraCallbacks();
 
     private sealed class FixedClock
     {

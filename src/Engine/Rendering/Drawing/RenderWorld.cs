@@ -10,6 +10,7 @@ public sealed class RenderWorld : EngineModule
     private readonly List<Camera> requested = new();
     private readonly List<Camera> due = new();
     private readonly List<RenderTexture> copyTargets = new();
+    private readonly List<Camera> callbackCameras = new();
 
     /// <summary>The world of the running engine.</summary>
     public static RenderWorld Current => EngineRuntime.Current.Module<RenderWorld>();
@@ -77,6 +78,18 @@ public sealed class RenderWorld : EngineModule
         requested.Clear();
         due.Clear();
         copyTargets.Clear();
+    }
+
+    /// <summary>Runs every drawn camera's callbacks with no picture (the headless host has nothing to draw).</summary>
+    internal void RunCameraCallbacks()
+    {
+        GetCamerasInDrawOrder(callbackCameras);
+        foreach (var camera in callbackCameras)
+        {
+            CameraRenderCallbacks.Before(camera);
+            CameraRenderCallbacks.After(camera);
+        }
+        callbackCameras.Clear();
     }
 
     internal void Add(Camera camera) => AddOnce(cameras, camera);
