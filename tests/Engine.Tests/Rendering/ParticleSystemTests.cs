@@ -21,6 +21,29 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void APlayThatDoesNotLoopEmitsForItsDurationThenDiesOut()
+    {
+        var system = System(s =>
+        {
+            s.Loop = false;
+            s.Duration = 0.5f;
+            s.RateOverTime = 20f;
+            s.StartLifetime = 0.3f;
+        });
+        host.RunSeconds(0.6f);
+        Assert.False(system.IsPlaying);
+        Assert.True(system.IsAlive);
+        int emitted = system.ParticleCount;
+        Assert.InRange(emitted, 1, 10);
+        host.RunSeconds(0.4f);
+        Assert.False(system.IsAlive);
+
+        system.Play();
+        host.RunSeconds(0.3f);
+        Assert.True(system.IsPlaying);
+    }
+
+    [Fact]
     public void EmittedParticlesLiveTheirLifetimeThenGo()
     {
         var system = System(s => s.StartLifetime = 0.5f);

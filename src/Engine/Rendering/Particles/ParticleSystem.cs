@@ -23,6 +23,8 @@ public sealed class ParticleSystem : Renderer
     [Serialized] private float rateOverDistance;
     [Serialized] private ParticleSimulationSpace simulationSpace;
     [Serialized] private ParticleRenderMode renderMode;
+    [Serialized] private float duration = 5f;
+    [Serialized] private bool looping = true;
     private readonly RandomSource random = new(Random.Range(int.MinValue, int.MaxValue));
     private readonly DynamicMesh geometry = new("Particles");
     private Particle[] particles = new Particle[16];
@@ -31,6 +33,7 @@ public sealed class ParticleSystem : Renderer
     private bool hasLastPosition;
     private Vector3 lastPosition;
     private float timeOwed, distanceOwed;
+    private float playedTime;
 
     /// <summary>Whether the system starts playing when it wakes.</summary>
     public bool PlayOnAwake { get => playOnAwake; set => playOnAwake = value; }
@@ -65,8 +68,17 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The shape particles are drawn as.</summary>
     public ParticleRenderMode RenderMode { get => renderMode; set => renderMode = value; }
 
+    /// <summary>Seconds one play emits for when it does not loop.</summary>
+    public float Duration { get => duration; set => duration = MathF.Max(0f, value); }
+
+    /// <summary>Whether emitting goes on after <see cref="Duration"/>; a system that does not loop stops by itself.</summary>
+    public bool Loop { get => looping; set => looping = value; }
+
     /// <summary>True while emitting at the rates.</summary>
     public bool IsPlaying => playing;
+
+    /// <summary>True while the system emits or has live particles.</summary>
+    public bool IsAlive => playing || count > 0;
 
     /// <summary>The number of live particles.</summary>
     public int ParticleCount => count;
@@ -76,6 +88,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (playing) return;
         playing = true;
+        playedTime = 0f;
         hasLastPosition = false;
     }
 
@@ -157,7 +170,16 @@ public sealed class ParticleSystem : Renderer
             particles[kept++] = p;
         }
         count = kept;
-        if (playing) EmitOwed(deltaTime);
+        if (!playing) return;
+        float emitting = deltaTime;
+        if (!looping)
+        {
+            // The last step of a play emits only for the part before its end.
+            emitting = MathF.Min(deltaTime, MathF.Max(0f, duration - playedTime));
+            playedTime += deltaTime;
+            if (playedTime >= duration) playing = false;
+        }
+        if (emitting > 0f) EmitOwed(emitting);
     }
 
     internal override Mesh? MeshFor(Camera camera)

@@ -34,8 +34,8 @@ public class ParticlePoolItem : SceneObjectPoolItem
     /// <inheritdoc />
     protected override void Update()
     {
-        // The engine's system plays until stopped; live particles still count, so a return never cuts them off.
-        if (mainParticle != null && (mainParticle.IsPlaying || mainParticle.ParticleCount > 0)) return;
+        // Live particles still count, so a return never cuts them off; a looping effect plays until stopped.
+        if (mainParticle != null && mainParticle.IsAlive) return;
         ReturnObjectToPool();
         Enabled = false;
     }
