@@ -68,12 +68,12 @@ public static class PhysicsDemoScene
 
     private static void BuildBall(Material material, ParticleSystem sparks, AudioSource speaker, AudioClip knock)
     {
-        var ball = DemoStage.Shape("Ball", MeshPrimitives.Sphere(0.4f), material, new Color(0.95f, 0.3f, 0.3f, 1f), new Vector3(0f, 1.2f, -6f));
-        ball.AddComponent<SphereCollider>().Radius = 0.4f;
-        ball.AddComponent<Rigidbody>().Mass = 4f;
+        var ball = DemoStage.Shape("Ball", MeshPrimitives.Sphere(0.55f), material, new Color(0.95f, 0.3f, 0.3f, 1f), new Vector3(0f, 1.2f, -6f));
+        ball.AddComponent<SphereCollider>().Radius = 0.55f;
+        ball.AddComponent<Rigidbody>().Mass = 12f;
         var launcher = ball.AddComponent<BallLauncher>();
         launcher.Delay = 0.6f;
-        launcher.Impulse = new Vector3(0f, 24f, 50f);
+        launcher.Impulse = new Vector3(0f, 66f, 132f);
         var trail = ball.AddComponent<TrailRenderer>();
         trail.Time = 0.6f;
         trail.StartWidth = 0.6f;
