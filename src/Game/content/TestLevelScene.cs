@@ -27,11 +27,11 @@ public static class TestLevelScene
         level.AddComponent<LevelBaseHotKeys>();
         level.AddComponent<MethodInvoker>();
 
-        var ground = Primitive("Ground", MeshPrimitives.Box(), new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), new Color(0.45f, 0.75f, 0.4f));
+        var ground = Shapes.Place("Ground", MeshPrimitives.Box(), new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), new Color(0.45f, 0.75f, 0.4f));
         ground.Layer = EngineConstants.Ground;
         ground.AddComponent<BoxCollider>();
 
-        var body = Primitive("Falling Body", MeshPrimitives.Sphere(), new Vector3(0, 6, 0), Vector3.One, new Color(0.95f, 0.6f, 0.2f));
+        var body = Shapes.Place("Falling Body", MeshPrimitives.Sphere(), new Vector3(0, 6, 0), Vector3.One, new Color(0.95f, 0.6f, 0.2f));
         body.AddComponent<SphereCollider>().Radius = 0.5f;
         body.AddComponent<Rigidbody>();
         body.AddComponent<PhysicElement>();
@@ -44,15 +44,5 @@ public static class TestLevelScene
 
         var gate = new SceneObject("State Gate");
         gate.AddComponent<GameStateTrigger>().TriggerGameStates = new[] { GameState.GAMEPLAY };
-    }
-
-    private static SceneObject Primitive(string name, Mesh mesh, Vector3 at, Vector3 scale, Color color)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = at;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = color };
-        return obj;
     }
 }

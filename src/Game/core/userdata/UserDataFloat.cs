@@ -1,32 +1,14 @@
 namespace GameCore.Utils.UserData;
 
 /// <summary>One persisted float, loaded on first read.</summary>
-public sealed class UserDataFloat
+public sealed class UserDataFloat : UserDataValue<float>
 {
-    private readonly string _name;
-    private readonly float _defaultValue;
-    private readonly IDataManager _dataManager;
-    private float? cache;
-
     /// <summary>Names the key, its manager and default.</summary>
-    public UserDataFloat(string name, IDataManager dataManager, float defaultValue = 0f)
-    {
-        _name = name;
-        _dataManager = dataManager;
-        _defaultValue = defaultValue;
-    }
+    public UserDataFloat(string name, IDataManager dataManager, float defaultValue = 0f) : base(name, dataManager, defaultValue) { }
 
-    /// <summary>The value; a write stores it.</summary>
-    public float Value
-    {
-        get => cache ??= _dataManager.LoadFloat(_name, _defaultValue);
-        set
-        {
-            cache = value;
-            _dataManager.Save(_name, value);
-        }
-    }
+    /// <inheritdoc />
+    protected override float Load() => _dataManager.LoadFloat(_name, _defaultValue);
 
-    /// <summary>Deletes the stored key; the cached value stays.</summary>
-    public void Clear() => _dataManager.DeleteKey(_name);
+    /// <inheritdoc />
+    protected override void Store(float value) => _dataManager.Save(_name, value);
 }
