@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Engine.Raylib;
 
@@ -19,19 +18,4 @@ public sealed class RaylibHostOptions
 
     /// <summary>Frames to run before exiting (0: until the window closes); a screenshot, if asked, is of the last.</summary>
     public int Frames { get; init; }
-
-    /// <summary>Reads "--screenshot PATH" and "--frames N" from a command line, ignoring other arguments.</summary>
-    public static RaylibHostOptions Parse(IReadOnlyList<string> args)
-    {
-        string? screenshot = null;
-        int frames = 0;
-        for (int i = 0; i + 1 < args.Count; i++)
-        {
-            if (args[i] == "--screenshot") screenshot = args[++i];
-            else if (args[i] == "--frames" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) frames = Math.Max(0, n);
-        }
-        // A screenshot with no frame count is taken once the scene has settled a little.
-        if (screenshot != null && frames == 0) frames = 30;
-        return new RaylibHostOptions { ScreenshotPath = screenshot, Frames = frames };
-    }
 }

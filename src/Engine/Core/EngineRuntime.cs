@@ -59,7 +59,7 @@ public sealed class EngineRuntime
         Application.ResetState();
         Layers.ResetNames();
         Screen.Reset();
-        Preferences.ResetForTests();
+        Preferences.Unload();
         SceneManager.ResetEvents();
         current = null;
         var runtime = new EngineRuntime(clock ?? StopwatchClock());

@@ -154,8 +154,8 @@ public static class Preferences
         }
     }
 
-    /// <summary>Forgets everything in memory without touching any file; the next call reads the file again.</summary>
-    public static void ResetForTests()
+    /// <summary>Forgets everything in memory without touching any file; the next call reads the file again (a fresh engine starts so).</summary>
+    public static void Unload()
     {
         lock (Gate) Forget();
     }

@@ -15,14 +15,14 @@ public sealed class PreferencesTests : IDisposable
         folder = Path.Combine(Path.GetTempPath(), "pelloway-prefs-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Application.PersistentDataPath = folder;
-        Preferences.ResetForTests();
+        Preferences.Unload();
         Application.LogMessageReceived += OnLog;
     }
 
     public void Dispose()
     {
         Application.LogMessageReceived -= OnLog;
-        Preferences.ResetForTests();
+        Preferences.Unload();
         Application.PersistentDataPath = savedPersistentPath;
         try
         {
@@ -305,7 +305,7 @@ public sealed class PreferencesTests : IDisposable
         var blocked = Path.Combine(folder, "blocked");
         File.WriteAllText(blocked, "a file where a folder should be");
         Application.PersistentDataPath = Path.Combine(blocked, "inner");
-        Preferences.ResetForTests();
+        Preferences.Unload();
 
         Preferences.SetInt("a", 1);
         Preferences.Save();
