@@ -131,7 +131,7 @@ public static class Preferences
             var path = loadedPath ?? CurrentPath();
             try
             {
-                PreferencesFile.WriteAtomically(path, PreferencesFile.Serialize(values));
+                AtomicFile.Write(path, PreferencesFile.Serialize(values));
                 dirty = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Engine;
 
 /// <summary>
-/// The preference file's format and its atomic write. The file is one JSON object with a section per kind, each
+/// The preference file's format. The file is one JSON object with a section per kind, each
 /// mapping keys to values; keys are written in ordinal order so the file reads well and diffs cleanly:
 /// <code>{ "format": 1, "ints": { "coins": 120 }, "floats": { "volume": 0.8 }, "strings": { "lang": "de" } }</code>
 /// Floats are written as the shortest text that reads back to the same bits (invariant culture); NaN and the
@@ -95,31 +95,6 @@ internal static class PreferencesFile
         return stream.ToArray();
     }
 
-    /// <summary>
-    /// Writes the file atomically: the bytes go to "NAME.tmp", are flushed to the disk, and the temporary file then
-    /// replaces the file in one rename. A crash leaves either the old file or the new one, never half of one.
-    /// </summary>
-    public static void WriteAtomically(string path, byte[] bytes)
-    {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
     /// <summary>Reads a file's text as UTF-8 (a byte-order mark is accepted).</summary>
     public static string ReadText(string path) => File.ReadAllText(path, Utf8NoBom);
 
@@ -170,19 +145,5 @@ internal static class PreferencesFile
             }
         }
         writer.WriteEndObject();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
     }
 }

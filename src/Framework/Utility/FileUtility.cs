@@ -67,18 +67,12 @@ public static partial class FileUtility
         });
     }
 
-    /// <summary>Writes UTF-8 text through a temporary file and a rename, so a crash never leaves half a file.</summary>
-    public static void WriteTextFileAtomically(string relativeFilePath, string content, TargetDirectory targetDirectory)
+    /// <summary>Writes UTF-8 text through a temporary file flushed to the disk and a rename, so a crash never leaves half a file; false when the write was refused (logged).</summary>
+    public static bool WriteTextFileAtomically(string relativeFilePath, string content, TargetDirectory targetDirectory)
     {
-        if (RefuseStreaming(targetDirectory, StreamingWriteError)) return;
+        if (RefuseStreaming(targetDirectory, StreamingWriteError)) return false;
         var path = GetGlobalPathToFile(relativeFilePath, targetDirectory);
-        GuardAccess(path, () =>
-        {
-            CreateParent(path);
-            var temporary = path + ".tmp";
-            File.WriteAllBytes(temporary, Utf8NoBom.GetBytes(content));
-            File.Move(temporary, path, true);
-        });
+        return GuardAccess(path, () => global::Engine.AtomicFile.WriteText(path, content));
     }
 
     /// <summary>Writes UTF-8 text asynchronously, then runs the callback on the completing thread.</summary>
@@ -178,15 +172,17 @@ public static partial class FileUtility
         if (!string.IsNullOrEmpty(parent)) Directory.CreateDirectory(parent);
     }
 
-    private static void GuardAccess(string path, Action write)
+    private static bool GuardAccess(string path, Action write)
     {
         try
         {
             write();
+            return true;
         }
         catch (UnauthorizedAccessException e)
         {
             Log.ErrorFormat("Unauthorized access exception while writing file {0}.\n{1}", path, e.Message);
+            return false;
         }
     }
 }

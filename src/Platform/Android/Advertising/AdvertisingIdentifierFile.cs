@@ -27,10 +27,7 @@ internal static class AdvertisingIdentifierFile
                 Debug.LogWarning($"Advertising identifier file {path} held no identifier; a new one is made.");
             }
             var made = Guid.NewGuid().ToString("D");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, made);
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.WriteText(path, made);
             return made;
         }
     }
