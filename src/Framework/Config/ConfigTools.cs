@@ -109,14 +109,20 @@ public static class ConfigTools
             DropStoredPatch();
             return;
         }
-        if (!FileUtility.FileExists(LastCounterPatchFilename, ConfigTargetDirectory))
+        var text = ReadStored(LastPatchFilename, out var problem);
+        if (string.IsNullOrEmpty(text))
         {
-            Log.ErrorFormat("The stored patch \"{0}\" has no counter-patch \"{1}\"; the stored patch is dropped.", LastPatchFilename, LastCounterPatchFilename);
+            Log.ErrorFormat("The stored patch \"{0}\" is {1}; it is dropped.", LastPatchFilename, problem ?? "empty");
             DropStoredPatch();
             return;
         }
-        var text = FileUtility.ReadTextFile(LastPatchFilename, ConfigTargetDirectory);
-        if (string.IsNullOrEmpty(text)) return;
+        // Without a readable counter-patch the next patch could not restore what this one changed: start over instead.
+        if (ReadCounterPatch(out problem) == null)
+        {
+            Log.ErrorFormat("The stored patch \"{0}\" has no usable counter-patch \"{1}\" ({2}); the stored patch is dropped.", LastPatchFilename, LastCounterPatchFilename, problem);
+            DropStoredPatch();
+            return;
+        }
         try
         {
             config.Update(Json.GetPropertyTreeFromJson(text));
@@ -128,13 +134,57 @@ public static class ConfigTools
         }
     }
 
+    /// <summary>The stored counter-patch, or null (with the reason) when it is missing, empty, unreadable or not JSON.</summary>
+    private static PropertyTree? ReadCounterPatch(out string problem)
+    {
+        var text = ReadStored(LastCounterPatchFilename, out var readProblem);
+        if (string.IsNullOrEmpty(text))
+        {
+            problem = readProblem ?? (text == null ? "missing" : "empty");
+            return null;
+        }
+        try
+        {
+            problem = "";
+            return Json.GetPropertyTreeFromJson(text);
+        }
+        catch (InvalidJsonFormatException e)
+        {
+            problem = "not valid JSON: " + e.Message;
+            return null;
+        }
+    }
+
+    // A stored file's text; null with the reason when it cannot be read.
+    private static string? ReadStored(string file, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            return FileUtility.ReadTextFile(file, ConfigTargetDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "unreadable: " + e.Message;
+            return null;
+        }
+    }
+
     /// <summary>Deletes both patch files and clears both patch preferences.</summary>
     private static void DropStoredPatch()
     {
         Preferences.SetString(PatchedConfigHashKey, "");
         Preferences.SetString(LastPatchIdKey, "");
-        FileUtility.DeleteFile(LastPatchFilename, ConfigTargetDirectory);
-        FileUtility.DeleteFile(LastCounterPatchFilename, ConfigTargetDirectory);
+        try
+        {
+            FileUtility.DeleteFile(LastPatchFilename, ConfigTargetDirectory);
+            FileUtility.DeleteFile(LastCounterPatchFilename, ConfigTargetDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The cleared preferences already keep the files from being applied.
+            Log.ErrorFormat("The stored patch files could not be deleted: {0}", e.Message);
+        }
     }
 
     /// <summary>Applies a patch to the configuration; a permanent one is stored and re-applied at every start.</summary>
@@ -143,38 +193,39 @@ public static class ConfigTools
         var config = LoadConfig();
         var id = CryptographyUtility.MD5(patchText);
         var lastId = Preferences.GetString(LastPatchIdKey, "");
-        var patchStored = FileUtility.FileExists(LastPatchFilename, ConfigTargetDirectory);
-        if (lastId.Length > 0 && lastId == id && patchStored)
+        // Identical only to a stored patch that is whole: a damaged file is replaced by this one.
+        if (lastId.Length > 0 && lastId == id && ReadStored(LastPatchFilename, out _) is { } stored && CryptographyUtility.MD5(stored) == id)
         {
             Log.Info("New patch is identical to currently applied one");
             return;
         }
+        PropertyTree patch;
         try
         {
-            var patch = Json.GetPropertyTreeFromJson(patchText);
-            if (patchStored && Preferences.GetString(PatchedConfigHashKey, "") == GetConfigHash())
-            {
-                var counterText = FileUtility.ReadTextFile(LastCounterPatchFilename, ConfigTargetDirectory);
-                if (string.IsNullOrEmpty(counterText))
-                {
-                    // Without the counter-patch the old values are unknown; start over from the current state.
-                    Log.Error("Can't load last patch's counter-patch. To prevent data corruption, merge won't happen!");
-                    DropStoredPatch();
-                    ApplyFirstPatch(config, patch, patchText, id, permanent);
-                    return;
-                }
-                var counter = Json.GetPropertyTreeFromJson(counterText);
-                if (permanent) StorePatch(ThreeWayMerge(patch, counter, config), patchText, id);
-                counter.Update(patch);
-                config.Update(counter);
-                return;
-            }
-            ApplyFirstPatch(config, patch, patchText, id, permanent);
+            patch = Json.GetPropertyTreeFromJson(patchText);
         }
         catch (InvalidJsonFormatException e)
         {
             Log.ErrorFormat("Unable to apply patch. Invalid json format. Details in exception:\n{0}", e);
+            return;
         }
+        if (FileUtility.FileExists(LastPatchFilename, ConfigTargetDirectory) && Preferences.GetString(PatchedConfigHashKey, "") == GetConfigHash())
+        {
+            var counter = ReadCounterPatch(out var problem);
+            if (counter == null)
+            {
+                // Without the counter-patch the old values are unknown; start over from the current state.
+                Log.ErrorFormat("Can't load last patch's counter-patch. To prevent data corruption, merge won't happen!\nThe counter-patch is {0}; the stored patch is dropped and the new one applied as a first patch.", problem);
+                DropStoredPatch();
+                ApplyFirstPatch(config, patch, patchText, id, permanent);
+                return;
+            }
+            if (permanent) StorePatch(ThreeWayMerge(patch, counter, config), patchText, id);
+            counter.Update(patch);
+            config.Update(counter);
+            return;
+        }
+        ApplyFirstPatch(config, patch, patchText, id, permanent);
     }
 
     private static void ApplyFirstPatch(Config config, PropertyTree patch, string patchText, string id, bool permanent)
@@ -183,13 +234,25 @@ public static class ConfigTools
         config.Update(patch);
     }
 
-    // Files first, each written atomically; the preferences last, so they never point at a half-written patch.
+    // Counter-patch first, each file written atomically, the preferences last, so they never point at a half-written
+    // pair. A refused counter-patch keeps the previous pair; a pair left half-replaced is dropped, as it no longer matches.
     private static void StorePatch(PropertyTree counterPatch, string patchText, string id)
     {
+        var counterWritten = false;
         try
         {
-            FileUtility.WriteTextFileAtomically(LastCounterPatchFilename, Json.GetJsonFromPropertyTree(counterPatch), ConfigTargetDirectory);
-            FileUtility.WriteTextFileAtomically(LastPatchFilename, patchText, ConfigTargetDirectory);
+            counterWritten = FileUtility.WriteTextFileAtomically(LastCounterPatchFilename, Json.GetJsonFromPropertyTree(counterPatch), ConfigTargetDirectory);
+            if (!counterWritten)
+            {
+                Log.Error("Could not save patch on the disk: the counter-patch was refused; the stored patch stays as it was.");
+                return;
+            }
+            if (!FileUtility.WriteTextFileAtomically(LastPatchFilename, patchText, ConfigTargetDirectory))
+            {
+                Log.Error("Could not save patch on the disk: the patch was refused; the stored patch is dropped.");
+                DropStoredPatch();
+                return;
+            }
             Preferences.SetString(LastPatchIdKey, id);
             Preferences.SetString(PatchedConfigHashKey, GetConfigHash());
             Preferences.Save();
@@ -197,27 +260,50 @@ public static class ConfigTools
         catch (IOException)
         {
             Log.Error("Could not save patch on the disk because of I/O Exception");
+            if (counterWritten) DropStoredPatch();
         }
     }
 
     /// <summary>A tree with the keys of <paramref name="source"/> and the values found first in <paramref name="firstCheck"/>, then <paramref name="secondCheck"/>, else null.</summary>
+    /// <remarks>A property of the source over a sub-tree of a check (a patch that nulls a sub-tree) takes that whole sub-tree, so it can be restored.</remarks>
     public static PropertyTree ThreeWayMerge(PropertyTree source, PropertyTree? firstCheck, PropertyTree? secondCheck)
     {
         var result = new PropertyTree { HasSequentialLayout = source.HasSequentialLayout };
         foreach (var (key, subTree) in source.PropertyTrees)
         {
-            PropertyTree? first = null, second = null;
-            firstCheck?.PropertyTrees.TryGetValue(key, out first);
-            secondCheck?.PropertyTrees.TryGetValue(key, out second);
+            var first = TreeAt(firstCheck, key);
+            var second = TreeAt(secondCheck, key);
             if (first == null && second == null) result.AddProperty(key, NullProperty());
             else result.AddPropertyTree(key, ThreeWayMerge(subTree, first, second));
         }
         foreach (var key in source.Properties.Keys)
         {
-            SmartProperty<string?>? found = null;
-            if (firstCheck?.Properties.TryGetValue(key, out found) != true) secondCheck?.Properties.TryGetValue(key, out found);
-            result.AddProperty(key, found ?? NullProperty());
+            if (PropertyAt(firstCheck, key) is { } fromFirst) result.AddProperty(key, fromFirst);
+            else if (TreeAt(firstCheck, key) is { } firstTree) result.AddPropertyTree(key, Overlay(firstTree, TreeAt(secondCheck, key)));
+            else if (PropertyAt(secondCheck, key) is { } fromSecond) result.AddProperty(key, fromSecond);
+            else if (TreeAt(secondCheck, key) is { } secondTree) result.AddPropertyTree(key, Overlay(secondTree, null));
+            else result.AddProperty(key, NullProperty());
         }
+        return result;
+    }
+
+    private static PropertyTree? TreeAt(PropertyTree? tree, string key) => tree != null && tree.PropertyTrees.TryGetValue(key, out var found) ? found : null;
+
+    private static SmartProperty<string?>? PropertyAt(PropertyTree? tree, string key) => tree != null && tree.Properties.TryGetValue(key, out var found) ? found : null;
+
+    private static bool Holds(PropertyTree tree, string key) => tree.Properties.ContainsKey(key) || tree.PropertyTrees.ContainsKey(key);
+
+    // A new tree with every member of both; where both hold a key, the top one's member wins (sub-trees merged alike).
+    private static PropertyTree Overlay(PropertyTree top, PropertyTree? bottom)
+    {
+        var result = new PropertyTree { HasSequentialLayout = top.HasSequentialLayout };
+        foreach (var (key, tree) in top.PropertyTrees) result.AddPropertyTree(key, Overlay(tree, TreeAt(bottom, key)));
+        foreach (var (key, property) in top.Properties) result.AddProperty(key, property);
+        if (bottom == null) return result;
+        foreach (var (key, tree) in bottom.PropertyTrees)
+            if (!Holds(result, key)) result.AddPropertyTree(key, Overlay(tree, null));
+        foreach (var (key, property) in bottom.Properties)
+            if (!Holds(result, key)) result.AddProperty(key, property);
         return result;
     }
 

@@ -67,7 +67,10 @@ public class PatchTests
 
     [Theory]
     [InlineData(ConfigTools.LastPatchFilename, "{\"activityConfig\":garbage\"")]
+    [InlineData(ConfigTools.LastPatchFilename, "")]
     [InlineData(ConfigTools.LastCounterPatchFilename, null)]
+    [InlineData(ConfigTools.LastCounterPatchFilename, "{\"activityConfig\":{\"activityStateKey\":")]
+    [InlineData(ConfigTools.LastCounterPatchFilename, "")]
     public void A_corrupt_or_missing_stored_file_is_dropped_and_later_patches_apply(string file, string? content)
     {
         using var host = new HeadlessHost();
@@ -95,6 +98,89 @@ public class PatchTests
         ConfigTools.ApplyPatch(PatchB, true);
         Assert.Equal("B", Value(config, "activityConfig/activityStateKey"));
         Assert.True(Stored(ConfigTools.LastCounterPatchFilename));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"activityConfig\":[1,")]
+    public void A_counter_patch_damaged_while_running_is_handled_like_a_missing_one(string counter)
+    {
+        using var host = new HeadlessHost();
+        var config = Fresh();
+        ConfigTools.ApplyPatch(PatchA, true);
+        FileUtility.WriteTextFile(ConfigTools.LastCounterPatchFilename, counter, ConfigTools.ConfigTargetDirectory);
+
+        ConfigTools.ApplyPatch(PatchB, true);
+
+        Assert.Equal("B", Value(config, "activityConfig/activityStateKey"));
+        Assert.Equal(CryptographyUtility.MD5(PatchB), Preferences.GetString(ConfigTools.LastPatchIdKey, ""));
+        var restarted = Fresh();
+        Assert.Equal(("B", "true"), (Value(restarted, "activityConfig/activityStateKey"), Value(restarted, "inputConfig/createEventSystem")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_same_patch_again_over_an_emptied_stored_patch_applies(bool restart)
+    {
+        using var host = new HeadlessHost();
+        var config = Fresh();
+        ConfigTools.ApplyPatch(PatchA, true);
+        FileUtility.WriteTextFile(ConfigTools.LastPatchFilename, "", ConfigTools.ConfigTargetDirectory);
+        if (restart)
+        {
+            config = Fresh();
+            Assert.Equal("", Value(config, "activityConfig/activityStateKey"));
+        }
+
+        ConfigTools.ApplyPatch(PatchA, true);
+
+        Assert.Equal("A", Value(config, "activityConfig/activityStateKey"));
+        Assert.Equal(PatchA, FileUtility.ReadTextFile(ConfigTools.LastPatchFilename, ConfigTools.ConfigTargetDirectory));
+        var restarted = Fresh();
+        Assert.Equal(("A", "false"), (Value(restarted, "activityConfig/activityStateKey"), Value(restarted, "inputConfig/createEventSystem")));
+    }
+
+    [Fact]
+    public void A_sub_tree_a_patch_set_to_null_comes_back_with_the_next_patch()
+    {
+        using var host = new HeadlessHost();
+        var config = Fresh();
+        ConfigTools.ApplyPatch("{\"CoreAssets\":{\"serverConfig\":null}}", true);
+        Assert.Null(config.GetPropertyTree("CoreAssets/serverConfig"));
+        Assert.Equal("null", Value(config, "CoreAssets/serverConfig"));
+
+        ConfigTools.ApplyPatch(PatchB, true);
+
+        Assert.Equal(("", "B"), (Value(config, "CoreAssets/serverConfig/url"), Value(config, "activityConfig/activityStateKey")));
+        Assert.Equal("", Value(Fresh(), "CoreAssets/serverConfig/url"));
+    }
+
+    [Fact]
+    public void A_refused_counter_patch_write_keeps_the_stored_pair_and_still_applies_in_memory()
+    {
+        using var host = new HeadlessHost();
+        var config = Fresh();
+        ConfigTools.ApplyPatch(PatchA, true);
+        var counterBefore = FileUtility.ReadTextFile(ConfigTools.LastCounterPatchFilename, ConfigTools.ConfigTargetDirectory);
+        // A folder where the temporary file should go makes the write fail, whatever rights the test runs with.
+        var blocker = FileUtility.GetGlobalPathToFile(ConfigTools.LastCounterPatchFilename, ConfigTools.ConfigTargetDirectory) + ".tmp";
+        Directory.CreateDirectory(blocker);
+        try
+        {
+            ConfigTools.ApplyPatch(PatchB, true);
+        }
+        finally
+        {
+            Directory.Delete(blocker);
+        }
+
+        Assert.Equal("B", Value(config, "activityConfig/activityStateKey"));
+        Assert.Equal(PatchA, FileUtility.ReadTextFile(ConfigTools.LastPatchFilename, ConfigTools.ConfigTargetDirectory));
+        Assert.Equal(counterBefore, FileUtility.ReadTextFile(ConfigTools.LastCounterPatchFilename, ConfigTools.ConfigTargetDirectory));
+        Assert.Equal(CryptographyUtility.MD5(PatchA), Preferences.GetString(ConfigTools.LastPatchIdKey, ""));
+        var restarted = Fresh();
+        Assert.Equal(("A", "false"), (Value(restarted, "activityConfig/activityStateKey"), Value(restarted, "inputConfig/createEventSystem")));
     }
 
     [Fact]
