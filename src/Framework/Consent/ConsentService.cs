@@ -103,16 +103,16 @@ public class ConsentService : CoreService, IConsentService
         ConsentTypes.In(consentTypeMask).Select(t => new ConsentState(t, GetConsentStatus(t))).ToList();
 
     /// <summary>Asks for the types through their views in priority order and applies the answers.</summary>
-    public Task<ConsentViewResult> AskForConsentAsync(ConsentType consentType)
+    public Task<ConsentViewResult> AskForConsentAsync(ConsentType consentType) =>
+        Refusal(consentType) is { } refused ? Task.FromResult(refused) : Serialized(() => Ask(consentType));
+
+    private ConsentViewResult? Refusal(ConsentType consentType)
     {
         var unsupported = consentType & ~supportedConsentTypes;
-        if (unsupported != 0 || consentStatusController == null)
-        {
-            Log.ErrorFormat("{0} {1} unable to ask for consent of type '{2}'. Supported consent types are '{3}'. Configure consent views for missing types in '{4}'.",
-                Name, "AskForConsentAsync", unsupported, supportedConsentTypes, NodeName);
-            return Task.FromResult(new ConsentViewResult(UnsupportedError));
-        }
-        return Serialized(() => Ask(consentType));
+        if (unsupported == 0 && consentStatusController != null) return null;
+        Log.ErrorFormat("{0} {1} unable to ask for consent of type '{2}'. Supported consent types are '{3}'. Configure consent views for missing types in '{4}'.",
+            Name, "AskForConsentAsync", unsupported, supportedConsentTypes, NodeName);
+        return new ConsentViewResult(UnsupportedError);
     }
 
     /// <summary>Shows the management view with all five states and applies its answer.</summary>
@@ -221,8 +221,13 @@ public class ConsentService : CoreService, IConsentService
         try
         {
             await consentStatusController!.WaitForInitialization();
-            var unknown = ConsentTypes.In(automatic).Where(t => GetConsentStatus(t) == ConsentStatus.Unknown).Aggregate(ConsentType.None, (m, t) => m | t);
-            if (unknown != ConsentType.None) await AskForConsentAsync(unknown);
+            // The unknown types are worked out in this ask's own turn: an ask that ran before it may just have answered them.
+            await Serialized(() =>
+            {
+                var unknown = ConsentTypes.In(automatic).Where(t => GetConsentStatus(t) == ConsentStatus.Unknown).Aggregate(ConsentType.None, (m, t) => m | t);
+                if (unknown == ConsentType.None) return Task.FromResult(new ConsentViewResult(new List<ConsentState>()));
+                return Refusal(unknown) is { } refused ? Task.FromResult(refused) : Ask(unknown);
+            });
         }
         catch (Exception e)
         {

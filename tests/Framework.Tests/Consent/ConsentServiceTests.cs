@@ -1,6 +1,7 @@
 using Engine;
 using Framework.Tests.Localization;
 using Platform.Android;
+using Velmoran.Advertisements;
 using Velmoran.Privacy;
 
 namespace Framework.Tests.Consent;
@@ -154,6 +155,70 @@ public class ConsentServiceTests
             again.Host.RunFrames(30);
             Assert.Null(PopupClass.OpenPopup);
         }
+    }
+
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(false, ConsentStatus.Denied)]
+    [InlineData(true, null)]
+    [InlineData(true, ConsentStatus.Denied)]
+    public void An_identifier_query_that_fails_or_never_answers_is_no_status(bool neverAnswers, ConsentStatus? stored)
+    {
+        const string key = "consent_status_AdvertisingIdentifier";
+        var timeout = NativeAnswerTimeout.Timeout;
+        NativeAnswerTimeout.Timeout = TimeSpan.FromMilliseconds(200);
+        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        try
+        {
+            using var run = new FrameworkRun(_ =>
+            {
+                Application.LogMessageReceived += (text, _, type) =>
+                {
+                    if (type != LogType.Log) warnings.Enqueue(text);
+                };
+                if (stored != null) Preferences.SetInt(key, (int)stored);
+                if (neverAnswers) AndroidBridge.Current.Settings.Advertising.NeverAnswers = true;
+                else AndroidBridge.Current.Settings.Advertising.Fail = true;
+            }, "en-US", FreshFolder(), ("consent", Node(Advertising)));
+            var changes = 0;
+            Service.ConsentStatusChanged += (_, _) => changes++;
+
+            var ask = Service.AskForConsentAsync(ConsentType.AdvertisingIdentifier);
+
+            Assert.True(run.Until(() => ask.IsCompleted), "the wait did not end");
+            var expected = stored ?? ConsentStatus.Unknown;
+            Assert.Equal(expected, FrameworkRun.Done(ask).ConsentsStates!.Single().ConsentStatus);
+            Assert.Equal(expected, Service.GetConsentStatus(ConsentType.AdvertisingIdentifier));
+            Assert.Equal(stored != null, Preferences.HasKey(key));
+            Assert.Equal(0, changes);
+            Assert.Contains(warnings, w => w.Contains(neverAnswers ? "no answer within" : "Advertising identifier is not available"));
+        }
+        finally
+        {
+            NativeAnswerTimeout.Timeout = timeout;
+        }
+    }
+
+    [Fact]
+    public void An_automatic_ask_queued_behind_a_game_ask_does_not_show_the_popup_again()
+    {
+        var shows = 0;
+        using var run = new FrameworkRun(_ =>
+        {
+            // The automatic ask waits for the identifier answer; the game's ask is queued before it ends.
+            AndroidBridge.Current.Settings.Advertising.AnswerDelaySeconds = 0.5f;
+            PopupClass.View = new CountingPopupView(() => shows++);
+        }, "en-US", FreshFolder(), ("consent", Node(Popup.Replace("}", ", \"askForConsentAutomatically\": true }"))));
+
+        var gameAsk = Service.AskForConsentAsync((ConsentType)23);
+        Assert.True(run.Until(() => PopupClass.OpenPopup != null));
+        PopupClass.OpenPopup!.Acknowledge();
+        Assert.True(run.Until(() => gameAsk.IsCompleted));
+        run.Until(() => PopupClass.OpenPopup != null, 1.5);
+
+        Assert.Null(PopupClass.OpenPopup);
+        Assert.Equal(1, shows);
+        Assert.Equal(ConsentStatus.Granted, Service.GetConsentStatus(ConsentType.Over16YearsOld));
     }
 
     private sealed class CountingPopupView(Action shown) : IPrivacyPopupView

@@ -13,6 +13,6 @@ public class AdvertisingIdentifierAndroidJavaProxy : AndroidJavaProxy
         : base("com.velmoran.advertisements.EngineProxyListener") => this.data = data;
 
     /// <summary>Called by the native side, possibly on its own thread.</summary>
-    public void onAdvertisingIdentifierStatusReceived(string adId, string errorMessage, bool isLimitTrackingEnabled) =>
-        ThreadUtility.ExecuteOnMainThread(() => data.AdvertisingIdentifierStatusReceived(isLimitTrackingEnabled));
+    public void onAdvertisingIdentifierStatusReceived(string adId, string? errorMessage, bool isLimitTrackingEnabled) =>
+        ThreadUtility.ExecuteOnMainThread(() => data.AdvertisingIdentifierStatusReceived(errorMessage, isLimitTrackingEnabled));
 }

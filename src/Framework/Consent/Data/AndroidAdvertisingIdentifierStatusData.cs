@@ -52,6 +52,18 @@ public class AndroidAdvertisingIdentifierStatusData : Data.IAdvertisingIdentifie
     public void SetConsentStatus(ConsentStatus consentStatus) =>
         Log.Warning("You can't set advertising identifier consent status on Android. This action will have no effect!");
 
+    /// <summary>The device's answer, on the main thread; an answer with an error is no status: the wait ends and the stored status stays.</summary>
+    public void AdvertisingIdentifierStatusReceived(string? errorMessage, bool isLimitTrackingEnabled)
+    {
+        if (!string.IsNullOrEmpty(errorMessage))
+        {
+            Log.WarningFormat("Advertising identifier consent: the query failed ({0}); the status stays as it is.", errorMessage);
+            EndWait();
+            return;
+        }
+        AdvertisingIdentifierStatusReceived(isLimitTrackingEnabled);
+    }
+
     /// <summary>The device's answer, on the main thread.</summary>
     public void AdvertisingIdentifierStatusReceived(bool isLimitTrackingEnabled)
     {
