@@ -41,7 +41,8 @@ public partial class LocalizationService : AsyncCoreService, ILocalizationServic
             Log.InfoFormat("Resolved initial language identifier: '{0}'.", identifier);
             activeLanguageProperty = new SmartProperty<string>(identifier);
             Log.InfoFormat("Language identifier after save: '{0}'.", activeLanguageProperty.Value);
-            if (GetLanguage(activeLanguageProperty.Value) == null)
+            // A device language the game does not offer is normal: it falls back without an error at every start.
+            if (localizationConfigNodeController.FindLanguage(activeLanguageProperty.Value) == null)
             {
                 activeLanguageProperty.Value = FallbackIdentifier();
                 Log.InfoFormat("Language identifier after fallback: '{0}'.", activeLanguageProperty.Value);

@@ -35,6 +35,17 @@ public class LocalizationServiceTests
     }
 
     [Fact]
+    public void A_device_language_the_configuration_lacks_falls_back_without_a_warning_or_an_error()
+    {
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<(string Text, Engine.LogType Type)>();
+        using var run = new FrameworkRun(_ => Engine.Application.LogMessageReceived += (text, _, type) => lines.Enqueue((text, type)),
+            "da-DK", null, ("localization", Node(EnglishFrench)));
+
+        Assert.Equal("English", Service.ActiveLanguage?.Name);
+        Assert.DoesNotContain(lines, l => l.Type != Engine.LogType.Log && l.Text.Contains("Danish"));
+    }
+
+    [Fact]
     public void Without_default_or_english_the_first_offered_language_starts()
     {
         using var run = Run("da-DK", Node("""{ "name": "German" }, { "name": "French" }""", "\"defaultLanguage\": \"Frnech\","));

@@ -56,10 +56,16 @@ public class LocalizationConfigNodeController
     /// <summary>The offered languages, in configuration order (the cache itself).</summary>
     public List<ILanguage> GetAllLanguages() => languagesCache;
 
+    /// <summary>The configured, supported language of a name (any case), or null, logging nothing.</summary>
+    public ILanguage? FindLanguage(string? languageName) => Configured(languageName) is { isSupported: true } found ? found : null;
+
+    private Language? Configured(string? languageName) =>
+        configNode?.languages?.FirstOrDefault(l => l != null && string.Equals(l.name, languageName, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>The configured, supported language of a name (any case), or null.</summary>
     public ILanguage? GetLanguage(string? languageName)
     {
-        var found = configNode?.languages?.FirstOrDefault(l => l != null && string.Equals(l.name, languageName, StringComparison.OrdinalIgnoreCase));
+        var found = Configured(languageName);
         if (found == null)
         {
             Log.ErrorFormat("There's no language with identifier: '{0}' in the Localization Config Node.", languageName);
