@@ -32,8 +32,30 @@ public class LabelLayoutTests
         var controller = new LocalizedLabelController { wrapMode = WrapMode.Allowed };
         controller.Initialize(label);
         controller.SetNonLocalizedText("aaaa bbbb");
-        // Two lines are 20 high: 15 / 20 beats 30 / 45 of the single line.
-        Assert.Equal(("aaaa\nbbbb", 0.75f), (label.Text, label.Scale));
+        // Two lines are 20 high, plus the line-height offset of a font without settings (1 of its 16 pixels per em):
+        // 15 / 20.125 beats 30 / 45 of the single line.
+        Assert.Equal("aaaa\nbbbb", label.Text);
+        Assert.Equal(15f / (2f * (10f + 1f / 16f)), label.Scale, 5);
+    }
+
+    [Theory]
+    [InlineData("""{ "fontName": "Font", "lineHeightOffset": 4 }""", 4f)]
+    [InlineData("""{ "fontName": "Other", "lineHeightOffset": 4 }, { "fontName": "Font", "lineHeightOffset": -8 }, { "fontName": "Font", "lineHeightOffset": 4 }""", -8f)]
+    [InlineData("""{ "fontName": "Other", "lineHeightOffset": 4 }""", 1f)]
+    [InlineData("", 1f)]
+    public void Fitting_counts_the_line_height_offset_of_the_first_setting_of_the_font(string fonts, float offset)
+    {
+        using var run = new FrameworkRun("en-US", null, ("localization",
+            """{ "languages": [{ "name": "English", "cultureInfoName": "en-US" }], "fontsConfiguration": [""" + fonts + "] }"));
+        var label = Label(1000f, 15f);
+        var controller = new LocalizedLabelController();
+        controller.Initialize(label);
+        controller.SetNonLocalizedText("aa\nbb");
+
+        // The fixed face's lines are 10 high; the offset is in the font's own pixels, 16 per em.
+        var lineHeight = 10f + offset / 16f;
+        Assert.Equal(2f * lineHeight, controller.PreferredHeight, 4);
+        Assert.Equal(15f / (2f * lineHeight), label.Scale, 5);
     }
 
     [Fact]

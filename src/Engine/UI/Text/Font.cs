@@ -24,6 +24,9 @@ public sealed class Font : Asset
     /// <summary>The bold face (the regular one when the font has none).</summary>
     public FontFace Bold { get; }
 
+    /// <summary>The font's own size, in pixels per em: the size that per-font settings given in pixels (such as a line-height offset) refer to.</summary>
+    public float Size { get; init; } = 16f;
+
     /// <summary>True when <see cref="Bold"/> is a face of its own rather than the regular one.</summary>
     public bool HasBoldFace { get; }
 

@@ -200,11 +200,20 @@ public class LocalizedLabelController : ILanguageChangeObserver
         return chosen;
     }
 
+    /// <summary>The font's line height in its own pixels plus the configured offset of the first font setting of its name (1 without one); 0 without a font.</summary>
+    public static float GetRealLineHeight(Font? font)
+    {
+        if (font == null) return 0f;
+        var settings = global::Core.GetService<LocalizationService>()?.ConfigNode?.fontsConfiguration?.FirstOrDefault(f => f != null && f.fontName == font.Name);
+        return font.Regular.LineHeight * font.Size + (settings?.lineHeightOffset ?? 1f);
+    }
+
     private (float width, float height) Bounds(LabelTextStructure structure, Paragraph words, Font font)
     {
         if (label == null) return (0f, 0f);
         var pixel = label.FontPixelScale;
-        return (pixel * structure.WidestLine(words), pixel * font.Regular.LineHeight * label.FontSize * words.lines * label.LineSpacing);
+        // Glyphs are measured per em at the label's size; the line height is scaled from the font's own size the same way.
+        return (pixel * structure.WidestLine(words), pixel * (GetRealLineHeight(font) / font.Size) * label.FontSize * words.lines * label.LineSpacing);
     }
 
     private float FittingScale(LabelTextStructure structure, Paragraph words)
