@@ -112,7 +112,7 @@ public static class ConfigTools
         var text = ReadStored(LastPatchFilename, out var problem);
         if (string.IsNullOrEmpty(text))
         {
-            Log.ErrorFormat("The stored patch \"{0}\" is {1}; it is dropped.", LastPatchFilename, problem ?? "empty");
+            Log.ErrorFormat("The stored patch \"{0}\" is {1}; it is dropped.", LastPatchFilename, problem ?? (text == null ? "missing" : "empty"));
             DropStoredPatch();
             return;
         }
