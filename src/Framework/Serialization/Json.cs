@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Velmoran.Serialization.Json;
@@ -66,7 +67,7 @@ public static class Json
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            var escape = EscapeOf(c);
+            var escape = char.IsSurrogate(c) ? SurrogateEscape(text, i) : EscapeOf(c);
             if (escape == null)
             {
                 builder?.Append(c);
@@ -76,6 +77,15 @@ public static class Json
             builder.Append(escape);
         }
         return builder?.ToString() ?? text;
+    }
+
+    // A surrogate that is not half of a pair cannot be written as UTF-8: it goes out as its code.
+    private static string? SurrogateEscape(string text, int i)
+    {
+        var paired = char.IsHighSurrogate(text[i])
+            ? i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])
+            : i > 0 && char.IsHighSurrogate(text[i - 1]);
+        return paired ? null : "\\u" + ((int)text[i]).ToString("x4", CultureInfo.InvariantCulture);
     }
 
     private static string? EscapeOf(char c) => c switch
@@ -89,7 +99,7 @@ public static class Json
         '\r' => "\\r",
         < ' ' or (>= '\u007f' and <= '\u009f') or '\u00ad' or (>= '\u0600' and <= '\u0604') or '\u070f' or '\u17b4' or '\u17b5'
             or (>= '\u200c' and <= '\u200f') or (>= '\u2028' and <= '\u202f') or (>= '\u2060' and <= '\u206f') or '\ufeff' or >= '\ufff0'
-            => "\\u" + ((int)c).ToString("x4"),
+            => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
         _ => null,
     };
 

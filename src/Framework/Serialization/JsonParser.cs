@@ -1,156 +1,225 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace Velmoran.Serialization.Json;
 
 /// <summary>Parses JSON text into property trees.</summary>
-public static partial class JsonParser
+public static class JsonParser
 {
+    /// <summary>The deepest nesting of objects and arrays read; deeper text is a format error.</summary>
+    public const int MaxDepth = 512;
+
+    private static readonly string[] IndexKeys = Enumerable.Range(0, 256).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     /// <summary>Parses the object or array that starts at <paramref name="start"/>; <paramref name="end"/> is the index after it.</summary>
     public static PropertyTree ParseJsonToPropertyTree(string text, int start, out int end)
     {
-        var i = SkipWhitespace(text, start);
-        if (i >= text.Length) throw UnexpectedEnd(text, i);
-        if (text[i] != '{' && text[i] != '[') throw NotAllowed(text, i);
-        var tree = ParseContainer(text, ref i);
-        end = i;
+        var reader = new Reader(text) { Position = start };
+        var tree = reader.ParseRoot();
+        end = reader.Position;
         return tree;
     }
 
-    private static PropertyTree ParseContainer(string text, ref int i)
+    /// <summary>The error for nesting deeper than <see cref="MaxDepth"/> (or than the thread's stack allows).</summary>
+    internal static InvalidJsonFormatException TooDeep() =>
+        new(string.Format("JSON error: objects and arrays are nested deeper than {0} levels.", MaxDepth));
+
+    // One parse: the text, the position and a text builder reused for strings with escapes.
+    private sealed class Reader(string text)
     {
-        var isArray = text[i] == '[';
-        var closing = isArray ? ']' : '}';
-        var tree = new PropertyTree { HasSequentialLayout = isArray };
-        var index = 0;
-        i++;
-        while (true)
+        private StringBuilder? builder;
+        private int depth;
+
+        public int Position;
+
+        public PropertyTree ParseRoot()
         {
-            i = SkipWhitespace(text, i);
-            if (i >= text.Length) throw UnexpectedEnd(text, i);
-            if (text[i] == closing)
+            SkipWhitespace();
+            if (Position >= text.Length) throw UnexpectedEnd();
+            if (text[Position] != '{' && text[Position] != '[') throw NotAllowed();
+            return ParseContainer();
+        }
+
+        private PropertyTree ParseContainer()
+        {
+            if (++depth > MaxDepth || !RuntimeHelpers.TryEnsureSufficientExecutionStack()) throw TooDeep();
+            var isArray = text[Position] == '[';
+            var closing = isArray ? ']' : '}';
+            var tree = new PropertyTree { HasSequentialLayout = isArray };
+            var index = 0;
+            Position++;
+            while (true)
             {
-                i++;
-                return tree;
+                SkipWhitespace();
+                if (Position >= text.Length) throw UnexpectedEnd();
+                if (text[Position] == closing)
+                {
+                    Position++;
+                    depth--;
+                    return tree;
+                }
+                string key;
+                if (isArray)
+                {
+                    key = index < IndexKeys.Length ? IndexKeys[index] : index.ToString(CultureInfo.InvariantCulture);
+                    index++;
+                }
+                else
+                {
+                    if (text[Position] == ':')
+                        throw new InvalidJsonFormatException(string.Format("JSON error at '{0}' '{1}': Read a ':' character, but there is no key before it.", Position, Excerpt(Position)));
+                    if (text[Position] != '"') throw NotAllowed();
+                    key = ParseString();
+                    SkipWhitespace();
+                    if (Position >= text.Length) throw UnexpectedEnd();
+                    if (text[Position] != ':') throw NotAllowed();
+                    Position++;
+                    SkipWhitespace();
+                }
+                ParseValue(key, tree);
+                SkipWhitespace();
+                if (Position >= text.Length) throw UnexpectedEnd();
+                if (text[Position] == ',') Position++;
+                else if (text[Position] != closing) throw NotAllowed();
             }
-            string key;
-            if (isArray)
+        }
+
+        private void ParseValue(string key, PropertyTree tree)
+        {
+            if (Position >= text.Length) throw UnexpectedEnd();
+            var c = text[Position];
+            var keyTaken = tree.Properties.ContainsKey(key) || tree.PropertyTrees.ContainsKey(key);
+            if (keyTaken) Log.ErrorFormat("JSON error at '{0}' '{1}': The key '{2}' appears more than once; the first value is kept.", Position, Excerpt(Position), key);
+            if (c == '{' || c == '[')
             {
-                key = (index++).ToString(CultureInfo.InvariantCulture);
+                var subTree = ParseContainer();
+                if (!keyTaken) tree.AddPropertyTree(key, subTree);
+                return;
+            }
+            JsonProperty property;
+            if (c == '"')
+            {
+                property = new JsonProperty(ParseString(), JsonObjectType.String);
             }
             else
             {
-                if (text[i] == ':') throw new InvalidJsonFormatException(string.Format("JSON error at '{0}' '{1}': Read a ':' character, but there is no key before it.", i, Excerpt(text, i)));
-                if (text[i] != '"') throw NotAllowed(text, i);
-                key = ParseString(text, ref i);
-                i = SkipWhitespace(text, i);
-                if (i >= text.Length) throw UnexpectedEnd(text, i);
-                if (text[i] != ':') throw NotAllowed(text, i);
-                i = SkipWhitespace(text, i + 1);
+                var start = Position;
+                while (Position < text.Length && text[Position] is not (',' or '}' or ']') && !char.IsWhiteSpace(text[Position]))
+                {
+                    if (text[Position] == '"')
+                        throw new InvalidJsonFormatException(string.Format("JSON error at '{0}' '{1}': Read a '\"' character, but currently parsing unenquoted value, this is not allowed!", Position, Excerpt(Position)));
+                    if (text[Position] == ':') throw NotAllowed();
+                    Position++;
+                }
+                if (Position == start) throw NotAllowed();
+                var raw = text.Substring(start, Position - start);
+                property = new JsonProperty(raw, Classify(raw));
             }
-            ParseValue(text, ref i, key, tree);
-            i = SkipWhitespace(text, i);
-            if (i >= text.Length) throw UnexpectedEnd(text, i);
-            if (text[i] == ',') i++;
-            else if (text[i] != closing) throw NotAllowed(text, i);
+            if (!keyTaken) tree.AddProperty(key, property);
         }
-    }
 
-    private static void ParseValue(string text, ref int i, string key, PropertyTree tree)
-    {
-        if (i >= text.Length) throw UnexpectedEnd(text, i);
-        var c = text[i];
-        if (c == '{' || c == '[')
+        private string ParseString()
         {
-            tree.AddPropertyTree(key, ParseContainer(text, ref i));
-            return;
+            var start = ++Position;
+            // Most strings have no escapes: they are cut out of the text in one piece.
+            var end = text.AsSpan(start).IndexOfAny('"', '\\');
+            if (end >= 0 && text[start + end] == '"')
+            {
+                Position = start + end + 1;
+                return text.Substring(start, end);
+            }
+            var result = builder ??= new StringBuilder();
+            result.Clear();
+            while (true)
+            {
+                if (Position >= text.Length) throw UnexpectedEnd();
+                var c = text[Position++];
+                if (c == '"') return result.ToString();
+                if (c != '\\')
+                {
+                    result.Append(c);
+                    continue;
+                }
+                if (Position >= text.Length) throw UnexpectedEnd();
+                var escaped = text[Position++];
+                switch (escaped)
+                {
+                    case '"': result.Append('"'); break;
+                    case '\\': result.Append('\\'); break;
+                    case '/': result.Append('/'); break;
+                    case 'b': result.Append('\b'); break;
+                    case 'f': result.Append('\f'); break;
+                    case 'n': result.Append('\n'); break;
+                    case 'r': result.Append('\r'); break;
+                    case 't': result.Append('\t'); break;
+                    case 'u':
+                        var digits = Position + 4 <= text.Length ? text.Substring(Position, 4) : text[Position..];
+                        if (digits.Length < 4 || !int.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
+                            throw new InvalidJsonFormatException(string.Format("The incoming unicode sequence '0x{0}' can not be parsed to an integer!", digits));
+                        result.Append((char)code);
+                        Position += 4;
+                        break;
+                    default:
+                        throw new InvalidJsonFormatException(string.Format("The incoming character '{0}' ({1}) is not a valid escaped character!", escaped, (int)escaped));
+                }
+            }
         }
-        if (c == '"')
+
+        private void SkipWhitespace()
         {
-            tree.AddProperty(key, new JsonProperty(ParseString(text, ref i), JsonObjectType.String));
-            return;
+            while (Position < text.Length && char.IsWhiteSpace(text[Position])) Position++;
         }
-        var start = i;
-        while (i < text.Length && text[i] is not (',' or '}' or ']') && !char.IsWhiteSpace(text[i]))
+
+        private InvalidJsonFormatException NotAllowed() => new(string.Format(
+            "JSON error at '{0}' '{2}': Read a '{1}' character, but because currently not parsing neither key, nor value, this is not allowed.",
+            Position, Position < text.Length ? text[Position] : ' ', Excerpt(Position)));
+
+        private InvalidJsonFormatException UnexpectedEnd() =>
+            new(string.Format("JSON error at '{0}' '{1}': The text ended before the JSON was complete.", Position, Excerpt(Position)));
+
+        private string Excerpt(int position)
         {
-            if (text[i] == '"')
-                throw new InvalidJsonFormatException(string.Format("JSON error at '{0}' '{1}': Read a '\"' character, but currently parsing unenquoted value, this is not allowed!", i, Excerpt(text, i)));
-            if (text[i] == ':') throw NotAllowed(text, i);
-            i++;
+            var from = Math.Clamp(position - 10, 0, text.Length);
+            return text.Substring(from, Math.Min(30, text.Length - from));
         }
-        if (i == start) throw NotAllowed(text, i);
-        var raw = text[start..i];
-        tree.AddProperty(key, new JsonProperty(raw, Classify(raw)));
     }
 
     private static JsonObjectType Classify(string raw)
     {
         if (raw == "null") return JsonObjectType.Null;
         if (raw is "true" or "false") return JsonObjectType.Boolean;
-        if (NumberSyntax().IsMatch(raw)) return JsonObjectType.Number;
+        if (IsNumber(raw)) return JsonObjectType.Number;
         Log.ErrorFormat("The value {0} is not a proper unescaped value in JSON. This will throw exceptions in future updates", raw);
         return JsonObjectType.String;
     }
 
-    [GeneratedRegex(@"^-?(0|[1-9][0-9]*)(\.[0-9]+)?([eE][+-]?[0-9]+)?$")]
-    private static partial Regex NumberSyntax();
-
-    private static string ParseString(string text, ref int i)
+    /// <summary>Whether a text is a JSON number: optional minus, digits without leading zeros, optional fraction and exponent.</summary>
+    internal static bool IsNumber(string raw)
     {
-        var builder = new StringBuilder();
-        i++;
-        while (true)
+        var i = 0;
+        if (i < raw.Length && raw[i] == '-') i++;
+        if (i >= raw.Length) return false;
+        if (raw[i] == '0') i++;
+        else if (!Digits(raw, ref i)) return false;
+        if (i < raw.Length && raw[i] == '.')
         {
-            if (i >= text.Length) throw UnexpectedEnd(text, i);
-            var c = text[i++];
-            if (c == '"') return builder.ToString();
-            if (c != '\\')
-            {
-                builder.Append(c);
-                continue;
-            }
-            if (i >= text.Length) throw UnexpectedEnd(text, i);
-            var escaped = text[i++];
-            switch (escaped)
-            {
-                case '"': builder.Append('"'); break;
-                case '\\': builder.Append('\\'); break;
-                case '/': builder.Append('/'); break;
-                case 'b': builder.Append('\b'); break;
-                case 'f': builder.Append('\f'); break;
-                case 'n': builder.Append('\n'); break;
-                case 'r': builder.Append('\r'); break;
-                case 't': builder.Append('\t'); break;
-                case 'u':
-                    var digits = i + 4 <= text.Length ? text.Substring(i, 4) : text[i..];
-                    if (digits.Length < 4 || !int.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
-                        throw new InvalidJsonFormatException(string.Format("The incoming unicode sequence '0x{0}' can not be parsed to an integer!", digits));
-                    builder.Append((char)code);
-                    i += 4;
-                    break;
-                default:
-                    throw new InvalidJsonFormatException(string.Format("The incoming character '{0}' ({1}) is not a valid escaped character!", escaped, (int)escaped));
-            }
+            i++;
+            if (!Digits(raw, ref i)) return false;
         }
+        if (i < raw.Length && raw[i] is 'e' or 'E')
+        {
+            i++;
+            if (i < raw.Length && raw[i] is '+' or '-') i++;
+            if (!Digits(raw, ref i)) return false;
+        }
+        return i == raw.Length;
     }
 
-    private static int SkipWhitespace(string text, int i)
+    private static bool Digits(string raw, ref int i)
     {
-        while (i < text.Length && char.IsWhiteSpace(text[i])) i++;
-        return i;
-    }
-
-    private static InvalidJsonFormatException NotAllowed(string text, int i) => new(string.Format(
-        "JSON error at '{0}' '{2}': Read a '{1}' character, but because currently not parsing neither key, nor value, this is not allowed.",
-        i, i < text.Length ? text[i] : ' ', Excerpt(text, i)));
-
-    private static InvalidJsonFormatException UnexpectedEnd(string text, int i) =>
-        new(string.Format("JSON error at '{0}' '{1}': The text ended before the JSON was complete.", i, Excerpt(text, i)));
-
-    private static string Excerpt(string text, int position)
-    {
-        var from = Math.Clamp(position - 10, 0, text.Length);
-        return text.Substring(from, Math.Min(30, text.Length - from));
+        var start = i;
+        while (i < raw.Length && char.IsAsciiDigit(raw[i])) i++;
+        return i > start;
     }
 }
