@@ -28,7 +28,7 @@ public static class Json
     public static PropertyTree SerializeToPropertyTree(object value) => GetPropertyTreeFromJson(SerializeToString(value));
 
     /// <summary>The object read from JSON text; the text "null" reads as none.</summary>
-    public static T? DeserializeFromString<T>(string text) => (T?)DeserializeFromString(typeof(T), text);
+    public static T? DeserializeFromString<T>(string text) => DeserializeFromString(typeof(T), text) is T value ? value : default;
 
     /// <summary>The object read from JSON text as a type; the text "null" reads as none.</summary>
     public static object? DeserializeFromString(Type type, string text)
@@ -43,7 +43,7 @@ public static class Json
     public static object? DeserializeFromPropertyTree(Type type, PropertyTree tree) => new JsonReader().Read(type, tree);
 
     /// <summary>The object read from a tree.</summary>
-    public static T? DeserializeFromPropertyTree<T>(PropertyTree tree) => (T?)DeserializeFromPropertyTree(typeof(T), tree);
+    public static T? DeserializeFromPropertyTree<T>(PropertyTree tree) => DeserializeFromPropertyTree(typeof(T), tree) is T value ? value : default;
 
     /// <summary>Parses JSON text into a tree.</summary>
     public static PropertyTree GetPropertyTreeFromJson(string text) => JsonParser.ParseJsonToPropertyTree(text, 0, out _);

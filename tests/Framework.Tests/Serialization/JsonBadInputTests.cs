@@ -83,6 +83,17 @@ public class JsonBadInputTests
     }
 
     [Fact]
+    public void A_document_of_the_wrong_shape_for_the_requested_type_reads_as_its_default()
+    {
+        using var _ = new ThrowingExceptions(true);
+
+        Assert.Equal(0, Json.DeserializeFromString<int>("{\"a\":1}"));
+        Assert.Null(Json.DeserializeFromString<string>("[1]"));
+        Assert.Null(Json.DeserializeFromString<Shape>("{\"label\":\"x\"}"));
+        Assert.Equal(default, Json.DeserializeFromPropertyTree<Colour>(new PropertyTree()));
+    }
+
+    [Fact]
     public void A_key_given_twice_keeps_its_first_value()
     {
         using var _ = new ThrowingExceptions(true);
