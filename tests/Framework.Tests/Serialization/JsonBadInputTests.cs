@@ -54,7 +54,7 @@ public class JsonBadInputTests
     [InlineData("{\"link\":{\"a\":1}}")]
     [InlineData("{\"circle\":7}")]
     [InlineData("{\"circle\":{\"core_InstanceType\":\"Framework.Tests.Serialization.Square, Framework.Tests\"}}")]
-    public void A_value_of_the_wrong_shape_is_skipped_and_the_field_keeps_its_value(string json)
+    public void A_value_of_the_wrong_shape_is_logged_once_and_skipped_and_the_field_keeps_its_value(string json)
     {
         foreach (var throwing in new[] { true, false })
         {
@@ -64,7 +64,7 @@ public class JsonBadInputTests
             var read = Json.DeserializeFromString<Shaped>(json)!;
 
             Assert.Equal(Defaults, read.Describe());
-            Assert.NotEmpty(log.Errors);
+            Assert.Single(log.Errors);
         }
     }
 

@@ -2,9 +2,11 @@ using Engine;
 
 namespace Framework.Tests.Serialization;
 
-/// <summary>Collects the errors the engine log receives while a test runs.</summary>
+/// <summary>Collects the errors the engine log receives from the test's own thread while a test runs.</summary>
 public sealed class LogLines : IDisposable
 {
+    private readonly int thread = Environment.CurrentManagedThreadId;
+
     public LogLines()
     {
         // The engine's and the logger's first use resets the engine's log listeners: both must exist before listening.
@@ -19,6 +21,7 @@ public sealed class LogLines : IDisposable
 
     private void OnLog(string message, string stackTrace, LogType type)
     {
-        if (type is LogType.Error or LogType.Exception) Errors.Add(message);
+        // Work of earlier tests still running on other threads may log meanwhile.
+        if (type is LogType.Error or LogType.Exception && Environment.CurrentManagedThreadId == thread) Errors.Add(message);
     }
 }
