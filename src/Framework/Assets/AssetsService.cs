@@ -254,7 +254,7 @@ public class AssetsService : CoreService, IAssetsService
         var url = DownloadUrl(variant);
         Log.InfoFormat("Downloading resource \"{0}\"{1} from remote server...", resource.identifier, label);
         RemoveStale(target.CachePath);
-        variant.DownloadRequest = request;
+        Hold(variant, request);
         AssetsResourcesLoader.DownloadResourceFromRemoteAndLoad(request, url, target.CachePath, variant.requiredVersion, Node.timeout, () => Release(variant, request));
     }
 
@@ -279,7 +279,7 @@ public class AssetsService : CoreService, IAssetsService
         var download = new AssetFileDownloadRequest(url, target.CachePath, variant.requiredVersion, Node.timeout);
         request.FileDownloadRequest = download;
         RemoveStale(target.CachePath);
-        variant.DownloadRequest = request;
+        Hold(variant, request);
         Log.InfoFormat("Downloading resource \"{0}\"{1} from remote server...", target.Resource.identifier, target.Label);
         download.StartDownload(
             progress =>
@@ -362,6 +362,13 @@ public class AssetsService : CoreService, IAssetsService
     private static void RemoveStale(string basePath)
     {
         if (Cache.ReadMetadata(basePath) is { } meta) Cache.DeleteFile(basePath + meta.fileExtension, false);
+    }
+
+    // The variant is free again when its download ends or, at the latest, when the request ends (a cancel ends it at once).
+    private static void Hold(AssetsResourceVariant variant, AssetRequest request)
+    {
+        variant.DownloadRequest = request;
+        request.Ended += () => Release(variant, request);
     }
 
     private static void Release(AssetsResourceVariant variant, AssetRequest request)

@@ -37,12 +37,13 @@ public static class AssetsUtility
     /// <summary>The older layout's path of a variant: its server path under "AssetBundles".</summary>
     public static string GetOlderLayoutPath(AssetsResourceVariant variant) => GetFilePathInCache(variant.serverRelativePath);
 
-    /// <summary>The bare cache path of a URL: "Temp/NAME_HASH", the hash unsigned.</summary>
+    /// <summary>The bare cache path of a URL: "Temp/NAME_HASH", the hash's absolute value.</summary>
     public static string GetTemporaryCachePathForUrl(string url)
     {
         var name = Uri.TryCreate(url, UriKind.Absolute, out var uri) ? Path.GetFileNameWithoutExtension(uri.AbsolutePath) : Path.GetFileNameWithoutExtension(url);
-        // The unsigned value: the absolute value of the smallest 32-bit number does not exist.
-        return Path.Combine(TemporaryFilesRelativePath, CachePathSanitizer.Segment(name + "_" + unchecked((uint)GetUrlHash(url))));
+        // Widened first: the smallest 32-bit hash has no 32-bit absolute value (it names "_2147483648").
+        var hash = Math.Abs((long)GetUrlHash(url));
+        return Path.Combine(TemporaryFilesRelativePath, CachePathSanitizer.Segment(name + "_" + hash.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The URL's string hash: two lanes of (lane × 33) XOR unit over alternate UTF-16 units.</summary>

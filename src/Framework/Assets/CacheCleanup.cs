@@ -26,7 +26,11 @@ internal static class CacheCleanup
         var configured = new HashSet<string>(PathComparer);
         foreach (var resource in node.resources)
         foreach (var variant in resource.GetVariants())
+        {
             configured.Add(AssetsUtility.GetVariantCachePath(resource, variant));
+            // An entry still in the older layout is moved to its cache path when first asked for: it must survive until then.
+            configured.Add(AssetsUtility.GetOlderLayoutPath(variant));
+        }
         foreach (var entry in Cache.GetFilesInDirectory(AssetsUtility.ResourcesRelativePath))
         {
             if (configured.Contains(entry.BasePath)) continue;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Velmoran.Serialization.Json;
@@ -27,7 +28,7 @@ public static class Json
     public static PropertyTree SerializeToPropertyTree(object value) => GetPropertyTreeFromJson(SerializeToString(value));
 
     /// <summary>The object read from JSON text; the text "null" reads as none.</summary>
-    public static T? DeserializeFromString<T>(string text) => (T?)DeserializeFromString(typeof(T), text);
+    public static T? DeserializeFromString<T>(string text) => DeserializeFromString(typeof(T), text) is T value ? value : default;
 
     /// <summary>The object read from JSON text as a type; the text "null" reads as none.</summary>
     public static object? DeserializeFromString(Type type, string text)
@@ -42,7 +43,7 @@ public static class Json
     public static object? DeserializeFromPropertyTree(Type type, PropertyTree tree) => new JsonReader().Read(type, tree);
 
     /// <summary>The object read from a tree.</summary>
-    public static T? DeserializeFromPropertyTree<T>(PropertyTree tree) => (T?)DeserializeFromPropertyTree(typeof(T), tree);
+    public static T? DeserializeFromPropertyTree<T>(PropertyTree tree) => DeserializeFromPropertyTree(typeof(T), tree) is T value ? value : default;
 
     /// <summary>Parses JSON text into a tree.</summary>
     public static PropertyTree GetPropertyTreeFromJson(string text) => JsonParser.ParseJsonToPropertyTree(text, 0, out _);
@@ -66,7 +67,7 @@ public static class Json
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            var escape = EscapeOf(c);
+            var escape = char.IsSurrogate(c) ? SurrogateEscape(text, i) : EscapeOf(c);
             if (escape == null)
             {
                 builder?.Append(c);
@@ -76,6 +77,15 @@ public static class Json
             builder.Append(escape);
         }
         return builder?.ToString() ?? text;
+    }
+
+    // A surrogate that is not half of a pair cannot be written as UTF-8: it goes out as its code.
+    private static string? SurrogateEscape(string text, int i)
+    {
+        var paired = char.IsHighSurrogate(text[i])
+            ? i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])
+            : i > 0 && char.IsHighSurrogate(text[i - 1]);
+        return paired ? null : "\\u" + ((int)text[i]).ToString("x4", CultureInfo.InvariantCulture);
     }
 
     private static string? EscapeOf(char c) => c switch
@@ -89,7 +99,7 @@ public static class Json
         '\r' => "\\r",
         < ' ' or (>= '\u007f' and <= '\u009f') or '\u00ad' or (>= '\u0600' and <= '\u0604') or '\u070f' or '\u17b4' or '\u17b5'
             or (>= '\u200c' and <= '\u200f') or (>= '\u2028' and <= '\u202f') or (>= '\u2060' and <= '\u206f') or '\ufeff' or >= '\ufff0'
-            => "\\u" + ((int)c).ToString("x4"),
+            => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
         _ => null,
     };
 

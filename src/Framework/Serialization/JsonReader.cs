@@ -1,17 +1,21 @@
 using System.Collections;
 using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.Serialization;
 using Velmoran.Config;
 using Velmoran.Utility;
 
 namespace Velmoran.Serialization.Json;
 
-/// <summary>Turns property trees into objects of a requested type.</summary>
+/// <summary>Turns property trees into objects of a requested type; data of the wrong shape is logged and skipped.</summary>
 internal sealed class JsonReader
 {
+    private const string MismatchFormat = "Can't parse and match type for field: {0} with value '{1}'";
     private readonly DeserializationArgs args = new();
+    private int depth;
 
-    /// <summary>The object read from the tree, or null when it cannot be made.</summary>
+    /// <summary>The object read from the tree, or null when it cannot be made from it.</summary>
     public object? Read(Type? type, PropertyTree? tree)
     {
         if (type == null)
@@ -24,30 +28,18 @@ internal sealed class JsonReader
             Exceptions.Throw(new ArgumentNullException(nameof(tree), "Property tree cannot be null"));
             return null;
         }
-        if (tree.Properties.TryGetValue(Json.EncodedTypeKey, out var encoded) && !string.IsNullOrEmpty(encoded.Value))
+        Enter();
+        try
         {
-            // Only classes of this application that fit the declared type may be created from data.
-            var resolved = ReflectionUtility.GetConfiguredType(encoded.Value, type, "\"" + Json.EncodedTypeKey + "\"");
-            if (resolved == null) return null;
-            type = resolved;
+            return ReadTree(type, tree);
         }
-        if (type == typeof(PropertyTree)) return tree;
-        if (type == typeof(object)) return ReadLoose(tree);
-        if (type.IsArray) return ReadArray(type, tree);
-        var instance = ReflectionUtility.CreateInstance(type)!;
-        switch (instance)
+        finally
         {
-            case ICustomJsonSerialization custom: custom.Deserialize(tree); break;
-            case IDictionary dictionary: FillDictionary(dictionary, type, tree); break;
-            case IList list: FillList(list, type, tree); break;
-            default: FillFields(instance, type, tree); break;
+            depth--;
         }
-        if (instance is IDeserializationCallback callback) callback.OnDeserialization(this);
-        if (instance is ConfigNode node) node.OnDeserialization(this);
-        return instance;
     }
 
-    /// <summary>A member's value read as a type; false when it does not fit.</summary>
+    /// <summary>A member's value read as a type; false (the member logged) when it does not fit.</summary>
     public bool TryReadMember(Type type, object member, out object? value)
     {
         if (member is PropertyTree subTree)
@@ -91,17 +83,113 @@ internal sealed class JsonReader
         }
     }
 
+    // Trees built in code are not bound by the parser's limit: reading them must not exhaust the stack either.
+    private void Enter()
+    {
+        if (++depth <= JsonParser.MaxDepth && RuntimeHelpers.TryEnsureSufficientExecutionStack()) return;
+        depth--;
+        throw JsonParser.TooDeep();
+    }
+
+    private object? ReadTree(Type type, PropertyTree tree)
+    {
+        if (tree.Properties.TryGetValue(Json.EncodedTypeKey, out var encoded) && !string.IsNullOrEmpty(encoded.Value))
+        {
+            // Only classes of this application that fit the declared type may be created from data.
+            var resolved = ResolveEncodedType(encoded.Value, type);
+            if (resolved == null) return null;
+            type = resolved;
+        }
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type == typeof(PropertyTree)) return tree;
+        if (type == typeof(object)) return ReadLoose(tree);
+        if (type.IsArray) return ReadArray(type, tree);
+        if (WhyNotFromTree(type) is { } problem)
+        {
+            Log.ErrorFormat("Can't read an object or array as type {0}: {1}; it is skipped.", type, problem);
+            return null;
+        }
+        object instance;
+        try
+        {
+            instance = ReflectionUtility.CreateInstance(type)!;
+        }
+        catch (TargetInvocationException e)
+        {
+            Log.ErrorFormat("Can't create an instance of type {0}: {1}; it is skipped.", type, e.InnerException?.Message ?? e.Message);
+            return null;
+        }
+        switch (instance)
+        {
+            case ICustomJsonSerialization custom: custom.Deserialize(tree); break;
+            case IDictionary dictionary: FillDictionary(dictionary, type, tree); break;
+            case IList list: FillList(list, type, tree); break;
+            default: FillFields(instance, type, tree); break;
+        }
+        if (instance is IDeserializationCallback callback) callback.OnDeserialization(this);
+        if (instance is ConfigNode node) node.OnDeserialization(this);
+        return instance;
+    }
+
+    private static Type? ResolveEncodedType(string typeName, Type expected)
+    {
+        try
+        {
+            return ReflectionUtility.GetConfiguredType(typeName, expected, "\"" + Json.EncodedTypeKey + "\"");
+        }
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or IOException or BadImageFormatException)
+        {
+            // A malformed name from data names no type.
+            Log.ErrorFormat("The type name '{0}' in \"{1}\" does not resolve to a type; it is skipped.", typeName, Json.EncodedTypeKey);
+            return null;
+        }
+    }
+
+    // Why an object or array cannot become this type, or null when it can.
+    private static string? WhyNotFromTree(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type == typeof(DateTime) || type.IsPointer)
+            return "it takes a single value";
+        if (typeof(Delegate).IsAssignableFrom(type)) return "it is a delegate";
+        if (type.IsAbstract || type.IsInterface) return "the concrete type is not named by \"" + Json.EncodedTypeKey + "\"";
+        if (type.ContainsGenericParameters) return "it is an open generic type";
+        if (!type.IsValueType && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
+            return "it has no parameterless constructor";
+        return null;
+    }
+
     private object ReadLoose(PropertyTree tree)
     {
-        object? Loose(object member) => member is PropertyTree t ? ReadLoose(t) : ((SmartProperty<string?>)member).Value;
-        if (tree.HasSequentialLayout) return Members(tree).Select(m => Loose(m.Member)).ToArray();
-        return Members(tree).ToDictionary(m => m.Key, m => Loose(m.Member));
+        var members = Members(tree);
+        if (tree.HasSequentialLayout)
+        {
+            var array = new object?[members.Count];
+            for (var i = 0; i < array.Length; i++) array[i] = Loose(members[i].Member);
+            return array;
+        }
+        var dictionary = new Dictionary<string, object?>(members.Count);
+        foreach (var (key, member) in members) dictionary[key] = Loose(member);
+        return dictionary;
+    }
+
+    private object? Loose(object member)
+    {
+        if (member is not PropertyTree subTree) return ((SmartProperty<string?>)member).Value;
+        Enter();
+        try
+        {
+            return ReadLoose(subTree);
+        }
+        finally
+        {
+            depth--;
+        }
     }
 
     private Array? ReadArray(Type type, PropertyTree tree)
     {
         var elementType = type.GetElementType();
-        if (elementType == null)
+        if (elementType == null || type.GetArrayRank() != 1)
         {
             Log.ErrorFormat("Could not fetch array element type from array of type {0}", type);
             return null;
@@ -109,7 +197,10 @@ internal sealed class JsonReader
         var members = Members(tree);
         var array = Array.CreateInstance(elementType, members.Count);
         for (var i = 0; i < members.Count; i++)
+        {
             if (TryReadMember(elementType, members[i].Member, out var value)) array.SetValue(value, i);
+            else LogMismatch(members[i].Key, members[i].Member);
+        }
         return array;
     }
 
@@ -119,7 +210,7 @@ internal sealed class JsonReader
         foreach (var (key, member) in Members(tree))
         {
             if (TryReadMember(elementType, member, out var value)) list.Add(value);
-            else Log.ErrorFormat("Can't parse and match type for field: {0} with value '{1}'", key, member);
+            else LogMismatch(key, member);
         }
     }
 
@@ -128,8 +219,10 @@ internal sealed class JsonReader
         var arguments = type.IsGenericType ? type.GetGenericArguments() : [typeof(string), typeof(object)];
         foreach (var (key, member) in Members(tree))
         {
-            if (!JsonValueParser.TryParseValueType(arguments[0], key, out var parsedKey, JsonObjectType.String) || parsedKey == null) continue;
-            if (TryReadMember(arguments[1], member, out var value)) dictionary[parsedKey] = value;
+            if (JsonValueParser.TryParseValueType(arguments[0], key, out var parsedKey, JsonObjectType.String) && parsedKey != null
+                && TryReadMember(arguments[1], member, out var value))
+                dictionary[parsedKey] = value;
+            else LogMismatch(key, member);
         }
     }
 
@@ -141,7 +234,13 @@ internal sealed class JsonReader
             var field = args.FindField(type, key);
             if (field == null) continue;
             if (TryReadMember(field.FieldType, member, out var value)) field.SetValue(instance, value);
-            else if (member is not PropertyTree) Log.ErrorFormat("Can't parse and match type for field: {0} with value '{1}'", field.Name, member);
+            else LogMismatch(field.Name, member);
         }
+    }
+
+    // A sub-tree that could not be read has logged its reason already.
+    private static void LogMismatch(string name, object member)
+    {
+        if (member is not PropertyTree) Log.ErrorFormat(MismatchFormat, name, ((SmartProperty<string?>)member).Value);
     }
 }

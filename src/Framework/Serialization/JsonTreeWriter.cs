@@ -49,10 +49,13 @@ internal static class JsonTreeWriter
     private static void WriteProperty(SmartProperty<string?> property, StringBuilder builder)
     {
         var value = property.Value;
-        if (property is JsonProperty { EnquoteValue: false }) builder.Append(value ?? "null");
+        // An unquoted kind whose text was changed to something that is not a literal is quoted, so the output stays JSON.
+        if (property is JsonProperty { EnquoteValue: false } && (value == null || IsLiteral(value))) builder.Append(value ?? "null");
         else if (value == null) builder.Append("null");
         else builder.Append('"').Append(Json.Escape(value)).Append('"');
     }
+
+    private static bool IsLiteral(string value) => value is "null" or "true" or "false" || JsonParser.IsNumber(value);
 
     private static void Separate(StringBuilder builder, ref bool first)
     {

@@ -50,13 +50,24 @@ public static class JsonValueParser
         }
     }
 
+    // A number must be a defined value (or, for flags, a mix of defined bits); other text must be a name.
     private static object? ParseEnum(Type type, string text)
     {
         if (long.TryParse(text, NumberStyles.Integer, Invariant, out var number))
         {
             var candidate = Enum.ToObject(type, number);
-            if (Enum.IsDefined(type, candidate)) return candidate;
+            return Enum.IsDefined(type, candidate) || IsFlagsMix(type, number) ? candidate : null;
         }
+        if (text.Length == 0 || char.IsDigit(text[0]) || text[0] is '-' or '+') return null;
         return Enum.TryParse(type, text, false, out var named) ? named : null;
+    }
+
+    private static bool IsFlagsMix(Type type, long number)
+    {
+        if (!type.IsDefined(typeof(FlagsAttribute), false)) return false;
+        var remaining = number;
+        foreach (var value in Enum.GetValuesAsUnderlyingType(type))
+            remaining &= ~(value is ulong bits ? unchecked((long)bits) : Convert.ToInt64(value, Invariant));
+        return remaining == 0;
     }
 }

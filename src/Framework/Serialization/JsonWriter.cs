@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Velmoran.Utility;
 
@@ -9,6 +10,8 @@ namespace Velmoran.Serialization.Json;
 /// <summary>Writes objects as compact JSON by reflection over their fields.</summary>
 internal sealed class JsonWriter(JsonSerializationArgs args)
 {
+    private int nesting;
+
     private StringBuilder Out => args.Builder;
 
     /// <summary>Writes a member (with a key) or a bare value.</summary>
@@ -36,20 +39,19 @@ internal sealed class JsonWriter(JsonSerializationArgs args)
             case string text: AppendString(text); return;
             case Enum e:
                 if (asString) AppendString(e.ToString());
-                else Out.Append(Convert.ToString(Convert.ChangeType(e, Enum.GetUnderlyingType(e.GetType())), CultureInfo.InvariantCulture));
+                else Out.Append(Convert.ToString(Convert.ChangeType(e, Enum.GetUnderlyingType(e.GetType()), CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
                 return;
             case bool b: AppendScalar(b ? "true" : "false", asString); return;
             // A control character below 10 would read back as a digit; such chars are written as themselves when quoted.
             case char c when asString && c < 10: AppendString(c.ToString()); return;
             case char c: AppendScalar(((int)c).ToString(CultureInfo.InvariantCulture), asString); return;
+            // JSON has no literal for NaN or the infinities: they go out as quoted text, which reads back as the number.
+            case float f when !float.IsFinite(f): AppendString(f.ToString(CultureInfo.InvariantCulture)); return;
+            case double d when !double.IsFinite(d): AppendString(d.ToString(CultureInfo.InvariantCulture)); return;
             case sbyte or byte or short or ushort or int or uint or long or ulong or decimal or float or double:
                 AppendScalar(((IFormattable)value).ToString(null, CultureInfo.InvariantCulture), asString);
                 return;
             case DateTime time: AppendString(time.ToString("s", CultureInfo.InvariantCulture)); return;
-            case PropertyTree tree: Out.Append(Json.GetJsonFromPropertyTree(tree)); return;
-            case ICustomJsonSerialization custom: Out.Append(Json.GetJsonFromPropertyTree(custom.Serialize())); return;
-            case IDictionary dictionary: WriteDictionary(dictionary); return;
-            case IEnumerable sequence when !value.GetType().IsDefined(typeof(SerializeToJsonDirectlyAttribute)): WriteSequence(sequence, encodeElements); return;
         }
         var type = value.GetType();
         if (type.IsPrimitive || type.IsPointer || value is nint or nuint)
@@ -57,6 +59,33 @@ internal sealed class JsonWriter(JsonSerializationArgs args)
             Log.ErrorFormat("Unable to parse object {0} of type {1} with key {2}", value, type, args.MemberPath);
             Out.Append("null");
             return;
+        }
+        if (nesting >= JsonParser.MaxDepth || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        {
+            // A cycle or a very deep graph: the member is left out rather than the stack exhausted.
+            Log.ErrorFormat("Unable to serialize object of type {0} with key {1}: it is nested deeper than {2} levels", type, args.MemberPath, JsonParser.MaxDepth);
+            Out.Append("null");
+            return;
+        }
+        nesting++;
+        try
+        {
+            WriteContainer(value, type, encodeType, encodeElements);
+        }
+        finally
+        {
+            nesting--;
+        }
+    }
+
+    private void WriteContainer(object value, Type type, bool encodeType, bool encodeElements)
+    {
+        switch (value)
+        {
+            case PropertyTree tree: Out.Append(Json.GetJsonFromPropertyTree(tree)); return;
+            case ICustomJsonSerialization custom: Out.Append(Json.GetJsonFromPropertyTree(custom.Serialize())); return;
+            case IDictionary dictionary: WriteDictionary(dictionary); return;
+            case IEnumerable sequence when !type.IsDefined(typeof(SerializeToJsonDirectlyAttribute)): WriteSequence(sequence, encodeElements); return;
         }
         WriteObject(value, encodeType || type.IsDefined(typeof(EncodeInstanceTypeToJsonAttribute)));
     }

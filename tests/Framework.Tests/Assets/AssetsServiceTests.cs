@@ -124,6 +124,75 @@ public class AssetsServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_request_right_after_a_cancel_is_served()
+    {
+        delayMs = 2000;
+        harness.Start(Node(Resource("logo", "logo.png")));
+        var cancelled = harness.Service.LoadTexture("logo");
+
+        cancelled.CancelDownload();
+        Assert.False(harness.Service.IsDownloadingResource("logo"));
+        delayMs = 0;
+        var next = harness.Service.LoadTexture("logo");
+
+        Assert.NotEqual(AssetsRequestStatusCode.AlreadyDownloading, next.StatusCode);
+        Assert.True(harness.RunUntil(() => next.IsDone));
+        Assert.True(next.IsSuccessful, next.Error);
+        harness.Host.RunFrames(5);
+        Assert.Equal(AssetsRequestStatusCode.ClientClosedRequest, cancelled.StatusCode);
+        Assert.True(harness.Service.IsResourceUpToDate("logo"));
+        Assert.True(File.Exists(harness.Full(Path.Combine("AssetBundles", "logo.png"))));
+    }
+
+    [Theory]
+    [InlineData("image/png")]
+    [InlineData("application/octet-stream")]
+    public void A_fresh_download_names_its_final_file(string type)
+    {
+        contentType = type;
+        harness.Start(Node(Resource("logo", "logo.png")));
+        IAssetFileDownloadRequest? configured = null, temporary = null;
+
+        harness.Service.DownloadResource("logo", null, done => configured = done, failed => Assert.Fail(failed.Error));
+        harness.Service.DownloadTemporaryResource(server.Url + "/pic.png", 1, null, done => temporary = done, failed => Assert.Fail(failed?.Error));
+        Assert.True(harness.RunUntil(() => configured != null && temporary != null));
+
+        Assert.True(File.Exists(configured!.DestinationPath), configured.DestinationPath);
+        Assert.True(File.Exists(temporary!.DestinationPath), temporary.DestinationPath);
+        Assert.Equal(harness.Full(configured.DownloadedFileLocation!), configured.DestinationPath);
+    }
+
+    [Fact]
+    public void An_entry_in_the_older_layout_survives_the_start_and_is_moved_when_asked_for()
+    {
+        harness.Start(Node(Resource("logo", "/img/logo.png")));
+        Write("AssetBundles/img/logo.png", new AssetMetadata { fileVersion = 1 });
+
+        harness.Restart();
+        Assert.True(File.Exists(harness.Full("AssetBundles/img/logo.png")));
+        var request = LoadAndWait("logo");
+
+        Assert.True(request.IsSuccessful, request.Error);
+        Assert.Equal(0, server.RequestCount);
+        Assert.True(File.Exists(harness.Full("AssetBundles/logo")));
+        Assert.True(File.Exists(harness.Full("AssetBundles/logo.meta")));
+        Assert.False(File.Exists(harness.Full("AssetBundles/img/logo.png")));
+    }
+
+    [Fact]
+    public void A_meta_file_of_the_wrong_shape_is_stale_and_the_resource_is_fetched_anew()
+    {
+        harness.Start(Node(Resource("logo", "logo.png")));
+        Write("AssetBundles/logo", null, "{\"fileVersion\":{\"a\":1},\"mimeType\":[\"x\"],\"fileExtension\":{},\"url\":{\"core_InstanceType\":\",\"}}");
+
+        harness.Restart();
+        var request = LoadAndWait("logo");
+
+        Assert.True(request.IsSuccessful, request.Error);
+        Assert.Equal(1, server.RequestCount);
+    }
+
+    [Fact]
     public void Data_that_is_not_a_picture_fails_to_load_with_200()
     {
         contentType = "image/png";

@@ -45,13 +45,17 @@ public class CachePathTests
         Assert.Equal("Temp", Path.GetDirectoryName(relative));
     }
 
-    [Fact]
-    public void The_smallest_hash_names_an_entry_instead_of_throwing()
+    [Theory]
+    [InlineData(int.MinValue, "_2147483648")]
+    [InlineData(-123456789, "_123456789")]
+    [InlineData(-1, "_1")]
+    [InlineData(987654321, "_987654321")]
+    public void A_temporary_name_ends_in_the_absolute_value_of_the_hash(int hash, string suffix)
     {
-        var url = TextWithHash(int.MinValue);
-        Assert.Equal(int.MinValue, AssetsUtility.GetUrlHash(url));
+        var url = TextWithHash(hash);
+        Assert.Equal(hash, AssetsUtility.GetUrlHash(url));
 
-        Assert.EndsWith("_2147483648", AssetsUtility.GetTemporaryCachePathForUrl(url));
+        Assert.EndsWith(suffix, AssetsUtility.GetTemporaryCachePathForUrl(url));
     }
 
     // Four units: lane 1 takes units 0 and 2, lane 2 units 1 and 3; search lane 2 until lane 1 can reach the rest with its last unit.

@@ -135,7 +135,7 @@ public static class Cache
             var metadata = Json.DeserializeFromString<AssetMetadata>(text);
             return metadata != null && AssetsUtility.IsKnownExtension(metadata.fileExtension) ? metadata : null;
         }
-        catch (Exception e) when (e is IOException or InvalidJsonFormatException or FormatException or ArgumentException or InvalidCastException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidJsonFormatException or FormatException or ArgumentException or InvalidCastException)
         {
             return null;
         }

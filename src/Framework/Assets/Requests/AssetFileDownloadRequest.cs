@@ -13,7 +13,9 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
     private Action<IAssetFileDownloadRequest>? succeeded;
     private Action<IAssetFileDownloadRequest>? failed;
     private bool started;
+    private bool cancelled;
     private string? error;
+    private string? finalPath;
 
     /// <summary>A download of a URL to a path relative to the persistent data folder, events on the main thread, overwriting allowed.</summary>
     public AssetFileDownloadRequest(string url, string relativeSavePath, uint version, int timeout)
@@ -48,7 +50,7 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
     public string? Error => error ?? download.Error;
 
     /// <inheritdoc />
-    public string DestinationPath => download.destinationPath;
+    public string DestinationPath => finalPath ?? download.destinationPath;
 
     /// <inheritdoc />
     public string? DownloadedFileLocation { get; private set; }
@@ -79,7 +81,11 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
     }
 
     /// <inheritdoc />
-    public void CancelDownload() => download.CancelDownload();
+    public void CancelDownload()
+    {
+        cancelled = true;
+        download.CancelDownload();
+    }
 
     private void OnSucceeded(FileDownloadRequest _)
     {
@@ -89,7 +95,10 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         {
             // The data file takes its final name first; the meta file, written last, marks the entry complete.
             if (extension.Length > 0)
-                File.Move(DestinationPath, DestinationPath + extension, true);
+            {
+                File.Move(download.destinationPath, download.destinationPath + extension, true);
+                finalPath = download.destinationPath + extension;
+            }
             Cache.WriteMetadata(relativeSavePath, new AssetMetadata
             {
                 fileVersion = version,
@@ -115,7 +124,8 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
 
     private void OnFailed(FileDownloadRequest _)
     {
-        Cache.DeleteFile(relativeSavePath, true);
+        // After a cancel the entry may already belong to the next download of the same path; the web client removed the partial file.
+        if (!cancelled) Cache.DeleteFile(relativeSavePath, true);
         Finish(false, AssetsRequestStatusCode.AnalyzeFileDownloaderStatusCode(download.StatusCode));
         failed?.Invoke(this);
     }

@@ -71,6 +71,9 @@ public class AssetRequest : IAssetRequest
         End();
     }
 
+    /// <summary>Raised once when the request has ended (finished, failed or cancelled), before <see cref="OnFinished"/>.</summary>
+    internal event Action? Ended;
+
     /// <summary>Called when the progress changed.</summary>
     protected virtual void OnProgressUpdated()
     {
@@ -86,6 +89,7 @@ public class AssetRequest : IAssetRequest
         Progress = 1f;
         IsDone = true;
         State = AssetRequestState.Idle;
+        Ended?.Invoke();
         OnFinished();
     }
 }
