@@ -59,6 +59,7 @@ public sealed class Label : Graphic, ILayoutElement
     public SpriteSheet? SpriteSheet { get => spriteSheet; set { spriteSheet = value; dirty = true; } }
 
     /// <summary>Whether plain logical text is drawn as the phone's native views draw it: wrapped in reading order, each line shaped by <see cref="TextShaping"/>.</summary>
+    /// <remarks>The characters' source indices then count in the shaped lines, not in <see cref="Text"/>.</remarks>
     public bool ShapesText { get => shapesText; set { shapesText = value; dirty = true; } }
 
     /// <summary>The font used: <see cref="Font"/> or the default.</summary>
