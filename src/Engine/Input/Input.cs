@@ -46,6 +46,15 @@ public static class Input
     /// <summary>True in the frame a key went up.</summary>
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 
+    /// <summary>True in the frame a key went down, for its holder (see <see cref="CaptureKey"/>) or for anyone while nobody holds it.</summary>
+    public static bool GetKeyDown(KeyCode key, object holder) => State.GetKeyDown(key, holder);
+
+    /// <summary>Gives a key to one holder, as a modal view answering the back key: the other key queries read it as untouched.</summary>
+    public static void CaptureKey(KeyCode key, object holder) => State.CaptureKey(key, holder);
+
+    /// <summary>Gives a captured key back; a destroyed holder gives it back by itself.</summary>
+    public static void ReleaseKey(KeyCode key, object holder) => State.ReleaseKey(key, holder);
+
     /// <summary>True while any key or button is held.</summary>
     public static bool AnyKey => State.AnyKey;
 

@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly Dictionary<int, FingerState> fingers = new();
     private readonly List<Touch> touches = new();
     private readonly List<int> finished = new();
+    private readonly Dictionary<KeyCode, object> captured = new();
 
     private sealed class FingerState
     {
@@ -39,14 +40,26 @@ public sealed class InputState
     /// <summary>Queues a raw event for the next frame (any thread).</summary>
     public void Enqueue(InputEvent e) => queue.Enqueue(e);
 
-    /// <summary>True while a key is held.</summary>
-    public bool GetKey(KeyCode key) => held.Contains(key);
+    /// <summary>True while a key is held (and not captured by a holder).</summary>
+    public bool GetKey(KeyCode key) => held.Contains(key) && Sees(key, null);
 
-    /// <summary>True in the frame a key went down.</summary>
-    public bool GetKeyDown(KeyCode key) => pressed.Contains(key);
+    /// <summary>True in the frame a key went down (and is not captured by a holder).</summary>
+    public bool GetKeyDown(KeyCode key) => pressed.Contains(key) && Sees(key, null);
 
-    /// <summary>True in the frame a key went up.</summary>
-    public bool GetKeyUp(KeyCode key) => released.Contains(key);
+    /// <summary>True in the frame a key went up (and is not captured by a holder).</summary>
+    public bool GetKeyUp(KeyCode key) => released.Contains(key) && Sees(key, null);
+
+    /// <summary>True in the frame a key went down, for its holder or for anyone while nobody holds it.</summary>
+    public bool GetKeyDown(KeyCode key, object holder) => pressed.Contains(key) && Sees(key, holder);
+
+    /// <summary>Gives a key to one holder (a modal view answering it): everyone else reads it as untouched until it is released.</summary>
+    public void CaptureKey(KeyCode key, object holder) => captured[key] = holder;
+
+    /// <summary>Gives a key back when <paramref name="holder"/> holds it.</summary>
+    public void ReleaseKey(KeyCode key, object holder)
+    {
+        if (captured.TryGetValue(key, out var current) && ReferenceEquals(current, holder)) captured.Remove(key);
+    }
 
     /// <summary>True while any key or button is held.</summary>
     public bool AnyKey => held.Count > 0 || Array.IndexOf(buttonHeld, true) >= 0;
@@ -93,6 +106,18 @@ public sealed class InputState
         for (int i = 0; i < Buttons; i++)
             if (buttonHeld[i]) { buttonHeld[i] = false; buttonReleased[i] = true; }
         foreach (var f in fingers.Values) f.Ended = true;
+    }
+
+    // A holder destroyed without giving the key back has lost it: the key must not stay dead.
+    private bool Sees(KeyCode key, object? reader)
+    {
+        if (captured.Count == 0 || !captured.TryGetValue(key, out var holder)) return true;
+        if (holder is EngineObject gone && EngineObject.IsNull(gone))
+        {
+            captured.Remove(key);
+            return true;
+        }
+        return ReferenceEquals(holder, reader);
     }
 
     private void Apply(InputEvent e)

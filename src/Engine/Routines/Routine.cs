@@ -21,4 +21,7 @@ public sealed class Routine
 
     internal object? Waiting { get; set; }
     internal float WakeAt { get; set; }
+
+    /// <summary>The end-of-frame phase in which the routine last resumed from a wait for the end of the frame.</summary>
+    internal int EndOfFramePhase { get; set; } = -1;
 }

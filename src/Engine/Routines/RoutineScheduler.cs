@@ -6,8 +6,10 @@ namespace Engine.Routines;
 /// <summary>Runs routines: steps each to its next yield and resumes it when its wait is over.</summary>
 internal sealed class RoutineScheduler
 {
+    private const int MaxEndOfFramePasses = 64;
     private readonly List<Routine> running = new();
     private Routine[] batch = Array.Empty<Routine>();
+    private int endOfFramePhase;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -36,25 +38,52 @@ internal sealed class RoutineScheduler
 
     public void Advance(RoutineWake wake)
     {
+        if (wake == RoutineWake.EndOfFrame)
+        {
+            AdvanceEndOfFrame();
+            return;
+        }
+        RunPass(wake);
+    }
+
+    // Steps taken at the end of a frame may start or finish other routines whose next step also
+    // belongs to this frame's end, so passes repeat until one resumes nothing. Each routine waits
+    // for the end of a frame once per frame: one that yields it again here resumes at the next frame's end.
+    private void AdvanceEndOfFrame()
+    {
+        endOfFramePhase++;
+        for (int pass = 0; pass < MaxEndOfFramePasses; pass++)
+            if (!RunPass(RoutineWake.EndOfFrame)) return;
+        Debug.LogWarning($"Routines kept resuming at the end of frame {Time.FrameCount}; the rest wait for the next frame.");
+    }
+
+    private bool RunPass(RoutineWake wake)
+    {
         running.RemoveAll(static r => r.IsDone);
         int n = running.Count;
-        if (n == 0) return;
+        if (n == 0) return false;
         if (batch.Length < n) batch = new Routine[Math.Max(n, batch.Length * 2)];
         running.CopyTo(batch);
+        bool resumed = false;
         for (int i = 0; i < n; i++)
         {
             var r = batch[i];
             batch[i] = null!;
-            if (!r.IsDone && Ready(r, wake)) Step(r);
+            if (r.IsDone || !Ready(r, wake)) continue;
+            if (r.Waiting is WaitForEndOfFrame) r.EndOfFramePhase = endOfFramePhase;
+            Step(r);
+            resumed = true;
         }
+        return resumed;
     }
 
-    private static bool Ready(Routine r, RoutineWake wake)
+    private bool Ready(Routine r, RoutineWake wake)
     {
         switch (r.Waiting)
         {
-            case WaitForEndOfFrame: return wake == RoutineWake.EndOfFrame;
+            case WaitForEndOfFrame: return wake == RoutineWake.EndOfFrame && r.EndOfFramePhase != endOfFramePhase;
             case WaitForFixedUpdate: return wake == RoutineWake.FixedUpdate;
+            case Routine other when wake == RoutineWake.EndOfFrame: return other.IsDone;
         }
         if (wake != RoutineWake.Frame) return false;
         return r.Waiting switch

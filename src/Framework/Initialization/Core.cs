@@ -124,6 +124,8 @@ public static class Core
     public static void Initialize(Action<bool>? callback)
     {
         if (CoreInitializer.IsInitialized || CoreInitializer.IsInitializing) return;
+        // The phone's own views (the privacy popup among them) shape right-to-left text with the same engine as the game's labels.
+        TextShaping.Install(BidiText.Shape);
         WillInitialize?.Invoke();
         CoreInitializer.InitializeLocalConfig();
         CoreInitializer.Initialize(success =>

@@ -25,6 +25,94 @@ public class RoutineTests : IDisposable
         public void Ping() => Log.Add($"ping@{Time.FrameCount}");
     }
 
+    /// <summary>Logs each frame's update, so a log shows whether a step ran before or after it.</summary>
+    private sealed class UpdateMarker : Behaviour
+    {
+        public List<string>? Log;
+
+        protected internal override void Update() => Log?.Add($"update@{Time.FrameCount}");
+    }
+
+    private IEnumerator EndOfFrameSteps(string name, int steps)
+    {
+        for (int i = 1; i <= steps; i++)
+        {
+            yield return new WaitForEndOfFrame();
+            runner.Log.Add($"{name}{i}@{Time.FrameCount}");
+        }
+    }
+
+    // A deferred outcome: at the end of the frame it hands over to a routine that defers once more,
+    // then carries on when that one is done.
+    private IEnumerator HandOver()
+    {
+        yield return new WaitForEndOfFrame();
+        runner.Log.Add($"outer@{Time.FrameCount}");
+        yield return runner.StartRoutine(EndOfFrameSteps("inner", 1));
+        runner.Log.Add($"outer-after@{Time.FrameCount}");
+    }
+
+    private IEnumerator StartAtEndOfFrame(IEnumerator body)
+    {
+        yield return new WaitForEndOfFrame();
+        runner.StartRoutine(body);
+    }
+
+    public static TheoryData<string, string[]> EndOfFrameChains => new()
+    {
+        // Each wait for the end of a frame from the end of a frame takes the next frame's end.
+        { "twice", new[] { "update@1", "a1@1", "update@2", "a2@2", "update@3" } },
+        // Started at the end of a frame: its first wait is over in the same phase, before frame 2's updates.
+        { "started", new[] { "update@1", "b1@1", "update@2", "b2@2", "update@3" } },
+        // The handed-over routine and its caller both finish in the phase that started them.
+        { "handover", new[] { "update@1", "outer@1", "inner1@1", "outer-after@1", "update@2", "update@3" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndOfFrameChains))]
+    public void EndOfFrameStepsChainWithinTheirPhase(string chain, string[] expected)
+    {
+        runner.Owner!.AddComponent<UpdateMarker>().Log = runner.Log;
+        runner.StartRoutine(chain switch
+        {
+            "twice" => EndOfFrameSteps("a", 2),
+            "started" => StartAtEndOfFrame(EndOfFrameSteps("b", 2)),
+            _ => HandOver(),
+        });
+        host.RunFrames(3);
+        Assert.Equal(expected, runner.Log);
+    }
+
+    private IEnumerator EndlessHandOver()
+    {
+        yield return new WaitForEndOfFrame();
+        while (true) yield return runner.StartRoutine(Empty());
+    }
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+
+    [Fact]
+    public void EndlessEndOfFrameHandOversAreCutOffWithOneWarning()
+    {
+        var warnings = new List<string>();
+        void OnLog(string message, string stack, LogType type)
+        {
+            if (type == LogType.Warning) warnings.Add(message);
+        }
+        Application.LogMessageReceived += OnLog;
+        try
+        {
+            var r = runner.StartRoutine(EndlessHandOver());
+            host.RunFrame();
+            Assert.Single(warnings);
+            Assert.False(r.IsDone);
+        }
+        finally { Application.LogMessageReceived -= OnLog; }
+    }
+
     [Fact]
     public void ScaledWaitNeverEndsAtTimeScaleZeroButRealtimeWaitDoes()
     {

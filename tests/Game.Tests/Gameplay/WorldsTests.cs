@@ -141,4 +141,39 @@ public class WorldsTests
         Assert.Null(start.FindLevelBySceneName("Missing"));
         Assert.Single(log.Lines, l => l.Type == LogType.Error && l.Message.Contains("does not exist"));
     }
+
+    [Fact]
+    public void ALoopBackToEarlierLevelsIsWalkedOnceByEverySearch()
+    {
+        using var host = new HeadlessHost();
+        // One → Two → Three → back to One, and Three → Four → back to Two.
+        var (one, two, three, four) = (Level("One"), Level("Two"), Level("Three"), Level("Four"));
+        one.nextLevels = new[] { Link(two, 1) };
+        two.nextLevels = new[] { Link(three, 1) };
+        three.nextLevels = new[] { Link(one, 2), Link(four, 1) };
+        four.nextLevels = new[] { Link(two, 1) };
+        var world = World("Loop", one, true);
+        var configs = Configs(world);
+
+        Assert.Equal(new[] { "OnexTwo", "TwoxThree", "ThreexFour", "ThreexOne", "FourxTwo" },
+            configs.AllTransitions.Select(t => $"{t.startLevel.sceneName}x{t.targetLevel.sceneName}"));
+        Assert.Same(four, one.FindLevelBySceneName("Four"));
+        Assert.Null(three.FindLevelBySceneName("Missing"));
+        Assert.Null(world.FindCurrentLevel(one));
+
+        SceneManager.Register("Four", _ => new SceneObject("root"));
+        var scene = SceneManager.LoadScene("Four")!;
+        Assert.Same(four, world.FindCurrentLevel(two));
+        configs.RefreshCurrentConfig(scene);
+        Assert.Same(four, configs.CurrentLevel);
+        Assert.Same(four, configs.GetLastPlayedLevel());
+
+        // The link back into the first level does not lock the way into the world.
+        Assert.True(configs.CanPlayLevel(one));
+        Assert.False(configs.CanPlayLevel(two));
+        configs.CompleteTransition(four, two);
+        Assert.True(configs.CanPlayLevel(two));
+    }
+
+    private static LevelConfig.NextLevel Link(LevelConfig level, int desired) => new() { config = level, desiredUpgrade = desired };
 }

@@ -116,6 +116,58 @@ public class WindowsTests
         Assert.Equal(0.3f, waiting.content!.ShowDuration, 4);
     }
 
+    [Fact]
+    public void AShowDuringAShowKeepsBothCallbacksForItsEnd()
+    {
+        using var host = new HeadlessHost();
+        Host();
+        var waiting = WaitingScreen.Instance!;
+        var log = new List<string>();
+        int showEnds = 0;
+        WaitingScreen.ShowEndEvent += () => showEnds++;
+
+        waiting.Show(() => log.Add("first"), false, 0.4f);
+        host.RunSeconds(0.1f);
+        waiting.Show(() => throw new InvalidOperationException("caller fault"), false, 0.4f);
+        waiting.Show(() => log.Add("second"), true, 0.4f);
+        Assert.Empty(log);
+        host.RunSeconds(0.2f);
+        Assert.Empty(log);
+        host.RunSeconds(0.2f);
+        Assert.Equal(new[] { "first", "second" }, log);
+        Assert.Equal(1, showEnds);
+        Assert.True(waiting.backgroundContent!.ActiveSelf);
+        host.RunSeconds(0.5f);
+        Assert.Equal(2, log.Count);
+    }
+
+    [Fact]
+    public void AHideDuringAHideRunsItsCallbackWhenThatHideEnds()
+    {
+        using var host = new HeadlessHost();
+        Host();
+        var waiting = WaitingScreen.Instance!;
+        waiting.Show(null, false, 0.2f);
+        host.RunSeconds(0.3f);
+        var log = new List<string>();
+        int hideEnds = 0;
+        WaitingScreen.HideEndEvent += () => hideEnds++;
+
+        waiting.Hide(() => log.Add("first"), 0.4f, 0f);
+        host.RunSeconds(0.1f);
+        waiting.Hide(() => log.Add($"second, overlay up: {waiting.content!.IsAnimating}"), 0.4f, 0f);
+        Assert.Empty(log);
+        host.RunSeconds(0.2f);
+        Assert.Empty(log);
+        host.RunSeconds(0.2f);
+        Assert.Equal(new[] { "first", "second, overlay up: False" }, log);
+        Assert.Equal(1, hideEnds);
+        Assert.False(waiting.Enabled);
+
+        waiting.Hide(() => log.Add("already hidden"), 0.4f, 0f);
+        Assert.Equal("already hidden", log[^1]);
+    }
+
     [Theory]
     [InlineData(new[] { GameState.MAIN_MENU, GameState.GARAGE, GameState.DEBUG_PANEL }, new[] { GameState.GARAGE }, GameState.MAIN_MENU)]
     [InlineData(new[] { GameState.MAIN_MENU }, new[] { GameState.MAIN_MENU }, GameState.MAIN_MENU)]

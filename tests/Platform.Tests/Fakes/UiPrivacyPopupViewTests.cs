@@ -141,6 +141,33 @@ public class UiPrivacyPopupViewTests
         Assert.Single(receiver.Received);
     }
 
+    /// <summary>The game's own back handling: counts the back presses it reads.</summary>
+    private sealed class GameBack : Behaviour
+    {
+        public int Presses;
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) Presses++;
+        }
+    }
+
+    [Fact]
+    public void The_back_key_the_popup_answers_does_not_also_reach_the_game()
+    {
+        using var host = new HeadlessHost();
+        var game = new SceneObject("Game").AddComponent<GameBack>();
+        var (w, _) = Open(host, English);
+
+        host.PressKey(KeyCode.Escape);
+        Assert.True(w.CancelMessage.IsActiveAndEnabled);
+        Assert.Equal(0, game.Presses);
+
+        host.Click(Centre(w.Acknowledge));
+        host.PressKey(KeyCode.Escape);
+        Assert.Equal(1, game.Presses);
+    }
+
     [Fact]
     public void The_popup_stays_and_takes_presses_after_a_scene_without_an_event_system_replaces_the_one_it_opened_over()
     {

@@ -4,6 +4,7 @@ namespace Engine;
 /// <remarks>Buffers are kept between layouts, so laying out the same amount of text again allocates nothing.</remarks>
 internal sealed class TextLayout
 {
+    private static readonly char[] LineEnd = { ' ', '\t', '\r', '\n' };
     private readonly RichTextParser parser = new();
     private readonly List<TextElement> elements = new();
     private readonly List<(int Start, int End, float Width, float Height, float Ascent)> lines = new();
@@ -25,13 +26,38 @@ internal sealed class TextLayout
     public int LineCount => lines.Count;
 
     /// <summary>Lays out text; <paramref name="missingSprite"/> hears each sprite index the sheet lacks.</summary>
-    public void Build(string text, in TextSettings s, Action<int> missingSprite)
+    /// <param name="shapeLines">Plain logical text, wrapped in reading order and then each line shaped through <see cref="TextShaping"/>.</param>
+    public void Build(string text, in TextSettings s, Action<int> missingSprite, bool shapeLines = false)
     {
         parser.Parse(text, s.Rich, s.Size, s.Color, elements);
         Measure(s, missingSprite);
         BreakLines(s);
+        if (shapeLines && !s.Rich && TextShaping.IsInstalled)
+        {
+            // As a native view does it: lines break where the reader's eye does, and only then is each line reordered.
+            float unwrapped = PreferredWidth;
+            parser.Parse(ShapedLines(text), false, s.Size, s.Color, elements);
+            Measure(s, missingSprite);
+            BreakLines(s with { Wrap = false });
+            PreferredWidth = unwrapped;
+        }
         Place(s);
     }
+
+    private string ShapedLines(string text)
+    {
+        var shaped = new System.Text.StringBuilder(text.Length + lines.Count * 2);
+        for (int l = 0; l < lines.Count; l++)
+        {
+            int start = l == 0 ? 0 : SourceOf(lines[l].Start, text.Length);
+            int end = l + 1 < lines.Count ? SourceOf(lines[l + 1].Start, text.Length) : text.Length;
+            if (l > 0) shaped.Append('\n');
+            shaped.Append(TextShaping.Shape(text[start..end].TrimEnd(LineEnd)));
+        }
+        return shaped.ToString();
+    }
+
+    private int SourceOf(int element, int textLength) => element < elements.Count ? elements[element].Source : textLength;
 
     private void Measure(in TextSettings s, Action<int> missingSprite)
     {

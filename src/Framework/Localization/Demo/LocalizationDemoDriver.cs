@@ -2,13 +2,14 @@ using Velmoran.Privacy;
 
 namespace Velmoran.Localization.Demo;
 
-/// <summary>Asks for the privacy consent once the framework runs (a fresh profile sees the popup), and steps through English, French and Arabic every few seconds.</summary>
+/// <summary>Asks for the privacy consent once the framework runs (a fresh profile sees the popup), then steps through English, French and Arabic every few seconds.</summary>
 public class LocalizationDemoDriver : global::Engine.Behaviour
 {
     private const float SecondsPerLanguage = 3f;
     private static readonly string[] Languages = ["English", "French", "Arabic"];
 
     private bool asked;
+    private Task<ConsentViewResult>? privacyQuestion;
     private int shown = -1;
 
     /// <inheritdoc />
@@ -19,8 +20,10 @@ public class LocalizationDemoDriver : global::Engine.Behaviour
         {
             asked = true;
             var consent = global::Core.GetService<ConsentService>();
-            if (consent != null && consent.GetConsentStatus(ConsentType.PrivacyPolicy) == ConsentStatus.Unknown) _ = consent.AskForConsentAsync((ConsentType)23);
+            if (consent != null && consent.GetConsentStatus(ConsentType.PrivacyPolicy) == ConsentStatus.Unknown) privacyQuestion = consent.AskForConsentAsync((ConsentType)23);
         }
+        // The popup is asked in the language the framework started with; the tour of languages waits for the answer.
+        if (privacyQuestion is { IsCompleted: false }) return;
         var index = (int)(global::Engine.Time.UnscaledElapsed / SecondsPerLanguage) % Languages.Length;
         if (index == shown) return;
         shown = index;

@@ -52,9 +52,14 @@ public sealed class WaitingScreen : BehaviourSingleton<WaitingScreen>
         }
         SetDuration(duration);
         backgroundContent?.SetActive(showBackground);
-        // Already on screen: the callback runs now and is not kept for a later show.
-        if (onShowEnd != null && content.IsShowed)
+        if (content.IsShowed && content.IsAnimating)
         {
+            // A show still running: both callers wait for its end.
+            actionOnShowEnd += onShowEnd;
+        }
+        else if (onShowEnd != null && content.IsShowed)
+        {
+            // Already on screen: the callback runs now and is not kept for a later show.
             actionOnShowEnd = null;
             onShowEnd();
         }
@@ -73,6 +78,14 @@ public sealed class WaitingScreen : BehaviourSingleton<WaitingScreen>
         if (!isReady || content == null)
         {
             onHideEnd?.Invoke();
+            return;
+        }
+        if (!content.IsShowed && content.IsAnimating)
+        {
+            // A hide still running: the overlay is up until it ends, and so is this caller's wait.
+            actionOnHideEnd += onHideEnd;
+            content.OnHideEnd.RemoveListener(HideEndStep);
+            content.OnHideEnd.AddListener(HideEndStep);
             return;
         }
         // Already hidden: nothing will end, so the callback runs now.
@@ -112,7 +125,7 @@ public sealed class WaitingScreen : BehaviourSingleton<WaitingScreen>
         content?.OnShowEnd.RemoveListener(ShowEndStep);
         var action = actionOnShowEnd;
         actionOnShowEnd = null;
-        action?.Invoke();
+        RunEach(action);
         ShowEndEvent?.Invoke();
     }
 
@@ -121,8 +134,19 @@ public sealed class WaitingScreen : BehaviourSingleton<WaitingScreen>
         content?.OnHideEnd.RemoveListener(HideEndStep);
         var action = actionOnHideEnd;
         actionOnHideEnd = null;
-        action?.Invoke();
+        RunEach(action);
         Enabled = false;
         HideEndEvent?.Invoke();
+    }
+
+    // Callers waiting on one show or hide are independent: one that throws does not cost the others theirs.
+    private static void RunEach(Action? actions)
+    {
+        if (actions == null) return;
+        foreach (Action action in actions.GetInvocationList())
+        {
+            try { action(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
     }
 }

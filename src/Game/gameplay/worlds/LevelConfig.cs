@@ -56,11 +56,26 @@ public class LevelConfig : Asset
     internal bool IsSceneLoaded => SceneManager.GetSceneByName(sceneName) != null;
 
     /// <summary>This level when its scene name matches, else the first match below it, depth first.</summary>
-    public LevelConfig? FindLevelBySceneName(string name)
+    public LevelConfig? FindLevelBySceneName(string name) => FindFirst(level => level.sceneName == name);
+
+    /// <summary>The first level from this one, in depth-first pre-order, that matches; none when none does.</summary>
+    /// <remarks>Each level is looked at once, so a link back to an earlier level (a loop in the map) ends there.</remarks>
+    internal LevelConfig? FindFirst(Func<LevelConfig, bool> match)
     {
-        if (sceneName == name) return this;
-        foreach (var next in ValidNextLevels)
-            if (next.FindLevelBySceneName(name) is { } found) return found;
+        var seen = new HashSet<LevelConfig>(ReferenceEqualityComparer.Instance);
+        var pending = new Stack<LevelConfig>();
+        var children = new List<LevelConfig>();
+        pending.Push(this);
+        while (pending.Count > 0)
+        {
+            var level = pending.Pop();
+            if (!seen.Add(level)) continue;
+            if (match(level)) return level;
+            children.Clear();
+            children.AddRange(level.ValidNextLevels);
+            for (int i = children.Count - 1; i >= 0; i--)
+                if (!seen.Contains(children[i])) pending.Push(children[i]);
+        }
         return null;
     }
 

@@ -92,12 +92,5 @@ public class WorldConfig : Asset
     public LevelConfig? FindLevelConfigByScene(LevelConfig? level, Scene scene) => level?.FindLevelBySceneName(scene.Name);
 
     /// <summary>The first level from <paramref name="level"/> (depth first) whose scene is loaded.</summary>
-    public LevelConfig? FindCurrentLevel(LevelConfig? level)
-    {
-        if (level == null) return null;
-        if (level.IsSceneLoaded) return level;
-        foreach (var next in level.ValidNextLevels)
-            if (FindCurrentLevel(next) is { } found) return found;
-        return null;
-    }
+    public LevelConfig? FindCurrentLevel(LevelConfig? level) => level?.FindFirst(static l => l.IsSceneLoaded);
 }

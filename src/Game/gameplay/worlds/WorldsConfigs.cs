@@ -109,9 +109,7 @@ public class WorldsConfigs : Asset
     public List<LevelTransition> GetLevelTransitions(LevelConfig? level)
     {
         var result = new List<LevelTransition>();
-        if (level == null) return result;
-        result.AddRange(level.Transitions);
-        foreach (var next in level.ValidNextLevels) result.AddRange(GetLevelTransitions(next));
+        if (level != null) AddLevelTransitions(level, new HashSet<LevelConfig>(ReferenceEqualityComparer.Instance), result);
         return result;
     }
 
@@ -151,9 +149,11 @@ public class WorldsConfigs : Asset
     public LevelTransition? FindLevelTransition(LevelConfig start, LevelConfig target) =>
         AllTransitions.FirstOrDefault(t => ReferenceEquals(t.startLevel, start) && ReferenceEquals(t.targetLevel, target));
 
-    /// <summary>True when a completed link leads to the level, or none leads to it.</summary>
+    /// <summary>True for the current world's first level, and when a completed link leads to the level or none leads to it.</summary>
     public bool CanPlayLevel(LevelConfig level)
     {
+        // A loop in the map may lead back to the world's first level; the way in stays open.
+        if (ReferenceEquals(level, CurrentWorld?.FirstLevel)) return true;
         bool targeted = false;
         foreach (var t in AllTransitions)
         {
@@ -162,6 +162,16 @@ public class WorldsConfigs : Asset
             targeted = true;
         }
         return !targeted;
+    }
+
+    // A level reached along two paths adds its links once per path; a link back to a level on the
+    // path being walked (a loop in the map) is listed with its start but not followed again.
+    private static void AddLevelTransitions(LevelConfig level, HashSet<LevelConfig> path, List<LevelTransition> result)
+    {
+        if (!path.Add(level)) return;
+        result.AddRange(level.Transitions);
+        foreach (var next in level.ValidNextLevels) AddLevelTransitions(next, path, result);
+        path.Remove(level);
     }
 
     private static WorldsConfigs? LoadFromResources()

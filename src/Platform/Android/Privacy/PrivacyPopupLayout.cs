@@ -93,8 +93,10 @@ internal static class PrivacyPopupLayout
 
     private static void Style(Label label, float fontSize, Color ink, TextAnchor alignment)
     {
-        // The texts come from the caller as they are: a "<" in a translation is shown, not read as a tag.
+        // The texts come from the caller as they are: a "<" in a translation is shown, not read as a tag,
+        // and right-to-left text is shaped and reordered as the phone's native views do.
         label.RichText = false;
+        label.ShapesText = true;
         label.FontSize = fontSize;
         label.Color = ink;
         label.Alignment = alignment;

@@ -37,6 +37,8 @@ public sealed class PrivacyPopupScreen : Behaviour
         w.CancelMessage.Text = c.CancelMessage;
         w.CancelMessage.SceneObject.SetActive(false);
         w.Canvas.SceneObject.SetActive(true);
+        // The back key belongs to the popup while it is up: the game behind it does not also go back.
+        Input.CaptureKey(KeyCode.Escape, this);
     }
 
     /// <summary>Shows the message for a player who tried to leave.</summary>
@@ -51,6 +53,7 @@ public sealed class PrivacyPopupScreen : Behaviour
     {
         Popup = null;
         Widgets.Canvas.SceneObject.SetActive(false);
+        Input.ReleaseKey(KeyCode.Escape, this);
     }
 
     /// <summary>The label on a button.</summary>
@@ -68,6 +71,6 @@ public sealed class PrivacyPopupScreen : Behaviour
             widgets.Events.Enabled = false;
             widgets.Events.Enabled = true;
         }
-        if (Popup is { IsOpen: true } && Input.GetKeyDown(KeyCode.Escape)) Popup.Cancel();
+        if (Popup is { IsOpen: true } && Input.GetKeyDown(KeyCode.Escape, this)) Popup.Cancel();
     }
 }
