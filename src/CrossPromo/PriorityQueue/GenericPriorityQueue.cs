@@ -149,65 +149,83 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
 
     private void CascadeUp(TItem node)
     {
+        var nodes = _nodes;
         var index = node.QueueIndex;
         while (index > 1)
         {
             var parentIndex = index >> 1;
-            var parent = _nodes[parentIndex]!;
+            var parent = nodes[parentIndex]!;
             if (HasHigherPriority(parent, node)) break;
-            _nodes[index] = parent;
+            nodes[index] = parent;
             parent.QueueIndex = index;
             index = parentIndex;
         }
-        _nodes[index] = node;
+        nodes[index] = node;
         node.QueueIndex = index;
     }
 
     private void CascadeDown(TItem node)
     {
+        var nodes = _nodes;
+        var count = _numNodes;
         var index = node.QueueIndex;
         while (true)
         {
             var leftIndex = index << 1;
-            if (leftIndex > _numNodes) break;
-            var left = _nodes[leftIndex]!;
+            if (leftIndex > count) break;
             var rightIndex = leftIndex + 1;
-            TItem? candidate;
+            var left = nodes[leftIndex]!;
+            TItem candidate;
             int candidateIndex;
             if (HasHigherPriority(left, node))
             {
-                if (rightIndex <= _numNodes && !HasHigherPriority(left, _nodes[rightIndex]!))
+                candidate = left;
+                candidateIndex = leftIndex;
+                if (rightIndex <= count)
                 {
-                    candidate = _nodes[rightIndex];
-                    candidateIndex = rightIndex;
-                }
-                else
-                {
-                    candidate = left;
-                    candidateIndex = leftIndex;
+                    var right = nodes[rightIndex]!;
+                    if (!HasHigherPriority(left, right))
+                    {
+                        candidate = right;
+                        candidateIndex = rightIndex;
+                    }
                 }
             }
-            else if (rightIndex <= _numNodes && HasHigherPriority(_nodes[rightIndex]!, node))
+            else if (rightIndex <= count && HasHigherPriority(nodes[rightIndex]!, node))
             {
-                candidate = _nodes[rightIndex];
+                candidate = nodes[rightIndex]!;
                 candidateIndex = rightIndex;
             }
             else
             {
                 break;
             }
-            _nodes[index] = candidate;
-            candidate!.QueueIndex = index;
+            nodes[index] = candidate;
+            candidate.QueueIndex = index;
             index = candidateIndex;
         }
-        _nodes[index] = node;
+        nodes[index] = node;
         node.QueueIndex = index;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasHigherPriority(TItem higher, TItem lower)
     {
-        var cmp = naturalOrder ? Comparer<TPriority>.Default.Compare(higher.Priority, lower.Priority) : _comparer(higher.Priority, lower.Priority);
+        int cmp;
+        if (typeof(TPriority) == typeof(float) && naturalOrder)
+        {
+            // The JIT folds this branch per instantiation: the download queue's floats compare without a call.
+            var a = (float)(object)higher.Priority!;
+            var b = (float)(object)lower.Priority!;
+            if (a < b) return true;
+            if (a > b) return false;
+            // Equal, or a NaN: NaN sorts first, as in float's own order.
+            cmp = a == b ? 0 : a.CompareTo(b);
+        }
+        else
+        {
+            cmp = naturalOrder ? Comparer<TPriority>.Default.Compare(higher.Priority, lower.Priority) : _comparer(higher.Priority, lower.Priority);
+        }
         return cmp < 0 || (cmp == 0 && higher.InsertionIndex < lower.InsertionIndex);
     }
 }
