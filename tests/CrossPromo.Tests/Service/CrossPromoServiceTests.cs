@@ -127,6 +127,7 @@ public class CrossPromoServiceTests : IDisposable
         Assert.Contains("[CP] Received waterfalls for Banner. Entries: 2", world.Logs.Messages);
         Assert.Contains("[CP] Finished setting waterfalls data for Banner", world.Logs.Messages);
         Assert.Contains("[CP] Starting assets prewarm for placement menu", world.Logs.Messages);
+        Assert.Contains("[CP] Received asset " + Cdn + "b.mp4 /cache/b.mp4", world.Logs.Messages);
     }
 
     [Fact]
