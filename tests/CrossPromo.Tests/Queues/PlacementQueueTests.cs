@@ -141,6 +141,22 @@ public class PlacementQueueTests : IDisposable
     }
 
     [Fact]
+    public void Prewarm_passes_over_a_creative_whose_download_just_failed()
+    {
+        var controller = (AdUnitControllerBase)service.GetAdUnitController(AdUnit.Banner)!;
+        service.AssetsDownloadManager.MaximumActiveDownloads = 1;
+        controller.SetWaterfallsData([Entry("A", host: false), Entry("B", host: false)]);
+        var queue = controller.GetQueue("default")!;
+
+        downloads.Fail(Cdn + "A.mp4");
+        queue.QueueNextAdForDownload();
+
+        Assert.Equal([Cdn + "A.mp4", Cdn + "B.mp4"], downloads.Started);
+        downloads.Complete(Cdn + "B.mp4");
+        Assert.Equal("B", queue.GetNextReadyQueueElement(false, true)!.name);
+    }
+
+    [Fact]
     public void One_address_as_host_of_one_creative_and_content_of_another_fills_each_as_asked()
     {
         var controller = (AdUnitControllerBase)service.GetAdUnitController(AdUnit.EmbeddedSquare)!;
