@@ -35,9 +35,9 @@ public class PlacementQueueTests : IDisposable
     {
         var queue = new AdQueue("default", service);
         var byName = new Dictionary<string, AdData>();
-        foreach (var spec in creatives.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in creatives.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var creative = Creative(spec[..1], spec[1] == '+');
+            var creative = Creative(token[..1], token[1] == '+');
             byName[creative.name!] = creative;
             queue.Add(creative);
         }
