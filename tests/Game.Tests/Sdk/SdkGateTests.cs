@@ -81,6 +81,10 @@ public class SdkGateTests
         run.Host.RunFrames(3);
         Assert.True(QXSDK.InitializationComplete);
         Assert.IsType<AppLovinProvider>(SdkRun.Sdk.AdsProvider);
+        // The mediation tag waits for the attribution SDK, which starts only with consent.
+        Assert.Empty(AttributionSdk.Current.AdditionalData);
+        SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
+        Assert.Equal("AL", AttributionSdk.Current.AdditionalData["mediation"]);
     }
 
     [Fact]
@@ -96,6 +100,11 @@ public class SdkGateTests
         Assert.False(SdkRun.Sdk.AttributionProvider!.IsTracking);
         Assert.False(SdkRun.Crash.CollectionEnabled);
         Assert.Single(SceneObject.FindObjectsOfType<FirebaseRemoteConfig>());
+
+        SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
+        Assert.True(AttributionSdk.Current.IsStarted);
+        Assert.Equal(["Attribution.initSdk(ATTRIBUTION_APP_ID_PLACEHOLDER)", "Attribution.startSdk", "Attribution.stopSdk(true)", "Attribution.stopSdk(false)"],
+            Platform.Android.AndroidBridge.Current.Records.Where(r => r.StartsWith("Attribution.", StringComparison.Ordinal)));
     }
 
     [Fact]
