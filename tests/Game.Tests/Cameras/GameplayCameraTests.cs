@@ -127,4 +127,91 @@ public class GameplayCameraTests
         component.Restore();
         Assert.Equal(10f, Rotations.ToEuler(look.Transform.Rotation).Y, 1);
     }
+
+    private static (GameplayCameraBezierOffset Offset, Transform Train) Follower(float distance)
+    {
+        var end = new SceneObject("Level End").Transform;
+        end.Position = new Vector3(0, 0, distance);
+        var offset = new SceneObject("Camera Target").AddComponent<GameplayCameraBezierOffset>();
+        offset.levelEndTransform = end;
+        var train = new SceneObject("Train").Transform;
+        offset.OnInit();
+        offset.train = train;
+        offset.OnLevelStart();
+        return (offset, train);
+    }
+
+    [Theory]
+    [InlineData(30f, 0.75f)]
+    [InlineData(41f, 0.99f)]
+    [InlineData(40f, 1f)]
+    [InlineData(0f, 0f)]
+    public void ProgressIsTheShareOfTheStraightDistanceNeverAFullTurn(float travelled, float percent)
+    {
+        using var host = new HeadlessHost();
+        var (offset, train) = Follower(40f);
+        train.Position = new Vector3(0, 0, travelled);
+        host.RunFrame();
+        Assert.Equal(percent, offset.percent, 4);
+    }
+
+    [Fact]
+    public void EachFrameClosesTheFixedStepTimesSpeedOfTheGap()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(0.02f, Time.FixedDeltaTime);
+        var (offset, train) = Follower(40f);
+        train.Position = new Vector3(0, 0, 10);
+        var gaps = new List<float>();
+        for (int i = 0; i < 3; i++)
+        {
+            host.RunFrame();
+            gaps.Add(10f - offset.Transform.Position.Z);
+        }
+        Assert.Equal(8f, gaps[0], 3);
+        Assert.Equal(6.4f, gaps[1], 3);
+        Assert.Equal(5.12f, gaps[2], 3);
+    }
+
+    [Fact]
+    public void AResetRetargetsOnlyTheTwoNamedCamerasAndReturnsHome()
+    {
+        using var host = new HeadlessHost();
+        var main = new SceneObject("Main Camera");
+        main.AddComponent<Engine.Camera>();
+        var mainCamera = main.AddComponent<MainCamera>();
+        var other = new SceneObject("Elsewhere").Transform;
+        foreach (var name in new[] { "GameplayCamera", "SceneTransitionCamera", "GameplayCamera2", "SLINGSHOT" })
+        {
+            var cam = new SceneObject(name).AddComponent<VirtualCamera>();
+            cam.Follow = other;
+            mainCamera.gameStates.Add(cam);
+        }
+        var (offset, train) = Follower(40f);
+        var home = offset.orgPos;
+        train.Position = new Vector3(0, 0, 20);
+        host.RunFrames(5);
+        Assert.NotEqual(home, offset.Transform.Position);
+        offset.OnLevelReset();
+        Assert.False(offset.active);
+        Assert.Equal(home, offset.Transform.Position);
+        Assert.Equal(new[] { true, true, false, false }, mainCamera.gameStates.Select(c => c.Follow == offset.Transform).ToArray());
+        host.RunFrames(3);
+        Assert.Equal(home, offset.Transform.Position);
+    }
+
+    [Fact]
+    public void AProjectileSetterWithBothOverridesOffNeverListens()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("Cam");
+        obj.SetActive(false);
+        var cam = obj.AddComponent<VirtualCamera>();
+        var setter = obj.AddComponent<CameraProjectileSetter>();
+        setter.overrideFollow = false;
+        setter.overrideLookAt = false;
+        obj.SetActive(true);
+        Assert.Null(cam.Follow);
+        Assert.Null(cam.LookAt);
+    }
 }
