@@ -109,4 +109,40 @@ public class PlayerRunTests
         Assert.True(host.RunUntil(() => State == GameState.SLINGSHOT, 600));
         Assert.DoesNotContain(log.Lines, l => l.Type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void AYawedPullOnTheProvingGroundCrashesIntoTheBarrelsAndEndsTheRunTwoSecondsLater()
+    {
+        using var host = new HeadlessHost();
+        var (slingshot, train) = Open(host, "Proving Ground");
+        Assert.Null(WorldsConfigs.Instance!.CurrentLevel);
+        var cart = train.Carts.Spawned[0];
+        cart.Reward!.AddIngots(0.8f);
+        cart.Reward.RefreshIngots();
+        var shown = cart.Reward.Ingots.Where(i => i.SceneObject.ActiveSelf).ToList();
+        Assert.NotEmpty(shown);
+        float ingotHeight = shown.Average(i => i.Transform.Position.Y);
+
+        Pull(host, slingshot, slingshot.Transform.Position + new Vector3(-2.6f, 0f, -3.6f));
+        Assert.InRange(Rotations.ToEuler(slingshot.Transform.Rotation).Y, 20f, 30f);
+        host.PointerUp(Screen(slingshot.inputPin!.Position));
+        host.RunFrame();
+        Assert.Equal(GameState.GAMEPLAY, State);
+        var config = train.destructionConfig;
+        float? crashedAt = null;
+        for (int frame = 0; frame < 600 && crashedAt == null; frame++)
+        {
+            host.RunFrame();
+            if (config.cutModel!.ActiveSelf) crashedAt = Time.Elapsed;
+        }
+        Assert.NotNull(crashedAt);
+        Assert.False(config.wholeModel!.ActiveSelf);
+        Assert.InRange(train.Transform.Position.X, 5f, 16f);
+        Assert.Equal(GameState.GAMEPLAY, State);
+        host.RunSeconds(1f);
+        Assert.True(shown.Average(i => i.Transform.Position.Y) < ingotHeight - 0.5f);
+        Assert.Equal(GameState.GAMEPLAY, State);
+        Assert.True(host.RunUntil(() => State == GameState.GAME_OVER, 120));
+        Assert.InRange(Time.Elapsed - crashedAt!.Value, 1.9f, 2.2f);
+    }
 }
