@@ -27,6 +27,21 @@ public class SlingshotTests
     }
 
     [Theory]
+    [InlineData(1f, 20f)]
+    [InlineData(3f, 20f)]
+    public void ADebugForceReplacesTheUpgrades(float multiplier, float debugForce)
+    {
+        using var rig = GameplayRig.Create();
+        rig.Slingshot.upgradeValueMultiplier = multiplier;
+        rig.Slingshot.debugForce = debugForce;
+        Assert.Equal(debugForce, rig.Slingshot.ForcePower);
+        rig.Slingshot.MovePin(rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.8f);
+        rig.Slingshot.OnInputLost();
+        rig.Host.RunFrames(2);
+        Assert.Equal(2f * debugForce, rig.Train.Rigidbody.Velocity.Length(), 0);
+    }
+
+    [Theory]
     [InlineData(0f, 20f, 4.5f)]
     [InlineData(3f, -3f, 3f)]
     [InlineData(0f, 2f, 2f)]
@@ -62,14 +77,14 @@ public class SlingshotTests
         using var rig = GameplayRig.Create();
         var label = new SceneObject("Power").AddComponent<Label>();
         rig.Slingshot.powerText = label;
-        rig.Host.PointerDown(ScreenOf(rig, rig.Slingshot.inputPin!.Position));
+        rig.Host.PointerDown(rig.ScreenOf(rig.Slingshot.inputPin!.Position));
         rig.Host.RunFrame();
         Assert.True(rig.Slingshot.IsDragging);
         Assert.Equal(GameState.SLINGSHOT, GameController.Instance.CurrentGameState);
-        rig.Host.PointerMove(ScreenOf(rig, rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.5f));
+        rig.Host.PointerMove(rig.ScreenOf(rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.5f));
         rig.Host.RunFrame();
         var text = label.Text;
-        rig.Host.PointerUp(ScreenOf(rig, rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.5f));
+        rig.Host.PointerUp(rig.ScreenOf(rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.5f));
         rig.Host.RunFrames(3);
         Assert.False(rig.Slingshot.IsDragging);
         Assert.True(rig.Slingshot.IsConnected);
@@ -105,10 +120,4 @@ public class SlingshotTests
     }
 
     private static float NormalisedYaw(float degrees) => degrees > 180f ? degrees - 360f : degrees;
-
-    private static Vector2 ScreenOf(GameplayRig rig, Vector3 world)
-    {
-        var p = rig.Camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 }
