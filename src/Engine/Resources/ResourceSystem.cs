@@ -6,7 +6,7 @@ namespace Engine;
 internal sealed class ResourceSystem
 {
     private static readonly HashSet<string> TextExtensions = new(StringComparer.OrdinalIgnoreCase)
-        { ".txt", ".json", ".bytes", ".csv", ".xml", ".md", ".html", ".yaml" };
+        { ".txt", ".json", ".bytes", ".csv", ".xml", ".md", ".html", ".yaml", ".plist" };
 
     private readonly Dictionary<string, EngineObject> cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);

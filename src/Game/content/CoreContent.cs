@@ -10,5 +10,6 @@ public static class CoreContent
         WindowsManagerTemplate.Register();
         CameraRigTemplate.Register();
         Demo.CoreDemoScene.Register();
+        Demo.SdkDemoScene.Register();
     }
 }

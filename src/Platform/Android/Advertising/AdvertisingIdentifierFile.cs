@@ -15,16 +15,18 @@ internal static class AdvertisingIdentifierFile
     public static string PathIn(string persistentDataPath) => Path.Combine(persistentDataPath, "Platform", "advertising-id.txt");
 
     /// <summary>The stored identifier, made and stored first when there is none or the file does not hold one.</summary>
-    public static string ReadOrCreate(string persistentDataPath)
+    public static string ReadOrCreate(string persistentDataPath) => ReadOrCreateAt(PathIn(persistentDataPath));
+
+    /// <summary>A per-install random identifier kept in the given file, made and stored first when the file holds none.</summary>
+    public static string ReadOrCreateAt(string path)
     {
-        var path = PathIn(persistentDataPath);
         lock (Gate)
         {
             if (File.Exists(path))
             {
                 var stored = File.ReadAllText(path).Trim();
                 if (Guid.TryParseExact(stored, "D", out _)) return stored;
-                Debug.LogWarning($"Advertising identifier file {path} held no identifier; a new one is made.");
+                Debug.LogWarning($"Identifier file {path} held no identifier; a new one is made.");
             }
             var made = Guid.NewGuid().ToString("D");
             AtomicFile.WriteText(path, made);

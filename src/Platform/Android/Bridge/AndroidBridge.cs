@@ -9,6 +9,8 @@ public sealed class AndroidBridge : EngineModule
     private readonly object gate = new();
     private readonly Dictionary<string, NativeClass> classes = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stopping = new();
+    private readonly List<(float due, Action work)> timed = new();
+    private readonly List<string> records = new();
 
     /// <summary>Makes the bridge of the running engine with the settings file and the built-in fake classes.</summary>
     public AndroidBridge()
@@ -40,6 +42,60 @@ public sealed class AndroidBridge : EngineModule
     /// <summary>Sends a message to a named scene object, delivered on this engine's main thread at its next drain.</summary>
     public void SendMessage(string objectName, string methodName, string message) =>
         NativeMessenger.Deliver(MainThread, objectName, methodName, message);
+
+    /// <summary>Sends a message to a named scene object once the engine's real-time clock has advanced by the given seconds.</summary>
+    public void SendMessageAfter(float realSeconds, string objectName, string methodName, string message) =>
+        RunOnMainThreadAfter(realSeconds, () => NativeMessenger.Deliver(MainThread, objectName, methodName, message));
+
+    /// <summary>Runs work on the main thread once the engine's real-time clock has advanced by the given seconds.</summary>
+    public void RunOnMainThreadAfter(float realSeconds, Action work)
+    {
+        if (!EngineRuntime.Current.IsMainThread)
+        {
+            MainThread.Post(() => RunOnMainThreadAfter(realSeconds, work));
+            return;
+        }
+        timed.Add((Time.RealtimeSinceStartup + Math.Max(0f, realSeconds), work));
+    }
+
+    /// <summary>Notes a call a fake received, in order across every fake.</summary>
+    public void Record(string call)
+    {
+        lock (gate) records.Add(call);
+    }
+
+    /// <summary>The calls the fakes received, oldest first.</summary>
+    public IReadOnlyList<string> Records
+    {
+        get
+        {
+            lock (gate) return records.ToArray();
+        }
+    }
+
+    /// <summary>The number of recorded calls, without copying them.</summary>
+    public int RecordCount
+    {
+        get
+        {
+            lock (gate) return records.Count;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void AfterUpdate()
+    {
+        if (timed.Count == 0) return;
+        float now = Time.RealtimeSinceStartup;
+        for (int i = 0; i < timed.Count; i++)
+        {
+            if (timed[i].due > now) continue;
+            var work = timed[i].work;
+            timed.RemoveAt(i--);
+            try { work(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
 
     /// <summary>Runs work on a worker thread after a real-time delay, as the native side answers; dropped when the engine resets.</summary>
     public void RunOnNativeThread(TimeSpan delay, Action work)

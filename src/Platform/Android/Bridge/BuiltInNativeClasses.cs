@@ -11,5 +11,9 @@ internal static class BuiltInNativeClasses
         bridge.Register(new DeviceUtilsClass(bridge));
         bridge.Register(new EnginePlayerClass(bridge));
         bridge.Register(new PrivacyPopupClass(bridge));
+        bridge.Register(new BundleClass(bridge));
+        bridge.Register(new IntentClass(bridge));
+        bridge.Register(new CrashlyticsClass(bridge));
+        bridge.Register(new MessagingServiceClass(bridge));
     }
 }

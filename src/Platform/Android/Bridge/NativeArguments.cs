@@ -32,6 +32,31 @@ public readonly struct NativeArguments
         _ => Mismatch<int>(index),
     };
 
+    /// <summary>A Java long argument (ints widen).</summary>
+    public long Long(int index) => values[index] switch
+    {
+        long l => l,
+        int i => i,
+        _ => Mismatch<long>(index),
+    };
+
+    /// <summary>A Java float argument.</summary>
+    public float Float(int index) => At<float>(index, nullable: false);
+
+    /// <summary>A Java double argument (floats widen).</summary>
+    public double Double(int index) => values[index] switch
+    {
+        double d => d,
+        float f => f,
+        _ => Mismatch<double>(index),
+    };
+
+    /// <summary>An argument as given, of any type.</summary>
+    public object? Value(int index) => values[index];
+
+    /// <summary>A Java object argument that is one of our fakes of type T; null stays null.</summary>
+    public T? Native<T>(int index) where T : NativeObject => At<T>(index, nullable: true);
+
     /// <summary>A listener argument implemented on the game side; null stays null.</summary>
     public AndroidJavaProxy? Proxy(int index) => At<AndroidJavaProxy>(index, nullable: true);
 

@@ -12,7 +12,7 @@ internal sealed class PackageManagerObject : NativeObject
         {
             var package = a.String(0) ?? throw new AndroidJavaException("java.lang.NullPointerException", "getLaunchIntentForPackage(null)");
             bool installed = package == Application.Identifier || bridge.Settings.Device.InstalledPackages.Contains(package);
-            return installed ? new IntentObject(package) : null;
+            return installed ? new IntentObject(action: "android.intent.action.MAIN", package: package) : null;
         });
     }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Engine;
+using Platform.Attribution;
+using Platform.Social;
 
 namespace Platform.Android;
 
@@ -23,6 +25,15 @@ public sealed class PlatformSettings
     /// <summary>The device: locale, country, services, system properties, installed packages.</summary>
     public DeviceSettings Device { get; set; } = new();
 
+    /// <summary>The push-messaging library: launch extras and the token answer.</summary>
+    public MessagingSettings Messaging { get; set; } = new();
+
+    /// <summary>The attribution SDK's conversion answer.</summary>
+    public AttributionSettings Attribution { get; set; } = new();
+
+    /// <summary>The social-network SDK.</summary>
+    public SocialSettings Social { get; set; } = new();
+
     /// <summary>Reads a settings file; a missing or unreadable file gives the defaults and one log line.</summary>
     public static PlatformSettings Load(string path)
     {
@@ -36,6 +47,9 @@ public sealed class PlatformSettings
             var settings = JsonSerializer.Deserialize<PlatformSettings>(File.ReadAllText(path), JsonOptions) ?? new PlatformSettings();
             settings.Advertising ??= new AdvertisingSettings();
             settings.Device ??= new DeviceSettings();
+            settings.Messaging ??= new MessagingSettings();
+            settings.Attribution ??= new AttributionSettings();
+            settings.Social ??= new SocialSettings();
             return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
