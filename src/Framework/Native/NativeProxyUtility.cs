@@ -8,8 +8,7 @@ public static class NativeProxyUtility
     /// <summary>The name of the shared parent object.</summary>
     public const string NativeProxyParentName = "NativeProxyParent";
 
-    private static SceneObject? nativeProxyParent;
-    private static readonly Dictionary<Type, Dictionary<string, Component>> Proxies = new();
+    private static Dictionary<Type, Dictionary<string, Component>> Proxies => NativeProxyRegistry.Current.Proxies;
 
     /// <summary>The component T on the object of that name, made on first request.</summary>
     public static T GetOrAddNativeProxy<T>(string proxyGameObjectName, Action<T, Component[]>? initializer = null, params Type[] additionalComponents)
@@ -44,9 +43,10 @@ public static class NativeProxyUtility
 
     private static SceneObject Parent()
     {
-        if (nativeProxyParent) return nativeProxyParent!;
-        nativeProxyParent = new SceneObject(NativeProxyParentName);
-        EngineObject.DontDestroyOnLoad(nativeProxyParent);
-        return nativeProxyParent;
+        var registry = NativeProxyRegistry.Current;
+        if (registry.Parent) return registry.Parent!;
+        registry.Parent = new SceneObject(NativeProxyParentName);
+        EngineObject.DontDestroyOnLoad(registry.Parent);
+        return registry.Parent;
     }
 }

@@ -41,6 +41,30 @@ public class SdkGateTests
         run.Host.RunSeconds(12f);
         Assert.False(SdkRun.Sdk.AdsInitialized);
         Assert.False(QXSDK.InitializationComplete);
+        // The analytics class is not on this phone: one warning, however often the binding calls it.
+        Assert.Single(run.Log.Messages, m => m.Contains("ClassNotFoundException: com.tolvane.sdk.firebase.core.Analytics", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Action> FacadeCalls => new()
+    {
+        { "ads", () => { QXSDK.ShowInterstitial("menu"); QXSDK.ShowRewarded("menu"); QXSDK.ShowBanner(); QXSDK.HideBanner(); QXSDK.StartCachingInterstitial(); QXSDK.TrackNoRewardedVideo("menu"); _ = QXSDK.IsInterstitialReady("menu") || QXSDK.IsRewardedReady("menu") || QXSDK.IsRewardedShowed(); } },
+        { "parameters", () => _ = QXSDK.GetParameter("appId") + QXSDK.GetLocalParameter("x") + QXSDK.GetRemoteParameter("x") + QXSDK.GetAppId() + QXSDK.GetDeviceRegion() },
+        { "analytics", () => { QXSDK.SendEvent("level_start"); QXSDK.SendEvent("ad", new Dictionary<string, object?> { ["ad_type"] = "rewarded", ["n"] = null }); QXSDK.SetProperty("campaign", "c"); QXSDK.RegisterNotification(); } },
+        { "crash", () => { QXSDK.CrashlyticsSetCustomKey("k", "v"); QXSDK.CrashlyticsLogMessage("m"); QXSDK.CrashlyticsSetUserId("u"); QXSDK.CrashlyticsLogException(new InvalidOperationException()); QXSDK.SetCrashlyticsCollectionEnabled(false); } },
+        { "consent and device", () => { QXSDK.SetReviewMode(true); _ = QXSDK.ShowConsent(); QXSDK.ShowWifiSettings(); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FacadeCalls))]
+    public void No_call_of_the_facade_throws_without_the_framework_while_running_or_once_destroyed(string name, Action calls)
+    {
+        using (new SdkRun(startFramework: false)) calls();
+        using (new SdkRun()) calls();
+        using var run = new SdkRun();
+        EngineObject.Destroy(SdkRun.Sdk.SceneObject);
+        run.Host.RunFrame();
+        calls();
+        Assert.False(string.IsNullOrEmpty(name));
     }
 
     [Fact]

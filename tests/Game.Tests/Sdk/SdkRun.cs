@@ -5,6 +5,7 @@ using Platform.Android;
 using Tolvane.HyperCasual;
 using Velmoran.Config;
 using Velmoran.Native;
+using Velmoran.Serialization.Json;
 using Velmoran.Privacy;
 using Velmoran.Privacy.Data;
 using Velmoran.Utility;
@@ -15,10 +16,11 @@ namespace Game.Tests.Sdk;
 internal sealed class SdkRun : IDisposable
 {
     private static bool frameworkSetUp;
+    private readonly string? consentNode;
 
     public SdkRun(ConsentStatus analytics = ConsentStatus.Unknown, ConsentStatus privacy = ConsentStatus.Unknown,
         ConsentStatus advertising = ConsentStatus.Unknown, bool firstSession = true, string? plist = null,
-        string conversion = "organic", bool startFramework = true, Action? beforeStart = null)
+        string conversion = "organic", bool startFramework = true, Action? beforeStart = null, string? consentNode = null)
     {
         SetUpFrameworkOnce();
         Host = new HeadlessHost();
@@ -34,6 +36,7 @@ internal sealed class SdkRun : IDisposable
         AndroidBridge.Current.Settings.Attribution.Conversion = conversion;
         AndroidBridge.Current.Settings.Advertising.AnswerDelaySeconds = 0.05f;
         beforeStart?.Invoke();
+        this.consentNode = consentNode;
         if (startFramework) StartFramework();
     }
 
@@ -54,10 +57,27 @@ internal sealed class SdkRun : IDisposable
     public void StartFramework()
     {
         ConfigTools.ResetConfigCache();
+        if (consentNode != null)
+        {
+            var config = ConfigTools.LoadConfig();
+            config.RemovePropertyTree("consent");
+            config.AddPropertyTree("consent", Json.GetPropertyTreeFromJson(consentNode));
+        }
         bool? started = null;
         global::Core.Initialize(r => started = r);
         Assert.True(Host.RunUntil(() => started != null), "the framework did not start");
         Assert.True(started);
+    }
+
+    /// <summary>Runs frames in real time, as the native side answers on its own threads, until the condition holds or the time is up.</summary>
+    public void RealTime(double seconds, Func<bool>? until = null)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline && until?.Invoke() != true)
+        {
+            Host.RunFrame();
+            Thread.Sleep(2);
+        }
     }
 
     /// <summary>A consent answer as the consent service stores and announces it.</summary>

@@ -11,7 +11,7 @@ namespace Game.Content.Demo;
 /// <summary>Drives the SDK demo: starts the framework, then the facade as the start-up will, and lists what the SDK has done.</summary>
 public sealed class SdkDemoDirector : Behaviour
 {
-    private const int ShownRecords = 14;
+    private const int ShownRecords = 10;
     private float nextRefresh;
     private bool started;
 

@@ -28,6 +28,7 @@ public static class SdkDemoScene
         var list = UiParts.Text(card, "State", "", UiTheme.SmallSize * 0.8f, UiTheme.Ink, new Vector2(920f, 1260f));
         list.Alignment = TextAnchor.UpperLeft;
         list.RichText = false;
+        list.Overflow = TextOverflow.Truncate;
         var director = new SceneObject("Demo Director").AddComponent<SdkDemoDirector>();
         director.list = list;
         var consent = UiParts.Button(canvas, "Consent", "Ask for consent", UiTheme.Accent, new Vector2(0f, -680f), 760f);

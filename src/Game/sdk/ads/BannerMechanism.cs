@@ -1,4 +1,5 @@
 using Engine;
+using GameCore.Utils;
 
 namespace Tolvane.HyperCasual;
 
@@ -35,7 +36,11 @@ public sealed class BannerMechanism : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        EngineStatics.OnReset(typeof(BannerMechanism), () => instance = null);
+        instance = this;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()

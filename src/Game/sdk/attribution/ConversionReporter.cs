@@ -1,3 +1,5 @@
+using GameCore.Utils;
+
 namespace Tolvane.HyperCasual;
 
 /// <summary>Receives the lifetime ad revenue for the attribution SDK's conversion value; switched off on this platform.</summary>
@@ -10,7 +12,11 @@ public class ConversionReporter
     protected bool enabled;
 
     /// <summary>Makes the reporter the current one, switched off.</summary>
-    public ConversionReporter() => Instance = this;
+    public ConversionReporter()
+    {
+        EngineStatics.OnReset(typeof(ConversionReporter), () => Instance = null);
+        Instance = this;
+    }
 
 #pragma warning disable CS0067 // never raised while the reporter is switched off, as on this platform
     /// <summary>Raised with a new conversion value.</summary>

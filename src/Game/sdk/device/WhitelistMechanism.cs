@@ -1,4 +1,5 @@
 using Engine;
+using GameCore.Utils;
 using Platform.Android;
 
 namespace Tolvane.HyperCasual;
@@ -12,7 +13,11 @@ public sealed class WhitelistMechanism : Behaviour
     public static WhitelistMechanism? instance;
 
     /// <summary>Makes this component the class's instance.</summary>
-    public void Initialize() => instance = this;
+    public void Initialize()
+    {
+        EngineStatics.OnReset(typeof(WhitelistMechanism), () => instance = null);
+        instance = this;
+    }
 
     /// <summary>True when the first of the social apps, tried in order, is installed.</summary>
     public bool IsFbInstalled()

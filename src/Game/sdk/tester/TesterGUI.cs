@@ -99,14 +99,14 @@ public sealed class TesterGUI : Behaviour
         UiParts.Fill(UiParts.Stretch(root.Transform, "Dim"), UiTheme.Dim);
         var card = UiParts.Panel(root.Transform, "Card", new Vector2(960f, 1500f));
         UiParts.Text(card, "Title", "<b>Tester</b>", UiTheme.TitleSize, UiTheme.Ink, new Vector2(880f, 110f), new Vector2(0f, 660f));
-        status = UiParts.Text(card, "Status", "", UiTheme.SmallSize, UiTheme.Ink, new Vector2(880f, 640f), new Vector2(0f, 250f));
+        status = UiParts.Text(card, "Status", "", UiTheme.SmallSize, UiTheme.Ink, new Vector2(880f, 560f), new Vector2(0f, 310f));
         status.Alignment = TextAnchor.UpperLeft;
         status.RichText = false;
-        AdButton(card, "Interstitial", "Show interstitial", UiTheme.Accent, -140f, () => QXSDK.ShowInterstitial(Placement));
-        AdButton(card, "Rewarded", "Show rewarded", UiTheme.Accent, -280f, () => QXSDK.ShowRewarded(Placement));
-        AdButton(card, "Banner", "Show banner", UiTheme.Secondary, -420f, QXSDK.ShowBanner);
-        AdButton(card, "HideBanner", "Hide banner", UiTheme.Secondary, -560f, QXSDK.HideBanner);
-        AdButton(card, "Close", "Close", UiTheme.Danger, -680f, Close);
+        AdButton(card, "Interstitial", "Show interstitial", UiTheme.Accent, -80f, () => QXSDK.ShowInterstitial(Placement));
+        AdButton(card, "Rewarded", "Show rewarded", UiTheme.Accent, -220f, () => QXSDK.ShowRewarded(Placement));
+        AdButton(card, "Banner", "Show banner", UiTheme.Secondary, -360f, QXSDK.ShowBanner);
+        AdButton(card, "HideBanner", "Hide banner", UiTheme.Secondary, -500f, QXSDK.HideBanner);
+        AdButton(card, "Close", "Close", UiTheme.Danger, -650f, Close);
         return root;
     }
 
@@ -127,7 +127,7 @@ public sealed class TesterGUI : Behaviour
             .Append("Remote config: ").Append(FirebaseRemoteConfig.FirebaseConfigReady ? "ready" : FirebaseRemoteConfig.FirebaseConfigFetched ? "fetch failed" : "not fetched").Append('\n')
             .Append("Attribution: ").Append(sdk?.AttributionProvider is not { } af ? "not created" : af.HasConversionData ? "conversion known" : "waiting").Append('\n')
             .Append("Interstitial ready: ").Append(QXSDK.IsInterstitialReady(Placement) ? "yes" : "no")
-            .Append("  Rewarded ready: ").Append(QXSDK.IsRewardedReady(Placement) ? "yes" : "no").Append('\n')
+            .Append("\nRewarded ready: ").Append(QXSDK.IsRewardedReady(Placement) ? "yes" : "no").Append('\n')
             .Append("Region: ").Append(QXSDK.GetDeviceRegion()).Append("  Store: ").Append(AndroidUtils.GetCurrentStorefront()).Append('\n')
             .Append("Push token: ").Append(string.IsNullOrEmpty(QXSDK.FirebaseMessaging?.PushToken) ? "none" : "received");
         status!.Text = text.ToString();

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Hosting;
+using Tolvane.HyperCasual;
+using Velmoran.Utility;
+
+// The SDK facade's start once warm, with and without a stored analytics answer, and what a frame of steady play allocates with it.
+SetUpFramework();
+
+foreach (var analytics in new[] { 0, 1 })
+{
+    var times = new List<double>();
+    for (int i = 0; i < 60; i++)
+    {
+        using var host = Fresh(analytics);
+        var sw = Stopwatch.StartNew();
+        QXSDK.StartQXSDK();
+        sw.Stop();
+        if (i >= 10) times.Add(sw.Elapsed.TotalMilliseconds);
+        host.RunFrames(2);
+    }
+    times.Sort();
+    Console.WriteLine($"StartQXSDK warm, analytics consent {(analytics == 1 ? "granted" : "unknown")}: median {times[times.Count / 2]:F3} ms, p95 {times[(int)(times.Count * 0.95)]:F3} ms, worst {times[^1]:F3} ms");
+}
+
+using (var host = Fresh(1))
+{
+    QXSDK.StartQXSDK();
+    // Past the attribution answer, the social start and the conversion timeout: the SDK waits for the first fetch.
+    host.RunSeconds(12f);
+    host.RunFrames(2000);
+    const int frames = 600;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    var sw = Stopwatch.StartNew();
+    host.RunFrames(frames);
+    sw.Stop();
+    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"Steady play with the facade: {allocated / frames} bytes allocated per frame, {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame");
+}
+
+static HeadlessHost Fresh(int analytics)
+{
+    var host = new HeadlessHost();
+    ThreadUtility.SetMainThreadId();
+    if (analytics != 0) Preferences.SetInt("consent_status_Analytics", analytics);
+    return host;
+}
+
+// The framework starts once; its services outlive the engine runs, as the facade finds them after a start.
+static void SetUpFramework()
+{
+    using var host = new HeadlessHost();
+    ThreadUtility.SetMainThreadId();
+    Velmoran.Engine.Application.CacheRuntimeValues();
+    Core.EnsureSetUp();
+    host.RunUntil(() => !Core.IsInitializing);
+    if (!Core.IsInitialized)
+    {
+        bool? done = null;
+        Core.Initialize(r => done = r);
+        host.RunUntil(() => done != null);
+    }
+    Console.WriteLine($"Framework started: {Core.IsInitialized}");
+}
