@@ -77,12 +77,13 @@ public class CartsTests
         rig.Train.Destruction!.Destruct(null);
         rig.Train.Carts.Break();
         Assert.False(cart.IsCoupled);
-        rig.Host.RunSeconds(1.5f);
+        // Past the stop detection's 1.5 s: a wreck standing still is not a stop.
+        rig.Host.RunSeconds(1.8f);
         Assert.Equal(GameState.GAMEPLAY, GameController.Instance.CurrentGameState);
         if (restart) rig.Level.RestartLevel();
         var states = new List<GameState>();
         GameController.OnGameStateChangedEvent += (s, _) => states.Add(s);
-        rig.Host.RunSeconds(1.5f);
+        rig.Host.RunSeconds(1f);
         Assert.Equal(expected, GameController.Instance.CurrentGameState);
         Assert.Equal(restart ? 0 : 1, states.Count(s => s == GameState.GAME_OVER));
     }
