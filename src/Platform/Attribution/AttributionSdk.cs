@@ -76,7 +76,7 @@ public sealed class AttributionSdk : EngineModule
     public void StopSdk(bool stop)
     {
         Bridge.Record($"{Short}.stopSdk({(stop ? "true" : "false")})");
-        if (stop) IsStarted = false;
+        IsStarted = !stop && IsInitialized;
     }
 
     /// <summary>Data sent along with every event.</summary>

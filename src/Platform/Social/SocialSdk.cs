@@ -26,7 +26,7 @@ public sealed class SocialSdk : EngineModule
     /// <summary>Starts the SDK; the completion handler runs on the main thread when it has ended.</summary>
     /// <exception cref="InvalidOperationException">The SDK is not part of this build.</exception>
     public void Init(string appId, string? clientToken, bool cookie, bool logging, bool status, bool xfbml, bool frictionlessRequests,
-        string? authResponse, string javascriptSdkLocale, Action<bool>? onHideUnity, Action? onInitComplete)
+        string? authResponse, string javascriptSdkLocale, Action<bool>? onHideGame, Action? onInitComplete)
     {
         var bridge = AndroidBridge.Current;
         if (bridge.Settings.Social.Missing) throw new InvalidOperationException("The social-network SDK is not in this build.");

@@ -85,6 +85,10 @@ public class SdkGateTests
         run.Host.RunFrames(3);
         Assert.True(QXSDK.InitializationComplete);
         Assert.IsType<AppLovinProvider>(SdkRun.Sdk.AdsProvider);
+        // The mediation tag waits for the attribution SDK, which starts only with consent.
+        Assert.Empty(AttributionSdk.Current.AdditionalData);
+        SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
+        Assert.Equal("AL", AttributionSdk.Current.AdditionalData["mediation"]);
     }
 
     [Fact]
@@ -100,6 +104,11 @@ public class SdkGateTests
         Assert.False(SdkRun.Sdk.AttributionProvider!.IsTracking);
         Assert.False(SdkRun.Crash.CollectionEnabled);
         Assert.Single(SceneObject.FindObjectsOfType<FirebaseRemoteConfig>());
+
+        SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
+        Assert.True(AttributionSdk.Current.IsStarted);
+        Assert.Equal(["Attribution.initSdk(ATTRIBUTION_APP_ID_PLACEHOLDER)", "Attribution.startSdk", "Attribution.stopSdk(true)", "Attribution.stopSdk(false)"],
+            Platform.Android.AndroidBridge.Current.Records.Where(r => r.StartsWith("Attribution.", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -154,6 +163,44 @@ public class SdkGateTests
         {
             Application.Identifier = identifier;
         }
+    }
+
+    [Theory]
+    [InlineData("2", 1.9f, 2.1f)]
+    [InlineData("0", 0f, 0f)]
+    [InlineData("later", 0f, 0f)]
+    public void The_remote_configuration_starts_after_its_delay_in_real_seconds(string delay, float notYet, float started)
+    {
+        using var run = new SdkRun(plist: SdkRun.Plist(("delay_for_remote_config", delay)));
+        SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
+        Engine.Time.TimeScale = 0f;
+        try
+        {
+            if (notYet > 0f)
+            {
+                run.Host.RunSeconds(notYet);
+                Assert.False(FirebaseRemoteConfig.FirebaseConfigInitialized);
+            }
+            run.Host.RunSeconds(started - notYet);
+            Assert.True(FirebaseRemoteConfig.FirebaseConfigInitialized);
+        }
+        finally
+        {
+            Engine.Time.TimeScale = 1f;
+        }
+    }
+
+    [Theory]
+    [InlineData("TRUE", true, true)]
+    [InlineData("True", true, false)]
+    [InlineData("TRUE", false, false)]
+    public void The_tester_panel_is_made_after_the_first_successful_fetch_when_switched_on(string testerSwitch, bool fetchSucceeds, bool made)
+    {
+        using var run = new SdkRun(analytics: ConsentStatus.Granted, plist: SdkRun.Plist(("TESTER_GUI_ON", testerSwitch)));
+        run.EndFetch(fetchSucceeds);
+        run.EndFetch(success: true);
+
+        Assert.Equal(made ? 1 : 0, SdkRun.Children.Count(c => c == "TesterGUI"));
     }
 
     [Fact]

@@ -194,4 +194,18 @@ public class SdkHelperTests
         QXSDK.ShowWifiSettings();
         Assert.Contains("Activity.startActivity(android.settings.WIFI_SETTINGS)", AndroidBridge.Current.Records);
     }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "com.facebook.lite" }, true)]
+    [InlineData(new[] { "com.facebook.katana", "com.other.app" }, true)]
+    [InlineData(new[] { "com.other.app" }, false)]
+    public void The_social_app_check_asks_the_package_manager_for_each_known_app(string[] installed, bool found)
+    {
+        using var run = new SdkRun(startFramework: false);
+        AndroidBridge.Current.Settings.Device.InstalledPackages = installed.ToList();
+        QXSDK.StartQXSDK();
+        Assert.Equal(found, WhitelistMechanism.instance!.IsFbInstalled());
+        Assert.False(WhitelistMechanism.instance.HasApp(null!));
+    }
 }

@@ -6,7 +6,7 @@ public class PropertyListTests
 {
     private const string Header = """
         <?xml version="1.0" encoding="UTF-8"?>
-        <!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
+        <!DOCTYPE plist SYSTEM "PropertyList-1.0.dtd">
         """;
 
     [Fact]

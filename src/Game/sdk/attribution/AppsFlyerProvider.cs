@@ -14,6 +14,7 @@ public sealed class AppsFlyerProvider : Behaviour
     /// <summary>Analytics consent granted, set by the facade before initialisation.</summary>
     public bool hasGdprConsent;
 
+    private readonly Dictionary<string, string> additionalData = new(StringComparer.Ordinal);
     private bool sdkStarted;
     private bool sdkStopped;
     private Routine? timeout;
@@ -46,6 +47,7 @@ public sealed class AppsFlyerProvider : Behaviour
         if (!string.IsNullOrEmpty(appInstanceId)) sdk.SetCustomerUserId(appInstanceId);
         sdk.StartSdk();
         sdkStarted = true;
+        if (additionalData.Count > 0) sdk.SetAdditionalData(additionalData);
         sdkStopped = false;
         if (timeout != null) StopRoutine(timeout);
         timeout = StartRoutine(ConversionTimeout());
@@ -61,9 +63,10 @@ public sealed class AppsFlyerProvider : Behaviour
         sdkStopped = stop;
     }
 
-    /// <summary>Data the SDK sends along; only once the SDK has been started.</summary>
+    /// <summary>Data the SDK sends along; kept until the SDK may start when the consent is not given yet.</summary>
     public void SetAdditionalData(Dictionary<string, string> data)
     {
+        foreach (var (key, value) in data) additionalData[key] = value;
         if (sdkStarted) AttributionSdk.Current.SetAdditionalData(data);
     }
 

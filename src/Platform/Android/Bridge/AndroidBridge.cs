@@ -11,6 +11,7 @@ public sealed class AndroidBridge : EngineModule
     private readonly CancellationTokenSource stopping = new();
     private readonly List<(float due, Action work)> timed = new();
     private readonly List<string> records = new();
+    private const int MaxRecords = 4096;
 
     /// <summary>Makes the bridge of the running engine with the settings file and the built-in fake classes.</summary>
     public AndroidBridge()
@@ -58,10 +59,14 @@ public sealed class AndroidBridge : EngineModule
         timed.Add((Time.RealtimeSinceStartup + Math.Max(0f, realSeconds), work));
     }
 
-    /// <summary>Notes a call a fake received, in order across every fake.</summary>
+    /// <summary>Notes a call a fake received, in order across every fake; the oldest are dropped past a few thousand.</summary>
     public void Record(string call)
     {
-        lock (gate) records.Add(call);
+        lock (gate)
+        {
+            if (records.Count >= MaxRecords) records.RemoveAt(0);
+            records.Add(call);
+        }
     }
 
     /// <summary>The calls the fakes received, oldest first.</summary>
