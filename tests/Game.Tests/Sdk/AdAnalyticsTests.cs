@@ -100,16 +100,17 @@ public class AdAnalyticsTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, true)]
-    [InlineData(160f, 160f, true)]
-    [InlineData(0f, 132.2f, false)]
-    [InlineData(0f, -1f, true)]
-    public void A_phone_under_seven_inches_sends_no_tablet_once_per_install(float xdpi, float ydpi, bool sent)
+    [InlineData(0f, 0f, 160f, true)]
+    [InlineData(160f, 160f, 160f, true)]
+    [InlineData(0f, 132.2f, 160f, false)]
+    [InlineData(0f, 0f, 0f, true)]
+    public void A_phone_under_seven_inches_sends_no_tablet_once_per_install(float xdpi, float ydpi, float screenDpi, bool sent)
     {
-        // 540 x 960 pixels: 160 dpi is 6.88 inches; 132.2 dpi down the long side makes it 7.0.
+        // 540 x 960 pixels: 160 dpi is 6.88 inches; 132.2 dpi down the long side makes it 7.0; a display of no density is no tablet.
         var (host, tracker) = Start();
         using (host)
         {
+            Screen.Dpi = screenDpi;
             AndroidBridge.Current.Settings.Device.Xdpi = xdpi;
             AndroidBridge.Current.Settings.Device.Ydpi = ydpi;
             Preferences.DeleteKey("event_no_tablet_tracked");
@@ -216,6 +217,25 @@ public class AdAnalyticsTests
             Assert.Equal(1, Preferences.GetInt("event_once_tracked"));
             Assert.DoesNotContain("once", AnalyticsProbe.Events);
             Assert.DoesNotContain("plain", AnalyticsProbe.Events);
+        }
+    }
+
+    [Fact]
+    public void The_installation_token_is_kept_and_announced_but_never_logged()
+    {
+        var (host, _) = Start();
+        using (host)
+        using (var log = new LogCapture())
+        {
+            var tokens = new List<string>();
+            FirebaseManager.FirebaseAuthTokenReceived += tokens.Add;
+            SceneObject.Find("FirebaseManager")!.GetComponent<FirebaseManager>()!.RequestFirebaseAuthToken();
+            host.RunFrame();
+
+            var token = Assert.Single(tokens);
+            Assert.Equal(token, FirebaseManager.FirebaseInstallationAuthToken);
+            Assert.DoesNotContain(log.Messages, m => m.Contains(token, StringComparison.Ordinal));
+            Assert.False(string.IsNullOrEmpty(FirebaseManager.AppInstanceId));
         }
     }
 

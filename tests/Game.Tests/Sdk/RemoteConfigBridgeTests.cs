@@ -148,6 +148,22 @@ public class RemoteConfigBridgeTests
     }
 
     [Fact]
+    public void Without_google_services_the_facade_still_starts_the_ads_after_ten_seconds()
+    {
+        using var run = new SdkRun(beforeStart: () => AndroidBridge.Current.Settings.Device.HmsOnly = true);
+        int raised = 0;
+        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedFailEvent += () => raised++;
+        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += () => raised++;
+        SdkRun.Answer(Velmoran.Privacy.ConsentType.Analytics, Velmoran.Privacy.ConsentStatus.Granted);
+        run.Host.RunSeconds(9.9f);
+        Assert.False(SdkRun.Sdk.AdsInitialized);
+        run.Host.RunSeconds(0.3f);
+
+        Assert.True(SdkRun.Sdk.AdsInitialized);
+        Assert.Equal((0, false), (raised, FirebaseRemoteConfig.FirebaseConfigFetched));
+    }
+
+    [Fact]
     public void Before_the_bridge_exists_every_key_reads_empty()
     {
         using var host = new HeadlessHost();
