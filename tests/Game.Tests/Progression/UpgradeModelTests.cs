@@ -226,16 +226,14 @@ public class UpgradeModelTests
         Assert.Equal(2.8f, power.Value + speed.Value, 3);
         power.SetLevel(30);
         Assert.Equal(1.4f, power.Value, 3);
-
-        // The translated name needs a running framework; an earlier test may have stopped it.
-        var started = !global::Core.IsInitialized;
-        if (started)
+        // The name is the framework's translation; a test before this one may have shut the framework down.
+        if (!global::Core.IsInitialized)
         {
-            global::Core.Initialize();
-            host.RunUntil(() => !global::Core.IsInitializing);
+            bool? started = null;
+            global::Core.Initialize(r => started = r);
+            Assert.True(host.RunUntil(() => started != null));
         }
         Assert.Equal("Power", power.Name);
-        if (started) global::Core.Deinitialize();
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Engine;
 
 namespace GamePlay.Monetization;
 
-/// <summary>The game's ads policy; here only the rewarded-video purposes. Completed with the SDK layer later.</summary>
+/// <summary>The game's ads policy; here only the rewarded-video purposes and the interval dependency. Completed with the ads policy later.</summary>
 public class AdsConfig : Asset
 {
     /// <summary>The purpose of a rewarded video.</summary>
@@ -22,5 +22,14 @@ public class AdsConfig : Asset
         UltimateRefill = 5,
         /// <summary>A building hint.</summary>
         BuildingHint = 6,
+    }
+
+    /// <summary>How the interstitial's time and level intervals combine.</summary>
+    public enum AdIntervalDependency
+    {
+        /// <summary>Either interval is enough.</summary>
+        @or = 0,
+        /// <summary>Both intervals must have passed.</summary>
+        @and = 1,
     }
 }
