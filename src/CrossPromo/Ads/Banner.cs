@@ -1,0 +1,43 @@
+namespace Velmoran.CrossPromo;
+
+/// <summary>A banner house ad.</summary>
+// The least form the service needs to tell the units apart; completed later with the banner house ad.
+public class Banner : IAd
+{
+    /// <inheritdoc />
+    public event Action Shown { add { } remove { } }
+
+    /// <inheritdoc />
+    public event Action Hidden { add { } remove { } }
+
+    /// <inheritdoc />
+    public event Action ShowFailed { add { } remove { } }
+
+    /// <inheritdoc />
+    public event Action Clicked { add { } remove { } }
+
+    /// <inheritdoc />
+    public void Show()
+    {
+    }
+
+    /// <inheritdoc />
+    public void Click()
+    {
+    }
+
+    /// <inheritdoc />
+    public void Hide()
+    {
+    }
+
+    /// <inheritdoc />
+    public void Destroy()
+    {
+    }
+
+    /// <inheritdoc />
+    public void Impress()
+    {
+    }
+}

@@ -1,0 +1,168 @@
+using Velmoran.Assets;
+using Velmoran.PriorityQueue;
+
+namespace Velmoran.CrossPromo;
+
+/// <summary>Fetches creative files ahead of display, a few at a time by priority, and writes their paths into every waiting creative.</summary>
+/// <remarks>Lock order: a placement queue's lock, then this manager's, then the priority queue's; all are re-entrant.</remarks>
+public class AssetsDownloadManager
+{
+    private const uint ResourceVersion = 1;
+    private static readonly TimeSpan FailureBackOff = TimeSpan.FromSeconds(60);
+
+    private readonly object requestLock = new();
+    private readonly Dictionary<string, AssetRequest> requests = new(StringComparer.Ordinal);
+    private readonly SimplePriorityQueue<AssetRequest> queue = new();
+    private readonly Dictionary<string, DateTimeOffset> failedUntil = new(StringComparer.Ordinal);
+    private int activeDownloads;
+    private int maximumActiveDownloads = 3;
+
+    /// <summary>Limit of simultaneous downloads.</summary>
+    public int MaximumActiveDownloads
+    {
+        get => Volatile.Read(ref maximumActiveDownloads);
+        set => Volatile.Write(ref maximumActiveDownloads, value);
+    }
+
+    /// <summary>Downloads started and not yet completed.</summary>
+    public int ActiveDownloads => Volatile.Read(ref activeDownloads);
+
+    /// <summary>Starts a temporary-resource download; the assets service by default.</summary>
+    internal Action<string, uint, Action<float>?, Action<IAssetFileDownloadRequest>, Action<IAssetFileDownloadRequest?>> DownloadTemporaryResource { get; set; } = DownloadFromAssetsService;
+
+    /// <summary>The clock of the back-off after a failed download.</summary>
+    internal TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Registers a creative as waiting for an address and starts a download when a slot is free.</summary>
+    public void QueueAssetDownload(string remoteUrl, bool isContent, AdData element, int priority)
+    {
+        if (string.IsNullOrEmpty(remoteUrl))
+        {
+            Log.WarningFormat("[CP] Ignoring a download request without an address for {0}", element);
+            return;
+        }
+        lock (requestLock)
+        {
+            if (requests.TryGetValue(remoteUrl, out var request))
+            {
+                request.AddWaiter(element, isContent);
+                if (request.localUrl != null) AssetRequest.Fill(element, isContent, request.localUrl);
+                else if (!request.isBeingDownloaded && queue.TryGetPriority(request, out var current))
+                    queue.UpdatePriority(request, Math.Min(current * 0.5f, priority * 0.5f));
+            }
+            else
+            {
+                request = new AssetRequest(remoteUrl, isContent);
+                request.AddWaiter(element, isContent);
+                requests.Add(remoteUrl, request);
+                queue.Enqueue(request, priority);
+            }
+            ProcessNextQueueElement();
+        }
+    }
+
+    /// <summary>True when a request for the address waits for a download slot (not running, not done).</summary>
+    public bool IsQueued(string assetUrl)
+    {
+        foreach (var request in queue)
+            if (string.Equals(request.remoteUrl, assetUrl, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>True when the creative already waits for the address (queued or running), or the address failed less than a minute ago.</summary>
+    public bool IsPending(string remoteUrl, AdData element, bool isContent)
+    {
+        lock (requestLock)
+        {
+            if (failedUntil.TryGetValue(remoteUrl, out var until))
+            {
+                if (Clock.GetUtcNow() < until) return true;
+                failedUntil.Remove(remoteUrl);
+            }
+            return requests.TryGetValue(remoteUrl, out var request) && request.localUrl == null && request.IsWaiting(element, isContent);
+        }
+    }
+
+    /// <summary>Drops every waiting request; running downloads complete as usual.</summary>
+    public void StopAllDownloads()
+    {
+        lock (requestLock)
+        {
+            while (queue.TryDequeue(out var waiting)) requests.Remove(waiting.remoteUrl);
+        }
+    }
+
+    /// <summary>Fills the waiting creatives with the downloaded file's path and takes the next download.</summary>
+    public void OnContentAssetDownloadSucceeded(IAssetFileDownloadRequest request)
+    {
+        Log.InfoFormat("[CP] Received asset {0} {1}", request.FileUrl, request.DestinationPath);
+        lock (requestLock)
+        {
+            if (requests.TryGetValue(request.FileUrl, out var found))
+            {
+                found.localUrl = request.DestinationPath;
+                foreach (var (element, asContent) in found.elements) AssetRequest.Fill(element, asContent, request.DestinationPath);
+            }
+            else
+            {
+                Log.WarningFormat("[CP] Could not find matching request for url {0}", request.FileUrl);
+            }
+            FreeSlot();
+            ProcessNextQueueElement();
+        }
+    }
+
+    /// <summary>Frees the slot, lets the address be asked for again after a back-off and takes the next download.</summary>
+    public void OnContentAssetDownloadFailed(IAssetFileDownloadRequest? request)
+    {
+        if (request == null)
+        {
+            Log.Error("[CP] Could not download asset: the assets service reported a failure without a request");
+            return;
+        }
+        Fail(request.FileUrl);
+    }
+
+    private void Fail(string remoteUrl)
+    {
+        lock (requestLock)
+        {
+            FreeSlot();
+            Log.ErrorFormat("[CP] Could not download asset {0}", remoteUrl);
+            if (requests.TryGetValue(remoteUrl, out var found) && found.localUrl == null && found.isBeingDownloaded)
+            {
+                requests.Remove(remoteUrl);
+                failedUntil[remoteUrl] = Clock.GetUtcNow() + FailureBackOff;
+            }
+            ProcessNextQueueElement();
+        }
+    }
+
+    // One call starts at most one download; a cached answer completes inside the call and takes the next one itself.
+    private void ProcessNextQueueElement()
+    {
+        if (activeDownloads >= MaximumActiveDownloads || !queue.TryDequeue(out var request)) return;
+        activeDownloads++;
+        request.isBeingDownloaded = true;
+        try
+        {
+            DownloadTemporaryResource(request.remoteUrl, ResourceVersion, null, OnContentAssetDownloadSucceeded, OnContentAssetDownloadFailed);
+        }
+        catch (Exception e)
+        {
+            Log.ErrorFormat("[CP] Could not start the download of {0}:\n{1}", request.remoteUrl, e);
+            Fail(request.remoteUrl);
+        }
+    }
+
+    private void FreeSlot()
+    {
+        if (activeDownloads > 0) activeDownloads--;
+    }
+
+    private static void DownloadFromAssetsService(string url, uint version, Action<float>? progress, Action<IAssetFileDownloadRequest> succeeded, Action<IAssetFileDownloadRequest?> failed)
+    {
+        var assets = global::Core.GetService<IAssetsService>() ?? throw new InvalidOperationException("The assets service is not running");
+        assets.DownloadTemporaryResource(url, version, progress, succeeded, failed);
+    }
+}

@@ -1,0 +1,44 @@
+namespace Velmoran.CrossPromo;
+
+/// <summary>One creative in a placement queue; the download manager fills its local paths.</summary>
+public class AdData
+{
+    public string? internalIdentifier;
+    public string? name;
+    public string? remoteHostAssetUrl;
+    public string? remoteContentAssetUrl;
+    public string? impressionUrl;
+    public string? clickUrl;
+
+    // Written by the download manager on any thread, read under the queue's lock: each path is published whole.
+    public volatile string? localContentAssetUrl;
+    public volatile string? localHostAssetUrl;
+
+    public string? creationId;
+    public string? mediaType;
+
+    /// <summary>A creative from a waterfall entry, local paths empty.</summary>
+    public static AdData From(WaterfallEntry entry, string contentUrl) => new()
+    {
+        internalIdentifier = entry.internalId,
+        name = entry.displayName,
+        remoteHostAssetUrl = entry.hostAssetUrl,
+        remoteContentAssetUrl = contentUrl,
+        impressionUrl = entry.impressionUrl,
+        clickUrl = entry.clickUrl,
+        creationId = entry.creationId,
+        mediaType = entry.mediaType,
+    };
+
+    /// <summary>True when there is no content to fetch or its file is in place.</summary>
+    public bool ContentAssetReady => string.IsNullOrEmpty(remoteContentAssetUrl) || !string.IsNullOrEmpty(localContentAssetUrl);
+
+    /// <summary>True when there is no host page to fetch or its file is in place.</summary>
+    public bool HostAssetReady => string.IsNullOrEmpty(remoteHostAssetUrl) || !string.IsNullOrEmpty(localHostAssetUrl);
+
+    /// <summary>The filter's question about this creative's app.</summary>
+    public AdFilterArgs FilterArgs => new() { bundleId = internalIdentifier, numericId = internalIdentifier, advertisingIdentifier = "", idfv = "", name = name };
+
+    /// <inheritdoc />
+    public override string ToString() => $"{internalIdentifier} ({remoteContentAssetUrl})";
+}

@@ -1,0 +1,107 @@
+namespace Velmoran.CrossPromo;
+
+/// <summary>What the four unit controllers share: the placement queues built from waterfall data, availability and advancing.</summary>
+public abstract class AdUnitControllerBase : IAdUnitController
+{
+    private Dictionary<string, AdQueue> placementQueues = new(StringComparer.Ordinal);
+
+    /// <summary>A controller of the service that owns it.</summary>
+    protected AdUnitControllerBase(CrossPromoService service) => Service = service;
+
+    /// <summary>The service that owns this controller.</summary>
+    protected CrossPromoService Service { get; }
+
+    /// <inheritdoc />
+    public bool IsAvailable { get; private set; }
+
+    /// <summary>The unit this controller serves.</summary>
+    public abstract AdUnit SupportedAdUnit { get; }
+
+    /// <inheritdoc />
+    public virtual void Initialize()
+    {
+    }
+
+    /// <inheritdoc />
+    public virtual void Deinitialize()
+    {
+    }
+
+    /// <inheritdoc />
+    public virtual IAd? GetAdForPlacement(string placement) => null;
+
+    /// <summary>The queue of a placement, or null.</summary>
+    public AdQueue? GetQueue(string placement) => placementQueues.GetValueOrDefault(placement);
+
+    /// <inheritdoc />
+    public virtual void SetWaterfallsData(List<WaterfallEntry>? entries)
+    {
+        var unitName = SupportedAdUnit.ToString();
+        if (entries == null)
+        {
+            Log.WarningFormat("[CP] Received no waterfall list for {0}; the queues are left as they are.", unitName);
+            return;
+        }
+        Log.InfoFormat(string.Format("[CP] Received waterfalls for {0}. Entries: {{0}}", unitName), entries.Count);
+        // Every entry is checked before anything is replaced, so a bad entry cannot leave the queues half built.
+        var queues = new Dictionary<string, AdQueue>(StringComparer.Ordinal);
+        var order = new List<AdQueue>();
+        foreach (var entry in entries)
+        {
+            var contentUrl = ContentAddressOf(entry);
+            if (contentUrl == null) continue;
+            var placement = entry.targetPlacement ?? "";
+            if (!queues.TryGetValue(placement, out var queue))
+            {
+                queue = new AdQueue(placement, Service);
+                queues.Add(placement, queue);
+                order.Add(queue);
+            }
+            queue.Add(AdData.From(entry, contentUrl));
+        }
+        placementQueues = queues;
+        Log.InfoFormat("[CP] Finished setting waterfalls data for {0}", unitName);
+        var inAdvance = (Service.GetAdUnitConfiguration(SupportedAdUnit) ?? CrossPromoService.DefaultAdUnitConfiguration(SupportedAdUnit)).adsDownloadedInAdvance;
+        if (inAdvance < 0)
+        {
+            Log.WarningFormat("[CP] adsDownloadedInAdvance of {0} is {1}; no creative is downloaded in advance.", unitName, inAdvance);
+            inAdvance = 0;
+        }
+        foreach (var queue in order) queue.StartDownloadingAssets(inAdvance);
+        IsAvailable = true;
+    }
+
+    /// <inheritdoc />
+    public bool IsAdAvailableForPlacement(string placement) =>
+        IsAvailable && GetQueue(placement) is { } queue && queue.PeekNextReadyQueueElement(false, true) != null;
+
+    /// <inheritdoc />
+    public void AdvanceQueue(string placement)
+    {
+        if (string.IsNullOrEmpty(placement))
+        {
+            Exceptions.Throw(new ArgumentNullException(nameof(placement)));
+            return;
+        }
+        GetQueue(placement)?.Advance();
+    }
+
+    // The content address, or null (with a warning) when the entry cannot be shown or fetched safely.
+    private string? ContentAddressOf(WaterfallEntry entry)
+    {
+        if (entry.contentAssetsUrl == null || !entry.contentAssetsUrl.TryGetValue(WaterfallEntry.VideoKey, out var content) || string.IsNullOrEmpty(content))
+        {
+            Log.WarningFormat("[CP] Skipping waterfall entry {0} of {1}: it has no \"video\" content address.", entry.creationId, SupportedAdUnit);
+            return null;
+        }
+        if (!IsWebAddress(content) || (!string.IsNullOrEmpty(entry.hostAssetUrl) && !IsWebAddress(entry.hostAssetUrl)))
+        {
+            Log.WarningFormat("[CP] Skipping waterfall entry {0} of {1}: its addresses must be absolute http or https addresses.", entry.creationId, SupportedAdUnit);
+            return null;
+        }
+        return content;
+    }
+
+    private static bool IsWebAddress(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+}
