@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Net;
+using Microsoft.AspNetCore.Http;
 using System.Text;
 
 namespace CrossPromo.Server;
@@ -23,7 +23,7 @@ public sealed class DevelopmentServer : IDisposable
         server = new LoopbackHttpServer(options.Port, HandleAsync);
     }
 
-    /// <summary>Starts the server (listening when this returns); throws when the port is taken or the content has no queue.json.</summary>
+    /// <summary>Binds the port and starts serving in the background (see <see cref="Ready"/>); throws when the port is taken or the content has no queue.json.</summary>
     public static DevelopmentServer Start(DevelopmentServerOptions options) => new(options);
 
     /// <summary>The base address without a trailing slash.</summary>
@@ -32,13 +32,16 @@ public sealed class DevelopmentServer : IDisposable
     /// <summary>The port listened on.</summary>
     public int Port => server.Port;
 
+    /// <summary>Completes when the server answers; early clients wait in the backlog until then.</summary>
+    public Task Ready => server.Ready;
+
     /// <summary>Every request received so far.</summary>
     public IReadOnlyList<RecordedRequest> Requests => server.Requests;
 
     /// <summary>Stops the server.</summary>
     public void Dispose() => server.Dispose();
 
-    private async Task HandleAsync(HttpListenerContext context, RecordedRequest request, CancellationToken cancel)
+    private async Task HandleAsync(HttpContext context, RecordedRequest request, CancellationToken cancel)
     {
         var watch = Stopwatch.StartNew();
         var (status, type, body, headers) = await AnswerFor(request, cancel);

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using System.Net;
+using Microsoft.AspNetCore.Http;
 
 namespace CrossPromo.Server;
 
@@ -21,6 +21,7 @@ public sealed class TestServer : IDisposable
     public TestServer(TimeSpan? lifetime = null)
     {
         server = new LoopbackHttpServer(0, HandleAsync, lifetime ?? DefaultLifetime, MaxRequests);
+        server.Ready.Wait(TimeSpan.FromSeconds(30));
     }
 
     /// <summary>The base address without a trailing slash.</summary>
@@ -51,7 +52,7 @@ public sealed class TestServer : IDisposable
     /// <summary>Stops the server.</summary>
     public void Dispose() => server.Dispose();
 
-    private async Task HandleAsync(HttpListenerContext context, RecordedRequest request, CancellationToken cancel)
+    private async Task HandleAsync(HttpContext context, RecordedRequest request, CancellationToken cancel)
     {
         hits.AddOrUpdate(request.Path, 1, (_, n) => n + 1);
         if (files.TryGetValue(request.Path, out var file))
@@ -68,7 +69,7 @@ public sealed class TestServer : IDisposable
         if (answer.Delay > TimeSpan.Zero) await Task.Delay(answer.Delay, cancel);
         if (answer.CloseUnanswered)
         {
-            context.Response.Abort();
+            context.Abort();
             return;
         }
         await LoopbackHttpServer.AnswerAsync(context.Response, answer.Status, answer.ContentType, answer.Body, answer.Headers, cancel);

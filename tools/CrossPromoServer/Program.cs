@@ -32,13 +32,14 @@ try
         Log = line => Console.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"),
     });
 }
-catch (System.Net.HttpListenerException e)
+catch (System.Net.Sockets.SocketException e)
 {
     Console.Error.WriteLine($"Cannot listen on 127.0.0.1:{options.Port}: {e.Message}");
     return 1;
 }
 using (server)
 {
+    await server.Ready;
     Console.WriteLine($"House-ad development server on {server.Url}/ serving {options.ContentFolder}. Ctrl+C stops it.");
     var stopped = new TaskCompletionSource();
     Console.CancelKeyPress += (_, e) =>
