@@ -7,6 +7,8 @@ public sealed class RecordingController : IAdUnitController
 {
     public List<List<WaterfallEntry>> Deliveries { get; } = new();
 
+    public List<int> DeliveredOn { get; } = new();
+
     public bool IsAvailable => Deliveries.Count > 0;
 
     public void Initialize()
@@ -19,7 +21,11 @@ public sealed class RecordingController : IAdUnitController
 
     public IAd? GetAdForPlacement(string placement) => null;
 
-    public void SetWaterfallsData(List<WaterfallEntry>? entries) => Deliveries.Add(entries ?? []);
+    public void SetWaterfallsData(List<WaterfallEntry>? entries)
+    {
+        Deliveries.Add(entries ?? []);
+        DeliveredOn.Add(Environment.CurrentManagedThreadId);
+    }
 
     public bool IsAdAvailableForPlacement(string placement) => false;
 

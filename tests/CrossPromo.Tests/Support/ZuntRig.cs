@@ -43,6 +43,8 @@ internal sealed class ZuntRig : IDisposable
     {
         var crossPromo = "{\"waterfallsSource\":\"" + CrossPromoWorld.FakeSource + "\",\"requestTimeoutSeconds\":" + timeoutSeconds.ToString(CultureInfo.InvariantCulture) + "}";
         World.Start(crossPromo, ",\"CrossPromo.Zunt\":" + ZuntNode(zuntExtra, serviceUrl));
+        // A framework started on the packaged configuration by an earlier touch has logged its own lines.
+        World.Logs.Clear();
         Initialize();
     }
 
