@@ -39,9 +39,10 @@ internal sealed class ZuntRig : IDisposable
         "{\"serviceUrl\":" + Quote(serviceUrl ?? Server.Url + "/") + ",\"bannerHtmlContainer\":" + Quote(Server.Url + "/host/banner.html") + (extra.Length > 0 ? "," + extra : "") + "}";
 
     /// <summary>Starts the framework (the service idle on the fake source) with these nodes, then the connector.</summary>
-    public void Start(string zuntExtra = "", string? serviceUrl = null, double timeoutSeconds = 15)
+    public void Start(string zuntExtra = "", string? serviceUrl = null, double timeoutSeconds = 15, string crossPromoExtra = "")
     {
-        var crossPromo = "{\"waterfallsSource\":\"" + CrossPromoWorld.FakeSource + "\",\"requestTimeoutSeconds\":" + timeoutSeconds.ToString(CultureInfo.InvariantCulture) + "}";
+        var crossPromo = "{\"waterfallsSource\":\"" + CrossPromoWorld.FakeSource + "\",\"requestTimeoutSeconds\":" + timeoutSeconds.ToString(CultureInfo.InvariantCulture)
+            + (crossPromoExtra.Length > 0 ? "," + crossPromoExtra : "") + "}";
         World.Start(crossPromo, ",\"CrossPromo.Zunt\":" + ZuntNode(zuntExtra, serviceUrl));
         // A framework started on the packaged configuration by an earlier touch has logged its own lines.
         World.Logs.Clear();
@@ -68,6 +69,13 @@ internal sealed class ZuntRig : IDisposable
         }, seconds);
         Assert.True(finished, "the queue request did not end");
         World.Host.RunFrames(2);
+    }
+
+    /// <summary>Runs frames until the task has ended and gives its result.</summary>
+    public T Complete<T>(Task<T> task, double seconds = 20)
+    {
+        Assert.True(Pump.Until(World.Host, () => task.IsCompleted, seconds), "the task did not end");
+        return task.GetAwaiter().GetResult();
     }
 
     public IReadOnlyList<RecordedRequest> Queries => Server.RequestsTo("/api/queue");
