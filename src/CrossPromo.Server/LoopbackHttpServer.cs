@@ -79,10 +79,14 @@ public sealed class LoopbackHttpServer : IDisposable
         {
             // It never started: nothing to stop.
         }
-        if (app == null) return;
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(1));
-        await app.StopAsync(limit.Token);
-        await app.DisposeAsync();
+        if (app != null)
+        {
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+            await app.StopAsync(limit.Token);
+            await app.DisposeAsync();
+        }
+        // Later clients are refused rather than left waiting in the backlog.
+        socket.Dispose();
     }
 
     private async Task Serve(HttpContext context)
