@@ -16,6 +16,8 @@ public static class Startup
         Application.IsDebugBuild = true;
 #endif
         RegisterContent();
+        // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
+        _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
         Velmoran.FrameworkBootstrap.RunLoadHooks();
         var name = scene ?? DefaultScene;
         if (!SceneManager.IsRegistered(name))

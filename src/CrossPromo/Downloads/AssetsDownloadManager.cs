@@ -1,5 +1,7 @@
 using Velmoran.Assets;
 using Velmoran.PriorityQueue;
+// The framework has an AssetRequest of its own in Velmoran.Assets; the requests here are the creatives'.
+using AssetRequest = Velmoran.CrossPromo.AssetRequest;
 
 namespace Velmoran.CrossPromo;
 

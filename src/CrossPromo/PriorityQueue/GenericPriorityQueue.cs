@@ -9,7 +9,8 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     where TItem : GenericPriorityQueueNode<TPriority>
 {
     private int _numNodes;
-    private TItem?[] _nodes;
+    // Slots wrap the nodes: a store into an array of a non-sealed class would pay a covariance check on every move.
+    private Slot[] _nodes;
     private long _numNodesEverEnqueued;
     private readonly Comparison<TPriority> _comparer;
     // The natural order is called directly, so value priorities compare without a delegate call.
@@ -28,7 +29,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     /// <summary>An empty heap of a capacity, ordered by a comparison (negative when the first comes first).</summary>
     public GenericPriorityQueue(int maxNodes, Comparison<TPriority>? comparer)
     {
-        _nodes = new TItem?[maxNodes + 1];
+        _nodes = new Slot[maxNodes + 1];
         naturalOrder = comparer == null;
         _comparer = comparer ?? Comparer<TPriority>.Default.Compare;
     }
@@ -40,7 +41,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     public int MaxSize => _nodes.Length - 1;
 
     /// <inheritdoc />
-    public TItem First => _nodes[1]!;
+    public TItem First => _nodes[1].Node!;
 
     /// <inheritdoc />
     public void Clear()
@@ -50,14 +51,14 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     }
 
     /// <inheritdoc />
-    public bool Contains(TItem node) => node.QueueIndex > 0 && node.QueueIndex < _nodes.Length && ReferenceEquals(_nodes[node.QueueIndex], node);
+    public bool Contains(TItem node) => node.QueueIndex > 0 && node.QueueIndex < _nodes.Length && ReferenceEquals(_nodes[node.QueueIndex].Node, node);
 
     /// <inheritdoc />
     public void Enqueue(TItem node, TPriority priority)
     {
         node.Priority = priority;
         _numNodes++;
-        _nodes[_numNodes] = node;
+        _nodes[_numNodes].Node = node;
         node.QueueIndex = _numNodes;
         node.InsertionIndex = _numNodesEverEnqueued++;
         CascadeUp(node);
@@ -66,17 +67,17 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     /// <inheritdoc />
     public TItem Dequeue()
     {
-        var result = _nodes[1]!;
+        var result = _nodes[1].Node!;
         if (_numNodes == 1)
         {
-            _nodes[1] = null;
+            _nodes[1].Node = null;
             _numNodes = 0;
             return result;
         }
-        var last = _nodes[_numNodes]!;
-        _nodes[1] = last;
+        var last = _nodes[_numNodes].Node!;
+        _nodes[1].Node = last;
         last.QueueIndex = 1;
-        _nodes[_numNodes] = null;
+        _nodes[_numNodes].Node = null;
         _numNodes--;
         CascadeDown(last);
         return result;
@@ -85,7 +86,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     /// <inheritdoc />
     public void Resize(int maxNodes)
     {
-        var resized = new TItem?[maxNodes + 1];
+        var resized = new Slot[maxNodes + 1];
         Array.Copy(_nodes, resized, Math.Min(maxNodes, _numNodes) + 1);
         _nodes = resized;
     }
@@ -102,14 +103,14 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     {
         if (node.QueueIndex == _numNodes)
         {
-            _nodes[_numNodes] = null;
+            _nodes[_numNodes].Node = null;
             _numNodes--;
             return;
         }
-        var last = _nodes[_numNodes]!;
-        _nodes[node.QueueIndex] = last;
+        var last = _nodes[_numNodes].Node!;
+        _nodes[node.QueueIndex].Node = last;
         last.QueueIndex = node.QueueIndex;
-        _nodes[_numNodes] = null;
+        _nodes[_numNodes].Node = null;
         _numNodes--;
         OnNodeUpdated(last);
     }
@@ -122,12 +123,12 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     {
         for (var i = 1; i < _nodes.Length; i++)
         {
-            var node = _nodes[i];
+            var node = _nodes[i].Node;
             if (node == null) continue;
             var left = 2 * i;
-            if (left < _nodes.Length && _nodes[left] is { } l && HasHigherPriority(l, node)) return false;
+            if (left < _nodes.Length && _nodes[left].Node is { } l && HasHigherPriority(l, node)) return false;
             var right = left + 1;
-            if (right < _nodes.Length && _nodes[right] is { } r && HasHigherPriority(r, node)) return false;
+            if (right < _nodes.Length && _nodes[right].Node is { } r && HasHigherPriority(r, node)) return false;
         }
         return true;
     }
@@ -135,7 +136,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     /// <summary>The nodes in slot order (heap order, not priority order).</summary>
     public IEnumerator<TItem> GetEnumerator()
     {
-        for (var i = 1; i <= _numNodes; i++) yield return _nodes[i]!;
+        for (var i = 1; i <= _numNodes; i++) yield return _nodes[i].Node!;
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
@@ -143,7 +144,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     private void OnNodeUpdated(TItem node)
     {
         var parentIndex = node.QueueIndex >> 1;
-        if (parentIndex > 0 && HasHigherPriority(node, _nodes[parentIndex]!)) CascadeUp(node);
+        if (parentIndex > 0 && HasHigherPriority(node, _nodes[parentIndex].Node!)) CascadeUp(node);
         else CascadeDown(node);
     }
 
@@ -154,13 +155,13 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
         while (index > 1)
         {
             var parentIndex = index >> 1;
-            var parent = nodes[parentIndex]!;
+            var parent = nodes[parentIndex].Node!;
             if (HasHigherPriority(parent, node)) break;
-            nodes[index] = parent;
+            nodes[index].Node = parent;
             parent.QueueIndex = index;
             index = parentIndex;
         }
-        nodes[index] = node;
+        nodes[index].Node = node;
         node.QueueIndex = index;
     }
 
@@ -174,7 +175,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
             var leftIndex = index << 1;
             if (leftIndex > count) break;
             var rightIndex = leftIndex + 1;
-            var left = nodes[leftIndex]!;
+            var left = nodes[leftIndex].Node!;
             TItem candidate;
             int candidateIndex;
             if (HasHigherPriority(left, node))
@@ -183,7 +184,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
                 candidateIndex = leftIndex;
                 if (rightIndex <= count)
                 {
-                    var right = nodes[rightIndex]!;
+                    var right = nodes[rightIndex].Node!;
                     if (!HasHigherPriority(left, right))
                     {
                         candidate = right;
@@ -191,20 +192,20 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
                     }
                 }
             }
-            else if (rightIndex <= count && HasHigherPriority(nodes[rightIndex]!, node))
+            else if (rightIndex <= count && HasHigherPriority(nodes[rightIndex].Node!, node))
             {
-                candidate = nodes[rightIndex]!;
+                candidate = nodes[rightIndex].Node!;
                 candidateIndex = rightIndex;
             }
             else
             {
                 break;
             }
-            nodes[index] = candidate;
+            nodes[index].Node = candidate;
             candidate.QueueIndex = index;
             index = candidateIndex;
         }
-        nodes[index] = node;
+        nodes[index].Node = node;
         node.QueueIndex = index;
     }
 
@@ -227,5 +228,10 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
             cmp = naturalOrder ? Comparer<TPriority>.Default.Compare(higher.Priority, lower.Priority) : _comparer(higher.Priority, lower.Priority);
         }
         return cmp < 0 || (cmp == 0 && higher.InsertionIndex < lower.InsertionIndex);
+    }
+
+    private struct Slot
+    {
+        public TItem? Node;
     }
 }

@@ -182,8 +182,8 @@ public class CrossPromoService : ICoreService
         }
     }
 
-    /// <summary>The filter's answer; false without a filter.</summary>
-    public bool CanShowAd(AdFilterArgs args) => adFilter?.CanShowAd(args) ?? false;
+    /// <summary>The filter's answer.</summary>
+    public bool CanShowAd(AdFilterArgs args) => adFilter.CanShowAd(args);
 
     /// <summary>Advances the placement's queue, then hands the impression to the targets, highest priority first, until one counts it.</summary>
     public void ExecuteImpression(AdUnit adUnit, DisplayedAdInfo info)

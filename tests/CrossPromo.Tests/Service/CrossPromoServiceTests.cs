@@ -85,12 +85,19 @@ public class CrossPromoServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_negative_limit_counts_as_zero_with_a_warning()
+    public void Negative_limits_count_as_zero_with_a_warning()
     {
-        world.Start(CrossPromoWorld.Node(limit: -2));
-
+        world.Start(CrossPromoWorld.Node(limit: -2, inAdvance: -1));
         Assert.Equal(0, world.Service.AssetsDownloadManager.MaximumActiveDownloads);
-        Assert.Contains(world.Logs.Of(LogType.Warning), m => m.Contains("maximumConcurrentDownloads is -2"));
+        // Slots free, so only the pre-warm count can keep the delivery from downloading.
+        world.Service.AssetsDownloadManager.MaximumActiveDownloads = 3;
+
+        world.Source.Deliver(AdUnit.Banner, Entry("a"));
+
+        Assert.Equal(1, world.Logs.Count("maximumConcurrentDownloads is -2"));
+        Assert.Equal(1, world.Logs.Count("adsDownloadedInAdvance of Banner is -1"));
+        Assert.Empty(world.Downloads.Started);
+        Assert.True(world.Service.GetAdUnitController(AdUnit.Banner)!.IsAvailable);
     }
 
     [Fact]
@@ -121,6 +128,7 @@ public class CrossPromoServiceTests : IDisposable
         Assert.Contains("[CP] Received waterfalls for Banner. Entries: 2", world.Logs.Messages);
         Assert.Contains("[CP] Finished setting waterfalls data for Banner", world.Logs.Messages);
         Assert.Contains("[CP] Starting assets prewarm for placement menu", world.Logs.Messages);
+        Assert.Contains("[CP] Received asset " + Cdn + "b.mp4 /cache/b.mp4", world.Logs.Messages);
     }
 
     [Fact]
