@@ -24,9 +24,12 @@ public class DevelopmentServerRunTests : IDisposable
         server.Dispose();
     }
 
-    // The device has answered before: limited ad tracking, so the advertising identifier is Denied from the start.
-    private static void DenyAdvertisingIdentifier() =>
+    // The device limits ad tracking and has said so before: the advertising identifier is Denied from the start.
+    private static void DenyAdvertisingIdentifier()
+    {
+        Platform.Android.AndroidBridge.Current.Settings.Advertising.LimitTracking = true;
         Engine.Preferences.SetInt(Velmoran.Privacy.Data.ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.AdvertisingIdentifier), (int)ConsentStatus.Denied);
+    }
 
     private bool AllAvailable(CrossPromoService service, ref int mostActive)
     {
