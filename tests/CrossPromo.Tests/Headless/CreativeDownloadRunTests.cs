@@ -1,6 +1,6 @@
 using System.Text;
 using CrossPromo.Tests.Support;
-using Framework.Tests.Web;
+using CrossPromo.Server;
 using Velmoran.CrossPromo;
 using static CrossPromo.Tests.Support.Entries;
 

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using Framework.Tests.Web;
+using CrossPromo.Server;
 using Velmoran.Assets;
 using Velmoran.Serialization.Json;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using CrossPromo.Server;
 using Velmoran.Serialization.Json;
 using Velmoran.Web;
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Framework.Tests.Web;
+namespace CrossPromo.Server;
 
 /// <summary>A request as the loopback server read it.</summary>
 public sealed record ReceivedRequest(string Method, string Target, IReadOnlyDictionary<string, string> Headers, string Body)

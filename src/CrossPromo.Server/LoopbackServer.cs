@@ -4,9 +4,9 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Framework.Tests.Web;
+namespace CrossPromo.Server;
 
-/// <summary>A raw HTTP server on 127.0.0.1 that answers each connection once through a handler; it stops by itself after a bounded count and time.</summary>
+/// <summary>A raw HTTP server on 127.0.0.1 for hostile answers (drip, cut body) that answers each connection once through a handler; it stops by itself after a bounded count and time.</summary>
 public sealed class LoopbackServer : IDisposable
 {
     private const int MaxRequests = 1000;
