@@ -130,11 +130,30 @@ public sealed class GameplayRig : IDisposable
         return track;
     }
 
-    /// <summary>Pulls the pin straight back (along the slingshot's backward) by a distance and lets go.</summary>
-    public void PullAndRelease(float distance)
+    /// <summary>Presses on the pin, drags it to a world point on the drag surface and lets go there, as a player's finger does.</summary>
+    public void PullAndRelease(Vector3 to)
     {
-        Slingshot.MovePin(Slingshot.Transform.Position - Slingshot.Transform.Forward * distance);
-        Slingshot.OnInputLost();
+        var from = ScreenOf(Slingshot.inputPin!.Position);
+        var target = ScreenOf(to);
+        Host.PointerDown(from);
+        Host.RunFrame();
+        for (int i = 1; i <= 10; i++)
+        {
+            Host.PointerMove(Vector2.Lerp(from, target, i / 10f));
+            Host.RunFrame();
+        }
+        Host.PointerUp(target);
+        Host.RunFrame();
+    }
+
+    /// <summary>Pulls straight back along the slingshot's backward by a distance and lets go.</summary>
+    public void PullAndRelease(float distance) => PullAndRelease(Slingshot.Transform.Position - Slingshot.Transform.Forward * distance);
+
+    /// <summary>The screen point of a world point.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
     }
 
     public void Dispose()

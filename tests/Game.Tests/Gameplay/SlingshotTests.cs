@@ -62,14 +62,14 @@ public class SlingshotTests
         using var rig = GameplayRig.Create();
         var label = new SceneObject("Power").AddComponent<Label>();
         rig.Slingshot.powerText = label;
-        rig.Host.PointerDown(ScreenOf(rig, rig.Slingshot.inputPin!.Position));
+        rig.Host.PointerDown(rig.ScreenOf(rig.Slingshot.inputPin!.Position));
         rig.Host.RunFrame();
         Assert.True(rig.Slingshot.IsDragging);
         Assert.Equal(GameState.SLINGSHOT, GameController.Instance.CurrentGameState);
-        rig.Host.PointerMove(ScreenOf(rig, rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.5f));
+        rig.Host.PointerMove(rig.ScreenOf(rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.5f));
         rig.Host.RunFrame();
         var text = label.Text;
-        rig.Host.PointerUp(ScreenOf(rig, rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.5f));
+        rig.Host.PointerUp(rig.ScreenOf(rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.5f));
         rig.Host.RunFrames(3);
         Assert.False(rig.Slingshot.IsDragging);
         Assert.True(rig.Slingshot.IsConnected);
@@ -105,10 +105,4 @@ public class SlingshotTests
     }
 
     private static float NormalisedYaw(float degrees) => degrees > 180f ? degrees - 360f : degrees;
-
-    private static Vector2 ScreenOf(GameplayRig rig, Vector3 world)
-    {
-        var p = rig.Camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 }

@@ -27,7 +27,8 @@ public static class CartTemplate
 
         var root = new SceneObject("Cart");
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1f;
+        // Light beside the locomotive, so the launch's jolt stays within the couplings' break force.
+        body.Mass = 0.05f;
         body.AngularDrag = 0.5f;
         root.AddComponent<TrackCart>().Rigidbody = body;
         var cart = root.AddComponent<TrainCart>();

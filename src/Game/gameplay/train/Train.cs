@@ -178,6 +178,7 @@ public class Train : Behaviour, ISlingshotProjectile
     {
         if (gameController?.CurrentGameState == GameState.GAMEPLAY) cruiseControl?.FixedUpdate();
         railDetection?.Update();
+        if (state == ProjectileState.Set) carts?.HoldInLine();
         if (state == ProjectileState.Releasing && HolderPassedSlingshot()) LetHolderGo();
     }
 

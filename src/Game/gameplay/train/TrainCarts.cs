@@ -80,6 +80,20 @@ public class TrainCarts
         isConnected = false;
     }
 
+    /// <summary>Every cart in line behind the train where it is now, still: the slingshot moves the train by hand, which couplings alone follow late.</summary>
+    public void HoldInLine()
+    {
+        var origin = TrainTransform.Position;
+        for (int i = 0; i < spawnedCarts.Count; i++)
+        {
+            var body = spawnedCarts[i].Rigidbody;
+            body.Rotation = TrainTransform.Rotation;
+            body.Position = origin + GetNextCartOffset(i);
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
     /// <summary>Glides every cart into line behind the train.</summary>
     public void RestoreSmoothly()
     {
