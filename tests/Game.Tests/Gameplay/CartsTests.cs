@@ -77,14 +77,42 @@ public class CartsTests
         rig.Train.Destruction!.Destruct(null);
         rig.Train.Carts.Break();
         Assert.False(cart.IsCoupled);
-        rig.Host.RunSeconds(1.5f);
+        // Past the stop detection's 1.5 s: a wreck standing still is not a stop.
+        rig.Host.RunSeconds(1.8f);
         Assert.Equal(GameState.GAMEPLAY, GameController.Instance.CurrentGameState);
         if (restart) rig.Level.RestartLevel();
         var states = new List<GameState>();
         GameController.OnGameStateChangedEvent += (s, _) => states.Add(s);
-        rig.Host.RunSeconds(1.5f);
+        rig.Host.RunSeconds(1f);
         Assert.Equal(expected, GameController.Instance.CurrentGameState);
         Assert.Equal(restart ? 0 : 1, states.Count(s => s == GameState.GAME_OVER));
+    }
+
+    [Fact]
+    public void AFrozenTrainHoldsStillWithItsCartsGlidingIntoLineAndAnUnfreezeGivesItAllBack()
+    {
+        using var stage = new TrainStage();
+        var cart = stage.AddCart();
+        stage.Train.Carts.Connect();
+        cart.Rigidbody.Teleport(new Vector3(2f, 0f, -4f), Rotations.Euler(0f, 30f, 0f));
+        var riding = stage.Train.railDetectionConfig.onTrackColliders!.GetComponentInChildren<Collider>()!;
+        Assert.True(riding.Enabled);
+
+        stage.Train.Freeze();
+        Assert.False(stage.Train.Enabled);
+        Assert.True(stage.Body.IsKinematic);
+        Assert.False(riding.Enabled);
+        Assert.True(cart.Rigidbody.IsKinematic);
+        Assert.False(cart.Cart!.Enabled);
+        stage.Host.RunSeconds(1.1f);
+        AssertNear(stage.Train.Transform.Position + stage.Train.Carts.GetNextCartOffset(0), cart.Transform.Position);
+
+        stage.Train.UnFreeze();
+        Assert.True(stage.Train.Enabled);
+        Assert.False(stage.Body.IsKinematic);
+        Assert.True(riding.Enabled);
+        Assert.False(cart.Rigidbody.IsKinematic);
+        Assert.True(cart.Cart.Enabled);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{expected} != {actual}");

@@ -75,6 +75,8 @@ public static class TrainTemplate
         train.railDetectionConfig.onTrackColliders = riding;
         train.railDetectionConfig.railsSource = Loop(root.Transform, "Rails Sound", SoundRecipes.Rails);
         train.destructionConfig.groundMask = 1 << EngineConstants.Ground;
+        // A push strong enough to scatter half-kilogram pieces in the one step it acts.
+        train.destructionConfig.explosionForce = 150f;
         // Explosive barrels stand on the breakable layer.
         train.destructionConfig.explosionMask = 1 << EngineConstants.Destructable;
         return root;
