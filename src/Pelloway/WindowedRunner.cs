@@ -25,6 +25,7 @@ public static class WindowedRunner
         Platform.Android.UiPrivacyPopupView.Install();
         Platform.Ads.UiTestVideoView.Install();
         if (!Startup.Run(options.Scene)) return 1;
+        Platform.Android.AnalyticsOverlay.Install();
         return host.Run();
     }
 }

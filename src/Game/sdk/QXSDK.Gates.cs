@@ -205,6 +205,7 @@ public sealed partial class QXSDK
         {
             FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += WaitForFetchConfig;
             FirebaseRemoteConfig.FirebaseRemoteConfigFetchedFailEvent += WaitForFetchConfig;
+            firstFetchTimeout ??= StartRoutine(FirstFetchTimeout());
         }
         else StartRoutine(WaitBeforeInitAdsProvider());
     }
@@ -245,6 +246,15 @@ public sealed partial class QXSDK
 
     private void SetCustomDataWithMediationOnAppsFlyer(string mediation) =>
         appsFlyer?.SetAdditionalData(new Dictionary<string, string> { ["mediation"] = mediation });
+
+    // A remote configuration that never answers (no services, no native class) must not keep the ads from starting.
+    private IEnumerator FirstFetchTimeout()
+    {
+        yield return new WaitForSecondsRealtime(FirstFetchTimeoutSeconds);
+        if (FirebaseRemoteConfig.FirebaseConfigFetched || adsInitialized) yield break;
+        Debug.Log("The first remote-configuration fetch did not end within 10 seconds: the ads start as after a failed fetch.");
+        WaitForFetchConfig();
+    }
 
     private IEnumerator StartRemoteConfigAfter(float seconds)
     {

@@ -14,6 +14,7 @@ public sealed partial class QXSDK : Behaviour
 
     private const string FirstSessionKey = "QXSDK_FIRST_SESSION";
     private const string providerTag = "AL";
+    private const float FirstFetchTimeoutSeconds = 10f;
 
     private static QXSDK? instance;
     private static bool wasDestroyed;
@@ -42,6 +43,7 @@ public sealed partial class QXSDK : Behaviour
     private ConsentStatus appliedAdvertisingConsent;
     private IConsentService? subscribedConsent;
     private MainThreadContext? mainThread;
+    private Routine? firstFetchTimeout;
 
     /// <summary>The facade; null once it was destroyed; otherwise started on first use.</summary>
     public static QXSDK? Instance

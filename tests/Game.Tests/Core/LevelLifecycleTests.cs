@@ -77,16 +77,11 @@ public class LevelLifecycleTests
     {
         using var host = new HeadlessHost();
         var level = BuildLevel(host);
-        var events = new List<string>();
-        GamePlay.Analytics.GameEvents.EventSent += events.Add;
-        try
-        {
-            level.PlayLevel();
-            level.PlayLevel();
-        }
-        finally { GamePlay.Analytics.GameEvents.EventSent -= events.Add; }
+        AnalyticsProbe.Grant();
+        level.PlayLevel();
+        level.PlayLevel();
         Assert.Equal(1, level.StartCount);
-        Assert.Equal(new[] { "level_Level_1_start" }, events);
+        Assert.Equal(new[] { "level_Level_1_start" }, AnalyticsProbe.Events.Where(e => e.StartsWith("level_", StringComparison.Ordinal)));
     }
 
     [Fact]

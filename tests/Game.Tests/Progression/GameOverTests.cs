@@ -29,7 +29,7 @@ public sealed class GameOverTests : IDisposable
         UiRig.EventSystem();
         Game.Content.WindowsManagerTemplate.Register();
         coins = CurrencyConfig.Instance!.mainCurrency!;
-        host.RunUntil(() => global::Core.IsInitialized);
+        FrameworkRun.Start(host);
         LevelStatistics.Reset();
         LevelStatistics.CollectedCoins = 5;
         LevelStatistics.TotalDistance = 14f;

@@ -117,7 +117,7 @@ public class RewardFeedbackTests
     {
         using var host = new HeadlessHost();
         WindowHost();
-        host.RunUntil(() => global::Core.IsInitialized);
+        FrameworkRun.Start(host);
 
         InfoMessage.Show(message, 2f);
         host.RunFrame();

@@ -30,7 +30,7 @@ public sealed class UpgradeButtonTests : IDisposable
         UiRig.EventSystem();
         coins = CurrencyConfig.Instance!.mainCurrency!;
         Game.Content.WindowsManagerTemplate.Register();
-        host.RunUntil(() => global::Core.IsInitialized);
+        FrameworkRun.Start(host);
     }
 
     public void Dispose() => host.Dispose();
@@ -134,8 +134,12 @@ public sealed class UpgradeButtonTests : IDisposable
         power.SetLevel(5);
         Assert.False(power.CanAfford);
         var order = new List<string>();
-        GameEvents.EventSent += e => order.Add(e);
-        power.LevelChanged += () => order.Add("level " + power.Level);
+        AnalyticsProbe.Grant();
+        power.LevelChanged += () =>
+        {
+            order.AddRange(AnalyticsProbe.Events.Where(e => e.StartsWith("level_", StringComparison.Ordinal)));
+            order.Add("level " + power.Level);
+        };
 
         Click(byVideo);
         Assert.True(UpgradeButton.disableAllButtons);

@@ -210,6 +210,7 @@ public class UpgradeModelTests
     public void TheShippedUpgradesGiveTheTunedForceAndPrices()
     {
         using var host = new HeadlessHost();
+        FrameworkRun.Start(host);
         var config = UpgradesConfig.Instance;
         Assert.Same(config, UpgradesConfig.Instance);
         var (power, speed, income) = (config.upgrade1!, config.upgrade2!, config.upgrade3!);

@@ -1,3 +1,4 @@
+using Platform.Android;
 using Engine;
 using Game.Tests.Support;
 using Platform.Attribution;
@@ -38,11 +39,14 @@ public class SdkGateTests
         Assert.True(SdkRun.Crash.CollectionEnabled);
         Assert.Contains("FirebaseRemoteConfig", SdkRun.Children);
         Assert.True(FirebaseRemoteConfig.FirebaseConfigInitialized);
-        run.Host.RunSeconds(12f);
+        Assert.Contains("Analytics.setConsent(true)", AndroidBridge.Current.Records);
+        run.Host.RunSeconds(9.9f);
         Assert.False(SdkRun.Sdk.AdsInitialized);
         Assert.False(QXSDK.InitializationComplete);
-        // The analytics class is not on this phone: one warning, however often the binding calls it.
-        Assert.Single(run.Log.Messages, m => m.Contains("ClassNotFoundException: com.tolvane.sdk.firebase.core.Analytics", StringComparison.Ordinal));
+        // A remote configuration that never answers holds the ads for 10 seconds of real time, not for ever.
+        run.Host.RunSeconds(0.3f);
+        Assert.True(SdkRun.Sdk.AdsInitialized);
+        Assert.Single(run.Log.Messages, m => m.StartsWith("The first remote-configuration fetch did not end within 10 seconds", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, Action> FacadeCalls => new()

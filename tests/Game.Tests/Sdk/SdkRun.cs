@@ -35,6 +35,8 @@ internal sealed class SdkRun : IDisposable
         QXSDK.ConfigurationOverride = plist;
         AndroidBridge.Current.Settings.Attribution.Conversion = conversion;
         AndroidBridge.Current.Settings.Advertising.AnswerDelaySeconds = 0.05f;
+        // The tests end remote fetches themselves (EndFetch); the phone's own answers would come before.
+        AndroidBridge.Current.Settings.RemoteConfig.LatencySeconds = 3600f;
         beforeStart?.Invoke();
         this.consentNode = consentNode;
         if (startFramework) StartFramework();

@@ -101,4 +101,13 @@ public class AdsConfig : Asset
     {
         if (SoundsController.Instance is { } sounds) sounds.Muted = muted;
     }
+
+    /// <summary>How the interstitial's time and level intervals combine.</summary>
+    public enum AdIntervalDependency
+    {
+        /// <summary>Either interval is enough.</summary>
+        @or = 0,
+        /// <summary>Both intervals must have passed.</summary>
+        @and = 1,
+    }
 }

@@ -1,16 +1,15 @@
 using Engine;
 using Platform.Attribution;
+using Velmoran.Native;
 
 namespace Tolvane.HyperCasual;
 
-/// <summary>Starts the attribution SDK and tells the facade when conversion data (or its failure) is known.</summary>
-/// <remarks>
-/// Least form: the start, consent, the 10-second timeout and callbacks that only mark the data known; the user properties,
-/// the stored ad source and the uninstall token are completed with attribution later.
-/// </remarks>
+/// <summary>Starts the attribution SDK, records whether the install came from an ad network, registers the uninstall token and tells the facade when conversion data (or its failure) is known.</summary>
 public sealed class AppsFlyerProvider : Behaviour
 {
     private const float ConversionTimeoutSeconds = 10f;
+    private const string AdSourceKey = "QXSDK_ad_source";
+    private const string Organic = "organic";
 
     /// <summary>Analytics consent granted, set by the facade before initialisation.</summary>
     public bool hasGdprConsent;
@@ -52,6 +51,7 @@ public sealed class AppsFlyerProvider : Behaviour
         sdkStopped = false;
         if (timeout != null) StopRoutine(timeout);
         timeout = StartRoutine(ConversionTimeout());
+        SetupUninstall();
         Debug.Log("END APPS FLYER INITIALIZE ");
     }
 
@@ -76,11 +76,66 @@ public sealed class AppsFlyerProvider : Behaviour
         if (!HasConversionData) Received();
     }
 
-    /// <summary>Attribution callback: conversion data arrived.</summary>
-    public void onConversionDataSuccess(string conversionData) => Received();
+    /// <summary>Registers the push token for uninstall tracking now, or when it arrives; without a push service it is skipped.</summary>
+    public void SetupUninstall()
+    {
+        var messaging = global::Core.GetService<IFirebaseMessagingService>();
+        if (messaging == null)
+        {
+            Debug.Log("AppsFlyerProvider: no push-messaging service, uninstall tracking is not set up.");
+            return;
+        }
+        if (!string.IsNullOrEmpty(messaging.PushToken))
+        {
+            SetUninstallToken(messaging.PushToken);
+            return;
+        }
+        messaging.TokenReceived -= SetUninstallToken;
+        messaging.TokenReceived += SetUninstallToken;
+    }
 
-    /// <summary>Attribution callback: conversion data failed.</summary>
-    public void onConversionDataFail(string error) => Received();
+    /// <summary>Passes the push token to the attribution SDK's uninstall tracking.</summary>
+    public void SetUninstallToken(string token)
+    {
+        if (!this) return;
+        AttributionSdk.Current.UpdateServerUninstallToken(token);
+    }
+
+    /// <summary>Hands a cross-promotion to the attribution SDK, which attributes it and opens the other app's store page.</summary>
+    public void AttributeAndOpenStore(string appId, string campaign, Dictionary<string, string> parameters) =>
+        AttributionSdk.Current.AttributeAndOpenStore(appId, campaign, parameters, this);
+
+    /// <summary>Attribution callback: conversion data arrived; the ad network, the stored source and the campaign follow from it.</summary>
+    public void onConversionDataSuccess(string conversionData)
+    {
+        try
+        {
+            var data = AttributionSdk.CallbackStringToDictionary(conversionData ?? "")
+                ?? throw new FormatException("the conversion data is no JSON object");
+            if (data.TryGetValue("af_status", out var status) && status != null)
+            {
+                var source = status as string == "Non-organic" && data.TryGetValue("media_source", out var media) && media != null
+                    ? Convert.ToString(media, System.Globalization.CultureInfo.InvariantCulture) ?? Organic
+                    : Organic;
+                FirebaseBinding.SetProperty("ad_network", source);
+                Preferences.SetString(AdSourceKey, source);
+            }
+            if (data.TryGetValue("campaign", out var campaign) && campaign != null)
+                FirebaseBinding.SetProperty("campaign", Convert.ToString(campaign, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("AppsFlyerProvider :: onConversionDataSuccess :: " + e.Message);
+        }
+        Received();
+    }
+
+    /// <summary>Attribution callback: conversion data failed; the ad network is unknown.</summary>
+    public void onConversionDataFail(string error)
+    {
+        FirebaseBinding.SetProperty("ad_network", "unknown");
+        Received();
+    }
 
     /// <summary>Attribution callback: an app-open attribution.</summary>
     public void onAppOpenAttribution(string attributionData) => Debug.Log("onAppOpenAttribution: " + attributionData);
@@ -101,6 +156,12 @@ public sealed class AppsFlyerProvider : Behaviour
     {
         yield return new WaitForSecondsRealtime(ConversionTimeoutSeconds);
         if (!HasConversionData) onConversionDataFail("timeout");
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (global::Core.GetService<IFirebaseMessagingService>() is { } messaging) messaging.TokenReceived -= SetUninstallToken;
     }
 
     private void Received()

@@ -6,7 +6,7 @@ using GameCore.Utils;
 
 namespace GamePlay.Analytics;
 
-/// <summary>The game's remote-configuration facade. Completed with the SDK layer later (the SDK-backed wrapper).</summary>
+/// <summary>The game's remote-configuration facade over the SDK's bridge; game code reads remote values only through it.</summary>
 public static class RemoteConfig
 {
     private static IRemoteConfig? remoteConfig;
@@ -15,7 +15,7 @@ public static class RemoteConfig
     {
         get
         {
-            if (remoteConfig == null) SetBackend(new PlaceholderRemoteConfigWrapper());
+            if (remoteConfig == null) SetBackend(new QXSDKRemoteConfigWrapper());
             return remoteConfig!;
         }
     }
@@ -30,7 +30,7 @@ public static class RemoteConfig
         remove => Backend.FetchSuccess -= value;
     }
 
-    /// <summary>Replaces the back end (tests and the SDK layer).</summary>
+    /// <summary>Replaces the back end (tests use the placeholder or a double).</summary>
     internal static void SetBackend(IRemoteConfig backend)
     {
         remoteConfig = backend;
@@ -52,7 +52,8 @@ public static class RemoteConfig
         else Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Can't parse {0} with value {1}", key, text));
     }
 
-    // Remote values are written with a point and no group separators whatever the device's culture.
+    // Remote values are written with a point and no group separators whatever the device's culture:
+    // "0,5" or "1,000" is refused rather than read as 5 or 1000, and so are NaN and the infinities.
     private static bool TryConvert<T>(string text, out T result)
     {
         result = default!;
@@ -64,7 +65,7 @@ public static class RemoteConfig
         else if (type == typeof(int)) { if (int.TryParse(text, NumberStyles.Integer, invariant, out var i)) parsed = i; }
         else if (type == typeof(float))
         {
-            if (float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, invariant, out var f) && float.IsFinite(f)) parsed = f;
+            if (float.TryParse(text, NumberStyles.Float, invariant, out var f) && float.IsFinite(f)) parsed = f;
         }
         else if (type.IsEnum) parsed = ParseEnum(type, text);
         else

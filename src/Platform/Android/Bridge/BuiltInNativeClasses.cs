@@ -15,5 +15,8 @@ internal static class BuiltInNativeClasses
         bridge.Register(new IntentClass(bridge));
         bridge.Register(new CrashlyticsClass(bridge));
         bridge.Register(new MessagingServiceClass(bridge));
+        bridge.Register(new NativeRemoteConfigClass(bridge));
+        bridge.Register(new AnalyticsClass(bridge));
+        bridge.Register(new DisplayMetricsClass(bridge));
     }
 }

@@ -2,14 +2,16 @@ using Engine;
 
 namespace Platform.Android;
 
-/// <summary>The game's activity: its package name, its package manager, the extras it was launched with and the activities it starts.</summary>
+/// <summary>The game's activity: its package name, its package manager, its window manager, the extras it was launched with and the activities it starts.</summary>
 internal sealed class ActivityObject : NativeObject
 {
     /// <summary>Makes the activity with its package manager.</summary>
     public ActivityObject(AndroidBridge bridge) : base("android.app.Activity")
     {
         var packageManager = new PackageManagerObject(bridge);
+        var windowManager = new WindowManagerObject(bridge);
         Method("getPackageManager", 0, _ => packageManager);
+        Method("getWindowManager", 0, _ => windowManager);
         Method("getPackageName", 0, _ => Application.Identifier);
         Method("getIntentExtras", 0, _ => LaunchExtras(bridge));
         Method("startActivity", 1, a =>

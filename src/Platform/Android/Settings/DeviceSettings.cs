@@ -17,4 +17,10 @@ public sealed class DeviceSettings
 
     /// <summary>Package names installed and launchable besides the game itself.</summary>
     public List<string> InstalledPackages { get; set; } = new();
+
+    /// <summary>Horizontal pixels per inch the display reports; 0 takes the engine's screen density.</summary>
+    public float Xdpi { get; set; }
+
+    /// <summary>Vertical pixels per inch the display reports; 0 takes the engine's screen density.</summary>
+    public float Ydpi { get; set; }
 }

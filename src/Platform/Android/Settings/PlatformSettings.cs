@@ -37,6 +37,12 @@ public sealed class PlatformSettings
     /// <summary>The test ads.</summary>
     public Ads.AdsSettings Ads { get; set; } = new();
 
+    /// <summary>The remote-configuration class: latency and failures.</summary>
+    public RemoteConfigSettings RemoteConfig { get; set; } = new();
+
+    /// <summary>The analytics class: its log file and overlay.</summary>
+    public AnalyticsSettings Analytics { get; set; } = new();
+
     /// <summary>Reads a settings file; a missing or unreadable file gives the defaults and one log line.</summary>
     public static PlatformSettings Load(string path)
     {
@@ -53,8 +59,9 @@ public sealed class PlatformSettings
             settings.Messaging ??= new MessagingSettings();
             settings.Attribution ??= new AttributionSettings();
             settings.Social ??= new SocialSettings();
-
             settings.Ads ??= new Ads.AdsSettings();
+            settings.RemoteConfig ??= new RemoteConfigSettings();
+            settings.Analytics ??= new AnalyticsSettings();
             return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

@@ -1,0 +1,47 @@
+using Engine;
+using GameCore.Utils;
+using GamePlay.Analitics;
+using Scenes.Driftmoor.Scripts.World;
+
+namespace GamePlay.Analytics;
+
+/// <summary>The game's level and menu events, named after the current level's scene and sent without parameters.</summary>
+public static class GameEvents
+{
+    /// <summary>The level whose scene name goes into the level events; refreshed before each of them.</summary>
+    public static LevelConfig? currentLevel;
+
+    /// <summary>"level_" + scene + "_start", when a level is played.</summary>
+    public static void LevelStart() => SendLevelEvent("_start");
+
+    /// <summary>"level_" + scene + "_completed", at the end of a level's map.</summary>
+    public static void LevelComplete() => SendLevelEvent("_completed");
+
+    /// <summary>"level_" + scene + "_upgr_video", after a rewarded video bought an upgrade.</summary>
+    public static void UpgradeByAd() => SendLevelEvent("_upgr_video");
+
+    /// <summary>"level_" + scene + "_upgr_currency", after the multiplied reward was shown.</summary>
+    public static void RewardMultiplierByAd() => SendLevelEvent("_upgr_currency");
+
+    /// <summary>"main_menu_button_clicked".</summary>
+    public static void MainMenuButtonClicked() => EventSender.Track("main_menu_button_clicked");
+
+    /// <summary>Takes the current level of the worlds configuration.</summary>
+    public static void UpdateEventData()
+    {
+        EngineStatics.OnReset(typeof(GameEvents), () => currentLevel = null);
+        currentLevel = WorldsConfigs.Instance?.CurrentLevel;
+    }
+
+    // An event named after no level would be counted under a level that does not exist.
+    private static void SendLevelEvent(string suffix)
+    {
+        UpdateEventData();
+        if (currentLevel == null)
+        {
+            Debug.LogWarning($"GameEvents: no current level, the level event \"{suffix.TrimStart('_')}\" is not sent.");
+            return;
+        }
+        EventSender.Track("level_" + currentLevel.sceneName + suffix);
+    }
+}

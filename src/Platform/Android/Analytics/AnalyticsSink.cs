@@ -1,0 +1,105 @@
+namespace Platform.Android;
+
+/// <summary>Where the fake analytics class's records go: held until the first consent answer, then written or dropped.</summary>
+/// <remarks>
+/// Before the first "setConsent" records are held (at most <see cref="HeldLimit"/>, later ones dropped); true writes them and every
+/// later record, false drops them and every record while it stays false. Kept records go to <see cref="AnalyticsLog"/> at once and
+/// the last <see cref="RecentLimit"/> stay in memory. Safe from any thread.
+/// </remarks>
+public sealed class AnalyticsSink
+{
+    /// <summary>The most records held before the consent answer.</summary>
+    public const int HeldLimit = 500;
+
+    /// <summary>The number of kept records remembered.</summary>
+    public const int RecentLimit = 200;
+
+    private readonly object gate = new();
+    private readonly List<AnalyticsRecord> held = new();
+    private readonly Queue<AnalyticsRecord> recent = new();
+    private readonly AnalyticsLog log;
+    private bool? consent;
+    private int dropped;
+    private int version;
+
+    /// <summary>Makes the sink writing to a log.</summary>
+    public AnalyticsSink(AnalyticsLog log) => this.log = log;
+
+    /// <summary>The last consent answer; null before the first.</summary>
+    public bool? Consent
+    {
+        get { lock (gate) return consent; }
+    }
+
+    /// <summary>The number of records waiting for the consent answer.</summary>
+    public int HeldCount
+    {
+        get { lock (gate) return held.Count; }
+    }
+
+    /// <summary>The number of records dropped: refused by consent, or beyond the held limit.</summary>
+    public int DroppedCount
+    {
+        get { lock (gate) return dropped; }
+    }
+
+    /// <summary>Goes up at every change of the records, counts or consent; a reader redraws only when it moved.</summary>
+    public int Version
+    {
+        get { lock (gate) return version; }
+    }
+
+    /// <summary>The kept records remembered, oldest first.</summary>
+    public IReadOnlyList<AnalyticsRecord> Recent
+    {
+        get { lock (gate) return recent.ToArray(); }
+    }
+
+    /// <summary>The last kept records, oldest first, at most <paramref name="count"/>.</summary>
+    public IReadOnlyList<AnalyticsRecord> Last(int count)
+    {
+        lock (gate) return recent.Skip(Math.Max(0, recent.Count - count)).ToArray();
+    }
+
+    /// <summary>Takes one record: held, kept or dropped by the consent answer.</summary>
+    public void Add(AnalyticsRecord record)
+    {
+        lock (gate)
+        {
+            version++;
+            if (consent == null)
+            {
+                if (held.Count < HeldLimit) held.Add(record);
+                else dropped++;
+                return;
+            }
+            if (consent == false)
+            {
+                dropped++;
+                return;
+            }
+            Keep(record);
+        }
+    }
+
+    /// <summary>The consent answer: true writes the held records, false drops them.</summary>
+    public void SetConsent(bool granted)
+    {
+        lock (gate)
+        {
+            version++;
+            consent = granted;
+            if (granted)
+                foreach (var record in held) Keep(record);
+            else dropped += held.Count;
+            held.Clear();
+        }
+    }
+
+    private void Keep(AnalyticsRecord record)
+    {
+        recent.Enqueue(record);
+        while (recent.Count > RecentLimit) recent.Dequeue();
+        log.Append(record.ToJsonLine());
+    }
+}
