@@ -2,7 +2,7 @@ using Engine;
 
 namespace Platform.Ads;
 
-/// <summary>The desktop's rewarded test videos: availability and failures from the settings, one video at a time, answers on the main thread.</summary>
+/// <summary>The desktop's test-ad screen: one full-screen ad at a time and the banner strip; the game's own rewarded test videos.</summary>
 /// <remarks>One per engine run, made on first use; in Debug builds the V key switches availability.</remarks>
 public sealed class TestVideoAds : EngineModule
 {
@@ -27,8 +27,11 @@ public sealed class TestVideoAds : EngineModule
     /// <summary>Draws the videos; the log unless a host installed a drawn view.</summary>
     public ITestVideoView View { get; set; } = new LogTestVideoView();
 
-    /// <summary>The video on screen, or null.</summary>
+    /// <summary>The full-screen ad on screen, or null.</summary>
     public TestVideo? Video { get; private set; }
+
+    /// <summary>The banner on screen, or null.</summary>
+    public TestBanner? Banner { get; private set; }
 
     /// <summary>True when a video is ready and none is on screen.</summary>
     public bool IsRewardedAvailable => Settings.RewardedAvailable && Video == null;
@@ -47,16 +50,39 @@ public sealed class TestVideoAds : EngineModule
             nextFrame.Add(() => failed?.Invoke(reason));
             return false;
         }
-        var video = new TestVideo(this, MathF.Max(0f, Settings.VideoSeconds), rewarded, failed);
-        Video = video;
-        View.Show(video);
+        _ = Present(TestAdFormat.Rewarded, "", "", Settings.VideoSeconds,
+            new TestVideoHandlers(null, null, claimed =>
+            {
+                if (claimed) rewarded?.Invoke();
+                else failed?.Invoke(Cancelled);
+            }));
         displayed?.Invoke();
         return true;
+    }
+
+    /// <summary>Puts a full-screen ad on screen; null when one is there already.</summary>
+    internal TestVideo? Present(TestAdFormat format, string unitId, string placement, float seconds, TestVideoHandlers handlers)
+    {
+        if (Video != null) return null;
+        var video = new TestVideo(this, format, unitId, placement, MathF.Max(0f, seconds), handlers);
+        Video = video;
+        View.Show(video);
+        return video;
+    }
+
+    /// <summary>Puts the banner strip on screen or takes it off.</summary>
+    internal void SetBanner(TestBanner? banner)
+    {
+        if (ReferenceEquals(Banner, banner)) return;
+        if (Banner != null) View.HideBanner(Banner);
+        Banner = banner;
+        if (banner != null) View.ShowBanner(banner);
     }
 
     /// <inheritdoc />
     public override void AfterUpdate()
     {
+        Video?.Tick();
         if (Application.IsDebugBuild && Input.GetKeyDown(KeyCode.V))
         {
             Settings.RewardedAvailable = !Settings.RewardedAvailable;
@@ -78,6 +104,7 @@ public sealed class TestVideoAds : EngineModule
     {
         nextFrame.Clear();
         Video = null;
+        Banner = null;
     }
 
     internal void Closed(TestVideo video)
