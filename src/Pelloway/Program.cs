@@ -7,6 +7,7 @@ if (options == null)
     Console.Error.WriteLine(error);
     return 2;
 }
+if (options.AppId != null) Engine.Application.Identifier = options.AppId;
 return options.Headless ? RunHeadless(options) : WindowedRunner.Run(options);
 
 static int RunHeadless(LaunchOptions options)
