@@ -145,7 +145,7 @@ public class AppLovinProvider : Behaviour, IAdsProvider
     public void ChangeConsent(bool changeConsent)
     {
         // Without the social network's ad SDK in the build the bridge warns once; the mediation SDK still gets the flags.
-        if (changeConsent) NativeCalls.CallStatic(SocialAdOptionsClass, "setDataProcessingOptions", NativeCalls.NewStringArray(0), 0, 0);
+        if (changeConsent) NativeCalls.CallStatic(SocialAdOptionsClass, "setDataProcessingOptions", new object?[] { NativeCalls.NewStringArray(0), 0, 0 });
         consent = changeConsent;
         TestAdSdk.SetHasUserConsent(consent);
         TestAdSdk.SetDoNotSell(!consent);
