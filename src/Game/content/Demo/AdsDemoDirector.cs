@@ -53,7 +53,7 @@ public sealed class AdsDemoDirector : Behaviour
         bannerOn = !bannerOn;
         if (bannerOn) provider.ShowBanner();
         else provider.HideBanner();
-        if (bannerButton) bannerButton!.Text = bannerOn ? "Banner off" : "Banner on";
+        if (bannerButton) bannerButton!.Text = bannerOn ? "<b>Banner off</b>" : "<b>Banner on</b>";
     }
 
     /// <summary>Moves every format's fill on: fill, no fill, failing loads.</summary>
@@ -67,7 +67,7 @@ public sealed class AdsDemoDirector : Behaviour
             _ => TestAdFill.Fill,
         };
         settings.RewardedFill = settings.InterstitialFill = settings.BannerFill = next;
-        if (fillButton) fillButton!.Text = "Fill: " + next;
+        if (fillButton) fillButton!.Text = "<b>Fill: " + next + "</b>";
         Note("fill " + next);
     }
 
