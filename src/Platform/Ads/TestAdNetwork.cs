@@ -204,10 +204,11 @@ public sealed class TestAdNetwork : EngineModule
         float period = MathF.Max(1f, Settings.BannerRevenueSeconds);
         if (unit.ShownSeconds < period) return;
         unit.ShownSeconds -= period;
-        var listener = unit.Listener!;
-        var info = Info(TestAdFormat.Banner, unit.Id, "", Settings.BannerRevenue);
-        Later(0f, () => listener.RevenuePaid(info));
+        Pay(unit.Listener!, Info(TestAdFormat.Banner, unit.Id, "", Settings.BannerRevenue));
     }
+
+    // Apart from the per-frame check: a closure over locals there would be made on every call.
+    private void Pay(ITestAdListener listener, TestAdInfo info) => Later(0f, () => listener.RevenuePaid(info));
 
     private void Rewarded(TestAdInfo info, ITestAdListener listener)
     {
