@@ -210,7 +210,6 @@ public class UpgradeModelTests
     public void TheShippedUpgradesGiveTheTunedForceAndPrices()
     {
         using var host = new HeadlessHost();
-        FrameworkRun.Start(host);
         var config = UpgradesConfig.Instance;
         Assert.Same(config, UpgradesConfig.Instance);
         var (power, speed, income) = (config.upgrade1!, config.upgrade2!, config.upgrade3!);
@@ -227,6 +226,13 @@ public class UpgradeModelTests
         Assert.Equal(2.8f, power.Value + speed.Value, 3);
         power.SetLevel(30);
         Assert.Equal(1.4f, power.Value, 3);
+        // The name is the framework's translation; a test before this one may have shut the framework down.
+        if (!global::Core.IsInitialized)
+        {
+            bool? started = null;
+            global::Core.Initialize(r => started = r);
+            Assert.True(host.RunUntil(() => started != null));
+        }
         Assert.Equal("Power", power.Name);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using GameCore.Utils;
 using Platform.Android;
 using Velmoran.Web;
 
@@ -17,8 +18,18 @@ public sealed class AnalyticsTracker : Behaviour
     /// <summary>The displayed-ads counts that send their own event.</summary>
     public readonly HashSet<int> trackedNumbers = [5, 10, 25, 50, 75, 100, 200];
 
-    /// <summary>The page the reachability probe asks for; tests aim it at a local server.</summary>
-    internal static string ReachabilityUrl { get; set; } = DefaultReachabilityUrl;
+    private static string reachabilityUrl = DefaultReachabilityUrl;
+
+    /// <summary>The page the reachability probe asks for; tests aim it at a local server for one engine run.</summary>
+    internal static string ReachabilityUrl
+    {
+        get => reachabilityUrl;
+        set
+        {
+            EngineStatics.OnReset(typeof(AnalyticsTracker), () => reachabilityUrl = DefaultReachabilityUrl);
+            reachabilityUrl = value;
+        }
+    }
 
     /// <summary>An interstitial or rewarded video on screen: "ad", "ad_video" for a video, and the displayed-ads milestones.</summary>
     public void TrackDisplay(AdType adType, string placement)

@@ -14,7 +14,7 @@ public sealed class AnalyticsOverlay : Behaviour
     /// <summary>Above the game's canvases, below the privacy popup's.</summary>
     public const int SortingOrder = short.MaxValue - 1;
 
-    private const float LineHeight = 34f;
+    private const float Padding = 12f;
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.62f);
     private static readonly Color Ink = new(0.72f, 1f, 0.76f, 1f);
@@ -23,6 +23,7 @@ public sealed class AnalyticsOverlay : Behaviour
     private AnalyticsSink? sink;
     private SceneObject? panel;
     private Label? label;
+    private RectTransform? backdrop;
     private int shownVersion = -1;
 
     /// <summary>Whether the overlay is on screen.</summary>
@@ -69,8 +70,8 @@ public sealed class AnalyticsOverlay : Behaviour
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
         scaler.MatchWidthOrHeight = 0.5f;
 
-        float height = LineHeight * (ShownRecords + 1) + 24f;
-        var back = RectTransform.Create("Backdrop", panel.Transform, new Vector2(0f, height), Vector2.Zero, new Vector2(0.5f, 1f));
+        var back = RectTransform.Create("Backdrop", panel.Transform, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        backdrop = back;
         back.AnchorMin = new Vector2(0f, 1f);
         back.AnchorMax = new Vector2(1f, 1f);
         back.Pivot = new Vector2(0.5f, 1f);
@@ -78,12 +79,12 @@ public sealed class AnalyticsOverlay : Behaviour
         image.Color = Backdrop;
         image.RaycastTarget = false;
 
-        var lines = RectTransform.Create("Records", back, new Vector2(-24f, -16f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var lines = RectTransform.Create("Records", back, new Vector2(-2f * Padding, -2f * Padding), Vector2.Zero, new Vector2(0.5f, 0.5f));
         lines.AnchorMin = Vector2.Zero;
         lines.AnchorMax = Vector2.One;
         label = lines.SceneObject.AddComponent<Label>();
         label.RichText = false;
-        label.FontSize = 26f;
+        label.FontSize = 28f;
         label.Color = Ink;
         label.Alignment = TextAnchor.UpperLeft;
         label.Wrap = false;
@@ -103,5 +104,7 @@ public sealed class AnalyticsOverlay : Behaviour
             .Append("  held: ").Append(sink.HeldCount).Append("  dropped: ").Append(sink.DroppedCount);
         foreach (var record in sink.Last(ShownRecords)) text.Append('\n').Append(record.Summary());
         label.Text = text.ToString();
+        // The dark band only as tall as its lines, so the game stays visible below a short list.
+        if (backdrop != null) backdrop.SizeDelta = new Vector2(0f, label.PreferredHeight + 2f * Padding);
     }
 }

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Hosting;
+using Game.Content;
+using GameCore;
+using GamePlay.Analytics;
+using Platform.Android;
+using Scenes.Driftmoor.Scripts.World;
+using Tolvane.HyperCasual;
+
+// A level event from the game's call to its line on disk, and what a frame of steady play allocates with the analytics overlay open.
+using var host = new HeadlessHost();
+Application.IsDebugBuild = true;
+GameContent.Register();
+QXSDK.StartQXSDK();
+var sink = AndroidBridge.Current.Class<AnalyticsClass>(AnalyticsClass.JavaName).Sink;
+sink.SetConsent(true);
+WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName("Level 1")!.Load(null);
+host.RunUntil(() => GameController.Instance.CurrentGameState == GameState.SLINGSHOT, 600);
+Console.WriteLine($"Level: {WorldsConfigs.Instance.CurrentLevel?.sceneName}, state {GameController.Instance.CurrentGameState}");
+
+var times = new List<double>();
+long lengthBefore = new FileInfo(AnalyticsLog.CurrentPath).Length;
+for (int i = 0; i < 2200; i++)
+{
+    var sw = Stopwatch.StartNew();
+    GameEvents.LevelStart();
+    sw.Stop();
+    if (i >= 200) times.Add(sw.Elapsed.TotalMilliseconds * 1000);
+}
+long lines = File.ReadLines(AnalyticsLog.CurrentPath).Count(l => l.Contains("\"level_Level_1_start\"", StringComparison.Ordinal));
+times.Sort();
+Console.WriteLine($"GameEvents.LevelStart to its line on disk: median {times[times.Count / 2]:F1} us, p95 {times[(int)(times.Count * 0.95)]:F1} us, worst {times[^1]:F1} us ({lines} lines, {new FileInfo(AnalyticsLog.CurrentPath).Length - lengthBefore} bytes written)");
+
+var overlay = AnalyticsOverlay.Install()!;
+overlay.Show(true);
+host.RunFrames(2000);
+int recordsBefore = sink.Version;
+const int frames = 600;
+long before = GC.GetAllocatedBytesForCurrentThread();
+var watch = Stopwatch.StartNew();
+host.RunFrames(frames);
+watch.Stop();
+long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+Console.WriteLine($"Steady play with the overlay open ({(overlay.IsShown ? "shown" : "hidden")}, {sink.Version - recordsBefore} new records): {allocated / frames} bytes allocated per frame, {watch.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame");
