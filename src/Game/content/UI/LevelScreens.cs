@@ -30,6 +30,10 @@ public static class LevelScreens
     public static void Build(Transform canvas)
     {
         canvas.SceneObject.AddComponent<GenericUi>();
+        // The level scenes have no event system of their own; the interface brings the one its buttons need.
+        var events = new SceneObject("EventSystem");
+        events.Transform.SetParent(canvas, false);
+        events.AddComponent<EventSystem>();
         TapToPlayScreen(canvas);
         GameOverScreen(canvas);
         Popup(canvas);
@@ -75,6 +79,8 @@ public static class LevelScreens
         var screen = Screen(canvas, "Tap To Play", GameState.TAP_TO_PLAY);
         var pull = UiParts.Rect(screen, "Pull To Play", new Vector2(560f, 120f), new Vector2(0f, 120f));
         var pill = UiParts.Fill(pull, UiTheme.Panel, 60f);
+        // Over the slingshot: a press there is the start of a pull, not a press on the hint.
+        pill.RaycastTarget = false;
         var build = pull.SceneObject.AddComponent<BuildButton>();
         build.image = pill;
         build.normalTextColor = UiTheme.Ink;
@@ -146,7 +152,9 @@ public static class LevelScreens
     private static void GameOverScreen(Transform canvas)
     {
         var screen = Screen(canvas, "Game Over", GameState.GAME_OVER);
-        UiParts.Fill(screen, UiTheme.Dim);
+        // Gone at once at the restart, so its dial and buttons never stand over the slingshot's first press.
+        screen.SceneObject.GetComponent<UiAnimation>()!.HideDuration = 0f;
+        UiParts.Fill(screen, UiTheme.Dim).RaycastTarget = false;
         var view = screen.SceneObject.AddComponent<GameOverView>();
         view.winSound = "LevelComplete";
         view.looseSound = "GameOver";
