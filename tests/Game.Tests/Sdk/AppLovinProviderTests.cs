@@ -93,6 +93,21 @@ public class AppLovinProviderTests
     }
 
     [Fact]
+    public void A_ready_video_that_fails_to_show_is_on_screen_until_the_failure_then_the_next_loads()
+    {
+        using var run = new ProviderRun(settings: s => s.LoadDelaySeconds = 0.1f);
+        run.RunUntil("VideoCached");
+        ProviderRun.Script.FailNextShow(TestAdFormat.Rewarded);
+        run.Provider.ShowVideo("shop");
+        Assert.True(run.Provider.IsVideoShowed());
+        run.RunUntil("VideoFail shop");
+
+        Assert.False(run.Provider.IsVideoShowed());
+        run.RunUntil("VideoCached");
+        Assert.True(run.Provider.IsVideoAvailable("shop"));
+    }
+
+    [Fact]
     public void A_video_and_an_interstitial_show_with_their_placements_and_close_into_the_next_load()
     {
         using var run = new ProviderRun(settings: s => s.LoadDelaySeconds = 0.1f);
