@@ -50,24 +50,15 @@ public static class JsonValueParser
         }
     }
 
-    // A number must be a defined value (or, for flags, a mix of defined bits); other text must be a name.
+    // A number must be a defined value; a flags enum takes any bits (an "everything" mask such as 0x7FFFFFFF is stored settings' way of saying all).
     private static object? ParseEnum(Type type, string text)
     {
         if (long.TryParse(text, NumberStyles.Integer, Invariant, out var number))
         {
             var candidate = Enum.ToObject(type, number);
-            return Enum.IsDefined(type, candidate) || IsFlagsMix(type, number) ? candidate : null;
+            return Enum.IsDefined(type, candidate) || type.IsDefined(typeof(FlagsAttribute), false) ? candidate : null;
         }
         if (text.Length == 0 || char.IsDigit(text[0]) || text[0] is '-' or '+') return null;
         return Enum.TryParse(type, text, false, out var named) ? named : null;
-    }
-
-    private static bool IsFlagsMix(Type type, long number)
-    {
-        if (!type.IsDefined(typeof(FlagsAttribute), false)) return false;
-        var remaining = number;
-        foreach (var value in Enum.GetValuesAsUnderlyingType(type))
-            remaining &= ~(value is ulong bits ? unchecked((long)bits) : Convert.ToInt64(value, Invariant));
-        return remaining == 0;
     }
 }

@@ -45,7 +45,6 @@ public class JsonBadInputTests
     [InlineData("{\"colour\":\"Blue\"}")]
     [InlineData("{\"colour\":\"99\"}")]
     [InlineData("{\"colour\":\"99999999999999999999999\"}")]
-    [InlineData("{\"mask\":4}")]
     [InlineData("{\"array\":5}")]
     [InlineData("{\"array\":{\"core_InstanceType\":\"Framework.Tests.Serialization.Circle, Framework.Tests\"}}")]
     [InlineData("{\"map\":7}")]
@@ -80,6 +79,22 @@ public class JsonBadInputTests
         Assert.Equal([1, 0, 3], read.array);
         Assert.Equal("a=1", string.Join(",", read.map.Select(p => p.Key + "=" + p.Value)));
         Assert.Equal((Mask.A | Mask.B, Colour.Red), (read.mask, read.colour));
+    }
+
+    // Stored logger settings say "every severity" with an all-bits mask, beyond the defined flags.
+    [Theory]
+    [InlineData(2147483647)]
+    [InlineData(-1)]
+    [InlineData(8)]
+    public void A_flags_field_takes_bits_beyond_its_defined_values(long bits)
+    {
+        using var _ = new ThrowingExceptions(true);
+        using var log = new LogLines();
+
+        var read = Json.DeserializeFromString<Shaped>("{\"mask\":" + bits.ToString(CultureInfo.InvariantCulture) + "}")!;
+
+        Assert.Equal((Mask)bits, read.mask);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
