@@ -13,5 +13,6 @@ public static class GameContent
         LayerConfig.Instance?.ApplyCollisionMatrix();
         SceneManager.Register(TestLevelScene.SceneName, TestLevelScene.Build);
         CoreContent.Register();
+        Gameplay.GameplayTemplates.Register();
     }
 }

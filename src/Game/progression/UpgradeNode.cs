@@ -28,4 +28,15 @@ public class UpgradeNode : Asset
 
     /// <summary>The value curve at the clamped level.</summary>
     public float Value => valueCurve.Evaluate(ClampedLevel);
+
+    /// <summary>Raised after the stored level changed.</summary>
+    public event Action? LevelChanged;
+
+    /// <summary>Stores a level (1 below 2) and raises <see cref="LevelChanged"/>.</summary>
+    public void SetLevel(int value)
+    {
+        _ = Level;
+        level!.Value = value < 2 ? 1 : value;
+        LevelChanged?.Invoke();
+    }
 }

@@ -34,4 +34,9 @@ public class UpgradesConfig : Asset
             return instance;
         }
     }
+
+    /// <summary>Applies the current level's caps and offsets to the launch upgrades; nothing yet (completed with the upgrade model).</summary>
+    public void RefreshUpgrades()
+    {
+    }
 }

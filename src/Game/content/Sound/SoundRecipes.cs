@@ -108,6 +108,21 @@ public static class SoundRecipes
         Layer(Waveform.Saw, 55f, null, 4f, 0.08f, Bed),
         Layer(Waveform.Triangle, 220f, null, 4f, 0.06f, Bed));
 
+    /// <summary>A taut rubber creak, made to loop while the slingshot is pulled.</summary>
+    public static SoundRecipe Rubber => new(
+        Layer(Waveform.Saw, 92f, null, 1f, 0.14f, Bed),
+        Layer(Waveform.Triangle, 185f, 180f, 1f, 0.1f, Bed),
+        Layer(Waveform.Noise, 0f, null, 1f, 0.05f, Bed));
+
+    /// <summary>Wheels rolling over rail joints, made to loop while the train rides.</summary>
+    public static SoundRecipe Rails => new(
+        Layer(Waveform.Noise, 0f, null, 2f, 0.12f, Bed),
+        Layer(Waveform.Sine, 70f, null, 2f, 0.1f, Bed),
+        Layer(Waveform.Square, 140f, 120f, 0.06f, 0.18f, Pluck, 0.4f),
+        Layer(Waveform.Square, 140f, 120f, 0.06f, 0.18f, Pluck, 0.55f),
+        Layer(Waveform.Square, 140f, 120f, 0.06f, 0.18f, Pluck, 1.4f),
+        Layer(Waveform.Square, 140f, 120f, 0.06f, 0.18f, Pluck, 1.55f));
+
     private static SoundRecipe Arpeggio(Waveform waveform, float step, float length, params float[] notes) =>
         new(Notes(waveform, 0f, step, length, 0.35f, notes).ToArray());
 
