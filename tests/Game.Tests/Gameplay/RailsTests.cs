@@ -161,6 +161,33 @@ public class RailsTests
     }
 
     [Fact]
+    public void ALevelsTracksComeOnOneAFrameAndATrackOfOnePointIsNamedOnceAndLeftOut()
+    {
+        using var stage = new TrainStage();
+        var level = new SceneObject("Level Tracks");
+        var manager = level.AddComponent<TracksManager>();
+        var tracks = new[]
+        {
+            GameplayRig.MakeTrack(level.Transform, "A", Vector3.Zero, new Vector3(0, 0, 10)),
+            GameplayRig.MakeTrack(level.Transform, "Broken", new Vector3(0, 0, 10), new Vector3(0, 0, 10), triggers: true),
+            GameplayRig.MakeTrack(level.Transform, "C", new Vector3(0, 0, 20), new Vector3(0, 0, 30)),
+        };
+        foreach (var track in tracks) track.SceneObject.SetActive(false);
+        manager.FindAllTracks();
+        Assert.Equal(3, manager.tracks.Length);
+        var active = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            stage.Host.RunFrame();
+            active.Add(tracks.Count(t => t.SceneObject.ActiveSelf));
+        }
+        Assert.Equal(new[] { 1, 2, 3, 3, 3 }, active);
+        Assert.True(manager.IsActivated);
+        Assert.Single(stage.Log.Lines, l => l.Message.Contains("'Broken'"));
+        Assert.True(tracks[2].IsValid);
+    }
+
+    [Fact]
     public void ACartBehindAFlyingLocomotiveWaitsInsideItsTriggerUntilTheLocomotiveRides()
     {
         using var stage = new TrainStage();

@@ -31,4 +31,26 @@ public class RideTests
         Assert.Equal(train.CruiseControl.TraveledDistance, LevelStatistics.TotalDistance);
         Assert.DoesNotContain(rig.Log.Lines, l => l.Type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void FlyingIntoABarrelBreaksTheTrainDropsTheGoldAndEndsTheRunTwoSecondsLater()
+    {
+        using var rig = GameplayRig.Create(2, 0f, 1);
+        var barrel = new SceneObject("Barrel") { Layer = EngineConstants.Destructable };
+        barrel.Transform.Position = new Vector3(0f, 1.5f, 16f);
+        barrel.AddComponent<BoxCollider>().Size = new Vector3(3f, 3f, 1f);
+        var train = rig.Train;
+        var cart = train.Carts.Spawned[0];
+        cart.AddCoinsPercent(1f);
+        cart.RefreshCoinsPercent();
+        rig.PullAndRelease(4f);
+        Assert.True(rig.Host.RunUntil(() => train.Destruction!.IsDestroyed, 200));
+        float crashedAt = Time.Elapsed;
+        Assert.True(train.destructionConfig.cutModel!.ActiveSelf);
+        Assert.False(cart.IsCoupled);
+        Assert.All(cart.Reward!.Ingots, i => Assert.False(i.Rigidbody!.IsKinematic));
+        Assert.Equal(GameState.GAMEPLAY, GameController.Instance.CurrentGameState);
+        Assert.True(rig.Host.RunUntil(() => GameController.Instance.CurrentGameState == GameState.GAME_OVER, 200));
+        Assert.Equal(2f, Time.Elapsed - crashedAt, 1);
+    }
 }

@@ -27,6 +27,21 @@ public class SlingshotTests
     }
 
     [Theory]
+    [InlineData(1f, 20f)]
+    [InlineData(3f, 20f)]
+    public void ADebugForceReplacesTheUpgrades(float multiplier, float debugForce)
+    {
+        using var rig = GameplayRig.Create();
+        rig.Slingshot.upgradeValueMultiplier = multiplier;
+        rig.Slingshot.debugForce = debugForce;
+        Assert.Equal(debugForce, rig.Slingshot.ForcePower);
+        rig.Slingshot.MovePin(rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * 0.8f);
+        rig.Slingshot.OnInputLost();
+        rig.Host.RunFrames(2);
+        Assert.Equal(2f * debugForce, rig.Train.Rigidbody.Velocity.Length(), 0);
+    }
+
+    [Theory]
     [InlineData(0f, 20f, 4.5f)]
     [InlineData(3f, -3f, 3f)]
     [InlineData(0f, 2f, 2f)]

@@ -64,7 +64,8 @@ public static class CartTemplate
             var ingot = Part(rewardObject.Transform, "Ingot " + (i + 1), MeshPrimitives.Box(), at, new Vector3(0.4f, 0.18f, 0.45f), gold);
             var ingotBody = ingot.AddComponent<Rigidbody>();
             ingotBody.IsKinematic = true;
-            ingotBody.Mass = 0.1f;
+            // Lighter than the light cart they ride in, so a loaded cart does not sink into what it stands on.
+            ingotBody.Mass = 0.004f;
             var component = ingot.AddComponent<TrainCartRewardIngot>();
             component.collider = Box(ingot, Vector3.One, enabled: false);
         }

@@ -67,7 +67,7 @@ public static class TrainTemplate
         Box(rails, new Vector3(1.2f, 0.6f, 3.2f), new Vector3(0f, 0.1f, 0f), trigger: true, enabled: false);
 
         train.trainVfxConfig.particles.Add(Effect(root.Transform, "Smoke", new Vector3(0f, 1.9f, 1.2f),
-            new Color(0.85f, 0.85f, 0.88f, 0.8f), 14f, 1.6f, 1.2f, 0.35f, loop: true, gravity: -0.15f));
+            new Color(0.85f, 0.85f, 0.88f, 0.8f), 10f, 1.4f, 0.8f, 0.22f, loop: true, gravity: -0.25f));
         train.destructionConfig.explosionParticle = Effect(root.Transform, "Explosion", new Vector3(0f, 1f, 0f),
             new Color(1f, 0.55f, 0.12f, 1f), 220f, 0.9f, 9f, 0.45f, loop: false, gravity: 0.6f, duration: 0.25f);
         train.railDetectionConfig.connectionEffect = Effect(root.Transform, "Sparks", new Vector3(0f, 0.1f, 0f),
@@ -75,6 +75,8 @@ public static class TrainTemplate
         train.railDetectionConfig.onTrackColliders = riding;
         train.railDetectionConfig.railsSource = Loop(root.Transform, "Rails Sound", SoundRecipes.Rails);
         train.destructionConfig.groundMask = 1 << EngineConstants.Ground;
+        // A push strong enough to scatter half-kilogram pieces in the one step it acts.
+        train.destructionConfig.explosionForce = 150f;
         // Explosive barrels stand on the breakable layer.
         train.destructionConfig.explosionMask = 1 << EngineConstants.Destructable;
         return root;

@@ -60,9 +60,6 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
     /// <summary>The last shown power percent over 100.</summary>
     public float SlingshotPercent { get; private set; }
 
-    /// <summary>The loaded projectile.</summary>
-    public ISlingshotProjectile? Projectile => projectile;
-
     /// <summary>True while a projectile is held.</summary>
     public bool IsConnected => isConnected;
 

@@ -28,9 +28,6 @@ public class ProjectileLoader : BehaviourSingleton<ProjectileLoader>, ILevelInit
     /// <summary>The parent of the projectile and its carts.</summary>
     public Transform? ProjectileParent => projectileParent;
 
-    /// <summary>The slingshot under the loader.</summary>
-    public BaseSlingshot? Slingshot => baseSlingshot;
-
     /// <inheritdoc />
     public virtual void OnInit()
     {

@@ -74,15 +74,14 @@ public class SlingshotPowerAsset : Behaviour
     {
         sequence?.Kill(true);
         int level = upgrade?.Level ?? 0;
-        const float duration = 0.75f;
+        const float delay = 0.5f, duration = 0.75f;
         var seq = Tweens.Sequence();
-        if (leftRotator != null) seq.Join(leftRotator.TweenRotateAround(Vector3.UnitX, -MaxDegree, duration));
-        if (rightRotator != null) seq.Join(rightRotator.TweenRotateAround(Vector3.UnitX, MaxDegree, duration));
+        if (leftRotator != null) seq.Insert(delay, leftRotator.TweenRotateAround(Vector3.UnitX, -MaxDegree, duration));
+        if (rightRotator != null) seq.Insert(delay, rightRotator.TweenRotateAround(Vector3.UnitX, MaxDegree, duration));
         var scroll = new Vector4(1f, 1f, 0f, 0f);
-        seq.Join(Tweens.To(this, () => scroll, v => { scroll = v; WriteScroll(v); }, new Vector4(1f, 1f, 0f, maxOffset), duration));
+        seq.Insert(delay, Tweens.To(this, () => scroll, v => { scroll = v; WriteScroll(v); }, new Vector4(1f, 1f, 0f, maxOffset), duration));
         var uv = GetUvForUpgrade(level - 1);
-        seq.Join(Tweens.To(this, () => uv, v => { uv = v; SetRopesUvs(v); }, GetUvForUpgrade(level), duration));
-        seq.SetDelay(0.5f);
+        seq.Insert(delay, Tweens.To(this, () => uv, v => { uv = v; SetRopesUvs(v); }, GetUvForUpgrade(level), duration));
         sequence = seq;
     }
 

@@ -18,10 +18,11 @@ public class TracksManager : Behaviour
 
     private IEnumerator ActivateTracks()
     {
+        // A routine started in Start resumes later in that same frame, so each track waits its turn first.
         foreach (var track in tracks)
         {
-            if (track != null) track.SceneObject.SetActive(true);
             yield return null;
+            if (track != null) track.SceneObject.SetActive(true);
         }
         // Static batching is left to the renderer here: the tracks' meshes are already few and shared.
         yield return null;

@@ -176,7 +176,8 @@ public class Train : Behaviour, ISlingshotProjectile
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        if (gameController?.CurrentGameState == GameState.GAMEPLAY) cruiseControl?.FixedUpdate();
+        // A wrecked train stands still on purpose: the crash's own wait ends the run, not the stop detection.
+        if (gameController?.CurrentGameState == GameState.GAMEPLAY && destruction?.IsDestroyed != true) cruiseControl?.FixedUpdate();
         railDetection?.Update();
         if (state == ProjectileState.Set) carts?.HoldInLine();
         if (state == ProjectileState.Releasing && HolderPassedSlingshot()) LetHolderGo();

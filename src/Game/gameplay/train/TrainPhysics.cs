@@ -9,22 +9,17 @@ public class TrainPhysics
 {
     private readonly List<Collider> colliders = new(16);
     private readonly List<Rigidbody> rigidbodies = new(16);
-    private readonly SceneObject trainParentObject;
     private readonly RigidbodyRegistry rigidbodyRegistry = new();
     private readonly ColliderRegistry collidersRegistry = new();
 
     /// <summary>Records every collider and body under the object as they are now.</summary>
     public TrainPhysics(SceneObject trainParentObject)
     {
-        this.trainParentObject = trainParentObject;
         trainParentObject.GetComponentsInChildren(true, colliders);
         trainParentObject.GetComponentsInChildren(true, rigidbodies);
         collidersRegistry.Register(colliders);
         rigidbodyRegistry.Register(rigidbodies);
     }
-
-    /// <summary>The object whose hierarchy was recorded.</summary>
-    public SceneObject ParentObject => trainParentObject;
 
     /// <summary>Every collider off, every body kinematic.</summary>
     public void Freeze()

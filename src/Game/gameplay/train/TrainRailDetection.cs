@@ -82,9 +82,6 @@ public class TrainRailDetection
     /// <summary>The rail state.</summary>
     public State CurrentState => currentState;
 
-    /// <summary>The speed kept through the last snap.</summary>
-    public float InSpeed => inSpeed;
-
     /// <summary>A rail trigger touched something: snaps onto its track when close, straight and fast enough.</summary>
     public void OnTriggerEnter(Collider collider)
     {
