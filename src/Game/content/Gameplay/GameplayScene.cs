@@ -50,7 +50,9 @@ public static class GameplayScene
         trainLoader.cartTemplate = Resources.Load<SceneObject>(CartTemplate.Path);
         trainLoader.options = CartSpawnLevels.Select(l => new TrainLoader.SpawnOption { spawnLevel = l }).ToArray();
         var slingshot = BuildRig(loader.Transform);
-        slingshot.stationReward = BuildStation(loader.Transform);
+        // The station travels with the rig, so the carts gliding into each next level reach it.
+        slingshot.stationReward = BuildStation(slingshot.Transform.Parent!);
+        GameplayRoadParts.Add(slingshot);
 
         var ui = new SceneObject("Level UI Loader").AddComponent<LevelUITemplateLoader>();
         ui.templatePath = LevelUITemplate.Path;
