@@ -24,4 +24,11 @@ public class LevelEndTrigger : LayerTrigger, ILevelReset, ILevelElement
 
     /// <inheritdoc />
     public void OnLevelReset() => shouldBackToMenu = false;
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // The level leaves with the return to the menu; a flag left set would send the next world's first result back there too.
+        shouldBackToMenu = false;
+    }
 }

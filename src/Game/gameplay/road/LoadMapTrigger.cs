@@ -110,4 +110,10 @@ public class LoadMapTrigger : LayerTrigger, ILevelReset
 
     /// <inheritdoc />
     protected override void FixedUpdate() => transition?.Update();
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (levelToLoad == null) LevelEndTrigger.shouldBackToMenu = false;
+    }
 }
