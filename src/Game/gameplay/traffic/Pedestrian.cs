@@ -61,8 +61,17 @@ public class Pedestrian : Behaviour
     private static void Gather(Transform? root, List<Transform> into)
     {
         into.Clear();
-        if (root == null) return;
-        foreach (var t in root.SceneObject.GetComponentsInChildren<Transform>())
-            if (t != root) into.Add(t);
+        if (root != null) AddDescendants(root, into);
+    }
+
+    private static void AddDescendants(Transform parent, List<Transform> into)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (!child.SceneObject.ActiveInHierarchy) continue;
+            into.Add(child);
+            AddDescendants(child, into);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using GameCore.Utils;
 
 namespace Game.Scripts;
 
@@ -16,7 +17,11 @@ public class TimeManager : Behaviour
     {
         get
         {
-            if (_instance == null) _instance = FindObjectOfType<TimeManager>();
+            if (_instance == null)
+            {
+                _instance = FindObjectOfType<TimeManager>();
+                if (_instance != null) EngineStatics.OnReset(typeof(TimeManager), () => _instance = null);
+            }
             return _instance;
         }
     }
@@ -28,6 +33,7 @@ public class TimeManager : Behaviour
     protected override void Awake()
     {
         _instance = this;
+        EngineStatics.OnReset(typeof(TimeManager), () => _instance = null);
         animators = GetComponentsInChildren<Animator>(true).ToArray();
         directors = GetComponentsInChildren<PlayableDirector>(true).ToArray();
         foreach (var animator in animators) animator.Enabled = false;
