@@ -155,7 +155,7 @@ def level5a():
     ]
     d["coins"] = coins_line(30, 110, 10)
     road = [[10, 0, 20], [16, 0, 20], [16, 0, 150], [10, 0, 150]]
-    d["roads"] = [{"points": road, "speed": 9, "cars": [0.05, 0.3, 0.55, 0.8], "carModels": ["#E8C33A", "#3A7BE8", "#E84A3A"],
+    d["roads"] = [{"points": road, "speed": 9, "cars": [0.0, 0.12, 0.25, 0.37, 0.5, 0.62, 0.75, 0.87], "carModels": ["#E8C33A", "#3A7BE8", "#E84A3A"],
                    "trap": True, "carTriggers": [{"mesh": "box", "position": [13, 1, 85], "size": [8, 3, 3], "color": "#FFFFFF", "rotation": [0, 0, 0]}]}]
     d["switch"] = {"position": [0, 1, 120], "size": [5, 4, 3], "startingTrack": "Approach", "leftTrack": "Left Loop",
                    "straightTrack": "", "rightTrack": "Right Loop", "leftOn": True, "strightOn": False, "rightOn": True,

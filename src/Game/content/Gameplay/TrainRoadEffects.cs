@@ -27,7 +27,7 @@ public static class TrainRoadEffects
             Box(point, new Vector3(0.2f, 0.2f, 0.3f), new Vector3(0f, -0.05f, 0f), trigger: true);
             var skid = point.AddComponent<SkidMarkPoint>();
             skid.clearParticlesOnState = new List<GameState> { GameState.SLINGSHOT, GameState.TAP_TO_PLAY, GameState.SCENE_TRANSITION };
-            skid.emission = 3f;
+            skid.emission = 0.6f;
             skid.noEmission = 0f;
             var dust = Effect(point.Transform, "Dust", Vector3.Zero, new Color(0.6f, 0.5f, 0.4f, 0.8f), 0f, 0.8f, 1f, 0.25f, loop: true, gravity: -0.1f);
             dust.RateOverDistance = 0f;
