@@ -68,7 +68,7 @@ public class LevelRoadFormatTests
         Assert.Single(EngineObject.FindObjectsOfType<Game.Obstacles.ObstacleGroup>());
         Assert.Single(EngineObject.FindObjectsOfType<Game.Obstacles.ObstacleRestorer>());
         Assert.Equal(2, Assert.Single(EngineObject.FindObjectsOfType<global::RigidBodiesContainer>()).Rigidbodies.Count);
-        Assert.Single(EngineObject.FindObjectsOfType<CarTrap>());
+        Assert.Equal(GameCore.EngineConstants.Destructable, Assert.Single(EngineObject.FindObjectsOfType<CarTrap>()).SceneObject.Layer);
         Assert.Single(EngineObject.FindObjectsOfType<Pedestrian>());
         Assert.Single(EngineObject.FindObjectsOfType<TimeManager>());
         Assert.Single(EngineObject.FindObjectsOfType<ParticleTrigger>());

@@ -273,6 +273,8 @@ internal sealed class LevelRoadBuilder
         }
         if (data.trap)
         {
+            // On the explosive layer: a train that runs into the car breaks on it and tells the trap.
+            car.Layer = EngineConstants.Destructable;
             var trap = car.AddComponent<CarTrap>();
             trap.explosionFx = GameplayParts.Effect(car.Transform, "Car Explosion", new Vector3(0f, 1f, 0f), new Color(1f, 0.5f, 0.1f, 1f), 200f, 0.8f, 6f, 0.5f, loop: false, duration: 0.3f);
         }
