@@ -7,7 +7,7 @@ namespace Pelloway;
 public static class Startup
 {
     /// <summary>The scene the game starts in when none is named.</summary>
-    public const string DefaultScene = "GameCoreDemo";
+    public const string DefaultScene = GamePlay.GameUI.MainMenu.MainMenu.SceneName;
 
     /// <summary>Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first scene; false when it cannot be loaded.</summary>
     public static bool Run(string? scene, HouseAdServerHost? houseAds = null)

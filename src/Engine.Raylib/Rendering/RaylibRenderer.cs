@@ -117,6 +117,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var texture = material.MainTexture;
         var st = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
         item.Renderer.ApplyOverrides(ref color, ref texture, ref st);
+        if (program == lit) color = Shader.LitColor(color, item.Renderer.PropertyBlock);
         if (program != current)
         {
             program.Use();

@@ -53,7 +53,7 @@ public class PlayerRunTests
     }
 
     [Fact]
-    public void AFullPullOnTheFirstLevelRidesToTheBufferAndComesBackToTheSlingshot()
+    public void AFullPullOnTheFirstLevelRidesToTheMapEndAndGoesOnFromTheNextLevelsSlingshot()
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
@@ -95,17 +95,19 @@ public class PlayerRunTests
         GameController.OnGameStateChangedEvent -= OnState;
         Assert.NotNull(end);
         var ridden = tracks.Where(t => t.Length > 0).ToList();
-        Assert.Equal(new[] { "Launch", "Strait Ramp", "Main", "Buffer" }, ridden.Take(4));
+        Assert.Equal(new[] { "Launch", "Strait Ramp", "Main" }, ridden.Take(3));
         Assert.Equal("", tracks[tracks.IndexOf("Strait Ramp") + 1]);
         Assert.InRange(flying, 5, 120);
         Assert.True(coupled);
         var run = end!.Value;
-        Assert.True(run.Stopped);
-        Assert.True(run.CartsBound);
-        Assert.InRange(run.Z, 160f, 200f);
-        Assert.InRange(run.Distance, 150f, 220f);
-        Assert.Equal((int)(run.Coins * 4 + run.Distance * 0.5f + UpgradesConfig.Instance.upgrade3!.Value), run.Reward);
-        Assert.True(host.RunUntil(() => State == GameState.SLINGSHOT, 600));
+        // The map end glides the train onto the next level's slingshot: the run is won there, a first completion.
+        Assert.True(LevelStatistics.IsPlayerWon);
+        Assert.InRange(run.Z, 195f, 205f);
+        Assert.InRange(run.Distance, 130f, 220f);
+        Assert.Equal((int)((run.Coins * 4 + run.Distance * 0.5f + UpgradesConfig.Instance.upgrade3!.Value) * 1.2f), run.Reward);
+        LevelFlow.Continue();
+        Assert.True(host.RunUntil(() => State == GameState.TAP_TO_PLAY, 600));
+        Assert.Equal("Level 2", WorldsConfigs.Instance!.CurrentLevel!.sceneName);
         Assert.DoesNotContain(log.Lines, l => l.Type is LogType.Error or LogType.Exception);
     }
 

@@ -11,13 +11,19 @@ namespace Game.Tests.Gameplay;
 public class WorldsTests
 {
     [Fact]
-    public void TheShippedWorldHasFourLinkedLevels()
+    public void TheShippedWorldLinksItsSevenLevelsWithRisingDesiredStats()
     {
         using var host = new HeadlessHost();
         var configs = WorldsConfigs.Instance!;
         Assert.Single(configs.Worlds);
-        Assert.Equal(new[] { "Level 1xLevel 2_is_completed", "Level 2xLevel 3_is_completed", "Level 3xLevel 4_is_completed" },
-            configs.AllTransitions.Select(t => t.CompletionKey));
+        Assert.Equal(new[]
+            {
+                "Level 1xLevel 2_is_completed", "Level 2xLevel 3_is_completed", "Level 3xLevel 4_is_completed", "Level 4xLevel 5a_is_completed",
+                "Level 4xLevel 5b_is_completed", "Level 5axLevel 6_is_completed", "Level 5bxLevel 7_is_completed",
+            },
+            configs.AllTransitions.Select(t => t.CompletionKey).OrderBy(k => k, StringComparer.Ordinal));
+        Assert.Equal(new[] { 2, 3, 4, 4, 6, 5, 7 }, configs.AllTransitions.OrderBy(t => t.CompletionKey, StringComparer.Ordinal).Select(t => t.desiredStats));
+        Assert.True(configs.CurrentWorld!.FirstLevel!.FindLevelBySceneName("Level 7")!.isComingSoon);
         Assert.True(configs.CurrentWorld!.IsUnlocked);
     }
 

@@ -62,6 +62,9 @@ public sealed class MaterialPropertyBlock
     /// <summary>A texture by id, or null when not set.</summary>
     public Texture? GetTexture(int id) => textures.GetValueOrDefault(id);
 
+    /// <summary>The number of an id when set.</summary>
+    public bool TryGetFloat(int id, out float value) => floats.TryGetValue(id, out value);
+
     /// <summary>The colour of an id when set.</summary>
     public bool TryGetColor(int id, out Color value) => colors.TryGetValue(id, out value);
 

@@ -14,6 +14,17 @@ public static class Shader
     /// <summary>The id of the main texture's scale and offset (x, y scale; z, w offset), "_MainTex_ST".</summary>
     public static readonly int MainTexStId = PropertyToID("_MainTex_ST");
 
+    /// <summary>The id of the lit shader's darkening, "_ColorMultiplier": 0 leaves the colour, 1 makes it black.</summary>
+    public static readonly int ColorMultiplierId = PropertyToID("_ColorMultiplier");
+
+    /// <summary>The colour the lit shader draws with: darkened by a block's <see cref="ColorMultiplierId"/> (clamped to 0..1), alpha kept.</summary>
+    public static Color LitColor(Color color, MaterialPropertyBlock? block)
+    {
+        if (block == null || !block.TryGetFloat(ColorMultiplierId, out float darkening)) return color;
+        float keep = 1f - Math.Clamp(darkening, 0f, 1f);
+        return new Color(color.R * keep, color.G * keep, color.B * keep, color.A);
+    }
+
     /// <summary>The id of a property name; the same name always gives the same id.</summary>
     public static int PropertyToID(string name)
     {

@@ -7,4 +7,6 @@ public enum ParticleRenderMode
     Billboard,
     /// <summary>A small axis-aligned cube, lit by the material's shader.</summary>
     Cube,
+    /// <summary>The system's <see cref="ParticleSystem.ParticleMesh"/>, scaled by the particle's size, lit by the material's shader.</summary>
+    Mesh,
 }

@@ -68,6 +68,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The shape particles are drawn as.</summary>
     public ParticleRenderMode RenderMode { get => renderMode; set => renderMode = value; }
 
+    /// <summary>The mesh each particle is drawn as in <see cref="ParticleRenderMode.Mesh"/>; without one, cubes stand in.</summary>
+    public Mesh? ParticleMesh { get; set; }
+
     /// <summary>Seconds one play emits for when it does not loop.</summary>
     public float Duration { get => duration; set => duration = MathF.Max(0f, value); }
 
@@ -154,7 +157,7 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private protected override ShaderKind DefaultShader => renderMode == ParticleRenderMode.Cube ? ShaderKind.Lit : ShaderKind.Unlit;
+    private protected override ShaderKind DefaultShader => renderMode != ParticleRenderMode.Billboard ? ShaderKind.Lit : ShaderKind.Unlit;
 
     internal override Material? DrawMaterial => SharedMaterial ?? Material;
 
@@ -195,7 +198,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (DrawnByInterface) return null;
         geometry.Begin();
-        if (count > 0) ParticleGeometry.Write(geometry, particles.AsSpan(0, count), ToWorld, renderMode, camera);
+        if (count > 0) ParticleGeometry.Write(geometry, particles.AsSpan(0, count), ToWorld, renderMode, ParticleMesh, camera);
         geometry.End();
         return geometry.IsEmpty ? null : geometry.Mesh;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Scripts;
+using GameCore;
 using static Game.Content.Gameplay.GameplayParts;
 
 namespace Game.Content.Gameplay;
@@ -32,6 +34,7 @@ public static class CoinTemplate
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         root.AddComponent<CoinMotion>();
+        root.AddComponent<LevelCoin>().collectMask = new LayerMask((1 << EngineConstants.Train) | (1 << EngineConstants.TrainOnTrack));
         return root;
     }
 }

@@ -50,13 +50,15 @@ public static class GameplayScene
         trainLoader.cartTemplate = Resources.Load<SceneObject>(CartTemplate.Path);
         trainLoader.options = CartSpawnLevels.Select(l => new TrainLoader.SpawnOption { spawnLevel = l }).ToArray();
         var slingshot = BuildRig(loader.Transform);
-        slingshot.stationReward = BuildStation(loader.Transform);
+        // The station travels with the rig, so the carts gliding into each next level reach it.
+        slingshot.stationReward = BuildStation(slingshot.Transform.Parent!);
+        GameplayRoadParts.Add(slingshot);
 
         var ui = new SceneObject("Level UI Loader").AddComponent<LevelUITemplateLoader>();
         ui.templatePath = LevelUITemplate.Path;
         ui.Load(made => slingshot.powerText = made.Transform.Find(LevelUITemplate.PowerTextName)?.GetComponent<Label>());
 
-        BuildCameras();
+        BuildCameras(slingshot.Transform.Parent!);
     }
 
     private static SlingshotComponent BuildRig(Transform loader)
@@ -139,8 +141,9 @@ public static class GameplayScene
         var station = GameplayParts.Child(loader, "Station", new Vector3(6f, 0f, -12f));
         GameplayParts.Part(station.Transform, "Platform", MeshPrimitives.Box(), new Vector3(0f, 0.3f, 0f), new Vector3(3f, 0.6f, 8f), stone);
         GameplayParts.Part(station.Transform, "Roof", MeshPrimitives.Box(), new Vector3(0f, 3.2f, 0f), new Vector3(3.4f, 0.2f, 8.4f), roof);
-        var trigger = GameplayParts.Child(station.Transform, "Station Trigger", new Vector3(-2.5f, 1f, 0f));
-        GameplayParts.Box(trigger, new Vector3(2f, 2f, 8f), trigger: true);
+        // Across the glide's way in from the last level's map end, behind where the carts rest, so only an arrival hands the gold over.
+        var trigger = GameplayParts.Child(station.Transform, "Station Trigger", new Vector3(-6f, 1.5f, -14f));
+        GameplayParts.Box(trigger, new Vector3(24f, 3f, 16f), trigger: true);
         var reward = trigger.AddComponent<TrainCartRewardTrigger>();
         var slots = GameplayParts.Child(station.Transform, "Ingot Slots", new Vector3(0f, 0.7f, 0f));
         reward.slotsContainer = slots.Transform;
@@ -157,7 +160,7 @@ public static class GameplayScene
         return burst;
     }
 
-    private static void BuildCameras()
+    private static void BuildCameras(Transform slingshotRig)
     {
         var rig = new SceneObject("Camera Rig");
         var holderObject = GameplayParts.Child(rig.Transform, "CameraHolder", Vector3.Zero);
@@ -178,7 +181,8 @@ public static class GameplayScene
         brain.DefaultBlend = new CameraBlend(1f, Ease.InOutSine);
 
         var cameras = new SceneObject("Virtual Cameras");
-        main.gameStates.Add(Virtual(cameras.Transform, "SlingshotCamera", new Vector3(0f, 5f, -15f), lookAtTrain: true, followTrain: false,
+        // The slingshot's and the station's views ride with the rig from level to level.
+        main.gameStates.Add(Virtual(slingshotRig, "SlingshotCamera", new Vector3(0f, 5f, -15f), lookAtTrain: true, followTrain: false,
             GameState.SLINGSHOT, GameState.TAP_TO_PLAY));
         main.gameStates.Add(Virtual(cameras.Transform, "GameplayCamera", Vector3.Zero, lookAtTrain: true, followTrain: false, GameState.GAMEPLAY));
         main.gameStates.Add(Virtual(cameras.Transform, "SceneTransitionCamera", Vector3.Zero, lookAtTrain: true, followTrain: false, GameState.SCENE_TRANSITION));
@@ -186,7 +190,7 @@ public static class GameplayScene
         crash.FollowOffset = new Vector3(7f, 6f, -9f);
         crash.FollowDamping = 0.4f;
         main.gameStates.Add(crash);
-        var station = Virtual(cameras.Transform, "EndStationCamera", new Vector3(14f, 6f, -16f), lookAtTrain: true, followTrain: false);
+        var station = Virtual(slingshotRig, "EndStationCamera", new Vector3(14f, 6f, -16f), lookAtTrain: true, followTrain: false);
         station.Priority = 20;
         station.SceneObject.AddComponent<EndStationCamera>();
         station.SceneObject.SetActive(false);

@@ -66,8 +66,10 @@ public static class TrainTemplate
         var rails = Child(root.Transform, "Rail Triggers", Vector3.Zero, EngineConstants.Rails);
         Box(rails, new Vector3(1.2f, 0.6f, 3.2f), new Vector3(0f, 0.1f, 0f), trigger: true, enabled: false);
 
-        train.trainVfxConfig.particles.Add(Effect(root.Transform, "Smoke", new Vector3(0f, 1.9f, 1.2f),
-            new Color(0.85f, 0.85f, 0.88f, 0.8f), 10f, 1.4f, 0.8f, 0.22f, loop: true, gravity: -0.25f));
+        var smoke = Effect(root.Transform, "Smoke", new Vector3(0f, 1.9f, 1.2f),
+            new Color(0.85f, 0.85f, 0.88f, 0.8f), 10f, 1.4f, 0.8f, 0.22f, loop: true, gravity: -0.25f);
+        train.trainVfxConfig.particles.Add(smoke);
+        TrainRoadEffects.Add(root, smoke);
         train.destructionConfig.explosionParticle = Effect(root.Transform, "Explosion", new Vector3(0f, 1f, 0f),
             new Color(1f, 0.55f, 0.12f, 1f), 220f, 0.9f, 9f, 0.45f, loop: false, gravity: 0.6f, duration: 0.25f);
         train.railDetectionConfig.connectionEffect = Effect(root.Transform, "Sparks", new Vector3(0f, 0.1f, 0f),

@@ -36,4 +36,34 @@ public sealed class LevelData : Asset
 
     /// <summary>Scenery without behaviour.</summary>
     public List<LevelShapeData> scenery = new();
+
+    /// <summary>The map ends: into a next level, or the world's last.</summary>
+    public List<LevelMapEndData> mapEnd = new();
+
+    /// <summary>The track switch, when the level has one.</summary>
+    public LevelSwitchData? @switch;
+
+    /// <summary>The flight assist's targets.</summary>
+    public List<LevelLandingPointData> landingPoints = new();
+
+    /// <summary>Obstacle groups and loose stacks.</summary>
+    public List<LevelObstacleGroupData> obstacleGroups = new();
+
+    /// <summary>Explosive and breakable props.</summary>
+    public List<LevelPropData> props = new();
+
+    /// <summary>Roads with their cars.</summary>
+    public List<LevelRoadData> roads = new();
+
+    /// <summary>Walkers.</summary>
+    public List<LevelPedestrianData> pedestrians = new();
+
+    /// <summary>Coins made by containers.</summary>
+    public List<LevelCoinGroupData> coinGroups = new();
+
+    /// <summary>The scene time manager with its windmills, when the level has one.</summary>
+    public LevelTimeManagerData? timeManager;
+
+    /// <summary>Particle bursts where the train enters.</summary>
+    public List<LevelParticleTriggerData> particleTriggers = new();
 }

@@ -67,7 +67,7 @@ public static class LevelSceneBuilder
 
         var tracks = new SceneObject("Tracks");
         tracks.Transform.SetParent(root.Transform, false);
-        BuildTracks(tracks, data.tracks, source, materials);
+        var builtTracks = BuildTracks(tracks, data.tracks, source, materials);
         tracks.AddComponent<TracksManager>().FindAllTracks();
 
         var coinTemplate = data.coins.Count > 0 ? Resources.Load<SceneObject>(CoinTemplatePath) : null;
@@ -101,9 +101,11 @@ public static class LevelSceneBuilder
 
         var scenery = Group(root, "Scenery");
         foreach (var piece in data.scenery) Place(scenery, "Scenery", piece, meshes, materials, source);
+
+        new LevelRoadBuilder(root, data, source, builtTracks, (parent, name, shape) => Place(parent, name, shape, meshes, materials, source)).Build();
     }
 
-    private static void BuildTracks(SceneObject parent, List<LevelTrackData> list, string source, Dictionary<Color, Material> materials)
+    private static Dictionary<string, Track> BuildTracks(SceneObject parent, List<LevelTrackData> list, string source, Dictionary<Color, Material> materials)
     {
         var built = new Dictionary<string, Track>(StringComparer.Ordinal);
         var rails = Material(materials, new Color(0.35f, 0.33f, 0.32f, 1f));
@@ -143,6 +145,7 @@ public static class LevelSceneBuilder
             track.Next = next;
             next.Previous = track;
         }
+        return built;
     }
 
     private static List<BezierControlPoint> Smooth(List<Vector3> points)

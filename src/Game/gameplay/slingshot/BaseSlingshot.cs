@@ -99,7 +99,12 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
     }
 
     /// <inheritdoc />
-    public virtual void OnLevelReset() => UpgradesConfig.Instance?.RefreshUpgrades();
+    public virtual void OnLevelReset()
+    {
+        UpgradesConfig.Instance?.RefreshUpgrades();
+        // A track switch shortened the map-end glide for its run only.
+        Scenes.Pelloway.Scripts.Gameplay.LoadingMapTransition.loadingTime = Scenes.Pelloway.Scripts.Gameplay.LoadingMapTransition.DefaultLoadingTime;
+    }
 
     /// <summary>Loads a projectile: the slingshot and pin at rest, the holder on the projectile.</summary>
     public virtual void SetProjectile(ISlingshotProjectile newProjectile)

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Scenes;
+using Game;
+using Game.Content;
+using GameCore;
+using GamePlay;
+using Scenes.Driftmoor.Scripts.World;
+using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
+
+// Twenty levels of the first world in a row, headless: full pulls along the road L1 → L2 → L3 → L4 (left) → L5a → L6,
+// back through the menu to L1 when the road ends. After each level the managed heap, the live scene objects and the
+// loaded scenes are printed; every frame is timed, and the worst frame of each map end's glide (the next level's build,
+// activation and the old level's unload included) is reported against two frame budgets.
+int Levels = args.Length > 0 && int.TryParse(args[0], out var wanted) ? wanted : 20;
+const double Budget = 33.4;
+using var host = new HeadlessHost();
+GameContent.Register();
+var world = WorldsConfigs.Instance!.CurrentWorld!;
+var first = world.FirstLevel!;
+first.Load(null);
+
+GameState State() => GameController.Instance.CurrentGameState;
+var clock = new Stopwatch();
+var allFrames = new List<double>();
+double Frame()
+{
+    clock.Restart();
+    host.RunFrame();
+    double ms = clock.Elapsed.TotalMilliseconds;
+    allFrames.Add(ms);
+    return ms;
+}
+bool Until(Func<bool> done, int frames, List<double>? into = null)
+{
+    for (int i = 0; i < frames; i++)
+    {
+        if (done()) return true;
+        double ms = Frame();
+        into?.Add(ms);
+    }
+    return done();
+}
+int LiveObjects()
+{
+    int count = 0;
+    void Walk(Transform t) { count++; for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i)); }
+    for (int s = 0; s < SceneManager.SceneCount; s++)
+        foreach (var root in SceneManager.GetSceneAt(s).GetRootObjects()) Walk(root.Transform);
+    return count;
+}
+void Pull()
+{
+    var slingshot = (Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway)BaseSlingshot.Instance!;
+    var camera = MainCamera.Instance!.Camera!;
+    Vector2 Screen(Vector3 p) { var s = camera.WorldToScreenPoint(p); return new Vector2(s.X, s.Y); }
+    var from = Screen(slingshot.inputPin!.Position);
+    var to = Screen(slingshot.Transform.Position - slingshot.Transform.Forward * 5f);
+    host.PointerDown(from);
+    Frame();
+    for (int i = 1; i <= 10; i++) { host.PointerMove(Vector2.Lerp(from, to, i / 10f)); Frame(); }
+    host.PointerUp(to);
+    Frame();
+}
+
+Console.WriteLine("level  scene      heap MB  objects  scenes  frame ms (mean / p95 / max)  glide worst ms");
+double worstGlide = 0;
+int overBudget = 0;
+for (int n = 1; n <= Levels; n++)
+{
+    if (!Until(() => ProjectileLoader.Instance?.LoadedProjectile != null && State() is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 900))
+        return Fail($"level {n}: no slingshot");
+    Until(() => false, 90);
+    var scene = WorldsConfigs.Instance!.CurrentLevel!.sceneName;
+    int start = allFrames.Count;
+    Pull();
+    var glide = new List<double>();
+    bool switched = false;
+    for (int i = 0; i < 60 * 60 && State() != GameState.GAME_OVER; i++)
+    {
+        bool gliding = State() is GameState.SCENE_TRANSITION or GameState.END_STATION;
+        double ms = Frame();
+        if (gliding) glide.Add(ms);
+        if (!switched && State() == GameState.TRACK_SWITCH)
+        {
+            switched = true;
+            var direction = scene == "Level 4" ? TrackState.Left : TrackState.Right;
+            EngineObject.FindObjectsOfType<TrackSwitchButton>().First(b => b.direction == direction).OnPointerClick(null!);
+        }
+    }
+    if (State() != GameState.GAME_OVER) return Fail($"level {n} ({scene}): the run did not end");
+    // The old level leaves at arrival; its unload frames belong to the transition.
+    for (int i = 0; i < 5; i++) glide.Add(Frame());
+    var frames = allFrames.Skip(start).OrderBy(x => x).ToList();
+    double worst = glide.Count > 0 ? glide.Max() : 0;
+    worstGlide = Math.Max(worstGlide, worst);
+    overBudget += glide.Count(ms => ms > Budget);
+    bool last = LevelEndTrigger();
+    LevelFlow.Continue();
+    if (last)
+    {
+        if (!Until(() => SceneManager.GetSceneByName("MainMenu") != null, 900)) return Fail("no menu");
+        Until(() => false, 30);
+        first.Load(null);
+    }
+    Until(() => false, 5);
+    GC.Collect();
+    GC.WaitForPendingFinalizers();
+    GC.Collect();
+    Console.WriteLine($"{n,5}  {scene,-9} {GC.GetTotalMemory(true) / 1048576.0,8:0.0}  {LiveObjects(),7}  {SceneManager.SceneCount,6}  {frames.Average(),8:0.000} / {frames[(int)(frames.Count * 0.95)],6:0.000} / {frames[^1],6:0.000}  {worst,10:0.000}");
+}
+Console.WriteLine($"worst transition frame {worstGlide:0.000} ms; frames over {Budget} ms in transitions: {overBudget}");
+return 0;
+
+static bool LevelEndTrigger() => Scenes.Pelloway.Scripts.Gameplay.LevelEndTrigger.shouldBackToMenu;
+
+static int Fail(string why)
+{
+    Console.Error.WriteLine("Benchmark failed: " + why);
+    return 1;
+}
