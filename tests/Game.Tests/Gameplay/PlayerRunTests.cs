@@ -61,8 +61,13 @@ public class PlayerRunTests
         Assert.Equal(GameState.SLINGSHOT, State);
         Assert.Equal("Level 1", WorldsConfigs.Instance!.CurrentLevel!.sceneName);
 
+        // The power meter is open in the slingshot's state, also when the interface came after it, and closes for the ride.
+        var meter = slingshot.powerText!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, meter.Alpha);
         Pull(host, slingshot, slingshot.Transform.Position + new Vector3(0f, 0f, -5f));
         Assert.Equal(1f, slingshot.SlingshotPercent);
+        Assert.Equal("100", slingshot.powerText.Text);
+        Assert.Equal(1f, meter.Alpha);
         host.PointerUp(Screen(slingshot.inputPin!.Position));
         host.RunFrame();
         Assert.Equal(GameState.GAMEPLAY, State);
@@ -94,6 +99,7 @@ public class PlayerRunTests
         }
         GameController.OnGameStateChangedEvent -= OnState;
         Assert.NotNull(end);
+        Assert.Equal(0f, meter.Alpha);
         var ridden = tracks.Where(t => t.Length > 0).ToList();
         Assert.Equal(new[] { "Launch", "Strait Ramp", "Main", "Buffer" }, ridden.Take(4));
         Assert.Equal("", tracks[tracks.IndexOf("Strait Ramp") + 1]);
