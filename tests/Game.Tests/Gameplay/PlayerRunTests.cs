@@ -149,6 +149,9 @@ public class PlayerRunTests
         Assert.Equal("Approach", train.trainCart!.CurrentTrack?.Name);
         Assert.True(coupled);
         Assert.True(inLine);
+        // The holder, let go at half the speed, falls behind the carts instead of being pushed along by them.
+        Assert.Equal(ProjectileState.Released, train.State);
+        Assert.True(slingshot.holder!.Position.Z < spawned[^1].Transform.Position.Z);
     }
 
     [Fact]
