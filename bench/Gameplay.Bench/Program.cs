@@ -21,9 +21,6 @@ host.RunFrames(30);
 var slingshot = BaseSlingshot.Instance!;
 var train = (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!;
 Console.WriteLine($"carts {train.Carts.Spawned.Count}, coins {EngineObject.FindObjectsOfType<Collider>().Count(c => c.SceneObject.Name.StartsWith("Coin", StringComparison.Ordinal))}, tracks {EngineObject.FindObjectsOfType<Track>().Count}");
-// Five carts share the launch's velocity change through their couplings; the debug force makes up for them so
-// the train still climbs the ramp and rides the course.
-slingshot.debugForce = 4.5f;
 // Pulled as a player does: press the pin, drag straight back, let go.
 var camera = MainCamera.Instance!.Camera!;
 Vector2 Screen(Vector3 world) { var p = camera.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }

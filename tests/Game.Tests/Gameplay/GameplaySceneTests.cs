@@ -35,7 +35,8 @@ public class GameplaySceneTests
         Assert.All(sets, s => Assert.Same(slingshot.mainTrack, s.tracks[0]));
         Assert.All(sets, s => Assert.Null(s.tracks[^1].Next));
         Assert.All(sets.SelectMany(s => s.tracks), t => Assert.False(t.GenerateTriggers));
-        Assert.Equal(-6f, slingshot.mainTrack!.Points[0].Z);
+        // Five carts behind a train pulled to the rim reach about twenty units back; all of them start on the launch track.
+        Assert.True(slingshot.mainTrack!.Points[0].Z < -slingshot.radius + 5 * -3.2f - 1.2f);
 
         var station = SceneObject.Find("Station")!;
         Assert.True(station.Transform.Position.Z < slingshot.Transform.Position.Z);

@@ -37,17 +37,18 @@ public class PlayerRunTests
         return (slingshot, (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!);
     }
 
-    /// <summary>Presses the pin, drags it to a world point on the drag surface in steps and lets go.</summary>
+    /// <summary>Presses the pin and drags it in steps toward a point of the ground plan, on the drag surface at the pin's height.</summary>
     private static void Pull(HeadlessHost host, SlingshotComponent slingshot, Vector3 to)
     {
         var pin = slingshot.inputPin!;
         var from = Screen(pin.Position);
         host.PointerDown(from);
         host.RunFrame();
-        var target = Screen(to);
+        var target = to with { Y = pin.Position.Y };
         for (int i = 1; i <= 10; i++)
         {
-            host.PointerMove(Vector2.Lerp(from, target, i / 10f));
+            // Aimed anew each step: the view follows the pull.
+            host.PointerMove(Vector2.Lerp(from, Screen(target), i / 10f));
             host.RunFrame();
         }
     }
@@ -61,14 +62,19 @@ public class PlayerRunTests
         Assert.Equal(GameState.SLINGSHOT, State);
         Assert.Equal("Level 1", WorldsConfigs.Instance!.CurrentLevel!.sceneName);
 
+        // The power meter is open in the slingshot's state, also when the interface came after it, and closes for the ride.
+        var meter = slingshot.powerText!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, meter.Alpha);
         Pull(host, slingshot, slingshot.Transform.Position + new Vector3(0f, 0f, -5f));
         Assert.Equal(1f, slingshot.SlingshotPercent);
+        Assert.Equal("100", slingshot.powerText.Text);
+        Assert.Equal(1f, meter.Alpha);
         host.PointerUp(Screen(slingshot.inputPin!.Position));
         host.RunFrame();
         Assert.Equal(GameState.GAMEPLAY, State);
         host.RunFrames(2);
-        // 10 x (1 + 1) as a velocity change of the train; the coupled cart takes its share at once.
-        Assert.InRange(train.Rigidbody.Velocity.Length(), 15f, 22.5f);
+        // 10 x (1 + 1) as a velocity change, which the coupled cart gets too.
+        Assert.InRange(train.Rigidbody.Velocity.Length(), 19.5f, 20.5f);
 
         var tracks = new List<string>();
         int flying = 0;
@@ -94,6 +100,7 @@ public class PlayerRunTests
         }
         GameController.OnGameStateChangedEvent -= OnState;
         Assert.NotNull(end);
+        Assert.Equal(0f, meter.Alpha);
         var ridden = tracks.Where(t => t.Length > 0).ToList();
         Assert.Equal(new[] { "Launch", "Strait Ramp", "Main" }, ridden.Take(3));
         Assert.Equal("", tracks[tracks.IndexOf("Strait Ramp") + 1]);
@@ -109,6 +116,45 @@ public class PlayerRunTests
         Assert.True(host.RunUntil(() => State == GameState.TAP_TO_PLAY, 600));
         Assert.Equal("Level 2", WorldsConfigs.Instance!.CurrentLevel!.sceneName);
         Assert.DoesNotContain(log.Lines, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void AFullPullLaunchesEveryCartAtTheTrainsSpeedAndTheTrainClimbsTheProvingGroundRamp(int carts)
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        UpgradesConfig.Instance.upgrade3!.SetLevel(carts);
+        var (slingshot, train) = Open(host, "Proving Ground");
+        var spawned = train.Carts.Spawned;
+        Assert.Equal(carts, spawned.Count);
+
+        Pull(host, slingshot, slingshot.Transform.Position + new Vector3(0f, 0f, -5f));
+        Assert.Equal(1f, slingshot.SlingshotPercent);
+        Assert.All(spawned, c => Assert.Equal("Launch", c.Cart!.CurrentTrack?.Name));
+        host.PointerUp(Screen(slingshot.inputPin!.Position));
+        host.RunFrames(3);
+        Assert.InRange(train.Rigidbody.Velocity.Length(), 19.5f, 20.5f);
+        Assert.All(spawned, c => Assert.InRange(c.Rigidbody.Velocity.Length(), 19f, 21f));
+
+        // Over the ramp, through the air and onto the level's first track, couplings whole and no cart folded up.
+        bool coupled = true, inLine = true;
+        Assert.True(host.RunUntil(() =>
+        {
+            coupled &= spawned.All(c => c.IsCoupled);
+            // A cart folded over the wagon in front comes closer to it than its coupling's length.
+            for (int i = 0; i < spawned.Count; i++)
+                inLine &= Vector3.Distance(spawned[i].Transform.Position, (i == 0 ? train.Transform : spawned[i - 1].Transform).Position) > 2.6f;
+            return spawned.All(c => c.Cart!.CurrentTrack?.Name == "Approach");
+        }, 600));
+        Assert.Equal("Approach", train.trainCart!.CurrentTrack?.Name);
+        Assert.True(coupled);
+        Assert.True(inLine);
+        // The holder, let go at half the speed, falls behind the carts instead of being pushed along by them.
+        Assert.Equal(ProjectileState.Released, train.State);
+        Assert.True(slingshot.holder!.Position.Z < spawned[^1].Transform.Position.Z);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public static class CartTemplate
     /// <summary>Ingots a cart carries.</summary>
     public const int Ingots = 10;
 
+    /// <summary>How far, in degrees, a coupling lets a cart turn against the wagon in front about each axis.</summary>
+    public const float CouplingBend = 35f;
+
     /// <summary>Registers the builder.</summary>
     public static void Register() => Templates.Register(Path, Build);
 
@@ -52,6 +55,12 @@ public static class CartTemplate
         joint.Anchor = new Vector3(0f, 0.35f, 1.5f);
         joint.AutoConfigureConnectedAnchor = true;
         joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
+        // Bent only as far as curves, ramps and landings need: a coupling that turns freely lets a cart fold up
+        // over the wagon in front when the train pitches in flight or stops hard.
+        joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Limited;
+        joint.LowAngularXLimit = new SoftJointLimit { Limit = -CouplingBend };
+        joint.HighAngularXLimit = new SoftJointLimit { Limit = CouplingBend };
+        joint.AngularYLimit = joint.AngularZLimit = new SoftJointLimit { Limit = CouplingBend };
 
         var rewardObject = Child(root.Transform, "Gold", Vector3.Zero);
         var reward = rewardObject.AddComponent<TrainCartReward>();

@@ -24,6 +24,12 @@ public static class GameplayScene
     /// <summary>The spawn levels of the train's extra carts (by the level of the third upgrade).</summary>
     public static readonly int[] CartSpawnLevels = { 1, 2, 3, 4, 5 };
 
+    /// <summary>How far behind the slingshot the launch track starts: past the last of five carts behind a full pull, so every cart rides it.</summary>
+    public const float LaunchTrackBack = 24f;
+
+    /// <summary>The height of the pin and of the surface it is dragged on.</summary>
+    public const float PinHeight = 1f;
+
     /// <summary>Registers the scene and the level interface.</summary>
     public static void Register()
     {
@@ -83,17 +89,17 @@ public static class GameplayScene
         slingshot.holder = holderBody;
         SlingshotRopes.Build(yawing.Transform, holder.Transform);
 
-        var pin = GameplayParts.Child(rig.Transform, "Input Pin", new Vector3(0f, 1f, -1f), EngineConstants.Input);
-        var pinCollider = pin.AddComponent<SphereCollider>();
-        pinCollider.Radius = 1.2f;
-        pinCollider.IsTrigger = true;
-        var surface = GameplayParts.Child(rig.Transform, "Drag Surface", Vector3.Zero, EngineConstants.Input);
+        // The pin's grab pad and the drag surface lie flat at the pin's height, so a drag keeps the pin level and
+        // the whole pull goes along the launch track instead of partly into it.
+        var pin = GameplayParts.Child(rig.Transform, "Input Pin", new Vector3(0f, PinHeight, -1f), EngineConstants.Input);
+        GameplayParts.Box(pin, new Vector3(2.4f, 0.05f, 2.4f), trigger: true);
+        var surface = GameplayParts.Child(rig.Transform, "Drag Surface", new Vector3(0f, PinHeight, 0f), EngineConstants.Input);
         GameplayParts.Box(surface, new Vector3(12f, 0.05f, 12f), trigger: true);
         slingshot.inputPin = pin.Transform;
 
         var tracks = GameplayParts.Child(yawing.Transform, "Slingshot Tracks", Vector3.Zero);
         var sets = tracks.AddComponent<SlingshotTracks>();
-        var launch = Track(tracks.Transform, "Launch", new Vector3(0, 0, -6), new Vector3(0, 0, 4));
+        var launch = Track(tracks.Transform, "Launch", new Vector3(0, 0, -LaunchTrackBack), new Vector3(0, 0, 4));
         sets.sets = Enum.GetValues<SlingshotTracks.TrackType>()
             .Select(type => new SlingshotTracks.TrackSet { type = type, tracks = new[] { launch, Ramp(tracks.Transform, type) } })
             .ToArray();

@@ -251,9 +251,12 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         var rest = inputPin?.Parent is { } pinParent ? pinParent.TransformPoint(startInputPos) : Transform.Position;
         var pull = rest - (inputPin?.Position ?? Transform.Position);
         var direction = pull.LengthSquared() > 1e-12f ? Vector3.Normalize(pull) : YawTransform.Forward;
-        body.AddForce(direction * GetCurrentPower() * ForcePower, ForceMode);
+        Launch(body, direction * GetCurrentPower() * ForcePower);
         GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
     }
+
+    /// <summary>Adds the launch force to the projectile's body with the force mode.</summary>
+    protected virtual void Launch(Rigidbody body, Vector3 force) => body.AddForce(force, ForceMode);
 
     private void RestHolder()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using TrainComponent = Scenes.Pelloway.Scripts.Train;
 
@@ -23,4 +24,22 @@ public class Pelloway : BaseSlingshot
         train.SetTrack(mainTrack);
         train.Restore(Transform.Position);
     }
+
+    // The carts ride the launch with the train: they get the same velocity change in the same step, so the couplings
+    // do not have to jerk them from standstill (a jolt that broke them and took the train's speed).
+    /// <inheritdoc />
+    protected override void Launch(Rigidbody body, Vector3 force)
+    {
+        base.Launch(body, force);
+        train?.Carts.Launch(VelocityChange(force, ForceMode, body.Mass));
+    }
+
+    /// <summary>The velocity a force in a mode gives a body of a mass in one physics step.</summary>
+    public static Vector3 VelocityChange(Vector3 force, ForceMode mode, float mass) => mode switch
+    {
+        ForceMode.Force => force * Time.FixedDeltaTime / mass,
+        ForceMode.Acceleration => force * Time.FixedDeltaTime,
+        ForceMode.Impulse => force / mass,
+        _ => force,
+    };
 }

@@ -13,10 +13,17 @@ public class SlingshotPowerMeter : Behaviour
     public Animator? animator;
 
     /// <inheritdoc />
-    protected override void Awake() => GameController.OnGameStateChangedEvent += OnGameStateChanged;
+    protected override void Awake()
+    {
+        GameController.OnGameStateChangedEvent += OnGameStateChanged;
+        // The level interface is made after the level has set its first state; a change to the same state raises nothing.
+        Show(GameController.Instance.CurrentGameState);
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy() => GameController.OnGameStateChangedEvent -= OnGameStateChanged;
 
-    private void OnGameStateChanged(GameState state, List<object> args) => animator?.SetBool(IsOpened, state == GameState.SLINGSHOT);
+    private void OnGameStateChanged(GameState state, List<object> args) => Show(state);
+
+    private void Show(GameState state) => animator?.SetBool(IsOpened, state == GameState.SLINGSHOT);
 }

@@ -113,6 +113,12 @@ public class TrainCarts
         isConnected = true;
     }
 
+    /// <summary>Gives every cart a velocity change: the train's launch, shared by its carts.</summary>
+    public void Launch(Vector3 velocityChange)
+    {
+        foreach (var cart in spawnedCarts) cart.Rigidbody.AddForce(velocityChange, ForceMode.VelocityChange);
+    }
+
     /// <summary>Breaks every coupling.</summary>
     public void Break()
     {
