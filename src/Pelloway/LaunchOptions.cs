@@ -23,6 +23,12 @@ public sealed class LaunchOptions
     /// <summary>Window height in pixels (0 for the default).</summary>
     public int Height { get; private set; }
 
+    /// <summary>The house-ad server to use instead of the one the game hosts, or null.</summary>
+    public string? HouseAdServer { get; private set; }
+
+    /// <summary>Host no house-ad server and point nowhere new (the packaged address stays).</summary>
+    public bool NoHouseAdServer { get; private set; }
+
     /// <summary>Parses arguments; returns null and writes the reason to <paramref name="error"/> on bad input.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -59,6 +65,12 @@ public sealed class LaunchOptions
                     o.Width = w;
                     o.Height = h;
                     break;
+                case "--house-ad-server":
+                    var server = Next();
+                    if (!Uri.TryCreate(server, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)) { error = "--house-ad-server needs an http or https address"; return null; }
+                    o.HouseAdServer = server;
+                    break;
+                case "--no-house-ad-server": o.NoHouseAdServer = true; break;
                 case "--help" or "-h":
                     error = Usage;
                     return null;
@@ -67,13 +79,14 @@ public sealed class LaunchOptions
                     return null;
             }
         }
+        if (o.HouseAdServer != null && o.NoHouseAdServer) { error = "--house-ad-server and --no-house-ad-server exclude each other"; return null; }
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = 120;
         if (o.Headless && o.Frames == 0) o.Frames = 600;
         return o;
     }
 
     /// <summary>How to call the executable.</summary>
-    public const string Usage = "usage: Pelloway [--headless] [--frames N] [--screenshot PATH] [--scene NAME] [--size WxH]";
+    public const string Usage = "usage: Pelloway [--headless] [--frames N] [--screenshot PATH] [--scene NAME] [--size WxH] [--house-ad-server URL | --no-house-ad-server]";
 
     private static bool TryCount(string? text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;

@@ -7,12 +7,13 @@ if (options == null)
     Console.Error.WriteLine(error);
     return 2;
 }
-return options.Headless ? RunHeadless(options) : WindowedRunner.Run(options);
+using var houseAds = HouseAdServerHost.Start(options);
+return options.Headless ? RunHeadless(options, houseAds) : WindowedRunner.Run(options, houseAds);
 
-static int RunHeadless(LaunchOptions options)
+static int RunHeadless(LaunchOptions options, HouseAdServerHost houseAds)
 {
     using var host = new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
-    if (!Startup.Run(options.Scene)) return 1;
+    if (!Startup.Run(options.Scene, houseAds)) return 1;
     host.RunFrames(options.Frames);
     return 0;
 }

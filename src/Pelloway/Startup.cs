@@ -9,8 +9,8 @@ public static class Startup
     /// <summary>The scene the game starts in when none is named.</summary>
     public const string DefaultScene = "GameCoreDemo";
 
-    /// <summary>Registers every scene and template, then loads the first scene; false when it cannot be loaded.</summary>
-    public static bool Run(string? scene)
+    /// <summary>Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first scene; false when it cannot be loaded.</summary>
+    public static bool Run(string? scene, HouseAdServerHost? houseAds = null)
     {
 #if DEBUG
         Application.IsDebugBuild = true;
@@ -18,7 +18,7 @@ public static class Startup
         RegisterContent();
         // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
         _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
-        Velmoran.FrameworkBootstrap.RunLoadHooks();
+        Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config));
         var name = scene ?? DefaultScene;
         if (!SceneManager.IsRegistered(name))
         {

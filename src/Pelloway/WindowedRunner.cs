@@ -6,7 +6,7 @@ namespace Pelloway;
 public static class WindowedRunner
 {
     /// <summary>Opens the window, runs until it closes (or the frame count), and returns the exit code.</summary>
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, HouseAdServerHost houseAds)
     {
         if (RaylibHost.DisplayProblem() is { } problem)
         {
@@ -23,7 +23,7 @@ public static class WindowedRunner
         host.WindowOpened += RaylibAudio.Install;
         host.Overlays.Add(new UiOverlayPass(host));
         Platform.Android.UiPrivacyPopupView.Install();
-        if (!Startup.Run(options.Scene)) return 1;
+        if (!Startup.Run(options.Scene, houseAds)) return 1;
         return host.Run();
     }
 }

@@ -29,6 +29,15 @@ public class CrossPromoConfigNode : ConfigNode
     /// <summary>Limit of simultaneous creative downloads.</summary>
     public int maximumConcurrentDownloads = 3;
 
+    /// <summary>The store's public web host, whose pages the click target opens in the store app.</summary>
+    public const string DefaultStoreWebHost = "play.google.com";
+
+    /// <summary>Time-out in seconds of every cross-promotion HTTP request; 0 or less takes 15.</summary>
+    public double requestTimeoutSeconds = 15;
+
+    /// <summary>Host of the store's public web pages that clicks open in the store app instead of the browser.</summary>
+    public string storeWebHost = DefaultStoreWebHost;
+
     /// <inheritdoc />
     public override string Key => ConfigKey;
 }

@@ -48,7 +48,10 @@ public class Config : PropertyTree
     {
         try
         {
-            return Json.DeserializeFromPropertyTree(type, tree);
+            var read = Json.DeserializeFromPropertyTree(type, tree);
+            // A node read from stored configuration may carry values of an older version.
+            (read as ConfigNode)?.UpgradeVersion();
+            return read;
         }
         catch (InvalidJsonFormatException e)
         {

@@ -42,6 +42,9 @@ public abstract class ConfigNode : Asset, IExternalUpdateNotifier, IExternalUpda
     /// <summary>Rewrites outdated values; whether anything changed.</summary>
     public virtual bool Validate() => false;
 
+    /// <summary>Rewrites values of an older stored configuration, called when the node was read from it; whether anything changed.</summary>
+    public virtual bool UpgradeVersion() => false;
+
     /// <summary>Called when the container that owns the node was updated.</summary>
     public virtual void OnOwnerContainerUpdated()
     {

@@ -44,20 +44,21 @@ public class CrossPromoServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_packaged_node_has_no_source_yet_and_the_assembly_targets_are_none()
+    public void The_packaged_node_names_the_server_connector_and_the_assembly_targets_are_the_generic_ones()
     {
         if (Core.IsInitialized) Core.Deinitialize();
         ConfigTools.ResetConfigCache();
         Core.Initialize();
 
         var node = Core.Config!.GetDeserializedPropertyTree<CrossPromoConfigNode>(CrossPromoConfigNode.ConfigKey)!;
-        Assert.Equal("", node.waterfallsSource);
+        Assert.Equal("Velmoran.CrossPromo.Zunt.ZuntWaterfallSource", node.waterfallsSource);
         Assert.Equal(3, node.maximumConcurrentDownloads);
         Assert.Equal((2, EmbeddedSquareBehaviourOnClick.ShowNextVideo), (node.embeddedSquareConfiguration!.adsDownloadedInAdvance, node.embeddedSquareConfiguration.behaviourOnClick));
         Assert.Equal(("default", 1), (node.rewardedConfiguration!.defaultPlacementIdentifier, node.rewardedConfiguration.adsDownloadedInAdvance));
-        Assert.Equal(1, world.Logs.Count(NotSet));
-        Assert.Empty(world.Service.TargetTypes(typeof(IImpressionTarget)));
-        Assert.Empty(world.Service.TargetTypes(typeof(IClickTarget)));
+        Assert.Equal(0, world.Logs.Count(NotSet));
+        Assert.IsType<Velmoran.CrossPromo.Zunt.ZuntWaterfallSource>(world.Service.WaterfallsSource);
+        Assert.Equal([typeof(DefaultImpressionTarget), typeof(Velmoran.CrossPromo.Zunt.ZuntImpressionTarget)], world.Service.ImpressionTargets.Select(t => t.GetType()));
+        Assert.Equal([typeof(RedirectAndOpenStoreClickTarget), typeof(DefaultClickTarget)], world.Service.ClickTargets.Select(t => t.GetType()));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class ApplicationMetadataConfigNode : ConfigNode
     public override string Key => ConfigKey;
 
     /// <summary>Replaces the former default endpoint by the current one; whether anything changed.</summary>
-    public bool UpgradeVersion()
+    public override bool UpgradeVersion()
     {
         if (advertisingAttributionReportEndpoint != FormerAttributionReportEndpoint) return false;
         advertisingAttributionReportEndpoint = DefaultAttributionReportEndpoint;

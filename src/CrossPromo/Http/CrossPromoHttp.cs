@@ -1,0 +1,91 @@
+using System.Text;
+
+namespace Velmoran.CrossPromo;
+
+/// <summary>
+/// What every cross-promotion HTTP client shares: the request time-out of the "CrossPromo" node, a cap on response
+/// bodies, addresses made from a base address with a new path, and one exchange that tells "no response" from the rest.
+/// </summary>
+internal static class CrossPromoHttp
+{
+    /// <summary>The largest response body read.</summary>
+    public const int MaxBodyBytes = 4 * 1024 * 1024;
+
+    /// <summary>Time-out used when the node holds none that is usable.</summary>
+    public const double DefaultTimeoutSeconds = 15;
+
+    /// <summary>A client with no time-out of its own (each exchange has one); redirects followed or not.</summary>
+    public static HttpClient CreateClient(bool followRedirects) =>
+        new(new SocketsHttpHandler { AllowAutoRedirect = followRedirects }) { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>The "CrossPromo" node's request time-out; one warning and the default for a value of 0 or less.</summary>
+    public static TimeSpan RequestTimeout()
+    {
+        var seconds = ReadNode()?.requestTimeoutSeconds ?? DefaultTimeoutSeconds;
+        if (seconds > 0 && double.IsFinite(seconds)) return TimeSpan.FromSeconds(Math.Min(seconds, int.MaxValue / 1000.0));
+        Log.WarningFormat("[CP] requestTimeoutSeconds is {0}; {1} seconds are used.", seconds, DefaultTimeoutSeconds);
+        return TimeSpan.FromSeconds(DefaultTimeoutSeconds);
+    }
+
+    /// <summary>The store's public web host of the "CrossPromo" node.</summary>
+    public static string StoreWebHost() => ReadNode()?.storeWebHost is { Length: > 0 } host ? host : CrossPromoConfigNode.DefaultStoreWebHost;
+
+    /// <summary>The base address with its path replaced (query and fragment dropped); null when it is no absolute http(s) address.</summary>
+    public static Uri? WithPath(string? baseUrl, string path)
+    {
+        if (string.IsNullOrWhiteSpace(baseUrl) || !Uri.TryCreate(baseUrl.Trim(), UriKind.Absolute, out var uri) || !IsWeb(uri)) return null;
+        return new UriBuilder(uri.Scheme, uri.Host, uri.Port, path) { Query = "", Fragment = "" }.Uri;
+    }
+
+    /// <summary>Whether the address is http or https.</summary>
+    public static bool IsWeb(Uri uri) => uri.IsAbsoluteUri && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>
+    /// Sends a request within the time-out. No response (a transport failure or the time-out) gives status 0 with the failure;
+    /// the body is read (at most <see cref="MaxBodyBytes"/>) when <paramref name="readBody"/> says so for the status.
+    /// A cancelled <paramref name="stop"/> and every other error reach the caller.
+    /// </summary>
+    public static async Task<HttpAnswer> ExchangeAsync(HttpClient client, HttpRequestMessage request, Func<int, bool> readBody, CancellationToken stop)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        limit.CancelAfter(RequestTimeout());
+        try
+        {
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token);
+            var status = (int)response.StatusCode;
+            var body = readBody(status) ? await ReadBodyAsync(response.Content, limit.Token) : null;
+            return new HttpAnswer(status, body, response.Headers.Location, null);
+        }
+        catch (HttpRequestException e)
+        {
+            return new HttpAnswer(0, null, null, e);
+        }
+        catch (OperationCanceledException e) when (!stop.IsCancellationRequested)
+        {
+            // The time-out: no response in time.
+            return new HttpAnswer(0, null, null, e);
+        }
+        catch (IOException e)
+        {
+            // The connection broke while the body came.
+            return new HttpAnswer(0, null, null, e);
+        }
+    }
+
+    private static async Task<string> ReadBodyAsync(HttpContent content, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > MaxBodyBytes) throw new InvalidDataException($"The response body of {content.Headers.ContentLength} bytes is larger than {MaxBodyBytes}.");
+        await using var stream = await content.ReadAsStreamAsync(cancel);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel)) > 0)
+        {
+            if (buffer.Length + read > MaxBodyBytes) throw new InvalidDataException($"The response body is larger than {MaxBodyBytes} bytes.");
+            buffer.Write(chunk, 0, read);
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static CrossPromoConfigNode? ReadNode() => global::Core.Config?.GetDeserializedPropertyTree<CrossPromoConfigNode>(CrossPromoConfigNode.ConfigKey);
+}

@@ -1,0 +1,15 @@
+using Velmoran.Serialization.Json;
+
+namespace Velmoran.CrossPromo.Zunt;
+
+/// <summary>Body of the queue request.</summary>
+[Serializable]
+public sealed class QueuePayload
+{
+    [SerializeToJsonAs("idfa")] public string? idfa;
+    [SerializeToJsonAs("idfv")] public string? idfv;
+    [SerializeToJsonAs("app_id")] public string? appId;
+    [SerializeToJsonAs("device_region")] public string? regionCode;
+    [SerializeToJsonAs("device_language")] public string? deviceLanguage;
+    [SerializeToJsonAs("ad_units")] public List<string>? adUnits;
+}

@@ -1,0 +1,335 @@
+using System.Globalization;
+using Velmoran.Metadata;
+using Velmoran.Privacy;
+using Velmoran.Serialization.Json;
+using Velmoran.Utility;
+
+namespace Velmoran.CrossPromo.Zunt;
+
+/// <summary>
+/// The waterfall source of the house-ad service: one consent-gated queue request to the cross-promotion server per
+/// initialisation (up to three attempts, 3 s apart), whose creative lists go to the units' controllers.
+/// </summary>
+public class ZuntWaterfallSource : IWaterfallsSource
+{
+    private const int Attempts = 3;
+    private const int RetrySeconds = 3;
+
+    private ZuntConfigNode? configNode;
+    private string idfa = ZuntAdvertisingIdentifier.Zero;
+    private string? idfv;
+    private string? appId;
+    private readonly HttpClient client = CrossPromoHttp.CreateClient(followRedirects: true);
+    private CancellationTokenSource? stop;
+    private IConsentGate? subscribedConsent;
+    private bool waitingForConsent;
+    private bool working;
+
+    /// <summary>The function from a unit to its controller, handed in by the service; null before start and after stop.</summary>
+    public Func<AdUnit, IAdUnitController>? GetAdController { get; set; }
+
+    /// <summary>The framework services used.</summary>
+    internal ZuntServices Services { get; } = new();
+
+    /// <summary>The clock of the waits between attempts.</summary>
+    internal TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The request of the current initialisation, for tests to await; null when none started.</summary>
+    internal Task? Query { get; private set; }
+
+    /// <inheritdoc />
+    public void Initialize(Func<AdUnit, IAdUnitController> getAdController)
+    {
+        Unsubscribe();
+        stop?.Cancel();
+        stop = new CancellationTokenSource();
+        GetAdController = getAdController;
+        configNode = global::Core.Config?.GetDeserializedPropertyTree<ZuntConfigNode>(ZuntConfigNode.ConfigKey) ?? new ZuntConfigNode();
+        appId = Services.StoreApplicationIdentifier();
+        idfv = null;
+        idfa = ZuntAdvertisingIdentifier.Zero;
+        Log.Info("Initializing zunt waterfall source");
+        var consent = Services.Consent();
+        if (consent != null)
+        {
+            ProcessConsentStatus(consent, consent.GetConsentStatus(ConsentType.AdvertisingIdentifier), stop.Token);
+            return;
+        }
+        // Without a consent service the identifier may not be sent: the query goes out with the zero identifier.
+        Log.Warning("[zunt] Consent Service implementation is not available in project. App might be liable for using IDFA w/o consent.");
+        QueryServiceForAds(stop.Token);
+    }
+
+    /// <summary>Stops following consent and drops a pending wait or request; nothing is delivered afterwards.</summary>
+    public void Deinitialize()
+    {
+        Unsubscribe();
+        if (working) Log.Info("[zunt] Waterfall source stopped; the pending queue request is dropped.");
+        working = false;
+        stop?.Cancel();
+        GetAdController = null;
+        configNode = null;
+    }
+
+    /// <summary>An empty signature at once; nothing is sent.</summary>
+    public Task<IAdSignature> GetSkAdNetworkSignatureAsync(string promotedAppId, AdUnit adUnit, ushort fidelityType) =>
+        Task.FromResult<IAdSignature>(new SignResponse());
+
+    private void ProcessConsentStatus(IConsentGate consent, ConsentStatus status, CancellationToken token)
+    {
+        switch (status)
+        {
+            case ConsentStatus.Unknown:
+                working = true;
+                waitingForConsent = true;
+                subscribedConsent = consent;
+                consent.ConsentStatusChanged += ConsentServiceOnConsentStatusChanged;
+                break;
+            case ConsentStatus.Granted:
+                _ = GetIdfaAndRequestAds(token);
+                break;
+            case ConsentStatus.Denied:
+                QueryServiceForAds(token);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(status), status, null);
+        }
+    }
+
+    // Raised on the thread that changed the status: the decision is taken on the main thread.
+    private void ConsentServiceOnConsentStatusChanged(ConsentType consentType, ConsentStatus status)
+    {
+        if (consentType != ConsentType.AdvertisingIdentifier) return;
+        var token = stop?.Token ?? new CancellationToken(true);
+        ThreadUtility.ExecuteOnMainThread(() =>
+        {
+            try
+            {
+                if (token.IsCancellationRequested || !waitingForConsent || status == ConsentStatus.Unknown) return;
+                var consent = subscribedConsent;
+                Unsubscribe();
+                waitingForConsent = false;
+                if (consent != null) ProcessConsentStatus(consent, status, token);
+            }
+            catch (Exception e)
+            {
+                Log.Error("[zunt] Error processing consent status change. " + e.Message);
+            }
+        });
+    }
+
+    private void Unsubscribe()
+    {
+        if (subscribedConsent != null) subscribedConsent.ConsentStatusChanged -= ConsentServiceOnConsentStatusChanged;
+        subscribedConsent = null;
+        waitingForConsent = false;
+    }
+
+    private async Task GetIdfaAndRequestAds(CancellationToken token)
+    {
+        working = true;
+        try
+        {
+            var query = Services.AdvertisingIdentifier();
+            if (query == null)
+            {
+                Log.Warning("[zunt] Advertisements service is not available in the project, and the advertising identifier can't be fetched");
+                idfa = ZuntAdvertisingIdentifier.Zero;
+            }
+            else
+            {
+                var status = await query();
+                if (token.IsCancellationRequested) return;
+                idfa = ZuntAdvertisingIdentifier.FromStatus(status);
+            }
+            QueryServiceForAds(token);
+        }
+        catch (Exception e)
+        {
+            working = false;
+            Log.Error("[zunt] Error fetching Advertising Identifier. " + e.Message);
+        }
+    }
+
+    private void QueryServiceForAds(CancellationToken token)
+    {
+        var node = configNode;
+        if (node == null || token.IsCancellationRequested) return;
+        if (string.IsNullOrEmpty(appId))
+        {
+            working = false;
+            Log.Warning("[zunt] App Id is not set in Zunt Config Node. Won't query service for ads.");
+            return;
+        }
+        var units = new List<string>();
+        if (node.queryForBanners) units.Add("banner");
+        if (node.queryForEmbeddedSquare) units.Add("video");
+        if (node.queryForInterstitials) units.Add("interstitial");
+        if (node.queryForRewarded) units.Add("rewarded");
+        if (units.Count == 0)
+        {
+            working = false;
+            Log.Warning("[zunt] There's no ad unit for which 'Use' is marked as 'true' in the Zunt Config Node. Won't query service for ads.");
+            return;
+        }
+        var payload = new QueuePayload
+        {
+            idfa = idfa,
+            idfv = idfv,
+            appId = appId,
+            regionCode = RegionCode(),
+            deviceLanguage = LanguageCode(),
+            adUnits = units,
+        };
+        Query = QueryForAdUnitsQueue(node, payload, token);
+    }
+
+    private async Task QueryForAdUnitsQueue(ZuntConfigNode node, QueuePayload payload, CancellationToken token)
+    {
+        working = true;
+        try
+        {
+            var address = CrossPromoHttp.WithPath(node.serviceUrl, "api/queue");
+            if (address == null)
+            {
+                Log.ErrorFormat("[zunt] serviceUrl '{0}' of the Zunt Config Node is no http(s) address. Won't query service for ads.", node.serviceUrl);
+                return;
+            }
+            var body = new JsonHttpContent(payload);
+            for (var attempt = 1; attempt <= Attempts; attempt++)
+            {
+                Log.InfoFormat("Querying {0} on attempt {1} of {2}", address, attempt, Attempts);
+                var answer = await CrossPromoHttp.ExchangeAsync(client, new HttpRequestMessage(HttpMethod.Post, address) { Content = body },
+                    status => status == 400 || status is >= 200 and <= 299 and not 204, token);
+                if (token.IsCancellationRequested) return;
+                if (answer.Status == 400)
+                {
+                    var sent = await body.ReadAsStringAsync(token);
+                    Log.Error("[zunt] Bad Request. No retry attempts will be made.\nRequest sent:" + ZuntAdvertisingIdentifier.Mask(sent, payload.idfa)
+                        + "\nResponse received:" + ZuntAdvertisingIdentifier.Mask(answer.Body, payload.idfa));
+                    return;
+                }
+                if (answer.Status == 204)
+                {
+                    Log.Info("[zunt] queue request was successful, but no content is available for this app.");
+                    return;
+                }
+                if (answer.IsSuccess)
+                {
+                    ProcessQueueResponse(answer.Body ?? "");
+                    return;
+                }
+                Log.WarningFormat("[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", attempt, Attempts, answer.Status, RetrySeconds);
+                if (attempt == Attempts)
+                {
+                    Log.ErrorFormat("[zunt] Could not fetch queue data after {0} failed attempts.", Attempts);
+                    return;
+                }
+                await Task.Delay(TimeSpan.FromSeconds(RetrySeconds), Clock, token);
+            }
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // Stopped: Deinitialize has said so.
+        }
+        catch (Exception e)
+        {
+            Log.ErrorFormat("[zunt] Exception during communication with server.\n{0}", e);
+        }
+        finally
+        {
+            if (!token.IsCancellationRequested) working = false;
+        }
+    }
+
+    private void ProcessQueueResponse(string text)
+    {
+        var response = Json.DeserializeFromString<QueueResponse>(text);
+        if (response == null)
+        {
+            Log.Warning("[zunt] Queue response was successful, but the response body is null!");
+            return;
+        }
+        if (response.appId != appId)
+            Log.WarningFormat("[zunt] Queue response has a different app id than queried!. Queried: `{0}` Got: `{1}`", appId, response.appId);
+        var node = configNode;
+        if (node == null) return;
+        var lists = response.queueAdUnits;
+        if (node.queryForBanners)
+            Deliver(AdUnit.Banner, lists?.banners, "[zunt] Response for banners was successful, but the queue is empty!", e => BannerEntry(e, node));
+        if (node.queryForEmbeddedSquare)
+            Deliver(AdUnit.EmbeddedSquare, lists?.embeddedSquares, "[zunt] Response for embedded squares was successful, but the queue is empty!", e => Entry(e, null, e.assets?.videoUrl));
+        if (node.queryForInterstitials)
+            Deliver(AdUnit.Interstitial, lists?.interstitials, "[zunt] Response for interstitials was successful, but the queue is empty!", e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl));
+        if (node.queryForRewarded)
+            Deliver(AdUnit.Rewarded, lists?.rewarded, "[zunt] Response for rewarded was successful, but the queue is empty!", e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl));
+    }
+
+    private void Deliver<TElement>(AdUnit unit, List<TElement?>? elements, string emptyWarning, Func<TElement, WaterfallEntry?> convert) where TElement : class
+    {
+        if (elements == null || elements.Count == 0)
+        {
+            Log.Warning(emptyWarning);
+            return;
+        }
+        var controller = GetAdController?.Invoke(unit);
+        if (controller == null)
+        {
+            Log.Error("[zunt] Could not communicate with Ad Controller to set waterfalls data");
+            return;
+        }
+        var entries = new List<WaterfallEntry>(elements.Count);
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            var entry = element == null ? null : convert(element);
+            if (entry == null) Log.WarningFormat("[zunt] Skipped {0} element {1}: it has no assets or no content address.", unit, i);
+            else entries.Add(entry.Value);
+        }
+        if (entries.Count == 0)
+        {
+            Log.Warning(emptyWarning);
+            return;
+        }
+        controller.SetWaterfallsData(entries);
+    }
+
+    private static WaterfallEntry? BannerEntry(BannerQueueResponseElement element, ZuntConfigNode node)
+    {
+        var assets = element.assets;
+        if (assets == null) return null;
+        var creative = BannerController.GetSupportedBannerSize().Width > 700 ? assets.ipadBannerUrl : assets.standardBannerUrl;
+        return Entry(element, node.bannerHtmlContainer, creative);
+    }
+
+    private static WaterfallEntry? Entry<TAssets>(QueueResponseElement<TAssets> element, string? host, string? content) where TAssets : class
+    {
+        if (element.assets == null || string.IsNullOrEmpty(content)) return null;
+        return new WaterfallEntry
+        {
+            internalId = element.appId,
+            targetPlacement = "default",
+            hostAssetUrl = host,
+            contentAssetsUrl = new Dictionary<string, string> { [WaterfallEntry.VideoKey] = content },
+            impressionUrl = element.impressionUrl,
+            clickUrl = element.clickUrl,
+            displayName = element.appName,
+            creationId = content,
+            mediaType = element.mediaType,
+        };
+    }
+
+    // The invariant culture has no country or language of its own: the server gets "US" and "en".
+    private static string RegionCode()
+    {
+        var code = SystemLocaleProvider.RegionInfo.TwoLetterISORegionName;
+        return code.Equals("IV", StringComparison.OrdinalIgnoreCase) ? "US" : code;
+    }
+
+    private static string LanguageCode()
+    {
+        var culture = SystemLocaleProvider.CultureInfo;
+        var code = culture.TwoLetterISOLanguageName;
+        return culture.Equals(CultureInfo.InvariantCulture) || code.Equals("iv", StringComparison.OrdinalIgnoreCase) ? "en" : code;
+    }
+}
