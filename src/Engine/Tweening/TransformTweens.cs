@@ -22,6 +22,15 @@ public static class TransformTweens
     /// <summary>Tweens the world Z coordinate only.</summary>
     public static Tweener<float> TweenPositionZ(this Transform transform, float to, float duration) => TweenAxis(transform, 2, to, duration);
 
+    /// <summary>Tweens the local X coordinate only.</summary>
+    public static Tweener<float> TweenLocalPositionX(this Transform transform, float to, float duration) => TweenLocalAxis(transform, 0, to, duration);
+
+    /// <summary>Tweens the local Y coordinate only.</summary>
+    public static Tweener<float> TweenLocalPositionY(this Transform transform, float to, float duration) => TweenLocalAxis(transform, 1, to, duration);
+
+    /// <summary>Tweens the local Z coordinate only.</summary>
+    public static Tweener<float> TweenLocalPositionZ(this Transform transform, float to, float duration) => TweenLocalAxis(transform, 2, to, duration);
+
     /// <summary>Tweens the world rotation to Euler angles in degrees, the shortest way or literally.</summary>
     public static Tween TweenRotation(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
         mode == RotateMode.Fast
@@ -111,6 +120,17 @@ public static class TransformTweens
                 var p = transform.Position;
                 p[axis] = v;
                 transform.Position = p;
+            },
+            to, duration);
+
+    private static Tweener<float> TweenLocalAxis(Transform transform, int axis, float to, float duration) =>
+        Tweens.To(transform,
+            () => transform.LocalPosition[axis],
+            v =>
+            {
+                var p = transform.LocalPosition;
+                p[axis] = v;
+                transform.LocalPosition = p;
             },
             to, duration);
 }

@@ -13,5 +13,8 @@ public static class GameContent
         LayerConfig.Instance?.ApplyCollisionMatrix();
         SceneManager.Register(TestLevelScene.SceneName, TestLevelScene.Build);
         CoreContent.Register();
+        Gameplay.GameplayTemplates.Register();
+        Gameplay.GameplayScene.Register();
+        Levels.LevelSceneBuilder.Register();
     }
 }

@@ -79,6 +79,15 @@ public static class SoundRecipes
         Layer(Waveform.Triangle, 784f, null, 0.5f, 0.3f, Note, 0.24f),
         Layer(Waveform.Triangle, 1046f, null, 0.5f, 0.25f, Note, 0.24f));
 
+    /// <summary>A tiny dry tick for a number counting up, short enough to play every frame.</summary>
+    public static SoundRecipe CountTick => new(
+        Layer(Waveform.Square, 2400f, 2000f, 0.018f, 0.18f, Pluck));
+
+    /// <summary>A shower of small chimes as coins fly to the top bar.</summary>
+    public static SoundRecipe CoinsFly => new(Notes(Waveform.Triangle, 0.12f, 0.05f, 0.22f, 0.25f, 1568f, 1760f, 2093f, 2349f, 2637f, 3136f)
+        .Append(Layer(Waveform.Noise, 0f, null, 0.3f, 0.06f, new Envelope(0.05f, 0.15f, 0.2f, 0.1f)))
+        .ToArray());
+
     /// <summary>A falling phrase for a lost run.</summary>
     public static SoundRecipe GameOver => Arpeggio(Waveform.Triangle, 0.18f, 0.35f, 392f, 330f, 262f, 196f);
 
@@ -107,6 +116,21 @@ public static class SoundRecipes
         Layer(Waveform.Noise, 0f, null, 4f, 0.16f, Bed),
         Layer(Waveform.Saw, 55f, null, 4f, 0.08f, Bed),
         Layer(Waveform.Triangle, 220f, null, 4f, 0.06f, Bed));
+
+    /// <summary>A taut rubber creak, made to loop while the slingshot is pulled.</summary>
+    public static SoundRecipe Rubber => new(
+        Layer(Waveform.Saw, 92f, null, 1f, 0.14f, Bed),
+        Layer(Waveform.Triangle, 185f, 180f, 1f, 0.1f, Bed),
+        Layer(Waveform.Noise, 0f, null, 1f, 0.05f, Bed));
+
+    /// <summary>Wheels rolling over rail joints, made to loop while the train rides.</summary>
+    public static SoundRecipe Rails => new(
+        Layer(Waveform.Noise, 0f, null, 2f, 0.12f, Bed),
+        Layer(Waveform.Sine, 70f, null, 2f, 0.1f, Bed),
+        Layer(Waveform.Square, 140f, 120f, 0.06f, 0.18f, Pluck, 0.4f),
+        Layer(Waveform.Square, 140f, 120f, 0.06f, 0.18f, Pluck, 0.55f),
+        Layer(Waveform.Square, 140f, 120f, 0.06f, 0.18f, Pluck, 1.4f),
+        Layer(Waveform.Square, 140f, 120f, 0.06f, 0.18f, Pluck, 1.55f));
 
     private static SoundRecipe Arpeggio(Waveform waveform, float step, float length, params float[] notes) =>
         new(Notes(waveform, 0f, step, length, 0.35f, notes).ToArray());

@@ -23,6 +23,9 @@ public sealed class PlatformSettings
     /// <summary>The device: locale, country, services, system properties, installed packages.</summary>
     public DeviceSettings Device { get; set; } = new();
 
+    /// <summary>The test ads.</summary>
+    public Ads.AdsSettings Ads { get; set; } = new();
+
     /// <summary>Reads a settings file; a missing or unreadable file gives the defaults and one log line.</summary>
     public static PlatformSettings Load(string path)
     {
@@ -36,6 +39,7 @@ public sealed class PlatformSettings
             var settings = JsonSerializer.Deserialize<PlatformSettings>(File.ReadAllText(path), JsonOptions) ?? new PlatformSettings();
             settings.Advertising ??= new AdvertisingSettings();
             settings.Device ??= new DeviceSettings();
+            settings.Ads ??= new Ads.AdsSettings();
             return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

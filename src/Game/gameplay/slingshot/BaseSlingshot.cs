@@ -1,0 +1,268 @@
+using System.Numerics;
+using Engine;
+using Game;
+using Game.Elements;
+using GameCore;
+using GameCore.Sounds;
+using GameCore.Upgrades;
+using GameCore.Utils;
+using GameCore.Utils.Singletons;
+using Pelloway.Scripts.Gameplay.Station;
+using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
+using UI;
+
+/// <summary>The slingshot: a press on the pin starts a pull, a drag moves the pin and yaws the slingshot, a strong enough release launches the projectile.</summary>
+public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILevelReset
+{
+    private static readonly List<object> NoArgs = new();
+
+    /// <summary>The power (0 to 10) a release must exceed to launch.</summary>
+    public const float MinLaunchPower = 1.5f;
+
+    /// <summary>The station decoration the level end shows or hides.</summary>
+    public FirstEnterStationReward? stationReward;
+    /// <summary>The layers pointer rays test (the pin and the drag surface).</summary>
+    public LayerMask inputMask = 1 << EngineConstants.Input;
+    /// <summary>The grab handle; its parent's space holds the rest position.</summary>
+    public Transform? inputPin;
+    /// <summary>The part that holds the projectile and rides with it after the launch.</summary>
+    public Rigidbody? holder;
+    /// <summary>Shows the power percent.</summary>
+    public Label? powerText;
+    /// <summary>How the launch force is applied.</summary>
+    public ForceMode ForceMode = ForceMode.VelocityChange;
+    /// <summary>When not 0, replaces the force power.</summary>
+    public float debugForce;
+    /// <summary>Scales the upgrades' value.</summary>
+    public float upgradeValueMultiplier = 1f;
+    /// <summary>The pull radius around the slingshot.</summary>
+    public float radius = 4.5f;
+    /// <summary>Power points per unit of pull.</summary>
+    public float distancePowerMultiplier = 2.5f;
+    /// <summary>The rubber-stretch sound.</summary>
+    public AudioSource? rubberSource;
+
+    private ISlingshotProjectile? projectile;
+    private bool isConnected = true;
+    private bool isDragging;
+    private Vector3 startInputPos;
+    private Rigidbody? thisRigid;
+    private Vector3 inputOffset;
+    private Vector3 holderInitPosition;
+    private Quaternion holderInitRotation = Quaternion.Identity;
+
+    /// <summary>The rig's world position at init.</summary>
+    public Vector3 InitParentPosition { get; private set; }
+
+    /// <summary>The rig's world rotation at init.</summary>
+    public Quaternion InitParentRotation { get; private set; } = Quaternion.Identity;
+
+    /// <summary>The last shown power percent over 100.</summary>
+    public float SlingshotPercent { get; private set; }
+
+    /// <summary>True while a projectile is held.</summary>
+    public bool IsConnected => isConnected;
+
+    /// <summary>True while the pin is held.</summary>
+    public bool IsDragging => isDragging;
+
+    /// <summary>The value of both launch upgrades, read anew at every use.</summary>
+    public float UpgradesValue
+    {
+        get
+        {
+            var config = UpgradesConfig.Instance;
+            return (config?.upgrade1?.Value ?? 0f) + (config?.upgrade2?.Value ?? 0f);
+        }
+    }
+
+    /// <summary>The force per power point.</summary>
+    public float ForcePower => debugForce != 0f ? debugForce : UpgradesValue * upgradeValueMultiplier;
+
+    /// <summary>The transform that yaws.</summary>
+    protected Transform YawTransform => thisRigid != null ? thisRigid.Transform : Transform;
+
+    /// <inheritdoc />
+    public virtual void OnInit()
+    {
+        var parent = Transform.Parent;
+        InitParentPosition = parent?.Position ?? Vector3.Zero;
+        InitParentRotation = parent?.Rotation ?? Quaternion.Identity;
+        isConnected = true;
+        thisRigid = GetComponent<Rigidbody>();
+        if (inputPin != null) startInputPos = inputPin.LocalPosition;
+        if (holder != null)
+        {
+            holderInitPosition = holder.Transform.LocalPosition;
+            holderInitRotation = holder.Transform.LocalRotation;
+        }
+    }
+
+    /// <inheritdoc />
+    public virtual void OnLevelReset() => UpgradesConfig.Instance?.RefreshUpgrades();
+
+    /// <summary>Loads a projectile: the slingshot and pin at rest, the holder on the projectile.</summary>
+    public virtual void SetProjectile(ISlingshotProjectile newProjectile)
+    {
+        Transform.LocalRotation = Quaternion.Identity;
+        if (inputPin != null)
+        {
+            inputPin.LocalPosition = startInputPos;
+            inputPin.SceneObject.SetActive(true);
+        }
+        projectile = newProjectile;
+        projectile.Pivot = Transform;
+        isConnected = true;
+        isDragging = false;
+        projectile.OnSet(holder);
+        holder?.SceneObject.SetActive(true);
+        UpdateProjectilePosition();
+        UpdatePowerText();
+    }
+
+    /// <summary>At a map end: the slingshot straight, the holder hidden and still.</summary>
+    public void Freeze()
+    {
+        Transform.LocalRotation = Quaternion.Identity;
+        if (holder == null) return;
+        holder.SceneObject.SetActive(false);
+        holder.IsKinematic = true;
+    }
+
+    /// <summary>The power percent of the pull, 0 to 100.</summary>
+    public int GetCurrentPercent()
+    {
+        if (projectile == null) return 0;
+        float distance = Vector3.Distance(Transform.Position, projectile.Transform.Position);
+        return (int)(MathF.Min(distance * distancePowerMultiplier, 10f) / 10f * 100f);
+    }
+
+    /// <summary>The power of the pull, 0 to 10.</summary>
+    public float GetCurrentPower() => Mathf.Lerp(0f, 10f, GetCurrentPercent() / 100f);
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!isConnected || projectile == null) return;
+        var state = GameController.Instance.CurrentGameState;
+        projectile.Rigidbody.IsKinematic = true;
+        if (isDragging)
+        {
+            DraggingUpdate();
+            UpdatePowerText();
+        }
+        else
+        {
+            BeforeDragUpdate();
+            UpdateProjectilePosition();
+        }
+        if (state == GameState.TAP_TO_PLAY && isConnected) HoldAtSlingshot();
+    }
+
+    private void HoldAtSlingshot()
+    {
+        projectile!.Transform.Position = Transform.Position;
+        projectile.Transform.Forward = YawTransform.Forward;
+        RestHolder();
+    }
+
+    private void BeforeDragUpdate()
+    {
+        if (!Input.GetMouseButtonDown(0) || UIUtils.IsPointerOverUiObject()) return;
+        if (!PointerHit(100f, out var hit) || inputPin == null) return;
+        GameController.Instance.SetGameState(GameState.SLINGSHOT, NoArgs);
+        inputOffset = inputPin.Position - hit.Point;
+        isDragging = true;
+        projectile?.OnStartDrag();
+        rubberSource?.Play();
+    }
+
+    private void DraggingUpdate()
+    {
+        if (Input.GetMouseButtonUp(0))
+        {
+            OnInputLost();
+            return;
+        }
+        if (!PointerHit(1000f, out var hit) || inputPin == null) return;
+        MovePin(hit.Point + inputOffset);
+    }
+
+    /// <summary>Moves the pin toward a world point within the pull radius, yaws the slingshot and places the projectile.</summary>
+    public void MovePin(Vector3 target)
+    {
+        if (inputPin == null) return;
+        var centre = Transform.Position;
+        if (Vector3.Distance(target, centre) > radius) target = centre + Vector3.Normalize(target - centre) * radius;
+        inputPin.Position = target;
+        YawTransform.LocalEulerAngles = new Vector3(0f, -10f * inputPin.LocalPosition.X, 0f);
+        var local = inputPin.LocalPosition;
+        if (local.Z > 0f) inputPin.LocalPosition = local with { Z = 0f };
+        UpdateProjectilePosition();
+    }
+
+    /// <summary>The projectile on the line behind the slingshot nearest the pin, facing the slingshot's way; the holder at rest on it.</summary>
+    protected void UpdateProjectilePosition()
+    {
+        if (projectile == null || inputPin == null) return;
+        var origin = Transform.Position;
+        var forward = YawTransform.Forward;
+        projectile.Transform.Position = Vector3Utils.FindNearestPointOnLine(origin, origin - forward * 30f, inputPin.Position);
+        projectile.Transform.Forward = forward;
+        RestHolder();
+    }
+
+    private void UpdatePowerText()
+    {
+        float old = SlingshotPercent;
+        SlingshotPercent = GetCurrentPercent() / 100f;
+        if (powerText != null) powerText.Text = string.Format("{0}", (int)(SlingshotPercent * 100f));
+        if (rubberSource != null) rubberSource.Volume = SlingshotPercent * Math.Clamp(MathF.Abs(SlingshotPercent - old) * 20f, 0f, 1f);
+    }
+
+    /// <summary>The pointer went up: a launch when the pull is strong enough, else only the end of the drag.</summary>
+    public void OnInputLost()
+    {
+        rubberSource?.Stop();
+        if (GetCurrentPower() > MinLaunchPower)
+        {
+            ReleaseProjectile();
+            LevelBase.Instance?.PlayLevel();
+            return;
+        }
+        isDragging = false;
+    }
+
+    private void ReleaseProjectile()
+    {
+        SoundsController.Instance.Play("SlingshotShot");
+        isConnected = false;
+        isDragging = false;
+        var body = projectile!.Rigidbody;
+        body.Velocity = Vector3.Zero;
+        body.IsKinematic = false;
+        inputPin?.SceneObject.SetActive(false);
+        projectile.OnRelease();
+        var rest = inputPin?.Parent is { } pinParent ? pinParent.TransformPoint(startInputPos) : Transform.Position;
+        var pull = rest - (inputPin?.Position ?? Transform.Position);
+        var direction = pull.LengthSquared() > 1e-12f ? Vector3.Normalize(pull) : YawTransform.Forward;
+        body.AddForce(direction * GetCurrentPower() * ForcePower, ForceMode);
+        GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+    }
+
+    private void RestHolder()
+    {
+        if (holder == null) return;
+        holder.Transform.LocalPosition = holderInitPosition;
+        holder.Transform.LocalRotation = holderInitRotation;
+    }
+
+    private bool PointerHit(float distance, out RaycastHit hit)
+    {
+        hit = default;
+        var camera = MainCamera.Instance?.Camera;
+        if (camera == null) return false;
+        var pointer = Input.MousePosition;
+        return Physics.Raycast(camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f)), out hit, distance, inputMask);
+    }
+}

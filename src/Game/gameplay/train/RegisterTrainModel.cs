@@ -1,0 +1,22 @@
+using Engine;
+using TrainComponent = Scenes.Pelloway.Scripts.Train;
+
+/// <summary>Tells the train above it about its whole or cut model.</summary>
+public class RegisterTrainModel : Behaviour
+{
+    /// <summary>True for the cut model.</summary>
+    public bool isCutModel;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var train = GetComponentInParent<TrainComponent>(true);
+        if (train == null)
+        {
+            Debug.LogError("Train not found");
+            return;
+        }
+        if (isCutModel) train.RegisterCutTrainModel(SceneObject);
+        else train.RegisterTrainModel(SceneObject);
+    }
+}
