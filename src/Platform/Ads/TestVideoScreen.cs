@@ -40,12 +40,7 @@ public sealed class TestVideoScreen : Behaviour
     protected override void Update()
     {
         if (widgets == null || Video is not { IsOpen: true } video) return;
-        // A video over a scene without an event system must still take presses (see the privacy popup).
-        if (EventSystem.Current is null)
-        {
-            widgets.Events.Enabled = false;
-            widgets.Events.Enabled = true;
-        }
+        AdOverlay.KeepEventSystem(widgets.Events);
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             video.Close();

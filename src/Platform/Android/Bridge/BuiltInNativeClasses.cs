@@ -11,5 +11,8 @@ internal static class BuiltInNativeClasses
         bridge.Register(new DeviceUtilsClass(bridge));
         bridge.Register(new EnginePlayerClass(bridge));
         bridge.Register(new PrivacyPopupClass(bridge));
+        bridge.Register(new WebViewBannerClass(bridge));
+        bridge.Register(new WebViewInterstitialClass(bridge));
+        bridge.Register(new WebViewRewardedClass(bridge));
     }
 }
