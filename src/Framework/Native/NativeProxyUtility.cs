@@ -9,6 +9,7 @@ public static class NativeProxyUtility
     public const string NativeProxyParentName = "NativeProxyParent";
 
     private static SceneObject? nativeProxyParent;
+    private static EngineRuntime? parentRuntime;
     private static readonly Dictionary<Type, Dictionary<string, Component>> Proxies = new();
 
     /// <summary>The component T on the object of that name, made on first request.</summary>
@@ -31,19 +32,33 @@ public static class NativeProxyUtility
     }
 
     /// <summary>The registered live component, or null.</summary>
-    public static T? GetNativeProxy<T>(string proxyGameObjectName) where T : Component =>
-        Proxies.TryGetValue(typeof(T), out var byName) && byName.TryGetValue(proxyGameObjectName, out var c) && c ? (T)c : null;
+    public static T? GetNativeProxy<T>(string proxyGameObjectName) where T : Component
+    {
+        ForgetOtherEngines();
+        return Proxies.TryGetValue(typeof(T), out var byName) && byName.TryGetValue(proxyGameObjectName, out var c) && c ? (T)c : null;
+    }
 
     /// <summary>Forgets the proxy and destroys its object; whether one was registered.</summary>
     public static bool RemoveNativeProxy<T>(string proxyGameObjectName) where T : Component
     {
+        ForgetOtherEngines();
         if (!Proxies.TryGetValue(typeof(T), out var byName) || !byName.Remove(proxyGameObjectName, out var component)) return false;
         if (component) EngineObject.Destroy(component.SceneObject);
         return true;
     }
 
+    // Objects of an engine that was shut down are not destroyed, only unreachable: a new engine (a test, a restarted headless run) starts with none.
+    private static void ForgetOtherEngines()
+    {
+        if (parentRuntime == EngineRuntime.Current) return;
+        parentRuntime = EngineRuntime.Current;
+        nativeProxyParent = null;
+        Proxies.Clear();
+    }
+
     private static SceneObject Parent()
     {
+        ForgetOtherEngines();
         if (nativeProxyParent) return nativeProxyParent!;
         nativeProxyParent = new SceneObject(NativeProxyParentName);
         EngineObject.DontDestroyOnLoad(nativeProxyParent);
