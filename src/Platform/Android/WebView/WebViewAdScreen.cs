@@ -121,6 +121,8 @@ public sealed class WebViewAdScreen : Behaviour
         target.Texture = texture;
         player.TargetTexture = texture;
         player.Clip = creative;
+        // The canvas is sized by its scaler at layout time: lay it out now so the first frame is already letterboxed.
+        Canvas.ForceUpdateCanvases();
         Fit(target);
     }
 
