@@ -13,6 +13,7 @@ public static class GameContent
         LayerConfig.Instance?.ApplyCollisionMatrix();
         SceneManager.Register(TestLevelScene.SceneName, TestLevelScene.Build);
         CoreContent.Register();
+        CrossPromoTileTemplate.Register();
         Gameplay.GameplayTemplates.Register();
         Gameplay.GameplayScene.Register();
         Levels.LevelSceneBuilder.Register();
