@@ -14,6 +14,7 @@ public static class GameContent
         SceneManager.Register(TestLevelScene.SceneName, TestLevelScene.Build);
         CoreContent.Register();
         CrossPromoTileTemplate.Register();
+        Demo.CrossPromoDemoScene.Register();
         Gameplay.GameplayTemplates.Register();
         Gameplay.GameplayScene.Register();
         Levels.LevelSceneBuilder.Register();
