@@ -36,26 +36,31 @@ internal static class WebViewAdLayout
         var windowButton = window.SceneObject.AddComponent<Button>();
         windowButton.Colors = new ColorBlock(Color.White, Color.White, Color.White);
         var windowCreative = Creative(window, "Window Creative");
-        var reward = AdOverlay.Text(window, "Reward", "", new Vector2(900f, 110f), Vector2.Zero, 56f, Ink);
-        var rewardRect = (RectTransform)reward.Transform;
-        rewardRect.AnchorMin = rewardRect.AnchorMax = new Vector2(0.5f, 0f);
-        rewardRect.AnchoredPosition = new Vector2(0f, 140f);
+        // The reward line sits on its own dark pill level with the close button, clear of the creative's own texts.
+        var reward = Pill(window, "Reward", new Vector2(520f, 110f), new Vector2(0f, -100f), new Vector2(0.5f, 1f));
         window.SceneObject.SetActive(false);
         // The close button is the backdrop's sibling, not its child: a press on it must not also tap the ad.
         var close = AdOverlay.Button(canvas.Transform, "Close", "X", new Vector2(120f, 120f), new Vector2(-100f, -100f), new Vector2(1f, 1f), CloseFill, Ink, 60f);
         close.SceneObject.SetActive(false);
 
-        var note = RectTransform.Create("Toast", canvas.Transform, new Vector2(720f, 110f), new Vector2(0f, WebViewBannerSlot.Height + 140f), new Vector2(0.5f, 0f));
-        var noteImage = note.SceneObject.AddComponent<Image>();
-        noteImage.Color = NoteFill;
-        noteImage.CornerRadius = 40f;
-        noteImage.RaycastTarget = false;
-        var toast = AdOverlay.Text(note, "Text", "", new Vector2(680f, 110f), Vector2.Zero, 46f, Ink);
-        note.SceneObject.SetActive(false);
+        var toast = Pill(canvas.Transform, "Toast", new Vector2(720f, 110f), new Vector2(0f, WebViewBannerSlot.Height + 140f), new Vector2(0.5f, 0f));
 
         screen.Wire(new WebViewAdWidgets(canvas, stripButton, bannerCreative, windowButton, windowCreative, close, reward, toast, events));
         screen.SceneObject.SetActive(true);
         return screen;
+    }
+
+    // A short text on a dark rounded backing, hidden; its label is returned, the backing is the label's parent.
+    private static Label Pill(Transform parent, string name, Vector2 size, Vector2 position, Vector2 anchor)
+    {
+        var pill = RectTransform.Create(name, parent, size, position, anchor);
+        var image = pill.SceneObject.AddComponent<Image>();
+        image.Color = NoteFill;
+        image.CornerRadius = size.Y * 0.36f;
+        image.RaycastTarget = false;
+        var label = AdOverlay.Text(pill, "Text", "", size - new Vector2(40f, 0f), Vector2.Zero, 46f, Ink);
+        pill.SceneObject.SetActive(false);
+        return label;
     }
 
     private static RawImage Creative(RectTransform parent, string name)

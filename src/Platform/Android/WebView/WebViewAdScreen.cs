@@ -103,7 +103,7 @@ public sealed class WebViewAdScreen : Behaviour
         {
             Fit(w.WindowCreative);
             w.Close.SceneObject.SetActive(ad.CanClose);
-            w.Reward.SceneObject.SetActive(ad.RewardSeconds != null);
+            w.Reward.Transform.Parent!.SceneObject.SetActive(ad.RewardSeconds != null);
             int countdown = ad.RewardEarned ? 0 : ad.RewardCountdown;
             if (countdown != shownCountdown)
             {

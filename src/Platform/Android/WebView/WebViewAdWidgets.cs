@@ -9,8 +9,8 @@ namespace Platform.Android;
 /// <param name="Window">The full-window ad's black backdrop; a press on it taps the ad.</param>
 /// <param name="WindowCreative">The full-window ad's creative, letterboxed on the backdrop.</param>
 /// <param name="Close">The close button, shown once the ad may be closed.</param>
-/// <param name="Reward">"Reward in N", then "Reward earned", for a rewarded ad.</param>
-/// <param name="Toast">The short note at the bottom, such as "Store: ID".</param>
+/// <param name="Reward">"Reward in N", then "Reward earned", for a rewarded ad; its parent is the backing shown with it.</param>
+/// <param name="Toast">The short note at the bottom, such as "Store: ID"; its parent is the backing shown with it.</param>
 /// <param name="Events">The ads' own event system, switched on only when the scene has none.</param>
 public sealed record WebViewAdWidgets(
     Canvas Canvas,
