@@ -29,6 +29,7 @@ public sealed class HouseAdsWorld : IDisposable
         RemoteConfig.SetBackend(Remote);
         Content.CrossPromoTileTemplate.Register();
         Clicks.Calls = 0;
+        if (global::Core.IsInitialized) global::Core.Deinitialize();
         if (!startService) return;
         ConfigTools.ResetConfigCache();
         ConfigTools.ApplyPatch("{\"CrossPromo\":{\"waterfallsSource\":\"" + typeof(TileWaterfallsSource).FullName +
@@ -66,8 +67,10 @@ public sealed class HouseAdsWorld : IDisposable
 
     public void Dispose()
     {
+        // The other game tests expect the framework as the packaged configuration starts it.
         if (global::Core.IsInitialized) global::Core.Deinitialize();
         ConfigTools.ResetConfigCache();
+        global::Core.Initialize();
         Logs.Dispose();
         Host.Dispose();
     }
