@@ -25,8 +25,17 @@ public class Banner : WebViewAd
     {
         hidden = false;
         controller.SlotHolder = identifier;
-        using var plugin = new AndroidJavaClass(PluginClass);
-        plugin.CallStatic("ShowBanner", identifier, localHostAssetUrl, contentJson);
+        try
+        {
+            using var plugin = new AndroidJavaClass(PluginClass);
+            plugin.CallStatic("ShowBanner", identifier, localHostAssetUrl, contentJson);
+        }
+        catch (AndroidJavaException)
+        {
+            // A call that never reached the plugin leaves it holding nothing.
+            controller.ReleaseSlot(identifier);
+            throw;
+        }
     }
 
     /// <summary>The plugin's answer to the show.</summary>

@@ -122,6 +122,20 @@ public class EmbeddedSquareTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_click_behaviour_in_the_configuration_is_read_as_the_default_next_video()
+    {
+        rig.Dispose();
+        rig = new HouseAdRig(7);
+        var square = Square("alpha", "beta");
+        Show(square);
+        square.Click();
+
+        Assert.Equal(1, rig.Clicks);
+        Assert.Equal("beta", Playing(square));
+        Assert.Empty(rig.World.WouldThrow);
+    }
+
+    [Fact]
     public void Missing_arguments_are_refused_in_order_and_the_contracts_show_is_not_supported()
     {
         var square = Square("alpha");
