@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 
@@ -63,10 +64,19 @@ public sealed class LoopbackHttpServer : IDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(options => options.ListenHandle((ulong)socket.Handle));
+        builder.WebHost.ConfigureKestrel(options => options.ListenHandle((ulong)socket.Handle, listen => listen.Protocols = HttpProtocols.Http1));
         app = builder.Build();
         app.Run(Serve);
-        await app.StartAsync(stop.Token);
+        try
+        {
+            await app.StartAsync(stop.Token);
+        }
+        catch
+        {
+            // Clients are refused rather than left waiting in the backlog of a server that never answers.
+            socket.Dispose();
+            throw;
+        }
     }
 
     private async Task StopAsync()
@@ -102,7 +112,7 @@ public sealed class LoopbackHttpServer : IDisposable
             requests.Enqueue(recorded);
             await handler(context, recorded, stop.Token);
         }
-        catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or BadHttpRequestException)
+        catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or Microsoft.AspNetCore.Http.BadHttpRequestException)
         {
             // The client went away or the server stopped.
             context.Abort();

@@ -21,7 +21,7 @@ public sealed class TestServer : IDisposable
     public TestServer(TimeSpan? lifetime = null)
     {
         server = new LoopbackHttpServer(0, HandleAsync, lifetime ?? DefaultLifetime, MaxRequests);
-        server.Ready.Wait(TimeSpan.FromSeconds(30));
+        if (!server.Ready.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("The test server did not start within 30 seconds.");
     }
 
     /// <summary>The base address without a trailing slash.</summary>

@@ -36,8 +36,9 @@ public sealed class HouseAdServerHost : IDisposable
         {
             var watch = Stopwatch.StartNew();
             var started = StartOn(PreferredPort, content) ?? StartOn(0, content)!;
+            var bound = watch.Elapsed.TotalMilliseconds;
             started.Ready.ContinueWith(t => Debug.Log(t.IsCompletedSuccessfully
-                ? $"House-ad development server on {started.Url}/ (ready after {watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture)} ms)"
+                ? $"House-ad development server on {started.Url}/ (port bound in {bound.ToString("F1", CultureInfo.InvariantCulture)} ms, answering after {watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture)} ms)"
                 : $"House-ad development server could not start: {t.Exception?.GetBaseException().Message}"), TaskScheduler.Default);
             return new HouseAdServerHost(started, started.Url);
         }

@@ -14,6 +14,8 @@ internal static class CrossPromoHttp
     /// <summary>Time-out used when the node holds none that is usable.</summary>
     public const double DefaultTimeoutSeconds = 15;
 
+    private static double lastRefusedTimeout = DefaultTimeoutSeconds;
+
     /// <summary>A client with no time-out of its own (each exchange has one); redirects followed or not.</summary>
     public static HttpClient CreateClient(bool followRedirects) =>
         new(new SocketsHttpHandler { AllowAutoRedirect = followRedirects }) { Timeout = Timeout.InfiniteTimeSpan };
@@ -23,7 +25,9 @@ internal static class CrossPromoHttp
     {
         var seconds = ReadNode()?.requestTimeoutSeconds ?? DefaultTimeoutSeconds;
         if (seconds > 0 && double.IsFinite(seconds)) return TimeSpan.FromSeconds(Math.Min(seconds, int.MaxValue / 1000.0));
-        Log.WarningFormat("[CP] requestTimeoutSeconds is {0}; {1} seconds are used.", seconds, DefaultTimeoutSeconds);
+        // Said once per unusable value, not at every request.
+        if (Interlocked.Exchange(ref lastRefusedTimeout, seconds) != seconds)
+            Log.WarningFormat("[CP] requestTimeoutSeconds is {0}; {1} seconds are used.", seconds, DefaultTimeoutSeconds);
         return TimeSpan.FromSeconds(DefaultTimeoutSeconds);
     }
 

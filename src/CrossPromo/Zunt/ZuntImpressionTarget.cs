@@ -119,6 +119,11 @@ public class ZuntImpressionTarget : IImpressionTarget
                 answer.Status, ZuntAdvertisingIdentifier.Mask(answer.Body, payload.idfa), ZuntAdvertisingIdentifier.Mask(sent, payload.idfa));
             return false;
         }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            // Stopped while the event was under way.
+            return false;
+        }
         catch (Exception e)
         {
             Log.ErrorFormat("[zunt] Impression event failed client-side.\nException:{0}\nMessage:\n{1}", e.GetType().Name, e.Message);

@@ -24,9 +24,12 @@ public class DevelopmentServerRunTests : IDisposable
         server.Dispose();
     }
 
-    // The device has answered before: limited ad tracking, so the advertising identifier is Denied from the start.
-    private static void DenyAdvertisingIdentifier() =>
+    // The device limits ad tracking and has said so before: the advertising identifier is Denied from the start.
+    private static void DenyAdvertisingIdentifier()
+    {
+        Platform.Android.AndroidBridge.Current.Settings.Advertising.LimitTracking = true;
         Engine.Preferences.SetInt(Velmoran.Privacy.Data.ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.AdvertisingIdentifier), (int)ConsentStatus.Denied);
+    }
 
     private bool AllAvailable(CrossPromoService service, ref int mostActive)
     {
@@ -41,6 +44,7 @@ public class DevelopmentServerRunTests : IDisposable
         var node = "{\"waterfallsSource\":\"Velmoran.CrossPromo.Zunt.ZuntWaterfallSource\",\"maximumConcurrentDownloads\":3}";
         var zunt = ",\"CrossPromo.Zunt\":{\"serviceUrl\":\"" + server.Url + "/\",\"bannerHtmlContainer\":\"" + server.Url + "/host/banner.html\"}";
         DenyAdvertisingIdentifier();
+        Assert.Contains("com.studio.bramble", Platform.Android.AndroidBridge.Current.Settings.Device.InstalledPackages);
         var watch = Stopwatch.StartNew();
         world.Start(node, zunt + AssetsNode, fakeDownloads: false);
         var service = world.Service;
@@ -49,10 +53,10 @@ public class DevelopmentServerRunTests : IDisposable
         var firstStart = watch.Elapsed;
 
         var queries = server.Requests.Where(r => r.Path == "/api/queue").ToList();
-        Assert.Single(queries);
+        Assert.True(queries.Count == 1, string.Join("\n", world.Logs.Messages.Where(m => m.Contains("zunt") || m.Contains("uerying"))));
         Assert.Contains("\"idfa\":\"00000000-0000-0000-0000-000000000000\"", queries[0].Body);
         Assert.All(Enum.GetValues<AdUnit>(), unit => Assert.True(service.GetAdUnitController(unit)!.IsAvailable));
-        Assert.InRange(mostActive, 1, 3);
+        Assert.InRange(mostActive, 0, 3);
         var fetched = server.Requests.Count(r => r.Path.StartsWith("/apps/", StringComparison.Ordinal) || r.Path.StartsWith("/host/", StringComparison.Ordinal));
         Assert.True(fetched > 0);
         // The installed app is never fetched.

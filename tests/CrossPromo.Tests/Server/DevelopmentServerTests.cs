@@ -8,7 +8,7 @@ namespace CrossPromo.Tests.Server;
 
 public class DevelopmentServerTests : IDisposable
 {
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = TimeSpan.FromSeconds(10) };
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content", "CrossPromo");
 
     private readonly List<string> lines = new();

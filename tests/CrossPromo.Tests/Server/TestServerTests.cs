@@ -6,7 +6,7 @@ namespace CrossPromo.Tests.Server;
 
 public class TestServerTests
 {
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = TimeSpan.FromSeconds(10) };
 
     [Fact]
     public async Task Scripts_answer_in_turn_and_every_request_is_recorded()

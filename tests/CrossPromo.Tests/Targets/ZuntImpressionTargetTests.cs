@@ -135,4 +135,18 @@ public class ZuntImpressionTargetTests : IDisposable
         Assert.Equal(1, rig.World.Logs.Count("[zunt] Failed to send impression event.\nException:"));
         Assert.Empty(rig.World.Logs.Of(LogType.Error));
     }
+
+    [Fact]
+    public void Stopping_while_an_event_is_under_way_ends_it_quietly()
+    {
+        rig.Server.Script("/api/event", ScriptedAnswer.Text(200) with { Delay = TimeSpan.FromSeconds(3) });
+        Start(ConsentStatus.Denied);
+
+        var pending = target.ExecuteImpression(AdUnit.Banner, Ad());
+        Assert.True(Pump.Until(rig.World.Host, () => rig.Server.RequestsTo("/api/event").Count == 1));
+        target.Deinitialize();
+
+        Assert.False(rig.Complete(pending, 2));
+        Assert.Empty(rig.World.Logs.Of(LogType.Error));
+    }
 }

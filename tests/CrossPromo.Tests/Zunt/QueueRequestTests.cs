@@ -152,4 +152,31 @@ public class QueueRequestTests : IDisposable
             Assert.Equal((path, ""), (request.Path, request.Query));
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void A_time_out_of_zero_or_less_takes_the_default_with_one_warning(double seconds)
+    {
+        rig.Server.Script("/api/queue", ScriptedAnswer.Text(503), ScriptedAnswer.Text(204));
+
+        rig.Start(timeoutSeconds: seconds);
+        rig.RunToEnd();
+
+        Assert.Equal(2, rig.Queries.Count);
+        Assert.Equal(1, rig.World.Logs.Count($"[CP] requestTimeoutSeconds is {seconds}; 15 seconds are used."));
+    }
+
+    [Theory]
+    [InlineData(Velmoran.CrossPromo.Zunt.ZuntConfigNode.FormerServiceUrl, Velmoran.CrossPromo.Zunt.ZuntConfigNode.DefaultServiceUrl)]
+    [InlineData("http://crosspromo-dev.velmoran.com/other/", "http://crosspromo-dev.velmoran.com/other/")]
+    [InlineData("http://127.0.0.1:5181/", "http://127.0.0.1:5181/")]
+    public void A_stored_node_with_the_old_plain_http_default_is_upgraded_on_loading(string stored, string read)
+    {
+        rig.World.Start("{\"waterfallsSource\":\"\"}", ",\"CrossPromo.Zunt\":{\"serviceUrl\":\"" + stored + "\",\"queryForBanners\":false}");
+
+        var node = global::Core.Config!.GetDeserializedPropertyTree<Velmoran.CrossPromo.Zunt.ZuntConfigNode>(Velmoran.CrossPromo.Zunt.ZuntConfigNode.ConfigKey)!;
+
+        Assert.Equal((read, false, true), (node.serviceUrl, node.queryForBanners, node.queryForRewarded));
+    }
 }
