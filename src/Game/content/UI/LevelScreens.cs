@@ -30,6 +30,10 @@ public static class LevelScreens
     public static void Build(Transform canvas)
     {
         canvas.SceneObject.AddComponent<GenericUi>();
+        // The level scenes have no event system of their own; the interface brings the one its buttons need.
+        var events = new SceneObject("EventSystem");
+        events.Transform.SetParent(canvas, false);
+        events.AddComponent<EventSystem>();
         TapToPlayScreen(canvas);
         GameOverScreen(canvas);
         Popup(canvas);
@@ -75,6 +79,8 @@ public static class LevelScreens
         var screen = Screen(canvas, "Tap To Play", GameState.TAP_TO_PLAY);
         var pull = UiParts.Rect(screen, "Pull To Play", new Vector2(560f, 120f), new Vector2(0f, 120f));
         var pill = UiParts.Fill(pull, UiTheme.Panel, 60f);
+        // Over the slingshot: a press there is the start of a pull, not a press on the hint.
+        pill.RaycastTarget = false;
         var build = pull.SceneObject.AddComponent<BuildButton>();
         build.image = pill;
         build.normalTextColor = UiTheme.Ink;
@@ -146,25 +152,29 @@ public static class LevelScreens
     private static void GameOverScreen(Transform canvas)
     {
         var screen = Screen(canvas, "Game Over", GameState.GAME_OVER);
-        UiParts.Fill(screen, UiTheme.Dim);
+        // Gone at once at the restart, so its dial and buttons never stand over the slingshot's first press.
+        screen.SceneObject.GetComponent<UiAnimation>()!.HideDuration = 0f;
+        UiParts.Fill(screen, UiTheme.Dim).RaycastTarget = false;
         var view = screen.SceneObject.AddComponent<GameOverView>();
         view.winSound = "LevelComplete";
         view.looseSound = "GameOver";
 
         var header = UiParts.Rect(screen, "Header", new Vector2(1000f, 260f), new Vector2(0f, -330f), new Vector2(0.5f, 1f));
         var h = header.SceneObject.AddComponent<GameOverViewHeader>();
-        h.winObject = Text(header, "Win", "<b>Delivered!</b>", 96f, UiTheme.Gold, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
-        h.loseObject = Text(header, "Lose", "<b>Crashed!</b>", 96f, UiTheme.Danger, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
+        h.winObject = Localized(header, "Win", "delivered", 96f, UiTheme.Gold, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
+        h.loseObject = Localized(header, "Lose", "crashed", 96f, UiTheme.Danger, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
         h.levelText = Text(header, "Level", "", UiTheme.BodySize, UiTheme.Light, new Vector2(1000f, 70f), new Vector2(0f, -50f));
         var place = header.SceneObject.AddComponent<GameOverViewPlace>();
-        place.placeTexts.Add(Text(header, "Place", "", UiTheme.SmallSize, UiTheme.Light, new Vector2(300f, 60f), new Vector2(0f, -110f)));
+        // The number large and its suffix, at 100, smaller beside it.
+        var placeText = Text(header, "Place", "", 130f, UiTheme.Light, new Vector2(240f, 150f), new Vector2(-400f, 50f));
+        place.placeTexts.Add(placeText);
 
-        var card = UiParts.Panel(screen, "Statistics", new Vector2(900f, 250f), new Vector2(0f, 480f));
+        var card = UiParts.Panel(screen, "Statistics", new Vector2(900f, 250f), new Vector2(0f, 330f));
         var stats = card.SceneObject.AddComponent<LevelStatisticsView>();
         stats.updateSound = "CountTick";
-        stats.coinsValueText = StatRow(card, "Reward", "UI/Sprites/coin", 70f);
-        stats.timeValueText = StatRow(card, "Time", "UI/Sprites/upgrade_speed", 0f);
-        stats.distanceValueText = StatRow(card, "Distance", "UI/Sprites/upgrade_power", -70f);
+        stats.coinsValueText = StatRow(card, "Reward", "reward", "UI/Sprites/coin", 70f);
+        stats.timeValueText = StatRow(card, "Time", "time", "UI/Sprites/upgrade_speed", 0f);
+        stats.distanceValueText = StatRow(card, "Distance", "distance", "UI/Sprites/upgrade_power", -70f);
 
         var win = UiParts.Stretch(screen, "Win Actions");
         var lose = UiParts.Stretch(screen, "Lose Actions");
@@ -177,29 +187,30 @@ public static class LevelScreens
         normalButton.rewardText = noThanks.SceneObject.GetComponentInChildren<Label>();
         Dial(win, normal);
 
-        ActionButton<RepeatButton>(lose, "Repeat", "Repeat", UiTheme.Secondary, new Vector2(-250f, -420f));
-        ActionButton<ContinueButton>(lose, "Continue", "Continue", UiTheme.Accent, new Vector2(250f, -420f));
+        ActionButton<RepeatButton>(lose, "Repeat", "repeat", UiTheme.Secondary, new Vector2(-250f, -420f));
+        ActionButton<ContinueButton>(lose, "Continue", "continue", UiTheme.Accent, new Vector2(250f, -420f));
     }
 
-    private static Label StatRow(RectTransform card, string name, string icon, float y)
+    private static Label StatRow(RectTransform card, string name, string key, string icon, float y)
     {
         Icon(card, name + " Icon", icon, 56f, new Vector2(-360f, y));
-        var caption = Text(card, name + " Caption", name, UiTheme.SmallSize, UiTheme.Ink, new Vector2(300f, 60f), new Vector2(-160f, y));
+        var caption = Localized(card, name + " Caption", key, UiTheme.SmallSize, UiTheme.Ink, new Vector2(300f, 60f), new Vector2(-160f, y));
         caption.Alignment = TextAnchor.MiddleLeft;
         var value = Text(card, name + " Value", "", UiTheme.BodySize, UiTheme.Ink, new Vector2(360f, 64f), new Vector2(220f, y));
         value.Alignment = TextAnchor.MiddleRight;
         return value;
     }
 
-    private static void ActionButton<T>(Transform parent, string name, string caption, Color color, Vector2 at) where T : ActionButton, new()
+    private static void ActionButton<T>(Transform parent, string name, string key, Color color, Vector2 at) where T : ActionButton, new()
     {
-        var button = UiParts.Button(parent, name, caption, color, at, 440f);
+        var button = UiParts.Button(parent, name, "", color, at, 440f);
+        button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<LocalizedRichTextUi>().localizedText = new LocalizedText(key);
         button.SceneObject.AddComponent<T>();
     }
 
     private static void Dial(Transform parent, RectTransform normal)
     {
-        var root = UiParts.Rect(parent, "Reward Dial", new Vector2(620f, 620f), new Vector2(0f, -130f));
+        var root = UiParts.Rect(parent, "Reward Dial", new Vector2(620f, 620f), new Vector2(0f, -190f));
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         var back = root.SceneObject.AddComponent<Image>();
         back.Sprite = Resources.Load<Sprite>("UI/Sprites/disc");
@@ -229,14 +240,15 @@ public static class LevelScreens
         area.hoverColor = Color.White;
         area.multiplierContainer = UiParts.Rect(template, "Holder", new Vector2(10f, 10f));
         area.multiplier = Text(UiParts.Rect(area.multiplierContainer, "Offset", new Vector2(10f, 10f), new Vector2(0f, 215f)), "Multiplier", "", 56f, UiTheme.Ink, new Vector2(160f, 80f));
+        var needle = UiParts.Rect(root, "Needle", new Vector2(10f, 10f));
+        var bar = UiParts.Rect(needle, "Bar", new Vector2(18f, 300f), new Vector2(0f, 150f));
+        // Dark, so it reads over the lit sector too.
+        UiParts.Fill(bar, UiTheme.Ink, 9f).RaycastTarget = false;
         var hub = UiParts.Rect(root, "Hub", new Vector2(300f, 300f));
         var hubImage = hub.SceneObject.AddComponent<Image>();
         hubImage.Sprite = Resources.Load<Sprite>("UI/Sprites/disc");
         hubImage.Color = UiTheme.Backdrop;
         hubImage.RaycastTarget = false;
-        var needle = UiParts.Rect(root, "Needle", new Vector2(10f, 10f));
-        var bar = UiParts.Rect(needle, "Bar", new Vector2(18f, 300f), new Vector2(0f, 150f));
-        UiParts.Fill(bar, Color.White, 9f).RaycastTarget = false;
         dial.indicator = needle;
         dial.multipliedText = Text(hub, "Multiplied", "", 64f, UiTheme.Gold, new Vector2(280f, 80f), new Vector2(0f, 40f));
         dial.currentMultiplierTexts.Add(Text(hub, "Current", "", UiTheme.BodySize, UiTheme.Light, new Vector2(280f, 70f), new Vector2(0f, -30f)));
@@ -260,9 +272,8 @@ public static class LevelScreens
         UiParts.OnClick(button, popup, nameof(GameOverRewardView.Click));
         var card = UiParts.Panel(root, "Card", new Vector2(820f, 520f));
         card.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        Icon(card, "Coin", "UI/Sprites/coin", 160f, new Vector2(0f, 130f));
-        popup.rewardTexts.Add(Text(card, "Reward", "", 110f, UiTheme.Accent, new Vector2(760f, 140f), new Vector2(0f, -40f)));
-        Text(card, "Hint", "Tap to collect", UiTheme.SmallSize, UiTheme.Ink, new Vector2(760f, 60f), new Vector2(0f, -180f));
+        Icon(card, "Coin", "UI/Sprites/coin", 180f, new Vector2(0f, 110f));
+        popup.rewardTexts.Add(Text(card, "Reward", "", 120f, UiTheme.Accent, new Vector2(760f, 150f), new Vector2(0f, -90f)));
     }
 
     private static void TopBarOf(Transform canvas)
