@@ -24,6 +24,7 @@ public static class WindowedRunner
         host.Overlays.Add(new UiOverlayPass(host));
         Platform.Android.UiPrivacyPopupView.Install();
         Platform.Ads.UiTestVideoView.Install();
+        Platform.Android.UiWebViewAdView.Install();
         if (!Startup.Run(options.Scene, houseAds)) return 1;
         Platform.Android.AnalyticsOverlay.Install();
         return host.Run();

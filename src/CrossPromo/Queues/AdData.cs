@@ -30,6 +30,18 @@ public class AdData
         mediaType = entry.mediaType,
     };
 
+    /// <summary>What the impression and clicks of this creative shown in a placement carry.</summary>
+    public DisplayedAdInfo DisplayedIn(string placement) => new()
+    {
+        placementIdentifier = placement,
+        creationId = creationId,
+        promotedAppId = internalIdentifier,
+        promotedAppName = name,
+        clickTrackingUrl = clickUrl,
+        impressionTrackingUrl = impressionUrl,
+        promotedMediaType = mediaType,
+    };
+
     /// <summary>True when there is no content to fetch or its file is in place.</summary>
     public bool ContentAssetReady => string.IsNullOrEmpty(remoteContentAssetUrl) || !string.IsNullOrEmpty(localContentAssetUrl);
 

@@ -164,7 +164,7 @@ public sealed class VideoPlayer : Behaviour
                 IsPlaying = false;
             }
             ShowFrame();
-            Raise(() => LoopPointReached?.Invoke(this));
+            RaiseLoopPointReached();
             return;
         }
         ShowFrame();
@@ -188,6 +188,13 @@ public sealed class VideoPlayer : Behaviour
         if (frame == shownFrame) return;
         shownFrame = frame;
         if (RenderMode == VideoRenderMode.RenderTexture && TargetTexture != null) TargetTexture.CopyFrom(loaded.Frames[frame]);
+    }
+
+    // Raised every loop while playing: no closure, so a looping clip allocates nothing per frame.
+    private void RaiseLoopPointReached()
+    {
+        try { LoopPointReached?.Invoke(this); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 
     private static void Raise(Action raise)

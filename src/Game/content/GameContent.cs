@@ -13,6 +13,8 @@ public static class GameContent
         LayerConfig.Instance?.ApplyCollisionMatrix();
         SceneManager.Register(TestLevelScene.SceneName, TestLevelScene.Build);
         CoreContent.Register();
+        CrossPromoTileTemplate.Register();
+        Demo.CrossPromoDemoScene.Register();
         Gameplay.GameplayTemplates.Register();
         Gameplay.GameplayScene.Register();
         Levels.LevelSceneBuilder.Register();

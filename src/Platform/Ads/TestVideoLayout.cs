@@ -26,22 +26,7 @@ internal static class TestVideoLayout
     /// <summary>Makes the video's objects, hidden and kept across scene loads, and returns its screen.</summary>
     public static TestVideoScreen Build()
     {
-        var root = new SceneObject("Test Video");
-        root.SetActive(false);
-        EngineObject.DontDestroyOnLoad(root);
-        var screen = root.AddComponent<TestVideoScreen>();
-        var events = root.AddComponent<EventSystem>();
-        events.Enabled = false;
-
-        var canvasObject = new SceneObject("Test Video Canvas");
-        canvasObject.Transform.SetParent(root.Transform, false);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
-        canvasObject.AddComponent<GraphicRaycaster>();
-        canvasObject.SetActive(false);
+        var canvas = AdOverlay.Create<TestVideoScreen>("Test Video", SortingOrder, out var screen, out var events);
 
         // The full-screen backdrop takes every press, so nothing of the game below can be touched.
         var backdrop = RectTransform.Create("Backdrop", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -55,25 +40,25 @@ internal static class TestVideoLayout
         stageImage.Color = Stage;
         stageImage.CornerRadius = 40f;
         stageImage.RaycastTarget = false;
-        var title = Text(stage, "Title", "Test video", new Vector2(860f, 140f), new Vector2(0f, 120f), 76f, Ink);
-        var note = Text(stage, "Note", "This is a test ad of the desktop build.", new Vector2(860f, 80f), new Vector2(0f, 10f), 40f, Ink);
-        var details = Text(stage, "Details", "", new Vector2(860f, 140f), new Vector2(0f, -150f), 36f, Ink);
+        var title = AdOverlay.Text(stage, "Title", "Test video", new Vector2(860f, 140f), new Vector2(0f, 120f), 76f, Ink);
+        var note = AdOverlay.Text(stage, "Note", "This is a test ad of the desktop build.", new Vector2(860f, 80f), new Vector2(0f, 10f), 40f, Ink);
+        var details = AdOverlay.Text(stage, "Details", "", new Vector2(860f, 140f), new Vector2(0f, -150f), 36f, Ink);
 
         var badge = RectTransform.Create("Badge", canvas.Transform, new Vector2(300f, 90f), new Vector2(60f + 150f, -60f - 45f), new Vector2(0f, 1f));
         var badgeImage = badge.SceneObject.AddComponent<Image>();
         badgeImage.Color = Badge;
         badgeImage.CornerRadius = 24f;
         badgeImage.RaycastTarget = false;
-        Text(badge, "Caption", "TEST AD", new Vector2(300f, 90f), Vector2.Zero, 48f, Dark);
+        AdOverlay.Text(badge, "Caption", "TEST AD", new Vector2(300f, 90f), Vector2.Zero, 48f, Dark);
 
-        var countdown = Text(canvas.Transform, "Countdown", "", new Vector2(900f, 120f), new Vector2(0f, -320f), 64f, Ink);
-        var close = Button(canvas.Transform, "Close", "X", new Vector2(120f, 120f), new Vector2(-60f - 60f, -60f - 60f), new Vector2(1f, 1f), CloseFill, Ink, 64f);
-        var claim = Button(canvas.Transform, "Claim", "Claim reward", new Vector2(760f, 150f), new Vector2(0f, -320f), new Vector2(0.5f, 0.5f), ClaimFill, Ink, 58f);
+        var countdown = AdOverlay.Text(canvas.Transform, "Countdown", "", new Vector2(900f, 120f), new Vector2(0f, -320f), 64f, Ink);
+        var close = AdOverlay.Button(canvas.Transform, "Close", "X", new Vector2(120f, 120f), new Vector2(-60f - 60f, -60f - 60f), new Vector2(1f, 1f), CloseFill, Ink, 64f);
+        var claim = AdOverlay.Button(canvas.Transform, "Claim", "Claim reward", new Vector2(760f, 150f), new Vector2(0f, -320f), new Vector2(0.5f, 0.5f), ClaimFill, Ink, 58f);
         claim.SceneObject.SetActive(false);
 
-        var (bannerCanvas, banner) = Banner(root.Transform);
+        var (bannerCanvas, banner) = Banner(screen.Transform);
         screen.Wire(new TestVideoWidgets(canvas, countdown, close, claim, events, title, note, details, click, bannerCanvas, banner));
-        root.SetActive(true);
+        screen.SceneObject.SetActive(true);
         return screen;
     }
 
@@ -92,30 +77,7 @@ internal static class TestVideoLayout
 
         var strip = RectTransform.Create("Banner", canvas.Transform, new Vector2(960f, 150f), new Vector2(0f, 75f), new Vector2(0.5f, 0f));
         strip.SceneObject.AddComponent<Image>().Color = BannerFill;
-        Text(strip, "Caption", "TEST BANNER", new Vector2(960f, 150f), Vector2.Zero, 64f, Dark);
+        AdOverlay.Text(strip, "Caption", "TEST BANNER", new Vector2(960f, 150f), Vector2.Zero, 64f, Dark);
         return (canvas, strip.SceneObject.AddComponent<Button>());
-    }
-
-    private static Button Button(Transform parent, string name, string caption, Vector2 size, Vector2 position, Vector2 anchor, Color fill, Color ink, float fontSize)
-    {
-        var rect = RectTransform.Create(name, parent, size, position, anchor);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = fill;
-        image.CornerRadius = size.Y * 0.3f;
-        Text(rect, "Caption", caption, size, Vector2.Zero, fontSize, ink);
-        return rect.SceneObject.AddComponent<Button>();
-    }
-
-    private static Label Text(Transform parent, string name, string text, Vector2 size, Vector2 position, float fontSize, Color ink)
-    {
-        var rect = RectTransform.Create(name, parent, size, position, new Vector2(0.5f, 0.5f));
-        var label = rect.SceneObject.AddComponent<Label>();
-        label.RichText = false;
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = ink;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        return label;
     }
 }

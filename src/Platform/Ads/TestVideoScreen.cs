@@ -63,11 +63,7 @@ public sealed class TestVideoScreen : Behaviour
     {
         if (widgets == null || (Video is not { IsOpen: true } && Banner == null)) return;
         // Ads over a scene without an event system must still take presses (see the privacy popup).
-        if (EventSystem.Current is null)
-        {
-            widgets.Events.Enabled = false;
-            widgets.Events.Enabled = true;
-        }
+        AdOverlay.KeepEventSystem(widgets.Events);
         if (Video is not { IsOpen: true } video) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {

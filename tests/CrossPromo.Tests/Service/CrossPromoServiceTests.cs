@@ -243,7 +243,7 @@ public class CrossPromoServiceTests : IDisposable
         Assert.Equal(1, world.Logs.Count("[cp] Could not find suitable target for invoking click!"));
     }
 
-    private sealed class SpecialBanner : Banner;
+    private sealed class SpecialBanner() : Banner(null!, null!, "", new AdData(), default);
 
     [Fact]
     public void Ad_classes_convert_by_exact_class_and_bad_units_are_refused()

@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Engine.Hosting;
 
 namespace Engine.Tests.Video;
@@ -84,7 +83,7 @@ public class VideoPlayerTests : IDisposable
     [Fact]
     public void FolderOfPicturesPlaysAtItsFrameRate()
     {
-        for (int i = 0; i < 4; i++) File.WriteAllBytes(Path.Combine(folder, $"f{i:D2}.png"), TinyPng((byte)(i * 60)));
+        for (int i = 0; i < 4; i++) File.WriteAllBytes(Path.Combine(folder, $"f{i:D2}.png"), Pictures.Png((byte)(i * 60)));
         File.WriteAllText(Path.Combine(folder, "clip.json"), "{ \"frameRate\": 8 }");
         var clip = VideoClip.FromPath(folder, out var error);
         Assert.Null(error);
@@ -112,32 +111,5 @@ public class VideoPlayerTests : IDisposable
         host.RunFrame();
         Assert.NotNull(reported);
         Assert.False(player.IsPlaying);
-    }
-
-    private static uint Crc32(byte[] data)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
-        }
-        return ~crc;
-    }
-
-    private static byte[] TinyPng(byte red)
-    {
-        static byte[] Chunk(string type, byte[] body)
-        {
-            var t = System.Text.Encoding.ASCII.GetBytes(type);
-            var len = BitConverter.GetBytes(body.Length); Array.Reverse(len);
-            var crc = BitConverter.GetBytes(Crc32(t.Concat(body).ToArray())); Array.Reverse(crc);
-            return len.Concat(t).Concat(body).Concat(crc).ToArray();
-        }
-        var header = new byte[] { 0, 0, 0, 1, 0, 0, 0, 1, 8, 2, 0, 0, 0 };
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, true)) z.Write(new byte[] { 0, red, 0, 0 });
-        return new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }
-            .Concat(Chunk("IHDR", header)).Concat(Chunk("IDAT", raw.ToArray())).Concat(Chunk("IEND", Array.Empty<byte>())).ToArray();
     }
 }

@@ -24,20 +24,7 @@ internal static class ImageDecoder
         try
         {
             // Read the header first so an oversized picture is refused before any pixel memory is taken.
-            using (var header = new MemoryStream(bytes, false))
-            {
-                var info = ImageInfo.FromStream(header);
-                if (info == null)
-                {
-                    error = "the picture's header is unreadable";
-                    return null;
-                }
-                if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MaxSize || info.Value.Height > MaxSize)
-                {
-                    error = $"the picture is {info.Value.Width}x{info.Value.Height}, larger than {MaxSize}x{MaxSize} or empty";
-                    return null;
-                }
-            }
+            if (!ReadSize(bytes, out _, out _, out error)) return null;
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             width = image.Width;
             height = image.Height;
@@ -48,6 +35,41 @@ internal static class ImageDecoder
         {
             error = $"the picture is damaged ({e.Message})";
             return null;
+        }
+    }
+
+    /// <summary>Reads a PNG or JPEG picture's size from its header alone; false and a reason when the header is unreadable, empty or over <see cref="MaxSize"/>.</summary>
+    public static bool ReadSize(byte[] data, out int width, out int height, out string? error)
+    {
+        width = height = 0;
+        if (!data.AsSpan().StartsWith(PngSignature) && !data.AsSpan().StartsWith(JpegSignature))
+        {
+            error = "not a PNG or JPEG picture";
+            return false;
+        }
+        try
+        {
+            using var header = new MemoryStream(data, false);
+            var info = ImageInfo.FromStream(header);
+            if (info == null)
+            {
+                error = "the picture's header is unreadable";
+                return false;
+            }
+            if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MaxSize || info.Value.Height > MaxSize)
+            {
+                error = $"the picture is {info.Value.Width}x{info.Value.Height}, larger than {MaxSize}x{MaxSize} or empty";
+                return false;
+            }
+            width = info.Value.Width;
+            height = info.Value.Height;
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or IOException or OverflowException)
+        {
+            error = $"the picture is damaged ({e.Message})";
+            return false;
         }
     }
 

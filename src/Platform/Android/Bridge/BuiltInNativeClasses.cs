@@ -22,5 +22,8 @@ internal static class BuiltInNativeClasses
         bridge.Register(new NativeRemoteConfigClass(bridge));
         bridge.Register(new AnalyticsClass(bridge));
         bridge.Register(new DisplayMetricsClass(bridge));
+        bridge.Register(new WebViewBannerClass(bridge));
+        bridge.Register(new WebViewInterstitialClass(bridge));
+        bridge.Register(new WebViewRewardedClass(bridge));
     }
 }

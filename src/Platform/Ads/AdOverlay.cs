@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine;
+
+namespace Platform.Ads;
+
+/// <summary>The parts the desktop's drawn ads share: a canvas above the game's, kept across scene loads, with its own event system, and its captions and buttons.</summary>
+/// <remarks>Sizes are in units of the 1080x1920 reference screen.</remarks>
+internal static class AdOverlay
+{
+    /// <summary>Makes a hidden overlay: the root with its screen behaviour and idle event system, and the canvas switched off; activate the root once wired.</summary>
+    public static Canvas Create<TScreen>(string name, int sortingOrder, out TScreen screen, out EventSystem events) where TScreen : Behaviour, new()
+    {
+        var root = new SceneObject(name);
+        root.SetActive(false);
+        EngineObject.DontDestroyOnLoad(root);
+        screen = root.AddComponent<TScreen>();
+        events = root.AddComponent<EventSystem>();
+        events.Enabled = false;
+
+        var canvasObject = new SceneObject(name + " Canvas");
+        canvasObject.Transform.SetParent(root.Transform, false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchWidthOrHeight = 0.5f;
+        canvasObject.AddComponent<GraphicRaycaster>();
+        canvasObject.SetActive(false);
+        return canvas;
+    }
+
+    /// <summary>Switches the overlay's own event system on while the scene has none, so an overlay over any scene takes presses.</summary>
+    /// <remarks>The test is by reference: a destroyed system stays registered until its frame ends, and blocks ours until then.</remarks>
+    public static void KeepEventSystem(EventSystem events)
+    {
+        if (EventSystem.Current is not null) return;
+        events.Enabled = false;
+        events.Enabled = true;
+    }
+
+    /// <summary>A rounded button with a centred caption.</summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 size, Vector2 position, Vector2 anchor, Color fill, Color ink, float fontSize)
+    {
+        var rect = RectTransform.Create(name, parent, size, position, anchor);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = fill;
+        image.CornerRadius = size.Y * 0.3f;
+        Text(rect, "Caption", caption, size, Vector2.Zero, fontSize, ink);
+        return rect.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>A centred caption that takes no presses; texts are shown as given, never read as tags.</summary>
+    public static Label Text(Transform parent, string name, string text, Vector2 size, Vector2 position, float fontSize, Color ink)
+    {
+        var rect = RectTransform.Create(name, parent, size, position, new Vector2(0.5f, 0.5f));
+        var label = rect.SceneObject.AddComponent<Label>();
+        label.RichText = false;
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = ink;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
+    }
+}
