@@ -11,6 +11,9 @@ public class AsyncOperation
     /// <summary>True once the operation finished.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>Why the operation failed; none when it succeeded or is still running.</summary>
+    public string? Error { get; private set; }
+
     /// <summary>When false, a loaded scene waits at 0.9 until set to true.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
@@ -29,6 +32,12 @@ public class AsyncOperation
     }
 
     internal long Sequence { get; set; }
+
+    internal void Fail(string error)
+    {
+        Error = error;
+        Finish();
+    }
 
     internal void Finish()
     {

@@ -10,6 +10,7 @@ internal sealed class SceneSystem
     private long sequence;
     private Scene? keptScene;
     private Scene? building;
+    private List<SceneObject>? keptWhileBuilding;
     private bool buildingTemplate;
 
     public Scene? Active { get; private set; }
@@ -70,7 +71,8 @@ internal sealed class SceneSystem
             Debug.LogError($"Scene '{name}' couldn't be loaded because it is not registered.");
             return null;
         }
-        var scene = Build(name);
+        var scene = Build(name, out _);
+        if (scene == null) return null;
         Activate(scene, mode);
         return scene;
     }
@@ -124,7 +126,13 @@ internal sealed class SceneSystem
                     head = loads[i];
             if (head.Built == null)
             {
-                head.Built = Build(head.SceneName);
+                head.Built = Build(head.SceneName, out var error);
+                if (head.Built == null)
+                {
+                    loads.Remove(head);
+                    head.Fail(error!);
+                    continue;
+                }
                 head.Progress = 0.9f;
             }
             if (!head.AllowSceneActivation) return;
@@ -140,6 +148,7 @@ internal sealed class SceneSystem
         if (root.Scene == kept) return;
         bool wasLive = root.IsLive;
         root.Scene?.RemoveRoot(root);
+        if (building != null && !wasLive) keptWhileBuilding?.Add(root);
         SetSceneRecursive(root, kept);
         kept.AddRoot(root);
         // Kept while a scene builds, it joins the live kept scene now and wakes with it.
@@ -153,19 +162,30 @@ internal sealed class SceneSystem
         for (int i = 0; i < t.ChildCount; i++) SetSceneRecursive(t.GetChild(i).SceneObject, scene);
     }
 
-    private Scene Build(string name)
+    /// <summary>Runs a scene's builder; a builder that throws leaves nothing behind and gives none with the error text.</summary>
+    private Scene? Build(string name, out string? error)
     {
         var scene = new Scene(name);
         var previous = building;
+        var previousKept = keptWhileBuilding;
         building = scene;
+        keptWhileBuilding = new List<SceneObject>();
+        error = null;
         try { builders[name](scene); }
         catch (Exception e)
         {
-            Debug.LogError($"Building scene '{name}' failed: {e.Message}");
+            error = $"Building scene '{name}' failed: {e.Message}";
+            Debug.LogError(error);
             Debug.LogException(e);
         }
-        finally { building = previous; }
-        return scene;
+        var kept = keptWhileBuilding;
+        building = previous;
+        keptWhileBuilding = previousKept;
+        if (error == null) return scene;
+        foreach (var root in scene.RootsSnapshot()) EngineObject.DestroyImmediate(root);
+        foreach (var root in kept) EngineObject.DestroyImmediate(root);
+        scene.IsUnloaded = true;
+        return null;
     }
 
     private void Activate(Scene scene, LoadSceneMode mode)

@@ -14,5 +14,7 @@ public static class GameContent
         SceneManager.Register(TestLevelScene.SceneName, TestLevelScene.Build);
         CoreContent.Register();
         Gameplay.GameplayTemplates.Register();
+        Gameplay.GameplayScene.Register();
+        Levels.LevelSceneBuilder.Register();
     }
 }

@@ -15,6 +15,12 @@ public static class GameEvents
     /// <summary>The level-complete event of the current level.</summary>
     public static void LevelComplete() => SendLevelEvent("_completed");
 
+    /// <summary>An upgrade level bought by a rewarded video in the current level.</summary>
+    public static void UpgradeByAd() => SendLevelEvent("_upgr_video");
+
+    /// <summary>A reward multiplied by a rewarded video in the current level.</summary>
+    public static void RewardMultiplierByAd() => SendLevelEvent("_upgr_currency");
+
     private static void SendLevelEvent(string suffix)
     {
         var level = WorldsConfigs.Instance?.CurrentLevel;

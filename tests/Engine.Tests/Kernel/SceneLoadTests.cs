@@ -90,15 +90,68 @@ public class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void BuilderThatThrowsStillLoadsWhatItBuilt()
+    public void ABuilderThatThrowsLogsAnErrorNamingTheScene()
     {
         SceneManager.Register("Broken", _ =>
         {
             new SceneObject("Before");
             throw new InvalidOperationException("bad content");
         });
-        var scene = SceneManager.LoadScene("Broken");
-        Assert.NotNull(scene);
-        Assert.NotNull(SceneObject.Find("Before"));
+        var errors = new List<string>();
+        Application.LogMessageReceived += (message, _, type) => { if (type == LogType.Error) errors.Add(message); };
+        Assert.Null(SceneManager.LoadScene("Broken"));
+        Assert.Null(SceneObject.Find("Before"));
+        Assert.Contains("Building scene 'Broken' failed: bad content", errors);
+    }
+
+    private sealed class Woken : Behaviour
+    {
+        public static int Awakes;
+        protected internal override void Awake() => Awakes++;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABuilderThatThrowsFailsTheLoadAndLeavesNothingBehind(bool async)
+    {
+        Woken.Awakes = 0;
+        SceneManager.Register("Broken", _ =>
+        {
+            new SceneObject("Half").AddComponent<Woken>();
+            EngineObject.DontDestroyOnLoad(new SceneObject("KeptHalf"));
+            throw new InvalidOperationException("no tracks");
+        });
+        SceneManager.Register("Fine", _ => new SceneObject("FineRoot"));
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += (s, _) => loaded.Add(s.Name);
+        int before = SceneManager.SceneCount;
+        var active = SceneManager.GetActiveScene();
+
+        if (async)
+        {
+            var op = SceneManager.LoadSceneAsync("Broken", LoadSceneMode.Additive)!;
+            var next = SceneManager.LoadSceneAsync("Fine", LoadSceneMode.Additive)!;
+            string? seen = null;
+            op.Completed += o => seen = o.Error;
+            host.RunFrame();
+            Assert.True(op.IsDone);
+            Assert.Contains("no tracks", seen);
+            Assert.True(next.IsDone && next.Error == null);
+            Assert.Equal(new[] { "Fine" }, loaded);
+            Assert.Equal(before + 1, SceneManager.SceneCount);
+        }
+        else
+        {
+            Assert.Null(SceneManager.LoadScene("Broken"));
+            Assert.Empty(loaded);
+            Assert.Equal(before, SceneManager.SceneCount);
+            Assert.Same(active, SceneManager.GetActiveScene());
+        }
+        host.RunFrame();
+        Assert.Null(SceneObject.Find("Half"));
+        Assert.Null(SceneObject.Find("KeptHalf"));
+        Assert.Null(SceneManager.GetSceneByName("Broken"));
+        Assert.Equal(0, Woken.Awakes);
     }
 }

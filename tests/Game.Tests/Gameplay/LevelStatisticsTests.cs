@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Game.Tests.Support;
 using GameCore.Currency;
+using GameCore.Upgrades;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 
 namespace Game.Tests.Gameplay;
@@ -17,6 +18,8 @@ public class LevelStatisticsTests
     public void TheRewardIsTruncatedBeforeTheMultiplier(int coins, float distance, bool first, int multiplier, int reward, int total)
     {
         using var host = new HeadlessHost();
+        // The formula alone: without the shipped income bonus.
+        UpgradesConfig.Instance.upgrade3 = null;
         LevelStatistics.Reset();
         LevelStatistics.CollectedCoins = coins;
         LevelStatistics.TotalDistance = distance;

@@ -47,7 +47,7 @@ public static class LevelStatistics
     public static float DistanceReward => TotalDistance * DistanceMultiplier;
 
     /// <summary>The bonus of the third upgrade (0 without upgrades).</summary>
-    public static float BonusReward => UpgradesConfig.Instance?.upgrade3?.Value ?? 0f;
+    public static float BonusReward => UpgradesConfig.Instance.upgrade3?.Value ?? 0f;
 
     /// <summary>The reward before the multiplier, truncated.</summary>
     public static int Reward

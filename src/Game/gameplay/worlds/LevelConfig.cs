@@ -1,5 +1,10 @@
 using Engine;
 using Engine.Scenes;
+using Game;
+using Game.Elements;
+using GameCore.UI;
+using GamePlay.GameUI.MainMenu;
+using Scenes.Pelloway.Scripts.Gameplay;
 
 namespace Scenes.Driftmoor.Scripts.World;
 
@@ -35,6 +40,11 @@ public class LevelConfig : Asset
     public NextLevel[] nextLevels = Array.Empty<NextLevel>();
 
     private List<LevelTransition>? transitions;
+    private Scene? scene;
+    private LevelInfo? levelInfo;
+    private Transform? loadPoint;
+    private bool loading;
+    private Action? continueSingleLoad;
 
     /// <summary>The links to the next levels.</summary>
     public NextLevel[] NextLevels => nextLevels;
@@ -77,6 +87,130 @@ public class LevelConfig : Asset
                 if (!seen.Contains(children[i])) pending.Push(children[i]);
         }
         return null;
+    }
+
+    /// <summary>The level's scene: the cached one while valid, else the loaded scene of that name (then cached).</summary>
+    public Scene? Scene
+    {
+        get
+        {
+            if (scene != null && scene.IsLoaded) return scene;
+            scene = SceneManager.GetSceneByName(sceneName);
+            return scene;
+        }
+    }
+
+    /// <summary>True while the level's scene is loaded.</summary>
+    public bool IsLoaded => Scene != null;
+
+    /// <summary>True while the level's scene is loaded.</summary>
+    public bool CanUnload => IsLoaded;
+
+    /// <summary>True while the scene is neither loaded nor on its way.</summary>
+    public bool CanLoad => !IsLoaded && !loading;
+
+    /// <summary>The cached level light record while it exists, else the first root of the scene that carries one.</summary>
+    public LevelInfo? LevelInfo => levelInfo != null ? levelInfo : levelInfo = GetLevelInfo();
+
+    /// <summary>The first root object of the level's scene carrying a <see cref="Scenes.Pelloway.Scripts.Gameplay.LevelInfo"/>.</summary>
+    public LevelInfo? GetLevelInfo()
+    {
+        var loaded = Scene;
+        if (loaded == null) return null;
+        foreach (var root in loaded.GetRootObjects())
+            if (root.GetComponent<LevelInfo>() is { } info) return info;
+        return null;
+    }
+
+    /// <summary>Loads the level's scene: behind the loading window as the single scene, or beside the running level at a load point.</summary>
+    public void Load(Transform? levelEnd)
+    {
+        // A load already on its way counts as loaded: a second trigger must not build the level twice.
+        if (!CanLoad) return;
+        loading = true;
+        if (levelEnd == null)
+        {
+            loadPoint = null;
+            var window = WindowsManager.Generic.loadingWindow;
+            if (window == null || window.IsShown)
+            {
+                StartLoad(LoadSceneMode.Single);
+                return;
+            }
+            continueSingleLoad = () =>
+            {
+                window.Shown -= continueSingleLoad;
+                continueSingleLoad = null;
+                StartLoad(LoadSceneMode.Single);
+            };
+            window.Shown += continueSingleLoad;
+            window.Show();
+            return;
+        }
+        loadPoint = levelEnd;
+        StartLoad(LoadSceneMode.Additive);
+    }
+
+    /// <summary>Unregisters the scene's level elements (inactive ones too) and unloads it; nothing waits for the end.</summary>
+    public void Unload()
+    {
+        var loaded = Scene;
+        if (loaded == null) return;
+        var elements = new List<ILevelElement>();
+        foreach (var root in loaded.GetRootObjects()) elements.AddRange(root.GetComponentsInChildren<ILevelElement>(true));
+        LevelBase.Instance?.RemoveElement(elements.ToArray());
+        SceneManager.UnloadSceneAsync(loaded);
+        scene = null;
+        levelInfo = null;
+    }
+
+    private void StartLoad(LoadSceneMode mode)
+    {
+        // The engine builds a scene whole in one step, so holding activation back and releasing it at once is the same as activating on load.
+        var op = SceneManager.LoadSceneAsync(sceneName, mode);
+        if (op == null)
+        {
+            LoadFailed($"Level '{sceneName}' could not be loaded: no scene of that name.");
+            return;
+        }
+        op.Priority = 100;
+        op.Completed += done =>
+        {
+            if (done.Error != null) LoadFailed($"Level '{sceneName}' could not be loaded: {done.Error}");
+            else OnSceneLoaded();
+        };
+    }
+
+    private void LoadFailed(string message)
+    {
+        loading = false;
+        loadPoint = null;
+        Debug.LogError(message);
+        WindowsManager.Generic.loadingWindow?.Hide();
+        MainMenu.LoadMainMenu();
+    }
+
+    private void OnSceneLoaded()
+    {
+        loading = false;
+        var loaded = Scene;
+        if (loaded == null) return;
+        SceneManager.SetActiveScene(loaded);
+        var roots = loaded.GetRootObjects();
+        if (levelInfo == null) levelInfo = GetLevelInfo();
+        if (loadPoint != null)
+        {
+            var offset = loadPoint.Position;
+            var level = LevelBase.Instance;
+            // Moved before they register, so elements that record their pose at init record the final one.
+            foreach (var root in roots)
+            {
+                root.Transform.Position += offset;
+                level?.AddElement(root);
+            }
+        }
+        loadPoint = null;
+        if (MainLight.InstanceExists && LevelInfo != null) MainLight.Instance!.Paste(LevelInfo.light, 5f);
     }
 
     private bool missingLogged;

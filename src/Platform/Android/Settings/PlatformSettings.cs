@@ -34,6 +34,9 @@ public sealed class PlatformSettings
     /// <summary>The social-network SDK.</summary>
     public SocialSettings Social { get; set; } = new();
 
+    /// <summary>The test ads.</summary>
+    public Ads.AdsSettings Ads { get; set; } = new();
+
     /// <summary>Reads a settings file; a missing or unreadable file gives the defaults and one log line.</summary>
     public static PlatformSettings Load(string path)
     {
@@ -50,6 +53,7 @@ public sealed class PlatformSettings
             settings.Messaging ??= new MessagingSettings();
             settings.Attribution ??= new AttributionSettings();
             settings.Social ??= new SocialSettings();
+            settings.Ads ??= new Ads.AdsSettings();
             return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

@@ -1,0 +1,66 @@
+using Engine;
+using Engine.Scenes;
+using GameCore.UI;
+using GamePlay.GameUI.MainMenu;
+using Pelloway.Scripts.Gameplay.Train;
+using Scenes.Driftmoor.Scripts.World;
+
+namespace Scenes.Pelloway.Scripts.Gameplay;
+
+/// <summary>One in every level scene: makes its level current and brings in the shared gameplay scene when it is missing.</summary>
+public sealed class GameplayLoader : Behaviour
+{
+    /// <summary>The name of the shared gameplay scene.</summary>
+    public const string GameplaySceneName = "Gameplay";
+
+    /// <summary>The launch-track set of this level.</summary>
+    public SlingshotTracks.TrackType trackType;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        WorldsConfigs.Instance?.RefreshCurrentConfig(SceneObject.Scene!);
+        if (IsLoaded()) OnGameplayLoaded();
+        else Load();
+    }
+
+    /// <summary>True while the gameplay scene is loaded.</summary>
+    public static bool IsLoaded() => SceneManager.GetSceneByName(GameplaySceneName) != null;
+
+    /// <summary>Loads the gameplay scene beside this level.</summary>
+    public void Load()
+    {
+        var op = SceneManager.LoadSceneAsync(GameplaySceneName, LoadSceneMode.Additive);
+        if (op == null)
+        {
+            GameplayFailed("no scene of that name");
+            return;
+        }
+        op.Priority = 100;
+        op.Completed += done =>
+        {
+            if (done.Error != null)
+            {
+                GameplayFailed(done.Error);
+                return;
+            }
+            var info = FindObjectOfType<LevelInfo>();
+            if (info != null && MainLight.Instance is { } main) main.Paste(info.light, 0.5f);
+            OnGameplayLoaded();
+        };
+    }
+
+    /// <summary>Switches the launch tracks to this level's kind and hides the loading window.</summary>
+    public void OnGameplayLoaded()
+    {
+        SlingshotTracks.Instance?.ChangeType(trackType);
+        WindowsManager.Generic.loadingWindow?.Hide();
+    }
+
+    private static void GameplayFailed(string error)
+    {
+        Debug.LogError($"The gameplay scene could not be loaded: {error}");
+        WindowsManager.Generic.loadingWindow?.Hide();
+        MainMenu.LoadMainMenu();
+    }
+}
