@@ -16,5 +16,6 @@ public static class GameContent
         Gameplay.GameplayTemplates.Register();
         Gameplay.GameplayScene.Register();
         Levels.LevelSceneBuilder.Register();
+        Menu.MenuContent.Register();
     }
 }
