@@ -7,5 +7,6 @@ public static class MenuContent
     public static void Register()
     {
         SlidingSlotsScene.Register();
+        UiWidgetsScene.Register();
     }
 }
