@@ -140,6 +140,7 @@ def hand():
 
 
 ICONS = {
+    "disc": [(circle(0.5, 0.5, 0.495), WHITE)],
     "coin": coin(),
     "gem": gem(),
     "video": video((230, 60, 60, 255), (120, 20, 20, 255)),

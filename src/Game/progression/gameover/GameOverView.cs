@@ -1,4 +1,5 @@
 using GameCore.Sounds;
+using GameCore.UI;
 using GameCore.Utils.Singletons;
 using GamePlay.GameUI;
 using Scenes.Driftmoor.Scripts.LevelChunks;
@@ -13,6 +14,14 @@ public class GameOverView : BehaviourSingleton<GameOverView>
 
     /// <summary>The sound of a lost run.</summary>
     public string looseSound = "GameOver";
+
+    /// <inheritdoc />
+    protected override void OnSingletonAwake()
+    {
+        base.OnSingletonAwake();
+        // The screen's own show animation tells it when it shows.
+        GetComponent<UiAnimation>()?.OnShow.AddListener(OnShow);
+    }
 
     /// <summary>Bound to the screen's show: the sound of the result; the reward may be paid once.</summary>
     public void OnShow()
