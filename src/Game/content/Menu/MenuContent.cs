@@ -8,5 +8,7 @@ public static class MenuContent
     {
         SlidingSlotsScene.Register();
         UiWidgetsScene.Register();
+        MenuWindows.Register();
+        MainMenuScene.Register();
     }
 }

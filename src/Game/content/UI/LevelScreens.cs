@@ -273,7 +273,8 @@ public static class LevelScreens
         Text(card, "Hint", "Tap to collect", UiTheme.SmallSize, UiTheme.Ink, new Vector2(760f, 60f), new Vector2(0f, -180f));
     }
 
-    private static void TopBarOf(Transform canvas)
+    /// <summary>The top bar with the coins and gems, under a canvas (the menu has one too).</summary>
+    public static void TopBarOf(Transform canvas)
     {
         var bar = UiParts.Rect(canvas, "Top Bar", new Vector2(1040f, 120f), new Vector2(0f, -90f), new Vector2(0.5f, 1f));
         bar.SceneObject.AddComponent<TopBar>();

@@ -24,6 +24,13 @@ public class CratesViewHint : Behaviour
     protected override void OnEnable()
     {
         if (animator == null) animator = GetComponentInChildren<Animator>(true);
+        if (animator != null)
+        {
+            // The prompt breathes while it plays and stands still in its default pose.
+            var target = animator.Transform;
+            animator.SetStateCallback("Play", t => target.LocalScale = System.Numerics.Vector3.One * (1f + 0.08f * MathF.Sin(t * MathF.Tau)));
+            animator.SetStateCallback("Idle", _ => target.LocalScale = System.Numerics.Vector3.One);
+        }
         canUpdate = false;
         CancelInvoke(nameof(Play));
         Invoke(nameof(Play), showDelay);

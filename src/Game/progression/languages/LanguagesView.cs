@@ -50,6 +50,8 @@ public class LanguagesView : UiAnimation, IBeginDragHandler, IDragHandler, IEndD
             copy.Transform.LocalPosition = Vector3.Zero;
             copy.Transform.LocalRotation = Quaternion.Identity;
             copy.Transform.LocalScale = Vector3.One;
+            // The template is authored inactive, so it never shows as an entry of its own.
+            copy.SetActive(true);
             var entry = copy.GetComponent<LanguageButton>()!;
             entry.Init(language);
             entries.Add(entry);
