@@ -35,6 +35,7 @@ public static class LevelScreens
         events.Transform.SetParent(canvas, false);
         events.AddComponent<EventSystem>();
         TapToPlayScreen(canvas);
+        Menu.MenuHints.SlingshotScreen(canvas);
         GameOverScreen(canvas);
         Popup(canvas);
         TopBarOf(canvas);
@@ -187,6 +188,8 @@ public static class LevelScreens
 
         ActionButton<RepeatButton>(lose, "Repeat", "Repeat", UiTheme.Secondary, new Vector2(-250f, -420f));
         ActionButton<ContinueButton>(lose, "Continue", "Continue", UiTheme.Accent, new Vector2(250f, -420f));
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(win, "Main Menu", "Menu", UiTheme.Backdrop, new Vector2(0f, -800f));
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(lose, "Main Menu", "Menu", UiTheme.Backdrop, new Vector2(0f, -800f));
     }
 
     private static Label StatRow(RectTransform card, string name, string icon, float y)
