@@ -22,7 +22,16 @@ public sealed class MenuDebugKeys : Behaviour
         if (!Application.IsDebugBuild) return;
         if (Input.GetKeyDown(KeyCode.C)) ShowCrates();
         if (Input.GetKeyDown(KeyCode.T)) TutorialsController.Instance.Show(Resources.Load<Tutorial>(HowToPlayPath), null);
-        if (Input.GetKeyDown(KeyCode.R)) WindowsManager.Generic.rateMe?.Window?.UIAnimation.Show(1f);
+        if (Input.GetKeyDown(KeyCode.R)) ShowRateMe();
+    }
+
+    /// <summary>Shows the rate-me popup whatever its gates say.</summary>
+    public static void ShowRateMe()
+    {
+        if (WindowsManager.Generic.rateMe is not { Window: { } window } config) return;
+        window.ApplyOptions(config.defaultOptions);
+        window.UIAnimation.Show(1f);
+        window.Enabled = true;
     }
 
     /// <summary>Opens the crate window with some coins and gems; confirming credits them.</summary>

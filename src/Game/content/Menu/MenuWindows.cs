@@ -186,8 +186,8 @@ public static class MenuWindows
         Bar(root, "Left Fork", new Vector2(-80f, 40f), new Vector2(50f, 220f), 25f, wood);
         Bar(root, "Right Fork", new Vector2(80f, 40f), new Vector2(50f, 220f), -25f, wood);
         var band = new Color(0.85f, 0.25f, 0.2f);
-        Bar(root, "Left Band", new Vector2(-75f, 50f), new Vector2(16f, 330f), -28f, band);
-        Bar(root, "Right Band", new Vector2(75f, 50f), new Vector2(16f, 330f), 28f, band);
+        Bar(root, "Left Band", new Vector2(-62f, 20f), new Vector2(16f, 270f), 27f, band);
+        Bar(root, "Right Band", new Vector2(62f, 20f), new Vector2(16f, 270f), -27f, band);
         UiParts.Fill(UiParts.Rect(root, "Pouch", new Vector2(110f, 60f), new Vector2(0f, -100f)), new Color(0.3f, 0.2f, 0.15f), 25f);
         var hand = UiParts.Rect(root, "Hand", new Vector2(170f, 170f), new Vector2(40f, -190f)).SceneObject.AddComponent<Image>();
         hand.Sprite = Resources.Load<Sprite>("UI/Sprites/hand");
