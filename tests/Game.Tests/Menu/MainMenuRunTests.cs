@@ -113,6 +113,15 @@ public sealed class MainMenuRunTests : IDisposable
             // Play: the level behind the loading window.
             Click(Menu("Play"));
             Assert.True(host.RunUntil(() => SceneManager.GetSceneByName("Level 1") != null, 600), "the level did not load");
+            Assert.True(host.RunUntil(() => LevelUI.Instance != null, 1200), "the level has no interface: " + string.Join(", ", Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).Name)) + " in " + GameCore.GameController.Instance.CurrentGameState);
+
+            // And back: the level's interface leaves with the menu state.
+            host.RunSeconds(1f);
+            MenuController.LoadMainMenu();
+            Assert.True(host.RunUntil(() => SceneManager.GetSceneByName(MenuController.SceneName) != null && !WindowsManager.Generic.loadingWindow!.IsShown, 300));
+            host.RunFrames(2);
+            Assert.Equal(GameCore.GameState.MAIN_MENU, GameCore.GameController.Instance.CurrentGameState);
+            Assert.Null(LevelUI.Instance);
         }
         finally { Application.UrlOpened -= opened.Add; }
     }

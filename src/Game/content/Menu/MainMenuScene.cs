@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Scenes;
+using GameCore;
 using GameCore.UI;
 using GameCore.Utils;
 using GamePlay.GameUI;
@@ -19,6 +20,8 @@ public static class MainMenuScene
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
+        // The level's interface and the state-driven screens leave with the menu state.
+        GameController.Instance.SetGameState(GameState.MAIN_MENU, new List<object>());
         World();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("MainMenu").AddComponent<MenuController>();

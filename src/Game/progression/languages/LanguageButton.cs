@@ -31,7 +31,9 @@ public class LanguageButton : UIButton
         _language = language;
         if (langName != null)
         {
-            langName.Font = FontsConfig.Instance?.GetFont(language) ?? Font.Default;
+            var fonts = FontsConfig.Instance;
+            if (fonts == null) Debug.LogWarning($"LanguageButton: no fonts configuration at '{FontsConfig.configPath}'; '{language.Name}' uses the default font.");
+            langName.Font = fonts?.GetFont(language) ?? Font.Default;
             // Labels draw text as given: a right-to-left name is shaped and reordered first.
             var name = language.TranslatedName;
             langName.Text = language.RightToLeft ? BidiText.Apply(name) : name;
