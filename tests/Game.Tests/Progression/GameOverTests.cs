@@ -360,6 +360,42 @@ public sealed class GameOverTests : IDisposable
         Assert.Empty(dial.Areas);
     }
 
+    [Theory]
+    [InlineData(148f, "148<sprite=1>")]
+    [InlineData(12345678f, "12345678<sprite=1>")]
+    [InlineData(0f, "0<sprite=1>")]
+    public void The_popup_writes_the_reward_as_a_plain_whole_number(float reward, string shown)
+    {
+        var popup = PopUp();
+        int done = 0;
+        popup.Show(reward, () => done++);
+        Assert.Equal(shown, popup.rewardTexts[0].Text);
+        Assert.True(popup.canvasGroup!.BlocksRaycasts);
+        popup.Click();
+        popup.Click();
+        Assert.Equal(1, done);
+        Assert.Equal((0f, false), (popup.canvasGroup.Alpha, popup.canvasGroup.BlocksRaycasts));
+    }
+
+    [Fact]
+    public void The_input_locker_blocks_exactly_while_an_interstitial_waits()
+    {
+        AdsConfig.Instance.InterstitialWillShow = true;
+        var rect = Rect("Locker", new Vector2(1080f, 1920f));
+        rect.SceneObject.SetActive(false);
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        rect.SceneObject.AddComponent<InterstitialUILocker>().canvasGroup = group;
+        rect.SceneObject.SetActive(true);
+        host.RunFrame();
+        Assert.False(group.BlocksRaycasts);
+        AdsConfig.Instance.InterstitialWillShow = true;
+        host.RunFrame();
+        Assert.True(group.BlocksRaycasts);
+        AdsConfig.Instance.InterstitialWillShow = false;
+        host.RunFrame();
+        Assert.False(group.BlocksRaycasts);
+    }
+
     [Fact]
     public void Continue_and_repeat_pay_once_per_screen_in_their_own_order()
     {

@@ -228,6 +228,42 @@ public sealed class UpgradeButtonTests : IDisposable
         Assert.Equal("4", capped.GetComponent<Label>()!.Text);
     }
 
+    [Fact]
+    public void A_new_level_of_its_upgrade_swings_both_ropes_and_throws_sparks()
+    {
+        Rope MakeRope(float x)
+        {
+            var from = new SceneObject("Top").Transform;
+            from.Position = new Vector3(x, 2f, 0f);
+            var to = new SceneObject("Knot").Transform;
+            to.Position = new Vector3(x * 0.3f, 0.5f, -2f);
+            var rope = new SceneObject("Rope").AddComponent<Rope>();
+            (rope.From, rope.To) = (from, to);
+            return rope;
+        }
+        var left = MakeRope(-1.6f);
+        var right = MakeRope(1.6f);
+        var obj = new SceneObject("Effect");
+        obj.SetActive(false);
+        var sparks = obj.AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        var effect = obj.AddComponent<RopeUpgradeEffect>();
+        (effect.upgrade, effect.leftRope, effect.rightRope) = (Upgrades.upgrade1, left, right);
+        obj.SetActive(true);
+        host.RunSeconds(3f);
+        float restLeft = left.Points[4].Y, restRight = right.Points[4].Y;
+
+        Upgrades.upgrade1!.DebugAdd(1);
+        host.RunSeconds(0.1f);
+
+        Assert.True(left.Points[4].Y > restLeft + 0.1f && right.Points[4].Y > restRight + 0.1f);
+        Assert.True(sparks.IsAlive);
+        Upgrades.upgrade2!.DebugAdd(1);
+        EngineObject.Destroy(obj);
+        host.RunFrame();
+        Upgrades.upgrade1.DebugAdd(1);
+    }
+
     private UpgradesContainer Row(out UpgradeButton first)
     {
         var row = new SceneObject("Row");

@@ -81,7 +81,7 @@ public static class SoundRecipes
 
     /// <summary>A tiny dry tick for a number counting up, short enough to play every frame.</summary>
     public static SoundRecipe CountTick => new(
-        Layer(Waveform.Square, 2400f, 2000f, 0.018f, 0.18f, Pluck));
+        Layer(Waveform.Square, 2400f, 2000f, 0.035f, 0.18f, Pluck));
 
     /// <summary>A shower of small chimes as coins fly to the top bar.</summary>
     public static SoundRecipe CoinsFly => new(Notes(Waveform.Triangle, 0.12f, 0.05f, 0.22f, 0.25f, 1568f, 1760f, 2093f, 2349f, 2637f, 3136f)

@@ -162,18 +162,20 @@ public static class LevelScreens
 
         var header = UiParts.Rect(screen, "Header", new Vector2(1000f, 260f), new Vector2(0f, -330f), new Vector2(0.5f, 1f));
         var h = header.SceneObject.AddComponent<GameOverViewHeader>();
-        h.winObject = Text(header, "Win", "<b>Delivered!</b>", 96f, UiTheme.Gold, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
-        h.loseObject = Text(header, "Lose", "<b>Crashed!</b>", 96f, UiTheme.Danger, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
+        h.winObject = Localized(header, "Win", "delivered", 96f, UiTheme.Gold, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
+        h.loseObject = Localized(header, "Lose", "crashed", 96f, UiTheme.Danger, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
         h.levelText = Text(header, "Level", "", UiTheme.BodySize, UiTheme.Light, new Vector2(1000f, 70f), new Vector2(0f, -50f));
         var place = header.SceneObject.AddComponent<GameOverViewPlace>();
-        place.placeTexts.Add(Text(header, "Place", "", UiTheme.SmallSize, UiTheme.Light, new Vector2(300f, 60f), new Vector2(0f, -110f)));
+        // The number large and its suffix, at 100, smaller beside it.
+        var placeText = Text(header, "Place", "", 130f, UiTheme.Light, new Vector2(240f, 150f), new Vector2(-400f, 50f));
+        place.placeTexts.Add(placeText);
 
-        var card = UiParts.Panel(screen, "Statistics", new Vector2(900f, 250f), new Vector2(0f, 480f));
+        var card = UiParts.Panel(screen, "Statistics", new Vector2(900f, 250f), new Vector2(0f, 330f));
         var stats = card.SceneObject.AddComponent<LevelStatisticsView>();
         stats.updateSound = "CountTick";
-        stats.coinsValueText = StatRow(card, "Reward", "UI/Sprites/coin", 70f);
-        stats.timeValueText = StatRow(card, "Time", "UI/Sprites/upgrade_speed", 0f);
-        stats.distanceValueText = StatRow(card, "Distance", "UI/Sprites/upgrade_power", -70f);
+        stats.coinsValueText = StatRow(card, "Reward", "reward", "UI/Sprites/coin", 70f);
+        stats.timeValueText = StatRow(card, "Time", "time", "UI/Sprites/upgrade_speed", 0f);
+        stats.distanceValueText = StatRow(card, "Distance", "distance", "UI/Sprites/upgrade_power", -70f);
 
         var win = UiParts.Stretch(screen, "Win Actions");
         var lose = UiParts.Stretch(screen, "Lose Actions");
@@ -186,31 +188,32 @@ public static class LevelScreens
         normalButton.rewardText = noThanks.SceneObject.GetComponentInChildren<Label>();
         Dial(win, normal);
 
-        ActionButton<RepeatButton>(lose, "Repeat", "Repeat", UiTheme.Secondary, new Vector2(-250f, -420f));
-        ActionButton<ContinueButton>(lose, "Continue", "Continue", UiTheme.Accent, new Vector2(250f, -420f));
-        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(win, "Main Menu", "Menu", UiTheme.Backdrop, new Vector2(0f, -800f));
-        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(lose, "Main Menu", "Menu", UiTheme.Backdrop, new Vector2(0f, -800f));
+        ActionButton<RepeatButton>(lose, "Repeat", "repeat", UiTheme.Secondary, new Vector2(-250f, -420f));
+        ActionButton<ContinueButton>(lose, "Continue", "continue", UiTheme.Accent, new Vector2(250f, -420f));
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(win, "Main Menu", "main_menu", UiTheme.Backdrop, new Vector2(0f, -800f));
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(lose, "Main Menu", "main_menu", UiTheme.Backdrop, new Vector2(0f, -800f));
     }
 
-    private static Label StatRow(RectTransform card, string name, string icon, float y)
+    private static Label StatRow(RectTransform card, string name, string key, string icon, float y)
     {
         Icon(card, name + " Icon", icon, 56f, new Vector2(-360f, y));
-        var caption = Text(card, name + " Caption", name, UiTheme.SmallSize, UiTheme.Ink, new Vector2(300f, 60f), new Vector2(-160f, y));
+        var caption = Localized(card, name + " Caption", key, UiTheme.SmallSize, UiTheme.Ink, new Vector2(300f, 60f), new Vector2(-160f, y));
         caption.Alignment = TextAnchor.MiddleLeft;
         var value = Text(card, name + " Value", "", UiTheme.BodySize, UiTheme.Ink, new Vector2(360f, 64f), new Vector2(220f, y));
         value.Alignment = TextAnchor.MiddleRight;
         return value;
     }
 
-    private static void ActionButton<T>(Transform parent, string name, string caption, Color color, Vector2 at) where T : ActionButton, new()
+    private static void ActionButton<T>(Transform parent, string name, string key, Color color, Vector2 at) where T : ActionButton, new()
     {
-        var button = UiParts.Button(parent, name, caption, color, at, 440f);
+        var button = UiParts.Button(parent, name, "", color, at, 440f);
+        button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<LocalizedRichTextUi>().localizedText = new LocalizedText(key);
         button.SceneObject.AddComponent<T>();
     }
 
     private static void Dial(Transform parent, RectTransform normal)
     {
-        var root = UiParts.Rect(parent, "Reward Dial", new Vector2(620f, 620f), new Vector2(0f, -130f));
+        var root = UiParts.Rect(parent, "Reward Dial", new Vector2(620f, 620f), new Vector2(0f, -190f));
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         var back = root.SceneObject.AddComponent<Image>();
         back.Sprite = Resources.Load<Sprite>("UI/Sprites/disc");
@@ -240,14 +243,15 @@ public static class LevelScreens
         area.hoverColor = Color.White;
         area.multiplierContainer = UiParts.Rect(template, "Holder", new Vector2(10f, 10f));
         area.multiplier = Text(UiParts.Rect(area.multiplierContainer, "Offset", new Vector2(10f, 10f), new Vector2(0f, 215f)), "Multiplier", "", 56f, UiTheme.Ink, new Vector2(160f, 80f));
+        var needle = UiParts.Rect(root, "Needle", new Vector2(10f, 10f));
+        var bar = UiParts.Rect(needle, "Bar", new Vector2(18f, 300f), new Vector2(0f, 150f));
+        // Dark, so it reads over the lit sector too.
+        UiParts.Fill(bar, UiTheme.Ink, 9f).RaycastTarget = false;
         var hub = UiParts.Rect(root, "Hub", new Vector2(300f, 300f));
         var hubImage = hub.SceneObject.AddComponent<Image>();
         hubImage.Sprite = Resources.Load<Sprite>("UI/Sprites/disc");
         hubImage.Color = UiTheme.Backdrop;
         hubImage.RaycastTarget = false;
-        var needle = UiParts.Rect(root, "Needle", new Vector2(10f, 10f));
-        var bar = UiParts.Rect(needle, "Bar", new Vector2(18f, 300f), new Vector2(0f, 150f));
-        UiParts.Fill(bar, Color.White, 9f).RaycastTarget = false;
         dial.indicator = needle;
         dial.multipliedText = Text(hub, "Multiplied", "", 64f, UiTheme.Gold, new Vector2(280f, 80f), new Vector2(0f, 40f));
         dial.currentMultiplierTexts.Add(Text(hub, "Current", "", UiTheme.BodySize, UiTheme.Light, new Vector2(280f, 70f), new Vector2(0f, -30f)));
@@ -271,9 +275,8 @@ public static class LevelScreens
         UiParts.OnClick(button, popup, nameof(GameOverRewardView.Click));
         var card = UiParts.Panel(root, "Card", new Vector2(820f, 520f));
         card.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        Icon(card, "Coin", "UI/Sprites/coin", 160f, new Vector2(0f, 130f));
-        popup.rewardTexts.Add(Text(card, "Reward", "", 110f, UiTheme.Accent, new Vector2(760f, 140f), new Vector2(0f, -40f)));
-        Text(card, "Hint", "Tap to collect", UiTheme.SmallSize, UiTheme.Ink, new Vector2(760f, 60f), new Vector2(0f, -180f));
+        Icon(card, "Coin", "UI/Sprites/coin", 180f, new Vector2(0f, 110f));
+        popup.rewardTexts.Add(Text(card, "Reward", "", 120f, UiTheme.Accent, new Vector2(760f, 150f), new Vector2(0f, -90f)));
     }
 
     /// <summary>The top bar with the coins and gems, under a canvas (the menu has one too).</summary>

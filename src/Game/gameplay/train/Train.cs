@@ -25,7 +25,6 @@ public class Train : Behaviour, ISlingshotProjectile
     public Transform? massCenter;
 
     [Serialized] private ProjectileState state;
-    private bool crashed;
     private Rigidbody? rb;
     private Rigidbody? slingshotHolder;
     private TrainDestruction? destruction;
@@ -76,7 +75,7 @@ public class Train : Behaviour, ISlingshotProjectile
         carts = new TrainCarts(cartsConfig, Rigidbody);
         physics = new TrainPhysics(Transform.Parent?.SceneObject ?? SceneObject);
         trainVfx = new TrainVFX(trainVfxConfig);
-        cruiseControl = new TrainCruiseControl(Rigidbody, OnStopped);
+        cruiseControl = new TrainCruiseControl(Rigidbody, GameOver);
         TryInitDestruction();
     }
 
@@ -90,7 +89,6 @@ public class Train : Behaviour, ISlingshotProjectile
     /// <summary>A new run at an origin: whole model, carts behind, effects and counts afresh, physics back, pending routines dropped.</summary>
     public void Restore(Vector3 origin)
     {
-        crashed = false;
         railDetection?.CancelSnap();
         destruction?.Restore();
         carts?.Restore(origin);
@@ -212,15 +210,8 @@ public class Train : Behaviour, ISlingshotProjectile
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other) => railDetection?.OnTriggerEnter(other);
 
-    // A crashed train lies still; its run ends by the crash's own delay, not as a stop.
-    private void OnStopped()
-    {
-        if (!crashed) GameOver();
-    }
-
     private void OnDestroyed()
     {
-        crashed = true;
         trainVfx?.Stop();
         StartRoutine(GameOverLater());
     }

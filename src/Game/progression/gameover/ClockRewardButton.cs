@@ -62,6 +62,8 @@ public class ClockRewardButton : RewardedVideoButton
     private int picked;
     private bool usable;
     private readonly Action restart;
+    private string[] multipliedLabels = Array.Empty<string>();
+    private string[] multiplierLabels = Array.Empty<string>();
 
     /// <summary>Makes a dial.</summary>
     public ClockRewardButton() => restart = StartTween;
@@ -280,7 +282,8 @@ public class ClockRewardButton : RewardedVideoButton
             if (inRange < 0 && areas[i].IsInRange(indicator)) inRange = i;
         int reward = LevelStatistics.Reward;
         if (inRange == focused && reward == shownReward) return;
-        // Labels and colours change with the sector only, so a sweep writes no text between sectors.
+        if (reward != shownReward || multipliedLabels.Length != areas.Count) BuildLabels(reward);
+        // Labels and colours change with the sector only, from texts made once per reward, so a sweep allocates nothing.
         focused = inRange;
         shownReward = reward;
         for (int i = 0; i < areas.Count; i++)
@@ -291,10 +294,20 @@ public class ClockRewardButton : RewardedVideoButton
                 continue;
             }
             areas[i].Focus();
+            if (multipliedText != null) multipliedText.Text = multipliedLabels[i];
+            foreach (var t in currentMultiplierTexts) if (t != null) t.Text = multiplierLabels[i];
+        }
+    }
+
+    private void BuildLabels(int reward)
+    {
+        multipliedLabels = new string[areas.Count];
+        multiplierLabels = new string[areas.Count];
+        for (int i = 0; i < areas.Count; i++)
+        {
             int m = areas[i].Multiplier;
-            if (multipliedText != null) multipliedText.Text = string.Format(CultureInfo.InvariantCulture, "{0}<sprite=1>", reward * m);
-            var label = "x" + m.ToString(CultureInfo.InvariantCulture);
-            foreach (var t in currentMultiplierTexts) if (t != null) t.Text = label;
+            multipliedLabels[i] = string.Format(CultureInfo.InvariantCulture, "{0}<sprite=1>", reward * m);
+            multiplierLabels[i] = "x" + m.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class InfoMessage : WindowSingleton<InfoMessage>
     /// <summary>The window's show and hide animation.</summary>
     public UiAnimation? uiAnim;
 
+    private static bool pending;
     private Sequence? animation;
     private Vector3 initialPosition;
     private bool initialTaken;
@@ -44,6 +45,7 @@ public sealed class InfoMessage : WindowSingleton<InfoMessage>
         if (string.IsNullOrEmpty(msg)) Debug.LogWarning("InfoMessage: an empty message is shown as nothing.");
         message = msg ?? "";
         duration = newduration;
+        pending = true;
         var window = WindowsManager.Generic.infoMessage;
         if (window == null)
         {
@@ -52,7 +54,7 @@ public sealed class InfoMessage : WindowSingleton<InfoMessage>
         }
         window.Show();
         // A toast already up raises no new show step: it starts again here with the new text and time.
-        if (window.Window is InfoMessage toast) toast.OnShow();
+        if (pending && window.Window is InfoMessage toast) toast.OnShow();
     }
 
     /// <summary>Slides the message away, then hides the window.</summary>
@@ -74,6 +76,7 @@ public sealed class InfoMessage : WindowSingleton<InfoMessage>
     /// <inheritdoc />
     protected override void OnShow()
     {
+        pending = false;
         animation?.Kill();
         TakeInitialPosition();
         if (content != null) ContentPosition = initialPosition;

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Scenes;
+using Game.Content;
+using GameCore;
+using GameCore.Upgrades;
+using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
+using TrainComponent = Scenes.Pelloway.Scripts.Train;
+
+// The proving ground played headless with all five carts: a straight full pull, then whole frames timed while the
+// train rides its tracks past the coins. Frames of the flight and the snap are left out; so are those after the ride.
+const int MaxFrames = 60 * 60;
+using var host = new HeadlessHost();
+GameContent.Register();
+UpgradesConfig.Instance.upgrade3!.SetLevel(5);
+SceneManager.LoadScene("Proving Ground");
+if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null, 600)) return Fail("the train was not loaded");
+host.RunFrames(30);
+var slingshot = BaseSlingshot.Instance!;
+var train = (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!;
+Console.WriteLine($"carts {train.Carts.Spawned.Count}, coins {EngineObject.FindObjectsOfType<Collider>().Count(c => c.SceneObject.Name.StartsWith("Coin", StringComparison.Ordinal))}, tracks {EngineObject.FindObjectsOfType<Track>().Count}");
+// Five carts share the launch's velocity change through their couplings; the debug force makes up for them so
+// the train still climbs the ramp and rides the course.
+slingshot.debugForce = 4.5f;
+// Pulled as a player does: press the pin, drag straight back, let go.
+var camera = MainCamera.Instance!.Camera!;
+Vector2 Screen(Vector3 world) { var p = camera.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }
+var from = Screen(slingshot.inputPin!.Position);
+var to = Screen(slingshot.Transform.Position + new Vector3(0f, 0f, -5f));
+host.PointerDown(from);
+host.RunFrame();
+for (int i = 1; i <= 10; i++) { host.PointerMove(Vector2.Lerp(from, to, i / 10f)); host.RunFrame(); }
+host.PointerUp(to);
+host.RunFrame();
+
+var times = new List<double>(MaxFrames);
+long allocated = 0;
+int riding = 0, warm = 0;
+var allocating = new List<string>();
+for (int frame = 0; frame < MaxFrames && GameController.Instance.CurrentGameState == GameState.GAMEPLAY; frame++)
+{
+    bool onTrack = train.trainCart!.CurrentTrack != null && train.trainCart.CurrentTrack.Name != "Launch" && !train.trainCart.CurrentTrack.Name.EndsWith("Ramp", StringComparison.Ordinal);
+    // A few riding frames first: the first pass over each code path fills caches and pools.
+    if (onTrack && warm < 30) { warm++; host.RunFrame(); continue; }
+    long a0 = GC.GetAllocatedBytesForCurrentThread();
+    long t0 = Stopwatch.GetTimestamp();
+    host.RunFrame();
+    double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+    if (!onTrack || train.trainCart.CurrentTrack == null) continue;
+    if (bytes > 0) allocating.Add($"{bytes} B at frame {frame} on '{train.trainCart.CurrentTrack.Name}' (z {train.Transform.Position.Z:F1})");
+    times.Add(ms);
+    allocated += bytes;
+    riding++;
+}
+if (riding == 0) return Fail("the train never rode a level track");
+times.Sort();
+Console.WriteLine($"riding frames {riding}, last track {train.trainCart!.CurrentTrack?.Name ?? "none"}, end z {train.Transform.Position.Z:F1}");
+Console.WriteLine($"frame ms: mean {times.Average():F3}, median {times[riding / 2]:F3}, p95 {times[(int)(riding * 0.95)]:F3}, max {times[^1]:F3}");
+Console.WriteLine($"managed allocation per riding frame: {allocated / (double)riding:F1} bytes; frames that allocated: {allocating.Count}");
+foreach (var line in allocating) Console.WriteLine("  " + line);
+return 0;
+
+static int Fail(string why)
+{
+    Console.WriteLine("benchmark failed: " + why);
+    return 1;
+}
