@@ -123,6 +123,9 @@ internal sealed class ResourceSystem
 
     private static EngineObject? LoadAs(string file, string ext, Type type, Action<Asset> created)
     {
+        var loader = ResourceLoaders.Find(type, ext);
+        // A type with a loader of its own for the extension (a font described in JSON) is read by that loader.
+        if (loader != null && type != typeof(object) && type != typeof(EngineObject) && type != typeof(Asset)) return Run(loader, file);
         bool concreteAsset = typeof(Asset).IsAssignableFrom(type) && !type.IsAbstract && type != typeof(TextAsset);
         if (ext == ".json" && (concreteAsset || type == typeof(Asset) || type == typeof(EngineObject) || type == typeof(object)))
         {
@@ -131,8 +134,11 @@ internal sealed class ResourceSystem
         }
         if (TextExtensions.Contains(ext) && type.IsAssignableFrom(typeof(TextAsset)))
             return ReadText(file);
-        var loader = ResourceLoaders.Find(type, ext);
-        if (loader == null) return null;
+        return loader == null ? null : Run(loader, file);
+    }
+
+    private static EngineObject? Run(Func<string, EngineObject?> loader, string file)
+    {
         try { return loader(file); }
         catch (Exception e)
         {

@@ -19,6 +19,6 @@ public static class GameContent
         Gameplay.GameplayScene.Register();
         Levels.LevelSceneBuilder.Register();
         Demo.AnalyticsDemoScene.Register();
-        MainMenuScene.Register();
+        Menu.MenuContent.Register();
     }
 }

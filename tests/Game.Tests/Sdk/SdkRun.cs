@@ -106,6 +106,10 @@ internal sealed class SdkRun : IDisposable
         var proxyParent = SceneObject.Find(NativeProxyUtility.NativeProxyParentName);
         if (proxyParent != null) EngineObject.Destroy(proxyParent);
         Host.RunFrame();
+        // Later tests find the framework started, as the first touch of a fresh process leaves it.
+        QXSDK.ConfigurationOverride = null;
+        global::Core.Initialize();
+        Host.RunUntil(() => !global::Core.IsInitializing);
         Log.Dispose();
         Host.Dispose();
     }

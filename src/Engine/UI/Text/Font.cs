@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Engine;
 
 /// <summary>A font for labels: a regular face and a bold one (the regular face drawn heavier when there is no bold file).</summary>
@@ -10,6 +12,11 @@ public sealed class Font : Asset
     };
 
     private static Font? defaultFont;
+
+    static Font()
+    {
+        ResourceLoaders.Register(typeof(Font), new[] { ".json" }, FromDescription);
+    }
 
     private Font(FontFace regular, FontFace? bold)
     {
@@ -51,11 +58,60 @@ public sealed class Font : Asset
     /// <summary>The face for a weight.</summary>
     public FontFace Face(bool bold) => bold ? Bold : Regular;
 
-    private static Font FindDefault()
+    /// <summary>A font resource: a JSON file naming a regular and an optional bold file ({"regular": "A.ttf", "bold": "A-Bold.ttf"}), found next to it or in the system's font folders; the default font (logged) when the regular file is missing.</summary>
+    public static Font FromDescription(string jsonPath)
+    {
+        var name = Path.GetFileNameWithoutExtension(jsonPath);
+        string? regularName = null, boldName = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath));
+            if (doc.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                if (doc.RootElement.TryGetProperty("regular", out var r) && r.ValueKind == JsonValueKind.String) regularName = r.GetString();
+                if (doc.RootElement.TryGetProperty("bold", out var b) && b.ValueKind == JsonValueKind.String) boldName = b.GetString();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Font '{name}': '{jsonPath}' could not be read ({e.Message}); the default font is used.");
+            return Default;
+        }
+        var folders = SearchFolders(Path.GetDirectoryName(jsonPath));
+        var regular = FindFile(regularName, folders);
+        if (regular == null)
+        {
+            Debug.LogWarning($"Font '{name}': the file '{regularName}' was not found; the default font is used.");
+            return Default;
+        }
+        var bold = FindFile(boldName, folders);
+        var fallback = Default;
+        // The default font's own files share its faces, so their glyphs are rasterised once.
+        if (fallback.Regular.FilePath is { } known && Path.GetFullPath(known) == Path.GetFullPath(regular))
+            return new Font(fallback.Regular, fallback.HasBoldFace ? fallback.Bold : null) { Name = name };
+        var font = FromFiles(regular, bold);
+        if (font.IsBuiltin) Debug.LogWarning($"Font '{name}': '{regular}' could not be read; the built-in font is used.");
+        font.Name = name;
+        return font;
+    }
+
+    private static string? FindFile(string? fileName, IEnumerable<string> folders)
+    {
+        // Only plain file names: a description never reaches outside the font folders.
+        if (string.IsNullOrWhiteSpace(fileName) || fileName != Path.GetFileName(fileName)) return null;
+        return folders.Select(f => Path.Combine(f, fileName)).FirstOrDefault(File.Exists);
+    }
+
+    private static IEnumerable<string> SearchFolders(string? first)
     {
         var home = Environment.GetEnvironmentVariable("HOME");
         var folders = home == null ? Folders : Folders.Append(Path.Combine(home, ".fonts")).Append(Path.Combine(home, ".local/share/fonts"));
-        foreach (var folder in folders)
+        return first == null ? folders : folders.Prepend(first);
+    }
+
+    private static Font FindDefault()
+    {
+        foreach (var folder in SearchFolders(null))
         {
             var regular = Path.Combine(folder, "DejaVuSans.ttf");
             if (File.Exists(regular)) return FromFiles(regular, Path.Combine(folder, "DejaVuSans-Bold.ttf"));

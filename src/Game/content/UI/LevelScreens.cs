@@ -35,6 +35,7 @@ public static class LevelScreens
         events.Transform.SetParent(canvas, false);
         events.AddComponent<EventSystem>();
         TapToPlayScreen(canvas);
+        Menu.MenuHints.SlingshotScreen(canvas);
         GameOverScreen(canvas);
         Popup(canvas);
         TopBarOf(canvas);
@@ -189,6 +190,8 @@ public static class LevelScreens
 
         ActionButton<RepeatButton>(lose, "Repeat", "repeat", UiTheme.Secondary, new Vector2(-250f, -420f));
         ActionButton<ContinueButton>(lose, "Continue", "continue", UiTheme.Accent, new Vector2(250f, -420f));
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(win, "Main Menu", "main_menu", UiTheme.Backdrop, new Vector2(0f, -800f));
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(lose, "Main Menu", "main_menu", UiTheme.Backdrop, new Vector2(0f, -800f));
     }
 
     private static Label StatRow(RectTransform card, string name, string key, string icon, float y)
@@ -276,7 +279,8 @@ public static class LevelScreens
         popup.rewardTexts.Add(Text(card, "Reward", "", 120f, UiTheme.Accent, new Vector2(760f, 150f), new Vector2(0f, -90f)));
     }
 
-    private static void TopBarOf(Transform canvas)
+    /// <summary>The top bar with the coins and gems, under a canvas (the menu has one too).</summary>
+    public static void TopBarOf(Transform canvas)
     {
         var bar = UiParts.Rect(canvas, "Top Bar", new Vector2(1040f, 120f), new Vector2(0f, -90f), new Vector2(0.5f, 1f));
         bar.SceneObject.AddComponent<TopBar>();

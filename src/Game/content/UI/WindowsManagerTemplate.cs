@@ -29,6 +29,7 @@ public static class WindowsManagerTemplate
         manager.generic.loadingWindow = Resources.Load<WindowConfig>("UI/Windows/LoadingWindow");
         manager.generic.processingScreen = Resources.Load<WindowConfig>("UI/Windows/ProcessingWindow");
         manager.generic.infoMessage = Resources.Load<WindowConfig>("UI/Windows/InfoMessage");
+        manager.generic.rateMe = Resources.Load<WindowConfig>("UI/Windows/RateMePopUp");
         // On a canvas of their own above the windows' one, so the coins fly over every window made later.
         var coins = new SceneObject("CoinsCanvas");
         coins.Transform.SetParent(root.Transform, false);

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Engine;
+using Engine.Scenes;
+using GameCore;
+using GameCore.UI;
+using GameCore.Utils;
+using GamePlay.GameUI;
+using Performance;
+using Scenes.Driftmoor.Scripts.World;
+using UI.TutorialPopup;
+using MenuController = GamePlay.GameUI.MainMenu.MainMenu;
+
+namespace Game.Content.Menu;
+
+/// <summary>The main menu: a little railway under the camera, the top bar, the title, Play, the settings with audio and languages, how to play.</summary>
+public static class MainMenuScene
+{
+    /// <summary>Builds the scene under the menu's name.</summary>
+    public static void Register() => SceneManager.Register(MenuController.SceneName, Build);
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build(Scene scene)
+    {
+        // The level's interface and the state-driven screens leave with the menu state.
+        GameController.Instance.SetGameState(GameState.MAIN_MENU, new List<object>());
+        World();
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        new SceneObject("MainMenu").AddComponent<MenuController>();
+        new SceneObject("PerformanceController").AddComponent<PerformanceController>();
+        new SceneObject("Debug Keys").AddComponent<MenuDebugKeys>();
+
+        var canvasObject = new SceneObject("Main Canvas");
+        UiParts.Canvas(canvasObject, 0);
+        canvasObject.AddComponent<MainCanvas>();
+        canvasObject.AddComponent<RootCanvas>();
+        var canvas = canvasObject.Transform;
+        LevelScreens.TopBarOf(canvas);
+
+        var banner = UiParts.Rect(canvas, "Title", new Vector2(820f, 220f), new Vector2(0f, 520f));
+        UiParts.Fill(banner, UiTheme.Backdrop with { A = 0.9f }, 110f);
+        UiParts.Text(UiParts.Stretch(banner, "Text"), "<b>Pelloway</b>", 120f, UiTheme.Gold);
+
+        var play = MenuWindows.LocalizedButton(canvas, "Play", "play", UiTheme.Accent, new Vector2(0f, -520f), 640f);
+        var loader = play.SceneObject.AddComponent<LoadSceneButton>();
+        loader.loadingWindow = Resources.Load<WindowConfig>("UI/Windows/LoadingWindow");
+        play.SceneObject.AddComponent<MenuPlayButton>().loader = loader;
+
+        var howTo = MenuWindows.LocalizedButton(canvas, "How To Play", "how_to_play", UiTheme.Secondary, new Vector2(0f, -700f), 640f);
+        var show = howTo.SceneObject.AddComponent<TutorialShowButton>();
+        show.tutorial = Resources.Load<Tutorial>(MenuDebugKeys.HowToPlayPath);
+        show.tutorialPopup = Resources.Load<WindowConfig>("UI/Windows/TutorialPopup");
+
+        LevelButtons(canvas);
+        Settings(canvas);
+    }
+
+    /// <summary>The levels of a world from its first, each once, in the order a walk of the links meets them.</summary>
+    public static List<LevelConfig> Levels(WorldConfig? world)
+    {
+        var order = new List<LevelConfig>();
+        var queue = new Queue<LevelConfig>();
+        if (world?.FirstLevel is { } first) queue.Enqueue(first);
+        while (queue.Count > 0)
+        {
+            var level = queue.Dequeue();
+            if (order.Contains(level)) continue;
+            order.Add(level);
+            foreach (var next in level.NextLevels)
+                if (next?.config != null) queue.Enqueue(next.config);
+        }
+        return order;
+    }
+
+    // Until the level-select map, a button per level of the current world; the ones not yet playable stay off.
+    private static void LevelButtons(Transform canvas)
+    {
+        var levels = Levels(WorldsConfigs.Instance?.CurrentWorld);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            var label = level.isComingSoon ? level.displayName + " (soon)" : level.displayName;
+            var button = UiParts.Button(canvas, "Level " + level.sceneName, label, UiTheme.Secondary, new Vector2(i % 2 == 0 ? -270f : 270f, 300f - i / 2 * 170f), 480f);
+            var play = button.SceneObject.AddComponent<MainMenuLevelButton>();
+            play.level = level;
+            UiParts.OnClick(button, play, nameof(MainMenuLevelButton.Play));
+        }
+    }
+
+    private static void World()
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.AddComponent<Camera>().ClearColor = new Color(0.55f, 0.78f, 0.95f);
+        camera.AddComponent<MainCamera>();
+        camera.Transform.Position = new Vector3(0f, 9f, -14f);
+        camera.Transform.Rotation = Rotations.Euler(28f, 0f, 0f);
+        new SceneObject("Light").AddComponent<Light>().Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        Shapes.Place("Ground", MeshPrimitives.Box(), new Vector3(0f, -0.5f, 8f), new Vector3(80f, 1f, 80f), new Color(0.45f, 0.72f, 0.4f));
+        Shapes.Place("Rails", MeshPrimitives.Box(), new Vector3(0f, 0.05f, 4f), new Vector3(1.6f, 0.1f, 40f), new Color(0.45f, 0.4f, 0.35f));
+        var colours = new[] { new Color(0.9f, 0.25f, 0.2f), new Color(0.2f, 0.45f, 0.85f), new Color(0.95f, 0.75f, 0.2f) };
+        for (var i = 0; i < colours.Length; i++)
+            Shapes.Place("Car " + i, MeshPrimitives.Box(), new Vector3(0f, 0.7f, 2f + i * 2.3f), new Vector3(1.4f, 1.2f, 2f), colours[i]);
+        for (var i = 0; i < 8; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            Shapes.Place("Tree " + i, MeshPrimitives.Cylinder(0.8f, 2.5f), new Vector3(side * (5f + i), 1.25f, 4f + i * 3f), Vector3.One, new Color(0.2f, 0.55f, 0.3f));
+        }
+    }
+
+    private static void Settings(Transform canvas)
+    {
+        var gear = UiParts.Rect(canvas, "Settings Button", new Vector2(150f, 150f), new Vector2(-110f, -240f), new Vector2(1f, 1f));
+        UiParts.Fill(gear, UiTheme.Backdrop with { A = 0.85f }, 75f);
+        UiParts.Text(UiParts.Stretch(gear, "Icon"), "\u2699", 100f, UiTheme.Light);
+        gear.SceneObject.AddComponent<CanvasGroup>();
+        gear.SceneObject.AddComponent<SettingsButton>();
+        var gearButton = gear.SceneObject.AddComponent<Button>();
+        gear.SceneObject.AddComponent<UIButton>();
+
+        var panel = UiParts.Stretch(canvas, "Settings Panel");
+        UiParts.Fill(panel, UiTheme.Dim);
+        var card = UiParts.Panel(panel, "Card", new Vector2(880f, 900f));
+        MenuWindows.Localized(card, "Title", "settings", UiTheme.TitleSize, UiTheme.Ink, new Vector2(800f, 120f), new Vector2(0f, 340f));
+        panel.SceneObject.SetActive(false);
+        gearButton.OnClick.AddListener(() => panel.SceneObject.SetActive(!panel.SceneObject.ActiveSelf));
+
+        var music = UiParts.Rect(card, "Music", new Vector2(640f, UiTheme.ButtonHeight), new Vector2(0f, 150f));
+        UiParts.Fill(music, UiTheme.Secondary, UiTheme.ButtonRadius);
+        music.SceneObject.AddComponent<Button>();
+        MenuWindows.Localized(music, "Caption", "music", UiTheme.BodySize, UiTheme.Light, new Vector2(380f, 100f), new Vector2(-100f, 0f));
+        var toggle = music.SceneObject.AddComponent<MusicToggle>();
+        toggle.onObject = UiParts.Text(music, "On", "<b>ON</b>", UiTheme.BodySize, UiTheme.Gold, new Vector2(180f, 100f), new Vector2(210f, 0f)).SceneObject;
+        toggle.offObject = UiParts.Text(music, "Off", "<b>OFF</b>", UiTheme.BodySize, UiTheme.Panel, new Vector2(180f, 100f), new Vector2(210f, 0f)).SceneObject;
+
+        var languages = Languages(canvas);
+        var switcher = card.SceneObject.AddComponent<ToggleLanguages>();
+        switcher.languagesPanel = languages.SceneObject;
+        var language = MenuWindows.LocalizedButton(card, "Language", "language", UiTheme.Secondary, new Vector2(0f, -30f), 640f);
+        UiParts.OnClick(language, switcher, nameof(ToggleLanguages.toggleOn));
+        var back = MenuWindows.LocalizedButton(card, "Back", "back", UiTheme.Accent, new Vector2(0f, -300f), 420f);
+        back.OnClick.AddListener(() => panel.SceneObject.SetActive(false));
+
+        var closeLanguages = MenuWindows.LocalizedButton(languages, "Back", "back", UiTheme.Accent, new Vector2(0f, -720f), 420f);
+        UiParts.OnClick(closeLanguages, switcher, nameof(ToggleLanguages.toggleOff));
+    }
+
+    private static RectTransform Languages(Transform canvas)
+    {
+        var panel = UiParts.Stretch(canvas, "Languages Panel");
+        UiParts.Fill(panel, UiTheme.Dim);
+        panel.SceneObject.SetActive(false);
+        var view = UiParts.Rect(panel, "List", new Vector2(820f, 1200f), new Vector2(0f, 60f));
+        UiParts.Fill(view, UiTheme.Panel, UiTheme.PanelRadius);
+        view.SceneObject.AddComponent<Mask>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var content = UiParts.Rect(view, "Content", Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var group = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.Padding = new RectPadding(30, 30, 30, 30);
+        group.Spacing = 12f;
+        group.ChildForceExpandWidth = true;
+        scroll.Content = content;
+
+        var picker = view.SceneObject.AddComponent<LanguagesView>();
+        picker.UseGameStateToShowHide = false;
+        picker.PlayStopOnEnableDisable = true;
+        picker.fadeInOut = true;
+        picker.ShowDuration = 0.25f;
+        picker.content = content;
+        picker.origin = Entry(view);
+        return panel;
+    }
+
+    private static LanguageButton Entry(RectTransform view)
+    {
+        var row = UiParts.Rect(view, "Language Entry", new Vector2(0f, 116f));
+        UiParts.Fill(row, new Color(0.93f, 0.87f, 0.74f), 30f);
+        row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 116f;
+        row.SceneObject.AddComponent<Button>();
+        var entry = row.SceneObject.AddComponent<LanguageButton>();
+        entry.image = UiParts.Rect(row, "Marker", new Vector2(64f, 64f), new Vector2(60f, 0f), new Vector2(0f, 0.5f)).SceneObject.AddComponent<Image>();
+        entry.image.RaycastTarget = false;
+        entry.set = MenuSprites.Marker(true);
+        entry.notSet = MenuSprites.Marker(false);
+        var name = UiParts.Stretch(row, "Name");
+        entry.langName = UiParts.Text(name, "", UiTheme.BodySize, UiTheme.Ink);
+        row.SceneObject.SetActive(false);
+        return entry;
+    }
+}

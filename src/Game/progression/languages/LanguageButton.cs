@@ -1,0 +1,71 @@
+using Engine;
+using GameCore.UI;
+using GamePlay.Configs;
+using Velmoran.Localization;
+
+namespace GamePlay.GameUI;
+
+/// <summary>One entry of the language picker: the language's own name in a font that draws it, marked while it is the active language; a press makes it active.</summary>
+public class LanguageButton : UIButton
+{
+    /// <summary>The selection marker.</summary>
+    public Image? image;
+
+    /// <summary>The markers of the active language and of any other.</summary>
+    public Sprite? set, notSet;
+
+    /// <summary>The language's name.</summary>
+    public Label? langName;
+
+    private ILanguage? _language;
+
+    /// <summary>The entry's language.</summary>
+    public ILanguage? Language => _language;
+
+    /// <summary>True while the marker shows the active language.</summary>
+    public bool IsMarked => image != null && image.Sprite == set && set != null;
+
+    /// <summary>Takes the language: its font, its name and the marker for the active language.</summary>
+    public void Init(ILanguage language)
+    {
+        _language = language;
+        if (langName != null)
+        {
+            var fonts = FontsConfig.Instance;
+            if (fonts == null) Debug.LogWarning($"LanguageButton: no fonts configuration at '{FontsConfig.configPath}'; '{language.Name}' uses the default font.");
+            langName.Font = fonts?.GetFont(language) ?? Font.Default;
+            // Labels draw text as given: a right-to-left name is shaped and reordered first.
+            var name = language.TranslatedName;
+            langName.Text = language.RightToLeft ? BidiText.Apply(name) : name;
+        }
+        UpdateMarker(global::Core.Localization?.ActiveLanguage);
+    }
+
+    /// <inheritdoc />
+    public override void ButtonClicked()
+    {
+        base.ButtonClicked();
+        if (_language != null) global::Core.Localization?.SetActiveLanguage(_language);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (global::Core.Localization is not { } localization) return;
+        localization.LanguageChanged += UpdateMarker;
+        // A language chosen while the picker was hidden is shown as soon as it comes back.
+        UpdateMarker(localization.ActiveLanguage);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (global::Core.Localization is { } localization) localization.LanguageChanged -= UpdateMarker;
+    }
+
+    private void UpdateMarker(ILanguage? active)
+    {
+        if (image == null || _language == null) return;
+        image.Sprite = ReferenceEquals(active, _language) ? set : notSet;
+    }
+}

@@ -1,0 +1,32 @@
+using Engine;
+using GameCore.UI;
+
+namespace UI.TutorialPopup;
+
+/// <summary>A button that opens a tutorial popup for a tutorial, without freezing or muting the game.</summary>
+public class TutorialShowButton : Behaviour
+{
+    /// <summary>The tutorial to show.</summary>
+    public Tutorial? tutorial;
+
+    /// <summary>The popup window to open.</summary>
+    public WindowConfig? tutorialPopup;
+
+    private Button? button;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        button = GetComponent<Button>();
+        button?.OnClick.AddListener(Clicked);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(Clicked);
+
+    private void Clicked()
+    {
+        TutorialPopup.currentTutorial = tutorial;
+        tutorialPopup?.Show();
+    }
+}

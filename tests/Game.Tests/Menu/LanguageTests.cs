@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text;
+using Engine;
+using Engine.Hosting;
+using Game.Content.Menu;
+using GamePlay.Configs;
+using GamePlay.GameUI;
+using Velmoran.Localization;
+
+namespace Game.Tests.Menu;
+
+public sealed class LanguageTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public LanguageTests()
+    {
+        Game.Content.GameContent.Register();
+        host.RunUntil(() => global::Core.IsInitialized);
+    }
+
+    public void Dispose()
+    {
+        var localization = global::Core.Localization;
+        localization?.SetActiveLanguage(localization.GetLanguage("English"));
+        host.Dispose();
+    }
+
+    private static ILocalizationService Localization => global::Core.Localization!;
+
+    private sealed record FakeLanguage(string Name, string TranslatedName, bool RightToLeft, CultureInfo CultureInfo) : ILanguage;
+
+    private static ILanguage Culture(string name) => new FakeLanguage(name, name, false, new CultureInfo(name));
+
+    [Theory]
+    [InlineData("fr-FR", "Default")]
+    [InlineData("ar-SA", "First")]
+    [InlineData("he-IL", "Second")]
+    [InlineData("AR-sa", "First")]
+    public void AnUnlistedCultureGetsTheDefaultFontAndOneListedTwiceTheFirst(string culture, string font)
+    {
+        var fonts = new Dictionary<string, Font> { ["Default"] = Font.FromFaces(new BuiltinFace()), ["First"] = Font.FromFaces(new BuiltinFace()), ["Second"] = Font.FromFaces(new BuiltinFace()) };
+        var config = Asset.Create<FontsConfig>();
+        config.defaultFont = fonts["Default"];
+        config.specificLanguages.Add(new FontsConfig.LanguageFontSetting { SettingName = "Arabic", CultureInfo = { "ar-SA" }, font = fonts["First"] });
+        config.specificLanguages.Add(new FontsConfig.LanguageFontSetting { SettingName = "Both", CultureInfo = { "ar-SA", "he-IL" }, font = fonts["Second"] });
+        Assert.Same(fonts[font], config.GetFont(Culture(culture)));
+        Assert.Same(fonts["Default"], config.GetFont(null));
+    }
+
+    [Fact]
+    public void EveryLanguagesNameAndMenuTextsHaveGlyphsInItsFont()
+    {
+        var config = FontsConfig.Instance!;
+        Assert.Equal("DejaVu Sans", config.defaultFont!.Name);
+        var keys = new[] { "main_menu", "play", "settings", "music", "language", "rate_me_title", "rate_me_text", "how_to_play", "how_to_play_text", "got_it", "crates_title", "tap_to_collect", "back" };
+        var languages = Localization.GetAllLanguages();
+        Assert.Equal(9, languages.Count);
+        foreach (var language in languages)
+        {
+            var font = config.GetFont(language)!;
+            Assert.False(font.IsBuiltin);
+            foreach (var text in keys.Select(k => Localization.GetString(k, language)).Append(language.TranslatedName))
+            {
+                Assert.DoesNotContain("_", text);
+                foreach (var rune in text.EnumerateRunes())
+                    if (!Rune.IsWhiteSpace(rune)) Assert.True(font.Regular.HasGlyph(rune.Value), $"{language.Name}: no glyph for U+{rune.Value:X4} in '{text}'");
+            }
+        }
+    }
+
+    private LanguagesView Picker()
+    {
+        MainMenuScene.Build(Engine.Scenes.SceneManager.CreateScene("Menu"));
+        var view = SceneObject.Find("Main Canvas")!.GetComponentInChildren<LanguagesView>(true)!;
+        Panel(view).SetActive(true);
+        host.RunFrame();
+        return view;
+    }
+
+    private static SceneObject Panel(LanguagesView view) => view.Transform.Parent!.SceneObject;
+
+    private static int Marked(LanguagesView view) => view.Entries.Count(e => e.IsMarked);
+
+    [Fact]
+    public void ThePickerListsTheNineLanguagesInOrderAndASwitchMarksExactlyOne()
+    {
+        var view = Picker();
+        Assert.Equal(Localization.GetAllLanguages().Select(l => l.Name), view.Entries.Select(e => e.Language!.Name));
+        Assert.Equal(1, Marked(view));
+        var arabic = view.Entries.Single(e => e.Language!.Name == "Arabic");
+        arabic.ButtonClicked();
+        Assert.Equal("Arabic", Localization.ActiveLanguage!.Name);
+        Assert.Equal(1, Marked(view));
+        Assert.True(arabic.IsMarked);
+        // Shaped and reordered for drawing: the first letter read is drawn last.
+        Assert.Equal(BidiText.Apply("العربية"), arabic.langName!.Text);
+    }
+
+    [Fact]
+    public void PressingTheActiveEntryChangesNothing()
+    {
+        var view = Picker();
+        var raised = 0;
+        void Count(ILanguage? _) => raised++;
+        Localization.LanguageChanged += Count;
+        try
+        {
+            view.Entries.Single(e => e.IsMarked).ButtonClicked();
+            Assert.Equal(0, raised);
+            Assert.Equal(1, Marked(view));
+        }
+        finally { Localization.LanguageChanged -= Count; }
+    }
+
+    [Fact]
+    public void AnEntryHiddenDuringASwitchShowsTheNewLanguageWhenItComesBack()
+    {
+        var view = Picker();
+        var panel = Panel(view);
+        panel.SetActive(false);
+        Localization.SetActiveLanguage(Localization.GetLanguage("German"));
+        panel.SetActive(true);
+        Assert.True(view.Entries.Single(e => e.Language!.Name == "German").IsMarked);
+        Assert.Equal(1, Marked(view));
+    }
+}

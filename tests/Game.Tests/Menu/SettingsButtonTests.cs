@@ -1,0 +1,32 @@
+using Engine;
+using Engine.Hosting;
+using GamePlay.GameUI;
+using Pelloway.Scripts.Menu;
+
+namespace Game.Tests.Menu;
+
+public sealed class SettingsButtonTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(false, 0, 1f)]
+    [InlineData(true, 0, 1f)]
+    [InlineData(true, 2, 0f)]
+    public void TheSettingsButtonFadesOutWhileAMenuTrainIsOut(bool pool, int trainsOut, float alpha)
+    {
+        MenuTrainsPool? trains = pool ? new SceneObject("Trains").AddComponent<MenuTrainsPool>() : null;
+        if (trains != null) trains.TrainsOut = trainsOut;
+        var obj = new SceneObject("Settings");
+        var group = obj.AddComponent<CanvasGroup>();
+        obj.AddComponent<SettingsButton>();
+        host.RunFrames(2);
+        Assert.Equal(alpha, group.Alpha);
+        if (trains == null) return;
+        trains.TrainsOut = 0;
+        host.RunFrame();
+        Assert.Equal(1f, group.Alpha);
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Scenes;
+using Game.Content.Menu;
+using Game.Tests.Support;
+
+namespace Game.Tests.Menu;
+
+public sealed class SlidingSlotsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public SlidingSlotsTests()
+    {
+        SlidingSlotsScene.Register();
+        SceneManager.LoadScene(SlidingSlotsScene.SceneName);
+        host.RunFrames(30);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static SlotsLine Line(int index) => SceneObject.Find("Line " + index)!.GetComponent<SlotsLine>()!;
+
+    private static Camera Camera => MainCamera.Instance!.Camera!;
+
+    private static Vector2 Screen(Vector3 world)
+    {
+        var s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static string[] Colours(SlotsLine line) => line.Slots.Select(s => s.color.ToString()).ToArray();
+
+    private static float[] Zs(SlotsLine line) => line.Slots.Select(s => s.Transform.Position.Z).ToArray();
+
+    private void Press(Vector3 world)
+    {
+        host.PointerMove(Screen(world));
+        host.PointerDown(Screen(world));
+        host.RunFrame();
+    }
+
+    private void MoveTo(Vector3 world)
+    {
+        host.PointerMove(Screen(world));
+        host.RunFrame();
+    }
+
+    private void Release(Vector3 world)
+    {
+        host.PointerUp(Screen(world));
+        host.RunFrame();
+    }
+
+    [Fact]
+    public void TheGridGroupsFiveLinesOfFiveInOrderAndFreesInput()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(5, Line(i).Slots.Count);
+            Assert.Equal(new[] { -2f, -1f, 0f, 1f, 2f }, Zs(Line(i)));
+        }
+        Assert.True(SlotsLine.inputEnabled);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(20f, true)]
+    [InlineData(30f, false)]
+    [InlineData(90f, false)]
+    [InlineData(150f, false)]
+    [InlineData(165f, true)]
+    public void AGestureAcrossTheLineIsDroppedAfterTheThresholdAndOneAlongItDrags(float degrees, bool drags)
+    {
+        var line = Line(2);
+        var start = line.Slots[1].Transform.Position;
+        var ground = new Vector3(start.X, 0f, start.Z);
+        var direction = new Vector3(MathF.Sin(degrees * MathF.PI / 180f), 0f, MathF.Cos(degrees * MathF.PI / 180f));
+        Press(start);
+        Assert.True(line.InputDown);
+        Assert.False(SlotsLine.inputEnabled);
+        MoveTo(ground + direction * 0.15f);
+        Assert.True(line.InputDown);
+        Assert.False(line.IsDragging);
+        MoveTo(ground + direction * 0.3f);
+        Assert.Equal(drags, line.IsDragging);
+        Assert.Equal(drags, line.InputDown);
+        Assert.Equal(!drags, SlotsLine.inputEnabled);
+        MoveTo(ground + direction * 0.6f);
+        if (!drags) Assert.Equal(new[] { -2f, -1f, 0f, 1f, 2f }, Zs(line));
+        else Assert.NotEqual(-1f, line.Slots[1].Transform.Position.Z);
+    }
+
+    [Fact]
+    public void ATapSnapsInPlaceAndGivesInputBackWhenTheSnapEnds()
+    {
+        var line = Line(0);
+        var at = line.Slots[3].Transform.Position;
+        Press(at);
+        Release(at);
+        Assert.False(line.InputDown);
+        Assert.False(SlotsLine.inputEnabled);
+        host.RunSeconds(0.3f);
+        Assert.True(SlotsLine.inputEnabled);
+        Assert.Equal(new[] { -2f, -1f, 0f, 1f, 2f }, Zs(line));
+    }
+
+    [Fact]
+    public void ADragPastTheLinesLengthWrapsOneSlotAFrameAndKeepsTheOrder()
+    {
+        var line = Line(1);
+        var before = Colours(line);
+        var start = line.Slots[2].Transform.Position;
+        Press(start);
+        MoveTo(start + new Vector3(0f, 0f, 0.4f));
+        Assert.True(line.IsDragging);
+        // One jump of seven units: the line catches up one wrap a frame.
+        host.PointerMove(Screen(start + new Vector3(0f, 0f, 7f)));
+        var order = new List<string>();
+        for (var frame = 0; frame < 8; frame++)
+        {
+            var previous = Colours(line);
+            host.RunFrame();
+            var now = Colours(line);
+            Assert.True(previous.SequenceEqual(now) || previous.Skip(1).Concat(previous.Take(1)).SequenceEqual(now)
+                || previous.TakeLast(1).Concat(previous.SkipLast(1)).SequenceEqual(now), "more than one wrap in a frame");
+        }
+        Release(start + new Vector3(0f, 0f, 7f));
+        host.RunSeconds(0.4f);
+        Assert.True(SlotsLine.inputEnabled);
+        Assert.Equal(new[] { -2f, -1f, 0f, 1f, 2f }, Zs(line));
+        // Seven units forward on a ring of five: every colour two places further on.
+        Assert.Equal(before.Skip(3).Concat(before.Take(3)), Colours(line));
+    }
+
+    [Fact]
+    public void ASlotEnteringTheWinAreaGrowsToFullSizeInAQuarterSecondAndOneLeavingShrinks()
+    {
+        var line = Line(3);
+        var middle = line.Slots[2];
+        var below = line.Slots[1];
+        Assert.Equal(1f, middle.Content!.Transform.LocalScale.X, 3);
+        Assert.Equal(Slot.OutsideScale, below.Content!.Transform.LocalScale.X, 3);
+        var start = middle.Transform.Position;
+        Press(start);
+        MoveTo(start + new Vector3(0f, 0f, 0.5f));
+        MoveTo(start + new Vector3(0f, 0f, 1f));
+        Release(start + new Vector3(0f, 0f, 1f));
+        host.RunSeconds(0.3f);
+        host.RunFrames(3);
+        Assert.True(below.IsInWinArea);
+        Assert.False(middle.IsInWinArea);
+        host.RunSeconds(0.25f);
+        Assert.Equal(1f, below.Content.Transform.LocalScale.X, 2);
+        Assert.Equal(Slot.OutsideScale, middle.Content.Transform.LocalScale.X, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALineDisabledOrDestroyedMidDragGivesInputBack(bool destroy)
+    {
+        var line = Line(4);
+        var start = line.Slots[0].Transform.Position;
+        Press(start);
+        MoveTo(start + new Vector3(0f, 0f, 0.5f));
+        Assert.True(line.IsDragging);
+        if (destroy) EngineObject.Destroy(line.SceneObject);
+        else line.Enabled = false;
+        host.RunFrame();
+        Assert.True(SlotsLine.inputEnabled);
+        Release(start);
+        var other = Line(0);
+        Press(other.Slots[0].Transform.Position);
+        Assert.True(other.InputDown);
+    }
+
+    [Fact]
+    public void AColourWithoutSettingGetsNoContentAndALogLine()
+    {
+        using var log = new LogCapture();
+        var config = SlotsConfig.Instance!;
+        var kept = config.slotSettings.ToList();
+        config.slotSettings.RemoveAll(s => s.color == SlotColor.BLUE);
+        try
+        {
+            var obj = new SceneObject("Loose");
+            var slot = obj.AddComponent<Slot>();
+            slot.color = SlotColor.BLUE;
+            host.RunFrame();
+            Assert.Null(config.GetSlotContent(SlotColor.BLUE));
+            Assert.Null(slot.Content);
+            Assert.True(log.Has("no content template for BLUE"));
+        }
+        finally
+        {
+            config.slotSettings.Clear();
+            config.slotSettings.AddRange(kept);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3 }, new[] { 2, 3, 1 }, new[] { 3, 1, 2 })]
+    [InlineData(new[] { 7 }, new[] { 7 }, new[] { 7 })]
+    public void ShiftsRotateByOnePlace(int[] start, int[] left, int[] right)
+    {
+        var a = start.ToArray();
+        SlotsLine.ShiftLeft(a);
+        Assert.Equal(left, a);
+        var b = start.ToArray();
+        SlotsLine.ShiftRight(b);
+        Assert.Equal(right, b);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using GameCore;
+using Game.Tests.Support;
+
+namespace Game.Tests.Menu;
+
+public sealed class WidgetTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class Tile : UI.Toggle
+    {
+        public readonly List<bool> Drawn = new();
+        protected override void OnToggle(bool isOn) => Drawn.Add(isOn);
+    }
+
+    private static (UI.ToggleGroup group, Tile a, Tile b) Group(bool allowDeactivate, bool bAuthoredOn = false)
+    {
+        var root = new SceneObject("Group");
+        var group = root.AddComponent<UI.ToggleGroup>();
+        group.allowDeactivate = allowDeactivate;
+        Tile Make(string name, bool on)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.SetParent(root.Transform, false);
+            var tile = obj.AddComponent<Tile>();
+            tile.getGroupOnStart = true;
+            tile.state = on;
+            return tile;
+        }
+        return (group, Make("A", false), Make("B", bAuthoredOn));
+    }
+
+    [Fact]
+    public void ForcingBOnWhileAIsActiveTurnsAOffAndChangeOnTheActiveOneKeepsItActive()
+    {
+        var (group, a, b) = Group(false);
+        host.RunFrame();
+        a.Force(true);
+        Assert.Same(a, group.Toggle);
+        b.Force(true);
+        Assert.Equal((false, true), (a.State, b.State));
+        Assert.Same(b, group.Toggle);
+        b.Change();
+        Assert.False(b.State);
+        Assert.Same(b, group.Toggle);
+    }
+
+    [Fact]
+    public void AToggleAuthoredOnIsForcedOnAtStartAndTakesTheGroup()
+    {
+        var (group, a, b) = Group(false, bAuthoredOn: true);
+        var raised = new List<bool>();
+        b.OnChanged.AddListener(raised.Add);
+        host.RunFrame();
+        Assert.Same(b, group.Toggle);
+        Assert.True(b.State);
+        Assert.False(a.State);
+        Assert.Equal(new[] { true, true }, raised);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TurningAnInactiveToggleOffTakesTheGroupOnlyWhenDeactivationIsAllowed(bool allow, bool takesOver)
+    {
+        var (group, a, b) = Group(allow);
+        host.RunFrame();
+        a.Force(true);
+        b.Force(false);
+        Assert.Same(takesOver ? b : a, group.Toggle);
+        Assert.Equal(!takesOver, a.State);
+    }
+
+    private static (UI.RedDot dot, Transform content) Dot(Vector3 world)
+    {
+        var obj = new SceneObject("Dot");
+        obj.SetActive(false);
+        obj.Transform.Position = world;
+        var content = new SceneObject("Content");
+        content.Transform.SetParent(obj.Transform, false);
+        var dot = obj.AddComponent<UI.RedDot>();
+        dot.content = content.Transform;
+        obj.SetActive(true);
+        return (dot, content.Transform);
+    }
+
+    private static Camera CameraAt(string name, Vector3 position)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        return obj.AddComponent<Camera>();
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, -1f)]
+    public void ARedDotLeftOfTheGarageCameraSitsAtTheLeftEdgeOnlyInTheGarage(bool garage, float expectedX)
+    {
+        var rig = new SceneObject("Garage Rig");
+        CameraAt("Garage Camera", new Vector3(0f, 0f, -10f)).Transform.SetParent(rig.Transform, true);
+        rig.AddComponent<GarageCamera>();
+        var (_, content) = Dot(new Vector3(-50f, 0f, 0f));
+        var before = content.Position;
+        GameController.Instance.SetGameState(garage ? GameState.GARAGE : GameState.MAIN_MENU, new List<object>());
+        host.RunFrames(2);
+        if (garage) Assert.Equal(expectedX, content.Position.X, 2);
+        else Assert.Equal(before, content.Position);
+        Assert.True(content.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARedDotPulsesWhileEnabledAndHidesWhenDisabled()
+    {
+        var (dot, content) = Dot(Vector3.Zero);
+        host.RunSeconds(0.25f);
+        Assert.True(content.LocalScale.X > 1.01f);
+        dot.Enabled = false;
+        Assert.False(content.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(500f, 0f, true, 0.95f)]
+    [InlineData(0f, 0f, true, 0.5f)]
+    [InlineData(-500f, 0f, true, 0.05f)]
+    [InlineData(500f, 0f, false, float.NaN)]
+    public void AnAnchorClampsToTheScreensEdge(float worldX, float worldY, bool clamp, float expectedX)
+    {
+        var camera = CameraAt("Main Camera", new Vector3(0f, 0f, -10f));
+        camera.SceneObject.AddComponent<MainCamera>();
+        var canvas = UiRig.Canvas();
+        var rect = RectTransform.Create("Marker", canvas.Transform, new Vector2(50f, 50f), Vector2.Zero);
+        var anchor = rect.SceneObject.AddComponent<UI.DynamicUiElement>();
+        anchor.clampToScreenEdge = clamp;
+        host.RunFrame();
+        anchor.UpdatePosition(new Vector3(worldX, worldY, 0f));
+        if (float.IsNaN(expectedX)) Assert.True(rect.AnchorMin.X > 1f);
+        else Assert.Equal(expectedX, rect.AnchorMin.X, 3);
+        Assert.Equal(rect.AnchorMin, rect.AnchorMax);
+    }
+
+    [Theory]
+    [InlineData(3.14159f, "3.1")]
+    [InlineData(2f, "2.0")]
+    [InlineData(12.96f, "13.0")]
+    public void TheScoreLabelKeepsOneDecimal(float value, string shown)
+    {
+        var obj = new SceneObject("Stats");
+        var stats = obj.AddComponent<Stats>();
+        stats.scoreLabel = obj.AddComponent<Label>();
+        var slider = new SceneObject("Current").AddComponent<Slider>();
+        stats.currentLevel = slider;
+        stats.Scale(0f, 20f);
+        stats.Current = value;
+        Assert.Equal(shown, stats.scoreLabel.Text);
+        Assert.Equal(value, slider.Value, 3);
+    }
+}
