@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     /// <summary>The scene to start in, or null for the game's start-up scene.</summary>
     public string? Scene { get; private set; }
 
+    /// <summary>The run's user-data folder (saves, logs, caches), or null for the user's own.</summary>
+    public string? Profile { get; private set; }
+
     /// <summary>Window width in pixels (0 for the default).</summary>
     public int Width { get; private set; }
 
@@ -53,6 +56,11 @@ public sealed class LaunchOptions
                     if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name"; return null; }
                     o.Scene = scene;
                     break;
+                case "--profile":
+                    var profile = Next();
+                    if (string.IsNullOrWhiteSpace(profile)) { error = "--profile needs a folder"; return null; }
+                    o.Profile = Path.GetFullPath(profile);
+                    break;
                 case "--size":
                     var size = Next()?.Split('x');
                     if (size is not { Length: 2 } || !TryCount(size[0], out var w) || !TryCount(size[1], out var h)) { error = "--size needs WIDTHxHEIGHT"; return null; }
@@ -73,7 +81,7 @@ public sealed class LaunchOptions
     }
 
     /// <summary>How to call the executable.</summary>
-    public const string Usage = "usage: Pelloway [--headless] [--frames N] [--screenshot PATH] [--scene NAME] [--size WxH]";
+    public const string Usage = "usage: Pelloway [--headless] [--frames N] [--screenshot PATH] [--scene NAME] [--size WxH] [--profile DIR]";
 
     private static bool TryCount(string? text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;

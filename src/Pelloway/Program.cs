@@ -7,6 +7,7 @@ if (options == null)
     Console.Error.WriteLine(error);
     return 2;
 }
+if (options.Profile != null && !Startup.UseProfile(options.Profile)) return 1;
 return options.Headless ? RunHeadless(options) : WindowedRunner.Run(options);
 
 static int RunHeadless(LaunchOptions options)

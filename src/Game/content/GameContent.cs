@@ -17,5 +17,6 @@ public static class GameContent
         Gameplay.GameplayScene.Register();
         Levels.LevelSceneBuilder.Register();
         Demo.AnalyticsDemoScene.Register();
+        Startup.SplashScene.Register();
     }
 }
