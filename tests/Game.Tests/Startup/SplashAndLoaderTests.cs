@@ -108,8 +108,8 @@ public class SplashAndLoaderTests
             Assert.True(run.Log.Has("The first level cannot be loaded (no scene named 'Nowhere')", LogType.Error));
             var page = (LoadingPage)WindowsManager.Generic.loadingWindow!.Window!;
             Assert.True(WindowsManager.Generic.loadingWindow.IsShown);
-            Assert.Equal("The game could not start", page.title!.Text);
-            Assert.Equal("no scene named 'MainMenu'", page.message!.Text);
+            Assert.Equal("The game could not start\n\nno scene named 'MainMenu'", page.message!.Text);
+            Assert.False(page.title!.SceneObject.ActiveSelf);
         }
     }
 }

@@ -79,7 +79,7 @@ public static class WindowTemplates
         page.progress.Type = ImageType.Filled;
         page.progress.FillMethod = FillMethod.Horizontal;
         page.progress.FillAmount = 0f;
-        page.message = UiParts.Text(root, "Message", "", UiTheme.BodySize, UiTheme.Light, new Vector2(900f, 400f), new Vector2(0f, -300f));
+        page.message = UiParts.Text(root, "Message", "", UiTheme.BodySize, UiTheme.Light, new Vector2(900f, 600f), Vector2.Zero);
         return root.SceneObject;
     }
 

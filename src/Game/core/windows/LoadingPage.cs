@@ -26,10 +26,11 @@ public sealed class LoadingPage : WindowSingleton<LoadingPage>
         if (progress != null) progress.FillAmount = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Says that the game could not start, and why.</summary>
+    /// <summary>Says that the game could not start, and why, in place of the title and the bar.</summary>
     public void ShowFailure(string why)
     {
-        if (title != null) title.Text = "The game could not start";
-        if (message != null) message.Text = why;
+        if (title != null) title.SceneObject.SetActive(false);
+        if (progress != null) progress.Transform.Parent?.SceneObject.SetActive(false);
+        if (message != null) message.Text = "The game could not start\n\n" + why;
     }
 }
