@@ -18,5 +18,7 @@ public static class GameContent
         Levels.LevelSceneBuilder.Register();
         Demo.AnalyticsDemoScene.Register();
         Startup.SplashScene.Register();
+        DebugTools.DebugPanelTemplate.Register();
+        DebugTools.DebugToolsScene.Register();
     }
 }
