@@ -61,6 +61,8 @@ public static class StartupRuns
     private static List<(string Step, double Ms)> RunChild(string profile)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Started as "dotnet Startup.Bench.dll", the child needs the assembly named again.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(StartupRuns).Assembly.Location);
         start.ArgumentList.Add("--child");
         start.ArgumentList.Add(profile);
         using var child = Process.Start(start)!;

@@ -177,4 +177,21 @@ public class DebugToolsTests
         host.RunFrame();
         Assert.False(marker.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheDebugToolsSceneShowsThePanelOnlyInDebugBuildsAndTheRenderHelpersRun(bool debug) => WithBuild(debug, () =>
+    {
+        using var host = new HeadlessHost();
+        Game.Content.GameContent.Register();
+        SceneManager.LoadScene(Game.Content.DebugTools.DebugToolsScene.SceneName);
+        host.RunFrames(3);
+        var console = EngineObject.FindObjectOfType<DebugConsole>();
+        Assert.Equal(debug, console != null);
+        if (debug) Assert.Equal("Debug tools: Space pushes the block, Q reloads the scene.\n", console!.msg!.Text);
+        Assert.True(EngineObject.FindObjectOfType<GameCore.Utils.RenderToTextureScript>()!.isRendering);
+        Assert.True(EngineObject.FindObjectOfType<GameCore.Utils.MaterialOffsetModificator>()!.CanUpdate);
+        Assert.False(SceneObject.Find("Editor Marker")?.ActiveSelf ?? false);
+    });
 }
