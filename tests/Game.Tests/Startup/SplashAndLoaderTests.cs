@@ -57,6 +57,18 @@ public class SplashAndLoaderTests
         Assert.Equal(clipSeconds == 0, run.Log.Has("The splash has no clip", LogType.Warning));
     }
 
+    [Fact]
+    public void WithoutAnOverlayOrALoadingWindowTheSplashGoesOnUncovered()
+    {
+        using var run = new SdkRun();
+        var root = new SceneObject("SplashScreen");
+        var splash = root.AddComponent<global::SplashScreen.SplashScreen>();
+        run.Host.RunSeconds(1.1f);
+        Assert.True(splash.IsVideoCompleted);
+        Assert.True(run.Log.Has("The loading window could not be made; starting without it.", LogType.Error));
+        Assert.True(run.Log.Has("[Startup] sdk ready", null));
+    }
+
     private static void RegisterScenes(bool menu = true)
     {
         Game.Content.WindowsManagerTemplate.Register();
