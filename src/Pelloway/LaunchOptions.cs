@@ -20,6 +20,9 @@ public sealed class LaunchOptions
     /// <summary>The application identifier to run as (such as one ending ".huawei"), or null for the game's own.</summary>
     public string? AppId { get; private set; }
 
+    /// <summary>The run's user-data folder (saves, logs, caches), or null for the user's own.</summary>
+    public string? Profile { get; private set; }
+
     /// <summary>Window width in pixels (0 for the default).</summary>
     public int Width { get; private set; }
 
@@ -68,6 +71,11 @@ public sealed class LaunchOptions
                     if (appId == null || !PackageName.IsMatch(appId)) { error = "--app-id needs a package name such as com.studio.pelloway.huawei"; return null; }
                     o.AppId = appId;
                     break;
+                case "--profile":
+                    var profile = Next();
+                    if (string.IsNullOrWhiteSpace(profile)) { error = "--profile needs a folder"; return null; }
+                    o.Profile = Path.GetFullPath(profile);
+                    break;
                 case "--size":
                     var size = Next()?.Split('x');
                     if (size is not { Length: 2 } || !TryCount(size[0], out var w) || !TryCount(size[1], out var h)) { error = "--size needs WIDTHxHEIGHT"; return null; }
@@ -95,7 +103,7 @@ public sealed class LaunchOptions
     }
 
     /// <summary>How to call the executable.</summary>
-    public const string Usage = "usage: Pelloway [--headless] [--frames N] [--screenshot PATH] [--scene NAME] [--size WxH] [--app-id ID] [--house-ad-server URL | --no-house-ad-server]";
+    public const string Usage = "usage: Pelloway [--headless] [--frames N] [--screenshot PATH] [--scene NAME] [--size WxH] [--profile DIR] [--app-id ID] [--house-ad-server URL | --no-house-ad-server]";
 
     private static readonly System.Text.RegularExpressions.Regex PackageName =
         new(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)+$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);

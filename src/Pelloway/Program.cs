@@ -8,6 +8,7 @@ if (options == null)
     return 2;
 }
 if (options.AppId != null) Engine.Application.Identifier = options.AppId;
+if (options.Profile != null && !Startup.UseProfile(options.Profile)) return 1;
 using var houseAds = HouseAdServerHost.Start(options);
 return options.Headless ? RunHeadless(options, houseAds) : WindowedRunner.Run(options, houseAds);
 

@@ -7,11 +7,12 @@ namespace Pelloway;
 public static class Startup
 {
     /// <summary>The scene the game starts in when none is named.</summary>
-    public const string DefaultScene = GamePlay.GameUI.MainMenu.MainMenu.SceneName;
+    public const string DefaultScene = Game.Content.Startup.SplashScene.SceneName;
 
     /// <summary>Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first scene; false when it cannot be loaded.</summary>
     public static bool Run(string? scene, HouseAdServerHost? houseAds = null)
     {
+        SplashScreen.StartupLog.Begin();
 #if DEBUG
         Application.IsDebugBuild = true;
 #endif
@@ -26,6 +27,24 @@ public static class Startup
             return false;
         }
         return SceneManager.LoadScene(name) != null;
+    }
+
+    /// <summary>Keeps the run's saves and caches in a folder of its own (made when missing); false when it cannot be made.</summary>
+    public static bool UseProfile(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(Path.Combine(folder, "cache"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The profile folder '{folder}' cannot be used: {e.Message}");
+            return false;
+        }
+        Application.PersistentDataPath = folder;
+        Application.TemporaryCachePath = Path.Combine(folder, "cache");
+        return true;
     }
 
     private static void RegisterContent()

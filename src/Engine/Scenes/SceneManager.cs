@@ -5,6 +5,9 @@ public static class SceneManager
 {
     private static SceneSystem System => EngineRuntime.Current.Scenes;
 
+    /// <summary>Asynchronous loads started and not yet activated.</summary>
+    public static int LoadsInProgress => System.LoadsInProgress;
+
     /// <summary>Raised after a scene loaded and woke, before its behaviours start.</summary>
     public static event Action<Scene, LoadSceneMode>? SceneLoaded;
 

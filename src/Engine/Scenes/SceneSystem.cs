@@ -17,6 +17,8 @@ internal sealed class SceneSystem
 
     public IReadOnlyList<Scene> Loaded => loaded;
 
+    public int LoadsInProgress => loads.Count;
+
     /// <summary>The scene new objects go to: the one being built, none while a template builds, else the active one.</summary>
     public Scene? TargetForNewObjects
     {

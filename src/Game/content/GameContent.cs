@@ -20,5 +20,8 @@ public static class GameContent
         Levels.LevelSceneBuilder.Register();
         Demo.AnalyticsDemoScene.Register();
         Menu.MenuContent.Register();
+        Startup.SplashScene.Register();
+        DebugTools.DebugPanelTemplate.Register();
+        DebugTools.DebugToolsScene.Register();
     }
 }

@@ -56,6 +56,9 @@ public sealed partial class QXSDK : Behaviour
         }
     }
 
+    /// <summary>True while the facade exists; never creates it.</summary>
+    public static bool InstanceExists => !wasDestroyed && instance != null;
+
     /// <summary>Property-list text read in place of the resource by the next start (tests of other configurations).</summary>
     internal static string? ConfigurationOverride { get; set; }
 

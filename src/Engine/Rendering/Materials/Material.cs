@@ -10,6 +10,16 @@ public sealed class Material : Asset
     [Serialized] private Texture? mainTexture;
     [Serialized] private Vector2 mainTextureOffset;
     [Serialized] private Vector2 mainTextureScale = Vector2.One;
+    [Serialized] private float colorMultiplier;
+
+    /// <summary>The colour properties every built-in shader declares; "_Color" is the main colour.</summary>
+    public static readonly IReadOnlyList<string> ColorProperties = ["_Color"];
+
+    /// <summary>The number properties every built-in shader declares (kept for drawers that read them).</summary>
+    public static readonly IReadOnlyList<string> FloatProperties = ["_ColorMultiplier"];
+
+    /// <summary>The texture properties every built-in shader declares.</summary>
+    public static readonly IReadOnlyList<string> TextureProperties = ["_MainTex"];
 
     /// <summary>A white lit material.</summary>
     public Material() : this(ShaderKind.Lit) { }
@@ -31,6 +41,7 @@ public sealed class Material : Asset
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;
         mainTextureScale = source.mainTextureScale;
+        colorMultiplier = source.colorMultiplier;
     }
 
     /// <summary>The built-in shader.</summary>
@@ -50,4 +61,26 @@ public sealed class Material : Asset
 
     /// <summary>True when drawn blended, after the opaque objects.</summary>
     public bool IsTransparent => shaderKind == ShaderKind.Transparent;
+
+    /// <summary>True when the shader declares a property of that name.</summary>
+    public bool HasProperty(string name) =>
+        ColorProperties.Contains(name) || FloatProperties.Contains(name) || TextureProperties.Contains(name);
+
+    /// <summary>Sets a declared colour property; other names change nothing.</summary>
+    public void SetColor(string name, Color value)
+    {
+        if (name == "_Color") color = value;
+    }
+
+    /// <summary>A declared colour property, or clear black for other names.</summary>
+    public Color GetColor(string name) => name == "_Color" ? color : default;
+
+    /// <summary>Sets a declared number property; other names change nothing.</summary>
+    public void SetFloat(string name, float value)
+    {
+        if (name == "_ColorMultiplier") colorMultiplier = value;
+    }
+
+    /// <summary>A declared number property, or 0 for other names.</summary>
+    public float GetFloat(string name) => name == "_ColorMultiplier" ? colorMultiplier : 0f;
 }

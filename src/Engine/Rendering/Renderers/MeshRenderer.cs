@@ -5,12 +5,19 @@ namespace Engine;
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with a material.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    [Serialized] private bool castShadows = true;
+    [Serialized] private ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
     [Serialized] private bool receiveShadows = true;
     private MeshFilter? filter;
 
-    /// <summary>Whether the object casts shadows (kept for the game; the backend draws no shadows yet).</summary>
-    public bool CastShadows { get => castShadows; set => castShadows = value; }
+    /// <summary>How the object casts shadows (kept for the game; the backend draws no shadows yet).</summary>
+    public ShadowCastingMode ShadowCastingMode { get => shadowCastingMode; set => shadowCastingMode = value; }
+
+    /// <summary>Whether the object casts shadows: any mode but Off; setting it picks On or Off.</summary>
+    public bool CastShadows
+    {
+        get => shadowCastingMode != ShadowCastingMode.Off;
+        set => shadowCastingMode = value ? ShadowCastingMode.On : ShadowCastingMode.Off;
+    }
 
     /// <summary>Whether the object receives shadows (kept for the game; the backend draws no shadows yet).</summary>
     public bool ReceiveShadows { get => receiveShadows; set => receiveShadows = value; }

@@ -35,6 +35,9 @@ public abstract class Renderer : Behaviour
         set => SharedMaterial = value;
     }
 
+    /// <summary>True once static batching took the renderer in; it is drawn as before.</summary>
+    public bool IsStatic { get; internal set; }
+
     /// <summary>The world-space box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }
 

@@ -5,6 +5,8 @@ public sealed class RenderTexture : Texture
 {
     [Serialized] private int width;
     [Serialized] private int height;
+    [Serialized] private int depth = 24;
+    [Serialized] private int antiAliasing = 1;
 
     /// <summary>A render target of a size in pixels.</summary>
     public RenderTexture(int width, int height)
@@ -20,6 +22,20 @@ public sealed class RenderTexture : Texture
 
     /// <inheritdoc />
     public override int Height => height;
+
+    /// <summary>Bits of the depth buffer (0, 16, 24 or 32).</summary>
+    public int Depth
+    {
+        get => depth;
+        set => depth = value <= 0 ? 0 : value <= 16 ? 16 : value <= 24 ? 24 : 32;
+    }
+
+    /// <summary>Samples per pixel (1, 2, 4 or 8).</summary>
+    public int AntiAliasing
+    {
+        get => antiAliasing;
+        set => antiAliasing = value >= 8 ? 8 : value >= 4 ? 4 : value >= 2 ? 2 : 1;
+    }
 
     /// <summary>The picture last copied in (video frames); the backend draws it into the target before cameras render.</summary>
     public Texture2D? CopiedPicture { get; private set; }

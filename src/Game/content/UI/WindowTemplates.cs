@@ -101,9 +101,15 @@ public static class WindowTemplates
         animation.HidePos = Above;
         animation.showEase = Ease.OutCubic;
         animation.hideEase = Ease.InCubic;
-        UiParts.Text(root, "Title", "Loading", UiTheme.TitleSize, UiTheme.Light, new Vector2(900f, 120f), new Vector2(0f, 60f));
-        UiParts.Fill(UiParts.Rect(root, "Bar", new Vector2(360f, 24f), new Vector2(0f, -60f)), UiTheme.Gold, 12f);
-        root.SceneObject.AddComponent<LoadingPage>();
+        var page = root.SceneObject.AddComponent<LoadingPage>();
+        page.title = UiParts.Text(root, "Title", "Loading", UiTheme.TitleSize, UiTheme.Light, new Vector2(900f, 120f), new Vector2(0f, 60f));
+        var bar = UiParts.Rect(root, "Bar", new Vector2(360f, 24f), new Vector2(0f, -60f));
+        UiParts.Fill(bar, UiTheme.Dim, 12f);
+        page.progress = UiParts.Fill(UiParts.Rect(bar, "Fill", new Vector2(360f, 24f)), UiTheme.Gold);
+        page.progress.Type = ImageType.Filled;
+        page.progress.FillMethod = FillMethod.Horizontal;
+        page.progress.FillAmount = 0f;
+        page.message = UiParts.Text(root, "Message", "", UiTheme.BodySize, UiTheme.Light, new Vector2(900f, 600f), Vector2.Zero);
         return root.SceneObject;
     }
 

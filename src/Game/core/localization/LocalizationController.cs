@@ -1,8 +1,11 @@
 namespace GameCore.Localization;
 
-/// <summary>The game's lookup of translated texts. Completed with the stored language later.</summary>
+/// <summary>The game's one-line lookup of translated texts.</summary>
 public static class LocalizationController
 {
-    /// <summary>The key's translation in the active language; the key itself without a localisation service.</summary>
-    public static string GetString(string key) => global::Core.Localization?.GetString(key) ?? key;
+    /// <summary>Where the texts come from; the framework's localisation by default.</summary>
+    public static ILocalizationSystem localizationSystem = new CoreLocalizationWrapper();
+
+    /// <summary>The key's text from the current system.</summary>
+    public static string GetString(string key) => localizationSystem.GetString(key);
 }

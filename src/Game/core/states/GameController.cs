@@ -201,11 +201,39 @@ public sealed class GameController
         controller.IncreaseSessionCount();
         if (controller.firstLaunch) controller.ServerInstallationTime = ServerTime.Time;
         Application.TargetFrameRate = ApplicationTargetFrameRate;
+        Velmoran.Engine.Application.CacheRuntimeValues();
+        if (global::Core.IsInitialized) OnCoreInitialized();
+        else global::Core.InitializationSucceeded += OnCoreInitialized;
         return controller;
+    }
+
+    /// <summary>Applies the stored language to the framework and stores every later change; once per framework start.</summary>
+    public static void OnCoreInitialized()
+    {
+        global::Core.InitializationSucceeded -= OnCoreInitialized;
+        if (instance?.language is not { } stored || global::Core.Localization is not { } localization) return;
+        var name = stored.Value;
+        if (!string.IsNullOrEmpty(name))
+        {
+            var known = localization.GetAllLanguages().FirstOrDefault(l => string.Equals(l.Name, name, StringComparison.OrdinalIgnoreCase));
+            // A stored language this configuration lacks stays stored (a later configuration may offer it); the framework's choice stands.
+            if (known == null) Debug.LogWarning($"The stored language '{name}' is not offered by the localisation configuration; keeping '{localization.ActiveLanguage?.Name}'.");
+            else localization.SetActiveLanguage(known);
+        }
+        localization.LanguageChanged -= LocalizationOnLanguageChanged;
+        localization.LanguageChanged += LocalizationOnLanguageChanged;
+    }
+
+    /// <summary>Stores the new language's name; a change to no language stores nothing.</summary>
+    public static void LocalizationOnLanguageChanged(Velmoran.Localization.ILanguage? language)
+    {
+        if (language == null || string.IsNullOrEmpty(language.Name) || instance?.language == null) return;
+        instance.language.Value = language.Name;
     }
 
     private static void ResetStatics()
     {
+        global::Core.InitializationSucceeded -= OnCoreInitialized;
         instance = null;
         OnGameStateWillChange = null;
         OnGameStateChangedEvent = null;

@@ -72,7 +72,7 @@ public class RoadFallowingObject : Behaviour, ILevelReset
     {
         if (roadPath == null || !(pathLenght > 0f))
         {
-            if (!warned) Debug.LogWarning($"Road car '{SceneObject.Name}' has no road to follow; it stands still.");
+            if (!warned) Engine.Debug.LogWarning($"Road car '{SceneObject.Name}' has no road to follow; it stands still.");
             warned = true;
             return;
         }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Engine.Scenes;
+using GameCore.UI;
+using GameCore.Utils;
+
+namespace Game.Content.Startup;
+
+/// <summary>The first scene: the splash clip on a raw image with its countdown bar, the black overlay, the splash driver and the material burner.</summary>
+public static class SplashScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string SceneName = "Splash";
+
+    /// <summary>The folder of the splash clip under the streaming assets.</summary>
+    public const string ClipFolder = "Splash";
+
+    /// <summary>The loading window the burner hides.</summary>
+    public const string LoadingWindowConfig = "UI/Windows/LoadingWindow";
+
+    /// <summary>Registers the builder under <see cref="SceneName"/>.</summary>
+    public static void Register() => SceneManager.Register(SceneName, Build);
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build(Scene scene)
+    {
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearColor = new Color(0f, 0f, 0f, 1f);
+
+        var clip = LoadClip();
+        var target = new RenderTexture(clip?.Width ?? 270, clip?.Height ?? 480);
+        var canvasObject = new SceneObject("Canvas");
+        UiParts.Canvas(canvasObject, 0);
+        var picture = UiParts.Rect(canvasObject.Transform, "Clip", new Vector2(810f, 1440f), new Vector2(0f, 40f));
+        picture.SceneObject.AddComponent<RawImage>().Texture = target;
+        var track = UiParts.Rect(canvasObject.Transform, "Countdown", new Vector2(810f, 10f), new Vector2(0f, -700f));
+        UiParts.Fill(track, new Color(1f, 1f, 1f, 0.15f));
+        var bar = UiParts.Fill(UiParts.Rect(track, "Fill", new Vector2(810f, 10f)), UiTheme.Gold);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        var blackRect = UiParts.Stretch(canvasObject.Transform, "black");
+        UiParts.Fill(blackRect, new Color(0f, 0f, 0f, 1f));
+        var black = blackRect.SceneObject.AddComponent<CanvasGroup>();
+        black.Alpha = 0f;
+        black.BlocksRaycasts = false;
+
+        var splashObject = new SceneObject("SplashScreen");
+        var player = new SceneObject("VideoPlayer");
+        player.Transform.SetParent(splashObject.Transform, false);
+        var video = player.AddComponent<VideoPlayer>();
+        video.TargetTexture = target;
+        video.Clip = clip;
+        var splash = splashObject.AddComponent<global::SplashScreen.SplashScreen>();
+        splash.black = black;
+        splash.countdownBar = bar;
+
+        BuildBurner();
+    }
+
+    private static VideoClip? LoadClip()
+    {
+        var path = Path.Combine(Application.StreamingAssetsPath, ClipFolder);
+        var clip = VideoClip.FromPath(path, out var error);
+        if (clip == null) Debug.LogError($"The splash clip could not be read ({error}); the splash waits 1 second instead.");
+        return clip;
+    }
+
+    private static void BuildBurner()
+    {
+        var root = new SceneObject("MaterialBurner");
+        root.SetActive(false);
+        var burner = root.AddComponent<MaterialBurner>();
+        var cameraObject = new SceneObject("Burner Camera");
+        cameraObject.Transform.SetParent(root.Transform, false);
+        var camera = cameraObject.AddComponent<Camera>();
+        // Renders into a texture nobody shows: the materials are drawn without anything reaching the screen.
+        camera.TargetTexture = new RenderTexture(64, 64);
+        camera.Depth = -100f;
+        var quad = new SceneObject("Quad");
+        quad.Transform.SetParent(root.Transform, false);
+        quad.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Quad();
+        burner.renderer = quad.AddComponent<MeshRenderer>();
+        burner.renderQuad = quad.Transform;
+        burner.camera = camera;
+        burner.loading = Resources.Load<WindowConfig>(LoadingWindowConfig);
+        if (burner.loading == null) Debug.LogError($"No loading window configuration at '{LoadingWindowConfig}'.");
+        root.SetActive(true);
+    }
+}

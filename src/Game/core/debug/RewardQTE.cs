@@ -1,0 +1,15 @@
+using Engine;
+
+/// <summary>A component with empty frame handlers; nothing on this platform.</summary>
+public sealed class RewardQTE : Behaviour
+{
+    /// <inheritdoc />
+    protected override void Start()
+    {
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+    }
+}

@@ -1,0 +1,92 @@
+using Engine;
+using Engine.Scenes;
+using Game.Tests.Sdk;
+using Game.Tests.Support;
+using GameCore;
+using GameCore.UI;
+using Platform.Android;
+using SplashScreen;
+using Velmoran.Privacy;
+
+namespace Game.Tests.Startup;
+
+/// <summary>The game launched as a player launches it: the Splash scene on a profile, the chain run on real frames.</summary>
+public class StartupRunTests
+{
+    private static readonly string[] FirstLaunchSteps =
+    [
+        "splash", "fade", "loading window", "loading window shown", "framework start", "framework started", "sdk started", "sdk ready",
+        "privacy consent", "privacy answered", "advertising consent", "advertising answered", "game loader", "level load Level 1",
+        "scene loaded Level 1", "scene loaded Gameplay", "first playable SLINGSHOT",
+    ];
+
+    private static SdkRun Launch(string dataPath, Action? phone = null)
+    {
+        var run = new SdkRun(startFramework: false, dataPath: dataPath, beforeStart: phone);
+        global::Core.Deinitialize();
+        Game.Content.GameContent.Register();
+        SceneManager.LoadScene("Splash");
+        return run;
+    }
+
+    private static string[] Steps(SdkRun run) => run.Log.Messages
+        .Where(m => m.StartsWith(StartupLog.Prefix, StringComparison.Ordinal))
+        .Select(m => m[StartupLog.Prefix.Length..m.LastIndexOf(' ')]).ToArray();
+
+    private static bool Playable(WindowConfig loading) =>
+        GameController.InstanceExists && GameController.Instance.CurrentGameState == GameState.SLINGSHOT && loading.IsLoaded && !loading.IsShown;
+
+    [Fact]
+    public void AFreshProfileGoesThroughThePrivacyPopupToTheFirstLevelAndTheNextLaunchToTheMenu()
+    {
+        using var profile = new Launches();
+        using (var run = Launch(profile.DataPath))
+        {
+            var popup = AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName);
+            run.RealTime(20, () => popup.OpenPopup != null);
+            Assert.NotNull(popup.OpenPopup);
+            var loading = WindowsManager.Generic.loadingWindow!;
+            Assert.True(loading.IsShown);
+            var page = (LoadingPage)loading.Window!;
+            Assert.InRange(page.Progress, 0.1f, 0.5f);
+
+            popup.OpenPopup!.Acknowledge();
+            run.RealTime(30, () => Playable(loading));
+
+            Assert.True(Playable(loading));
+            Assert.Equal(FirstLaunchSteps, Steps(run));
+            Assert.Equal(1f, page.Progress);
+            Assert.Equal(ConsentStatus.Granted, SdkRun.Consent.GetConsentStatus(ConsentType.PrivacyPolicy));
+            Assert.Equal(ConsentStatus.Granted, SdkRun.Consent.GetConsentStatus(ConsentType.Analytics));
+            Assert.False(run.Log.Has("There's no language with identifier"));
+        }
+        using (var run = Launch(profile.DataPath))
+        {
+            var popup = AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName);
+            bool popupSeen = false;
+            run.RealTime(20, () =>
+            {
+                popupSeen |= popup.OpenPopup != null;
+                return SceneManager.GetSceneByName(GamePlay.GameUI.MainMenu.MainMenu.SceneName) != null;
+            });
+            Assert.False(popupSeen);
+            Assert.NotNull(SceneManager.GetSceneByName(GamePlay.GameUI.MainMenu.MainMenu.SceneName));
+            Assert.Equal("menu first frame", Steps(run)[^1]);
+            Assert.False(GameController.Instance.IsFirstLaunch);
+        }
+    }
+
+    [Fact]
+    public void APrivacyPopupThatFailsStillLeadsToTheFirstLevelWithConsentUnanswered()
+    {
+        using var profile = new Launches();
+        using var run = Launch(profile.DataPath, () => AndroidBridge.Current.Register(new BrokenPrivacyPopupClass(AndroidBridge.Current)));
+        var loading = WindowsManager.Generic.loadingWindow!;
+        run.RealTime(30, () => Playable(loading));
+
+        Assert.True(Playable(loading));
+        Assert.True(run.Log.Has("Asking for consent", LogType.Warning));
+        Assert.Equal(ConsentStatus.Unknown, SdkRun.Consent.GetConsentStatus(ConsentType.PrivacyPolicy));
+        Assert.Equal(ConsentStatus.Unknown, SdkRun.Consent.GetConsentStatus(ConsentType.Analytics));
+    }
+}
