@@ -51,7 +51,17 @@ public static class MainMenuScene
         show.tutorialPopup = Resources.Load<WindowConfig>("UI/Windows/TutorialPopup");
 
         LevelButtons(canvas);
+        HouseAdTile(canvas);
         Settings(canvas);
+    }
+
+    // The house-ad tile beside Play, hidden by itself until a clip runs.
+    private static void HouseAdTile(Transform canvas)
+    {
+        var slot = UiParts.Rect(canvas, "CrossPromo Slot", new Vector2(CrossPromoTileTemplate.Side, CrossPromoTileTemplate.Side), new Vector2(-430f, -610f));
+        slot.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var tile = EngineObject.Instantiate(Resources.Load<SceneObject>(CrossPromoTileTemplate.Path)!, slot);
+        ((RectTransform)tile.Transform).AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>The levels of a world from its first, each once, in the order a walk of the links meets them.</summary>
