@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     /// <summary>The scene to start in, or null for the game's start-up scene.</summary>
     public string? Scene { get; private set; }
 
+    /// <summary>The application identifier to run as (such as one ending ".huawei"), or null for the game's own.</summary>
+    public string? AppId { get; private set; }
+
     /// <summary>Window width in pixels (0 for the default).</summary>
     public int Width { get; private set; }
 
@@ -59,6 +62,12 @@ public sealed class LaunchOptions
                     if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name"; return null; }
                     o.Scene = scene;
                     break;
+                case "--app-id":
+                    var appId = Next();
+                    // The identifier names the user's data folders, so only a package name is taken.
+                    if (appId == null || !PackageName.IsMatch(appId)) { error = "--app-id needs a package name such as com.studio.pelloway.huawei"; return null; }
+                    o.AppId = appId;
+                    break;
                 case "--size":
                     var size = Next()?.Split('x');
                     if (size is not { Length: 2 } || !TryCount(size[0], out var w) || !TryCount(size[1], out var h)) { error = "--size needs WIDTHxHEIGHT"; return null; }
@@ -86,7 +95,10 @@ public sealed class LaunchOptions
     }
 
     /// <summary>How to call the executable.</summary>
-    public const string Usage = "usage: Pelloway [--headless] [--frames N] [--screenshot PATH] [--scene NAME] [--size WxH] [--house-ad-server URL | --no-house-ad-server]";
+    public const string Usage = "usage: Pelloway [--headless] [--frames N] [--screenshot PATH] [--scene NAME] [--size WxH] [--app-id ID] [--house-ad-server URL | --no-house-ad-server]";
+
+    private static readonly System.Text.RegularExpressions.Regex PackageName =
+        new(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)+$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
     private static bool TryCount(string? text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;

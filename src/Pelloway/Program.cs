@@ -7,6 +7,7 @@ if (options == null)
     Console.Error.WriteLine(error);
     return 2;
 }
+if (options.AppId != null) Engine.Application.Identifier = options.AppId;
 using var houseAds = HouseAdServerHost.Start(options);
 return options.Headless ? RunHeadless(options, houseAds) : WindowedRunner.Run(options, houseAds);
 

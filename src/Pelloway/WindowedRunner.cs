@@ -23,6 +23,7 @@ public static class WindowedRunner
         host.WindowOpened += RaylibAudio.Install;
         host.Overlays.Add(new UiOverlayPass(host));
         Platform.Android.UiPrivacyPopupView.Install();
+        Platform.Ads.UiTestVideoView.Install();
         if (!Startup.Run(options.Scene, houseAds)) return 1;
         Platform.Android.AnalyticsOverlay.Install();
         return host.Run();

@@ -11,5 +11,6 @@ public static class CoreContent
         CameraRigTemplate.Register();
         Demo.CoreDemoScene.Register();
         Demo.SdkDemoScene.Register();
+        Demo.AdsDemoScene.Register();
     }
 }

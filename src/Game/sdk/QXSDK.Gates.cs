@@ -21,10 +21,12 @@ public sealed partial class QXSDK
     }
 
     /// <summary>The consent service's change handler: a gate pass on the main thread, whatever thread changed the status.</summary>
+    /// <remarks>A changed privacy-policy answer also reaches the started ads provider.</remarks>
     public void OnConsentStatusChanged(ConsentType type, ConsentStatus status)
     {
-        if (EngineRuntime.Current.IsMainThread) RunPassIfAlive();
-        else mainThread?.Post(RunPassIfAlive);
+        Action pass = type == ConsentType.PrivacyPolicy ? RunPassWithAdsConsent : RunPassIfAlive;
+        if (EngineRuntime.Current.IsMainThread) pass();
+        else mainThread?.Post(pass);
     }
 
     /// <summary>Creates the attribution provider and applies the analytics consent to it.</summary>
@@ -290,6 +292,20 @@ public sealed partial class QXSDK
         service.ConsentStatusChanged -= OnConsentStatusChanged;
         service.ConsentStatusChanged += OnConsentStatusChanged;
         subscribedConsent = service;
+    }
+
+    private void RunPassWithAdsConsent()
+    {
+        if (!this || wasDestroyed) return;
+        try
+        {
+            adsProvider?.SetConsent(ConsentOf(ConsentType.PrivacyPolicy) == ConsentStatus.Granted);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("The ads provider did not take the consent: " + e.Message);
+        }
+        CheckAndInitProviders();
     }
 
     private void RunPassIfAlive()

@@ -30,6 +30,21 @@ public sealed class AttributionSdk : EngineModule
     /// <summary>The additional data given for every event.</summary>
     public IReadOnlyDictionary<string, string> AdditionalData => additionalData;
 
+    /// <summary>The SDK's device identifier: a per-install id kept in the user's data folder; empty when it cannot be kept.</summary>
+    /// <remarks>Least form the ad providers need; completed with attribution later.</remarks>
+    public string GetAppsFlyerId()
+    {
+        try
+        {
+            return AdvertisingIdentifierFile.ReadOrCreateAt(Path.Combine(Application.PersistentDataPath, "Platform", "attribution-id.txt"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Attribution: the device id cannot be kept ({e.Message}).");
+            return "";
+        }
+    }
+
     /// <summary>Sets the SDK up with its keys and the object its conversion callbacks go to.</summary>
     public void InitSdk(string devKey, string appId, Component callbackReceiver)
     {

@@ -61,7 +61,8 @@ public class ScriptedRunTests
         GameContent.Register();
         WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName("Level 1")!.Load(null);
         Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && GameController.Instance.CurrentGameState == GameState.SLINGSHOT, 300));
-        host.RunFrames(10);
+        // Until the loading window has slid away: a press on it is not a press on the slingshot.
+        host.RunFrames(40);
         Assert.Equal("Level 1", WorldsConfigs.Instance!.CurrentLevel!.sceneName);
         var slingshot = (SlingshotComponent)BaseSlingshot.Instance!;
         var from = OnScreen(slingshot.inputPin!.Position);

@@ -125,6 +125,7 @@ public class AmbientAndSwitchTests
     {
         "button", "SlingshotShot", "SnapToTrack", "GoldIngots", "Explosion", "Unlock", "Wood", "CoinCollect",
         "ItemSelect", "Upgrade", "OpenChest", "RewardedVideoGame", "ObstacleBreak", "GroundHit", "GameOver", "LevelComplete",
+        "CountTick", "CoinsFly",
     };
 
     [Theory]

@@ -83,6 +83,15 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The number of live particles.</summary>
     public int ParticleCount => count;
 
+    /// <summary>True while an interface graphic draws the particles; cameras then skip the system.</summary>
+    internal bool DrawnByInterface { get; set; }
+
+    /// <summary>The live particles, read in place.</summary>
+    internal ReadOnlySpan<Particle> LiveParticles => particles.AsSpan(0, count);
+
+    /// <summary>Turns particle positions into world positions.</summary>
+    internal Matrix4x4 ParticlesToWorld => ToWorld;
+
     /// <summary>Starts emitting at the rates.</summary>
     public void Play()
     {
@@ -184,6 +193,7 @@ public sealed class ParticleSystem : Renderer
 
     internal override Mesh? MeshFor(Camera camera)
     {
+        if (DrawnByInterface) return null;
         geometry.Begin();
         if (count > 0) ParticleGeometry.Write(geometry, particles.AsSpan(0, count), ToWorld, renderMode, camera);
         geometry.End();

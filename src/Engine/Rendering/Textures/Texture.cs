@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>A picture the backend can sample: a decoded image or a render target.</summary>
 public abstract class Texture : Asset
 {
+    // A field or load typed as any texture must find the picture files too, whose loader the decoded kind registers.
+    static Texture() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Texture2D).TypeHandle);
+
     /// <summary>Width in pixels.</summary>
     public abstract int Width { get; }
 

@@ -79,6 +79,7 @@ public static class GameplayScene
         var holderBody = holder.AddComponent<Rigidbody>();
         holderBody.IsKinematic = true;
         slingshot.holder = holderBody;
+        SlingshotRopes.Build(yawing.Transform, holder.Transform);
 
         var pin = GameplayParts.Child(rig.Transform, "Input Pin", new Vector3(0f, 1f, -1f), EngineConstants.Input);
         var pinCollider = pin.AddComponent<SphereCollider>();

@@ -79,6 +79,15 @@ public static class SoundRecipes
         Layer(Waveform.Triangle, 784f, null, 0.5f, 0.3f, Note, 0.24f),
         Layer(Waveform.Triangle, 1046f, null, 0.5f, 0.25f, Note, 0.24f));
 
+    /// <summary>A tiny dry tick for a number counting up, short enough to play every frame.</summary>
+    public static SoundRecipe CountTick => new(
+        Layer(Waveform.Square, 2400f, 2000f, 0.035f, 0.18f, Pluck));
+
+    /// <summary>A shower of small chimes as coins fly to the top bar.</summary>
+    public static SoundRecipe CoinsFly => new(Notes(Waveform.Triangle, 0.12f, 0.05f, 0.22f, 0.25f, 1568f, 1760f, 2093f, 2349f, 2637f, 3136f)
+        .Append(Layer(Waveform.Noise, 0f, null, 0.3f, 0.06f, new Envelope(0.05f, 0.15f, 0.2f, 0.1f)))
+        .ToArray());
+
     /// <summary>A falling phrase for a lost run.</summary>
     public static SoundRecipe GameOver => Arpeggio(Waveform.Triangle, 0.18f, 0.35f, 392f, 330f, 262f, 196f);
 

@@ -27,6 +27,8 @@ public static class SoundsControllerTemplate
         AddSound(root, "RewardedVideoGame", SoundRecipes.RewardedVideoGame, 0.8f);
         AddSound(root, "GameOver", SoundRecipes.GameOver, 0.8f, isSingleSound: true);
         AddSound(root, "LevelComplete", SoundRecipes.LevelComplete, 0.8f, isSingleSound: true);
+        AddSound(root, "CountTick", SoundRecipes.CountTick, 0.35f, coolDown: 0.06f);
+        AddSound(root, "CoinsFly", SoundRecipes.CoinsFly, 0.7f);
         controller.randomSounds.Add(Group(root, "ObstacleBreak", 3, (i, p) => SoundRecipes.ObstacleBreak(11u + (uint)i, p)));
         controller.randomSounds.Add(Group(root, "GroundHit", 3, (i, p) => SoundRecipes.GroundHit(23u + (uint)i, p)));
         AddAmbient(root, "AmbientIdle", SoundRecipes.AmbientIdle, 0.5f);

@@ -25,6 +25,7 @@ public static class LevelUITemplate
         root.AddComponent<LevelUI>().DestroyOnGameStates = new List<GameState> { GameState.MAIN_MENU };
         var rect = UiParts.Rect(root.Transform, PowerTextName, new Vector2(600f, 140f), new Vector2(0f, -260f), new Vector2(0.5f, 1f));
         UiParts.Text(rect, "", 96f, UiTheme.Light);
+        LevelScreens.Build(root.Transform);
         return root;
     }
 }

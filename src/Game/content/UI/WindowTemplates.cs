@@ -13,6 +13,12 @@ public static class WindowTemplates
     /// <summary>Path of the processing window's template.</summary>
     public const string ProcessingWindow = "UI/Templates/ProcessingWindow";
 
+    /// <summary>Path of the toast's template.</summary>
+    public const string InfoMessage = "UI/Templates/InfoMessage";
+
+    /// <summary>How far the toast slides up as it leaves, in canvas units.</summary>
+    public static readonly Vector3 ToastSlide = new(0f, 200f, 0f);
+
     // Above the top of the reference canvas (and of wider windows' canvases), so a slide brings the window down over the screen.
     private static readonly Vector3 Above = new(0f, 2200f, 0f);
 
@@ -21,6 +27,30 @@ public static class WindowTemplates
     {
         Templates.Register(LoadingWindow, BuildLoading);
         Templates.Register(ProcessingWindow, BuildProcessing);
+        Templates.Register(InfoMessage, BuildInfoMessage);
+    }
+
+    /// <summary>The coin fly below the window host's canvas: coin particles drawn in the interface, pulled into a label.</summary>
+    public static GamePlay.GameUI.CurrencyAnimation CoinsAnimation(Transform parent)
+    {
+        var rect = UiParts.Rect(parent, "CoinsAnimation", new Vector2(10f, 10f));
+        var particles = rect.SceneObject.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.SimulationSpace = ParticleSimulationSpace.World;
+        particles.RateOverTime = 0f;
+        particles.MaxParticles = 100;
+        particles.StartLifetime = 1.1f;
+        particles.StartSpeed = 420f;
+        particles.StartSize = 72f;
+        var graphic = rect.SceneObject.AddComponent<UiParticles>();
+        graphic.Sprite = Resources.Load<Sprite>("UI/Sprites/coin");
+        var coins = rect.SceneObject.AddComponent<GamePlay.GameUI.CurrencyAnimation>();
+        coins.ParticlesCountDecreesGap = 80;
+        coins.ParticlesCountMultipler = 0.5f;
+        coins.AnimationStartedSound = "CoinsFly";
+        // Coins burst out first and are barely pulled, then home in hard for the last third of their lives.
+        coins.particlesPosCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.45f, 0.02f, 0.05f, 0.05f), new Keyframe(1f, 1f, 3f, 3f));
+        return coins;
     }
 
     /// <summary>The busy overlay below the window host's canvas: a dim background that fades in and out.</summary>
@@ -85,6 +115,21 @@ public static class WindowTemplates
         var card = UiParts.Panel(root, "Card", new Vector2(640f, 220f));
         UiParts.Text(card, "Text", "Please wait", UiTheme.BodySize, UiTheme.Ink, new Vector2(600f, 200f));
         root.SceneObject.AddComponent<ProcessingWindow>();
+        return root.SceneObject;
+    }
+
+    private static SceneObject BuildInfoMessage()
+    {
+        var root = UiParts.Stretch(null, "InfoMessage");
+        var animation = Fade(root.SceneObject, 0.2f);
+        var toast = root.SceneObject.AddComponent<_Game.Gameplay.Level.UI.InfoMessage>();
+        toast.uiAnim = animation;
+        var content = UiParts.Rect(root, "Content", new Vector2(900f, 140f), new Vector2(0f, -360f), new Vector2(0.5f, 1f));
+        UiParts.Fill(content, new Color(0.1f, 0.12f, 0.2f, 0.92f), 40f);
+        toast.content = content;
+        toast.text = UiParts.Text(UiParts.Stretch(content, "Text"), "", UiTheme.BodySize, UiTheme.Light);
+        toast.fadeOutPosOffset = ToastSlide;
+        toast.hideDuration = 0.3f;
         return root.SceneObject;
     }
 

@@ -28,6 +28,12 @@ public static class WindowsManagerTemplate
         WindowTemplates.QuestionPopUp(canvas.Transform);
         manager.generic.loadingWindow = Resources.Load<WindowConfig>("UI/Windows/LoadingWindow");
         manager.generic.processingScreen = Resources.Load<WindowConfig>("UI/Windows/ProcessingWindow");
+        manager.generic.infoMessage = Resources.Load<WindowConfig>("UI/Windows/InfoMessage");
+        // On a canvas of their own above the windows' one, so the coins fly over every window made later.
+        var coins = new SceneObject("CoinsCanvas");
+        coins.Transform.SetParent(root.Transform, false);
+        UiParts.Canvas(coins, SortingOrder + 1);
+        manager.generic.coinsAnimation = WindowTemplates.CoinsAnimation(coins.Transform);
         return root;
     }
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Debug keys for the level beside it: R restart, P play, S stop, Q game over (Debug builds only).</summary>
+/// <summary>Debug keys for the level beside it: R restart, P play, S stop, Q game over, W a won run of 10 coins (Debug builds only).</summary>
 public sealed class LevelBaseHotKeys : Behaviour
 {
     /// <summary>The level on the same object.</summary>
@@ -20,5 +20,11 @@ public sealed class LevelBaseHotKeys : Behaviour
         if (Input.GetKeyDown(KeyCode.P)) levelBase.PlayLevel();
         if (Input.GetKeyDown(KeyCode.S)) levelBase.StopLevel();
         if (Input.GetKeyDown(KeyCode.Q)) levelBase.GameOver();
+        if (Input.GetKeyDown(KeyCode.W))
+        {
+            Scenes.Driftmoor.Scripts.LevelChunks.LevelStatistics.IsPlayerWon = true;
+            Scenes.Driftmoor.Scripts.LevelChunks.LevelStatistics.CollectedCoins = 10;
+            levelBase.GameOver();
+        }
     }
 }

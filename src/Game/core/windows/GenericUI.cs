@@ -5,6 +5,9 @@ public sealed partial class WindowsManager
     /// <summary>The game core's shared windows.</summary>
     public sealed class GenericUI
     {
+        /// <summary>The shared coin fly of the reward screens.</summary>
+        public GamePlay.GameUI.CurrencyAnimation? coinsAnimation;
+
         /// <summary>The toast window.</summary>
         public WindowConfig? infoMessage;
 

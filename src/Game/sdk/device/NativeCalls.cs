@@ -46,6 +46,21 @@ internal static class NativeCalls
         }
     }
 
+    /// <summary>A new Java String[] of a length, made by the bridge's reflection; an empty C# array when the bridge cannot make it.</summary>
+    public static string?[] NewStringArray(int length)
+    {
+        try
+        {
+            using var stringClass = new AndroidJavaClass("java.lang.String");
+            using var arrays = new AndroidJavaClass("java.lang.reflect.Array");
+            return arrays.CallStatic<string?[]>("newInstance", stringClass, length) ?? [];
+        }
+        catch (AndroidJavaException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>The game's current activity, or null when the bridge cannot give it.</summary>
     public static AndroidJavaObject? CurrentActivity()
     {

@@ -36,9 +36,13 @@ public sealed class AndroidBridge : EngineModule
         lock (gate) classes[nativeClass.JavaClassName] = nativeClass;
     }
 
-    /// <summary>The fake class registered under a Java name, for tests and hosts that drive it.</summary>
-    public T Class<T>(string javaClassName) where T : NativeClass =>
-        ClassNamed(javaClassName) as T ?? throw new InvalidCastException($"{javaClassName} is not a {typeof(T).Name}");
+    /// <summary>The fake class registered under a Java name, for tests and hosts that drive it (also while it is left out of the build).</summary>
+    public T Class<T>(string javaClassName) where T : NativeClass
+    {
+        NativeClass? found;
+        lock (gate) classes.TryGetValue(javaClassName, out found);
+        return found as T ?? throw new InvalidCastException($"{javaClassName} is not a {typeof(T).Name}");
+    }
 
     /// <summary>Sends a message to a named scene object, delivered on this engine's main thread at its next drain.</summary>
     public void SendMessage(string objectName, string methodName, string message) =>
@@ -125,7 +129,7 @@ public sealed class AndroidBridge : EngineModule
     {
         lock (gate)
         {
-            if (classes.TryGetValue(javaClassName, out var found)) return found;
+            if (classes.TryGetValue(javaClassName, out var found) && found.IsPresent) return found;
         }
         throw JavaCall.Logged(new AndroidJavaException(JavaExceptions.ClassNotFound, javaClassName));
     }

@@ -15,6 +15,10 @@ internal static class BuiltInNativeClasses
         bridge.Register(new IntentClass(bridge));
         bridge.Register(new CrashlyticsClass(bridge));
         bridge.Register(new MessagingServiceClass(bridge));
+        bridge.Register(new JavaStringClass(bridge));
+        bridge.Register(new ReflectArrayClass(bridge));
+        bridge.Register(new HuaweiAdsClass(bridge));
+        bridge.Register(new SocialAdOptionsClass(bridge));
         bridge.Register(new NativeRemoteConfigClass(bridge));
         bridge.Register(new AnalyticsClass(bridge));
         bridge.Register(new DisplayMetricsClass(bridge));

@@ -15,6 +15,9 @@ public static class JavaExceptions
     /// <summary>An argument or result of the wrong type.</summary>
     public const string IllegalArgument = "java.lang.IllegalArgumentException";
 
+    /// <summary>An array of negative length.</summary>
+    public const string NegativeArraySize = "java.lang.NegativeArraySizeException";
+
     /// <summary>Any other failure inside a native method.</summary>
     public const string Runtime = "java.lang.RuntimeException";
 }

@@ -10,6 +10,8 @@ internal static class JavaValue
     {
         AndroidJavaObject handle => handle.Native,
         AndroidJavaClass handle => handle.Native,
+        // The native side gets its own copy of an array, as a Java array made from it would be.
+        string?[] array => array.Clone(),
         _ => value,
     };
 

@@ -20,6 +20,9 @@ public readonly struct NativeArguments
     /// <summary>A Java String argument; null stays null.</summary>
     public string? String(int index) => At<string>(index, nullable: true);
 
+    /// <summary>A Java String[] argument: a C# string array; null stays null.</summary>
+    public string?[]? StringArray(int index) => At<string?[]>(index, nullable: true);
+
     /// <summary>A Java boolean argument.</summary>
     public bool Bool(int index) => At<bool>(index, nullable: false);
 

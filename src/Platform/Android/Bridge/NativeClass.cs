@@ -11,6 +11,9 @@ public abstract class NativeClass : NativeObject
     /// <summary>The bridge the class lives in: settings, the main thread and the native side's worker threads.</summary>
     protected AndroidBridge Bridge { get; }
 
+    /// <summary>False while the class is left out of the phone's build: opening it fails as for an unknown class.</summary>
+    public virtual bool IsPresent => true;
+
     /// <summary>Declares a constructor taking a number of arguments.</summary>
     protected void Constructor(int arity, Func<NativeArguments, NativeObject> body) => constructors[arity] = body;
 

@@ -34,6 +34,9 @@ public sealed class PlatformSettings
     /// <summary>The social-network SDK.</summary>
     public SocialSettings Social { get; set; } = new();
 
+    /// <summary>The test ads.</summary>
+    public Ads.AdsSettings Ads { get; set; } = new();
+
     /// <summary>The remote-configuration class: latency and failures.</summary>
     public RemoteConfigSettings RemoteConfig { get; set; } = new();
 
@@ -56,6 +59,7 @@ public sealed class PlatformSettings
             settings.Messaging ??= new MessagingSettings();
             settings.Attribution ??= new AttributionSettings();
             settings.Social ??= new SocialSettings();
+            settings.Ads ??= new Ads.AdsSettings();
             settings.RemoteConfig ??= new RemoteConfigSettings();
             settings.Analytics ??= new AnalyticsSettings();
             return settings;

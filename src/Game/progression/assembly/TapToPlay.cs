@@ -1,0 +1,23 @@
+using Engine;
+using GameCore.Utils.Singletons;
+
+namespace UI.AssemblyView;
+
+/// <summary>Hides and shows the tap-to-play objects of the level's interface.</summary>
+public class TapToPlay : BehaviourSingleton<TapToPlay>
+{
+    /// <summary>The objects hidden while the first upgrade is forced.</summary>
+    public List<SceneObject> objectsToHide = new();
+
+    /// <summary>Deactivates every object of the list.</summary>
+    public void HideObjects()
+    {
+        foreach (var o in objectsToHide) if (o != null) o.SetActive(false);
+    }
+
+    /// <summary>Activates every object of the list.</summary>
+    public void ShowObjects()
+    {
+        foreach (var o in objectsToHide) if (o != null) o.SetActive(true);
+    }
+}

@@ -1,0 +1,24 @@
+using GameCore.Utils;
+
+namespace GamePlay.GameUI;
+
+/// <summary>One payout per game-over screen: every way out (normal, continue, repeat, the reward popup) asks here first.</summary>
+public static class GameOverPayout
+{
+    private static bool paid;
+
+    /// <summary>True once a way out has paid since the screen last showed.</summary>
+    public static bool IsPaid => paid;
+
+    /// <summary>True for the first payer since the screen showed; false (nothing is to be paid) for any later one.</summary>
+    public static bool TryBegin()
+    {
+        if (paid) return false;
+        paid = true;
+        EngineStatics.OnReset(typeof(GameOverPayout), Reset);
+        return true;
+    }
+
+    /// <summary>A new game-over screen: the reward may be paid again.</summary>
+    public static void Reset() => paid = false;
+}

@@ -1,0 +1,27 @@
+using Engine;
+using GameCore.Localization;
+using Scenes.Driftmoor.Scripts.LevelChunks;
+using Scenes.Driftmoor.Scripts.World;
+
+namespace Lumford.Scripts.UI.GameOverView;
+
+/// <summary>The win or lose header with the level's name.</summary>
+public class GameOverViewHeader : Behaviour
+{
+    /// <summary>Shown after a win.</summary>
+    public SceneObject? winObject;
+    /// <summary>Shown after a loss.</summary>
+    public SceneObject? loseObject;
+    /// <summary>"Level" and the level's display name.</summary>
+    public Label? levelText;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        bool won = LevelStatistics.IsPlayerWon;
+        winObject?.SetActive(won);
+        loseObject?.SetActive(!won);
+        if (levelText != null)
+            levelText.Text = LocalizationController.GetString("level") + " " + (WorldsConfigs.Instance?.CurrentLevel?.displayName ?? "");
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using Engine;
+using GameCore.Currency;
+using GameCore.Sounds;
+using Scenes.Driftmoor.Scripts.LevelChunks;
+
+namespace GamePlay.GameUI;
+
+/// <summary>Counts the run's reward, time and distance up from zero when the game-over screen shows.</summary>
+public class LevelStatisticsView : Behaviour
+{
+    /// <summary>Seconds of the count.</summary>
+    public float animationDuration = 2f;
+    /// <summary>The reward in the main currency (optional).</summary>
+    public Label? coinsValueText;
+    /// <summary>The race time as "mm:ss:ff" (optional).</summary>
+    public Label? timeValueText;
+    /// <summary>The distance as "Nm" (optional).</summary>
+    public Label? distanceValueText;
+    /// <summary>The sound of each counted frame.</summary>
+    public string updateSound = "CountTick";
+
+    private bool animating;
+    private float elapsed;
+    private float progress;
+    private int reward;
+    private float raceTime;
+    private CurrencyNode? currency;
+
+    /// <summary>True while counting.</summary>
+    public bool IsAnimating => animating;
+
+    /// <summary>Seconds as minutes, seconds and hundredths; hours are dropped.</summary>
+    public static string FormatTime(float seconds)
+    {
+        var time = TimeSpan.FromTicks((long)(Math.Max(0f, seconds) * 10_000_000.0));
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", time.Minutes, time.Seconds, time.Milliseconds / 10);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        elapsed = 0f;
+        progress = 0f;
+        animating = true;
+        reward = LevelStatistics.TotalReward;
+        raceTime = LevelStatistics.RaceTime;
+        currency = CurrencyConfig.Instance?.mainCurrency;
+        Write();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!animating) return;
+        if (!string.IsNullOrEmpty(updateSound)) SoundsController.Instance?.Play(updateSound);
+        elapsed += Time.DeltaTime;
+        progress = animationDuration > 0f ? elapsed / animationDuration : 1f;
+        if (elapsed > animationDuration)
+        {
+            animating = false;
+            progress = 1f;
+        }
+        Write();
+    }
+
+    private void Write()
+    {
+        if (coinsValueText != null)
+        {
+            int shown = (int)Math.Round((double)Mathf.Lerp(0f, reward, progress), MidpointRounding.ToEven);
+            coinsValueText.Text = currency != null ? currency.GetFormattedString(shown) : shown.ToString(CultureInfo.InvariantCulture);
+        }
+        if (timeValueText != null) timeValueText.Text = FormatTime(Mathf.Lerp(0f, raceTime, progress));
+        if (distanceValueText != null)
+            distanceValueText.Text = string.Format(CultureInfo.InvariantCulture, "{0}m", (int)Mathf.Lerp(0f, LevelStatistics.TotalDistance, progress));
+    }
+}

@@ -1,0 +1,22 @@
+using Engine;
+using GameCore.Localization;
+using GamePlay.Monetization;
+
+namespace UI.GameOver;
+
+/// <summary>The label of the multiplier button: a video icon and "get" (or "video ad" in review mode).</summary>
+public class MultiplierGetButton : Behaviour
+{
+    /// <summary>The first label among the children.</summary>
+    public Label? clockButtonText;
+
+    /// <inheritdoc />
+    protected override void Awake() => clockButtonText = GetComponentInChildren<Label>(true);
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (clockButtonText == null) return;
+        clockButtonText.Text = AdsConfig.Instance.ReviewMode ? "<sprite=0>video ad" : "<sprite=0>" + LocalizationController.GetString("get");
+    }
+}

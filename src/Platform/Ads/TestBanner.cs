@@ -1,0 +1,19 @@
+namespace Platform.Ads;
+
+/// <summary>The test banner strip on screen: a 320:50 strip at the bottom centre; a press on it is a click.</summary>
+public sealed class TestBanner
+{
+    private readonly Action? clicked;
+
+    internal TestBanner(string unitId, Action? clicked)
+    {
+        UnitId = unitId;
+        this.clicked = clicked;
+    }
+
+    /// <summary>The banner's ad unit.</summary>
+    public string UnitId { get; }
+
+    /// <summary>A press on the banner: a click; nothing opens.</summary>
+    public void Click() => clicked?.Invoke();
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+
+namespace Platform.Ads;
+
+/// <summary>Builds the drawn test ads: a dark full screen marked as a test ad with its texts, countdown, close and claim buttons, and the banner strip under it.</summary>
+/// <remarks>Sizes are in units of the 1080x1920 reference screen.</remarks>
+internal static class TestVideoLayout
+{
+    /// <summary>Above every game canvas, just under the privacy popup.</summary>
+    public const int SortingOrder = short.MaxValue - 1;
+
+    /// <summary>The banner strip: above the game, under full-screen ads.</summary>
+    public const int BannerSortingOrder = short.MaxValue - 2;
+
+    private static readonly Color BannerFill = new(0.98f, 0.86f, 0.2f, 1f);
+
+    private static readonly Color Screen = new(0.06f, 0.07f, 0.1f, 0.97f);
+    private static readonly Color Stage = new(0.16f, 0.2f, 0.3f, 1f);
+    private static readonly Color Badge = new(1f, 0.8f, 0.1f, 1f);
+    private static readonly Color Ink = new(0.95f, 0.96f, 0.98f, 1f);
+    private static readonly Color Dark = new(0.08f, 0.08f, 0.1f, 1f);
+    private static readonly Color CloseFill = new(1f, 1f, 1f, 0.18f);
+    private static readonly Color ClaimFill = new(0.16f, 0.7f, 0.33f, 1f);
+
+    /// <summary>Makes the video's objects, hidden and kept across scene loads, and returns its screen.</summary>
+    public static TestVideoScreen Build()
+    {
+        var root = new SceneObject("Test Video");
+        root.SetActive(false);
+        EngineObject.DontDestroyOnLoad(root);
+        var screen = root.AddComponent<TestVideoScreen>();
+        var events = root.AddComponent<EventSystem>();
+        events.Enabled = false;
+
+        var canvasObject = new SceneObject("Test Video Canvas");
+        canvasObject.Transform.SetParent(root.Transform, false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchWidthOrHeight = 0.5f;
+        canvasObject.AddComponent<GraphicRaycaster>();
+        canvasObject.SetActive(false);
+
+        // The full-screen backdrop takes every press, so nothing of the game below can be touched.
+        var backdrop = RectTransform.Create("Backdrop", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        backdrop.AnchorMax = Vector2.One;
+        backdrop.SceneObject.AddComponent<Image>().Color = Screen;
+        // A press anywhere but on the buttons is a click on the ad.
+        var click = backdrop.SceneObject.AddComponent<Button>();
+
+        var stage = RectTransform.Create("Stage", canvas.Transform, new Vector2(900f, 560f), new Vector2(0f, 120f), new Vector2(0.5f, 0.5f));
+        var stageImage = stage.SceneObject.AddComponent<Image>();
+        stageImage.Color = Stage;
+        stageImage.CornerRadius = 40f;
+        stageImage.RaycastTarget = false;
+        var title = Text(stage, "Title", "Test video", new Vector2(860f, 140f), new Vector2(0f, 120f), 76f, Ink);
+        var note = Text(stage, "Note", "This is a test ad of the desktop build.", new Vector2(860f, 80f), new Vector2(0f, 10f), 40f, Ink);
+        var details = Text(stage, "Details", "", new Vector2(860f, 140f), new Vector2(0f, -150f), 36f, Ink);
+
+        var badge = RectTransform.Create("Badge", canvas.Transform, new Vector2(300f, 90f), new Vector2(60f + 150f, -60f - 45f), new Vector2(0f, 1f));
+        var badgeImage = badge.SceneObject.AddComponent<Image>();
+        badgeImage.Color = Badge;
+        badgeImage.CornerRadius = 24f;
+        badgeImage.RaycastTarget = false;
+        Text(badge, "Caption", "TEST AD", new Vector2(300f, 90f), Vector2.Zero, 48f, Dark);
+
+        var countdown = Text(canvas.Transform, "Countdown", "", new Vector2(900f, 120f), new Vector2(0f, -320f), 64f, Ink);
+        var close = Button(canvas.Transform, "Close", "X", new Vector2(120f, 120f), new Vector2(-60f - 60f, -60f - 60f), new Vector2(1f, 1f), CloseFill, Ink, 64f);
+        var claim = Button(canvas.Transform, "Claim", "Claim reward", new Vector2(760f, 150f), new Vector2(0f, -320f), new Vector2(0.5f, 0.5f), ClaimFill, Ink, 58f);
+        claim.SceneObject.SetActive(false);
+
+        var (bannerCanvas, banner) = Banner(root.Transform);
+        screen.Wire(new TestVideoWidgets(canvas, countdown, close, claim, events, title, note, details, click, bannerCanvas, banner));
+        root.SetActive(true);
+        return screen;
+    }
+
+    // A 320:50 strip at the bottom centre on its own canvas, so it shows with or without a full-screen ad above it.
+    private static (Canvas canvas, Button button) Banner(Transform root)
+    {
+        var canvasObject = new SceneObject("Test Banner Canvas");
+        canvasObject.Transform.SetParent(root, false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = BannerSortingOrder;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchWidthOrHeight = 0.5f;
+        canvasObject.AddComponent<GraphicRaycaster>();
+        canvasObject.SetActive(false);
+
+        var strip = RectTransform.Create("Banner", canvas.Transform, new Vector2(960f, 150f), new Vector2(0f, 75f), new Vector2(0.5f, 0f));
+        strip.SceneObject.AddComponent<Image>().Color = BannerFill;
+        Text(strip, "Caption", "TEST BANNER", new Vector2(960f, 150f), Vector2.Zero, 64f, Dark);
+        return (canvas, strip.SceneObject.AddComponent<Button>());
+    }
+
+    private static Button Button(Transform parent, string name, string caption, Vector2 size, Vector2 position, Vector2 anchor, Color fill, Color ink, float fontSize)
+    {
+        var rect = RectTransform.Create(name, parent, size, position, anchor);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = fill;
+        image.CornerRadius = size.Y * 0.3f;
+        Text(rect, "Caption", caption, size, Vector2.Zero, fontSize, ink);
+        return rect.SceneObject.AddComponent<Button>();
+    }
+
+    private static Label Text(Transform parent, string name, string text, Vector2 size, Vector2 position, float fontSize, Color ink)
+    {
+        var rect = RectTransform.Create(name, parent, size, position, new Vector2(0.5f, 0.5f));
+        var label = rect.SceneObject.AddComponent<Label>();
+        label.RichText = false;
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = ink;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
+    }
+}
