@@ -84,6 +84,12 @@ public sealed partial class QXSDK : Behaviour
     /// <summary>The started ads provider, or null.</summary>
     public IAdsProvider? AdsProvider => adsProvider;
 
+    /// <summary>The interstitial mechanism on the facade's child.</summary>
+    internal InterstitialMechanism? InterstitialMechanism => interstitialMechanism;
+
+    /// <summary>The rewarded mechanism on the facade's child.</summary>
+    internal RewardedMechanism? RewardedMechanism => rewardedMechanism;
+
     /// <summary>The local configuration; null when the resource is missing or no dictionary.</summary>
     public IReadOnlyDictionary<string, object>? Configuration => configuration;
 
