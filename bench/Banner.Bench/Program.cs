@@ -10,6 +10,8 @@ using Velmoran.Utility;
 SetUpFramework();
 using var host = new HeadlessHost();
 ThreadUtility.SetMainThreadId();
+// The test network's banner pays every 30 s on screen, and that callback allocates; here only the slot's own frames are measured.
+Platform.Ads.TestAdNetwork.Current.Settings.BannerRevenueSeconds = 3600f;
 Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Analytics), (int)ConsentStatus.Granted);
 Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.PrivacyPolicy), (int)ConsentStatus.Granted);
 QXSDK.StartQXSDK();
