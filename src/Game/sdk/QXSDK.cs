@@ -63,7 +63,11 @@ public sealed partial class QXSDK : Behaviour
     internal static Type MediationProviderType
     {
         get => mediationProvider;
-        set => mediationProvider = value;
+        set
+        {
+            EngineStatics.OnReset(typeof(QXSDK), ResetStatics);
+            mediationProvider = value;
+        }
     }
 
     /// <summary>Whether the ads provider start has been entered.</summary>
