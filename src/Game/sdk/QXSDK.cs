@@ -62,6 +62,17 @@ public sealed partial class QXSDK : Behaviour
     /// <summary>Property-list text read in place of the resource by the next start (tests of other configurations).</summary>
     internal static string? ConfigurationOverride { get; set; }
 
+    /// <summary>The component type the ads start puts on its mediation child (tests put a scripted provider there); reset with the engine.</summary>
+    internal static Type MediationProviderType
+    {
+        get => mediationProvider;
+        set
+        {
+            EngineStatics.OnReset(typeof(QXSDK), ResetStatics);
+            mediationProvider = value;
+        }
+    }
+
     /// <summary>Whether the ads provider start has been entered.</summary>
     public static bool InitializationComplete => initializationComplete;
 
@@ -79,6 +90,12 @@ public sealed partial class QXSDK : Behaviour
 
     /// <summary>The started ads provider, or null.</summary>
     public IAdsProvider? AdsProvider => adsProvider;
+
+    /// <summary>The interstitial mechanism on the facade's child.</summary>
+    internal InterstitialMechanism? InterstitialMechanism => interstitialMechanism;
+
+    /// <summary>The rewarded mechanism on the facade's child.</summary>
+    internal RewardedMechanism? RewardedMechanism => rewardedMechanism;
 
     /// <summary>The local configuration; null when the resource is missing or no dictionary.</summary>
     public IReadOnlyDictionary<string, object>? Configuration => configuration;
