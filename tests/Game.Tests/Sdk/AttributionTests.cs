@@ -83,6 +83,7 @@ public class AttributionTests
     public void Without_a_push_service_uninstall_tracking_is_skipped_with_one_info_line()
     {
         using var host = new HeadlessHost();
+        FrameworkRun.Stop(host);
         using var log = new LogCapture();
         var provider = Provider();
         provider.SetupUninstall();
