@@ -19,7 +19,7 @@ public sealed class CratesViewTests : IDisposable
     public CratesViewTests()
     {
         GameContent.Register();
-        host.RunUntil(() => global::Core.IsInitialized);
+        FrameworkRun.Start(host);
         var canvas = UiRig.Canvas();
         LevelScreens.TopBarOf(canvas.Transform);
         host.RunFrame();

@@ -3,6 +3,7 @@ using System.Text;
 using Engine;
 using Engine.Hosting;
 using Game.Content.Menu;
+using Game.Tests.Support;
 using GamePlay.Configs;
 using GamePlay.GameUI;
 using Velmoran.Localization;
@@ -16,7 +17,7 @@ public sealed class LanguageTests : IDisposable
     public LanguageTests()
     {
         Game.Content.GameContent.Register();
-        host.RunUntil(() => global::Core.IsInitialized);
+        FrameworkRun.Start(host);
     }
 
     public void Dispose()

@@ -56,7 +56,7 @@ public sealed class MainMenuRunTests : IDisposable
         GameContent.Register();
         RemoteConfig.SetBackend(new FakeRemoteConfig { Values = { ["rate_me_popup_active"] = "true" } });
         Application.IsDebugBuild = true;
-        host.RunUntil(() => global::Core.IsInitialized);
+        FrameworkRun.Start(host);
         var opened = new List<string>();
         Application.UrlOpened += opened.Add;
         try

@@ -22,7 +22,7 @@ public sealed class MainMenuTests : IDisposable
     {
         Game.Content.GameContent.Register();
         RemoteConfig.SetBackend(remote);
-        host.RunUntil(() => global::Core.IsInitialized);
+        FrameworkRun.Start(host);
     }
 
     public void Dispose()

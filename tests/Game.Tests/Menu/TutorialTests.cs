@@ -17,7 +17,7 @@ public sealed class TutorialTests : IDisposable
     public TutorialTests()
     {
         Game.Content.GameContent.Register();
-        host.RunUntil(() => global::Core.IsInitialized);
+        FrameworkRun.Start(host);
     }
 
     public void Dispose()

@@ -64,6 +64,8 @@ public class LevelScreensRunTests
     public void Buy_force_win_cancel_win_by_video_and_repeat_a_loss()
     {
         using var host = new HeadlessHost();
+        // A first completion left by another run would raise the first reward only.
+        LevelStatistics.Reset();
         GameContent.Register();
         UiTestVideoView.Install();
         TestVideoAds.Current.Settings = new AdsSettings { VideoSeconds = 1f };

@@ -227,12 +227,7 @@ public class UpgradeModelTests
         power.SetLevel(30);
         Assert.Equal(1.4f, power.Value, 3);
         // The name is the framework's translation; a test before this one may have shut the framework down.
-        if (!global::Core.IsInitialized)
-        {
-            bool? started = null;
-            global::Core.Initialize(r => started = r);
-            Assert.True(host.RunUntil(() => started != null));
-        }
+        FrameworkRun.Start(host);
         Assert.Equal("Power", power.Name);
     }
 

@@ -83,15 +83,12 @@ public class AttributionTests
     public void Without_a_push_service_uninstall_tracking_is_skipped_with_one_info_line()
     {
         using var host = new HeadlessHost();
-        // An earlier test may have left the framework, and with it the push service, running.
-        var wasRunning = global::Core.IsInitialized;
-        if (wasRunning) global::Core.Deinitialize();
+        FrameworkRun.Stop(host);
         using var log = new LogCapture();
         var provider = Provider();
         provider.SetupUninstall();
         Assert.Single(log.Messages, m => m.StartsWith("AppsFlyerProvider: no push-messaging service", StringComparison.Ordinal));
         Assert.Equal("", AttributionSdk.Current.UninstallToken);
-        if (wasRunning) FrameworkRun.Start(host);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using GameCore;
 using GameCore.Utils;
 using GamePlay.Analytics;
 using Performance;
+using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;
 
 namespace Game;
@@ -219,7 +220,9 @@ public class LevelBase : Behaviour
     private static void SetInstance(LevelBase? level)
     {
         instance = level;
-        if (level != null) EngineStatics.OnReset(typeof(LevelBase), () => { instance = null; OnLevelBaseAwake = null; });
+        if (level == null) return;
+        EngineStatics.OnReset(typeof(LevelBase), () => { instance = null; OnLevelBaseAwake = null; });
+        LevelStatistics.ClearWithTheEngine();
     }
 
     private void OnGamePaused(bool paused)

@@ -90,6 +90,7 @@ public class LoadMapTrigger : LayerTrigger, ILevelReset
             return;
         }
         LevelStatistics.IsCompletedForFirstTime = true;
+        LevelStatistics.ClearWithTheEngine();
         reward?.Show();
     }
 

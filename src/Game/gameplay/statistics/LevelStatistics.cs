@@ -1,5 +1,6 @@
 using Game;
 using GameCore.Currency;
+using GameCore.Utils;
 using GameCore.Upgrades;
 
 namespace Scenes.Driftmoor.Scripts.LevelChunks;
@@ -77,6 +78,9 @@ public static class LevelStatistics
         main.Add(TotalReward);
         Reset();
     }
+
+    /// <summary>Has the values cleared when the running engine is replaced, as a fresh process starts with them cleared.</summary>
+    public static void ClearWithTheEngine() => EngineStatics.OnReset(typeof(LevelStatistics), Reset);
 
     /// <summary>Sets every value back to its start.</summary>
     public static void Reset()

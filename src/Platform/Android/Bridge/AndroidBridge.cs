@@ -11,6 +11,7 @@ public sealed class AndroidBridge : EngineModule
     private readonly CancellationTokenSource stopping = new();
     private readonly List<(float due, Action work)> timed = new();
     private readonly List<string> records = new();
+    private Task listenerQueue = Task.CompletedTask;
     private const int MaxRecords = 4096;
 
     /// <summary>Makes the bridge of the running engine with the settings file and the built-in fake classes.</summary>
@@ -120,6 +121,21 @@ public sealed class AndroidBridge : EngineModule
             catch (OperationCanceledException) { }
             catch (Exception e) { Debug.LogException(e); }
         });
+    }
+
+    /// <summary>Runs work on a worker thread after the work queued here before it, as a native plugin calls its listeners: in the order sent.</summary>
+    public void RunOnNativeThreadInOrder(Action work)
+    {
+        var token = stopping.Token;
+        lock (gate)
+        {
+            listenerQueue = listenerQueue.ContinueWith(_ =>
+            {
+                if (token.IsCancellationRequested) return;
+                try { work(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
     }
 
     /// <inheritdoc />

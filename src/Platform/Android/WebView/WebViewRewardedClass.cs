@@ -31,6 +31,6 @@ public sealed class WebViewRewardedClass : WebViewFullscreenClass
     {
         if (listener == null) return;
         var data = eventId == "click" ? "" : flag ? "true" : "false";
-        Bridge.RunOnNativeThread(TimeSpan.Zero, () => listener.Invoke(ListenerMethod, new object?[] { adId, eventId, data }));
+        Bridge.RunOnNativeThreadInOrder(() => listener.Invoke(ListenerMethod, new object?[] { adId, eventId, data }));
     }
 }
