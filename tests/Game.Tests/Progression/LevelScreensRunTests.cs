@@ -64,6 +64,8 @@ public class LevelScreensRunTests
     public void Buy_force_win_cancel_win_by_video_and_repeat_a_loss()
     {
         using var host = new HeadlessHost();
+        // An earlier run that reached a map end leaves its first-completion bonus behind; both wins here must pay alike.
+        LevelStatistics.Reset();
         GameContent.Register();
         UiTestVideoView.Install();
         TestVideoAds.Current.Settings = new AdsSettings { VideoSeconds = 1f };
