@@ -119,6 +119,33 @@ public class PlayerRunTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APressOnTheTrainDraggedStraightDownToTheScreensBottomEdgeIsAFullPull(bool atTheTrainsMiddle)
+    {
+        using var host = new HeadlessHost();
+        var (slingshot, train) = Open(host, "Level 1");
+        // Where a player presses: on the train as drawn, or just above the middle of the screen where it shows.
+        var from = atTheTrainsMiddle ? Screen(train.Transform.Position) : new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height * 0.46f);
+        var to = new Vector2(from.X, Engine.Screen.Height * 0.01f);
+        host.PointerDown(from);
+        host.RunFrame();
+        Assert.True(slingshot.IsDragging);
+        for (int i = 1; i <= 40; i++)
+        {
+            host.PointerMove(Vector2.Lerp(from, to, i / 40f));
+            host.RunFrame();
+        }
+        Assert.Equal(1f, slingshot.SlingshotPercent);
+        Assert.Equal("100", slingshot.powerText!.Text);
+        host.PointerUp(to);
+        host.RunFrame();
+        Assert.Equal(GameState.GAMEPLAY, State);
+        host.RunFrames(2);
+        Assert.InRange(train.Rigidbody.Velocity.Length(), 19.5f, 20.5f);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(5)]

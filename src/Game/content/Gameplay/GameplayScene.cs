@@ -93,8 +93,10 @@ public static class GameplayScene
         // the whole pull goes along the launch track instead of partly into it.
         var pin = GameplayParts.Child(rig.Transform, "Input Pin", new Vector3(0f, PinHeight, -1f), EngineConstants.Input);
         GameplayParts.Box(pin, new Vector3(2.4f, 0.05f, 2.4f), trigger: true);
+        // A player presses on the train as drawn, which lands far behind the pin, and pulls down to the screen's bottom edge:
+        // the surface reaches back under the slingshot camera (15 behind) so the whole of such a drag stays on it.
         var surface = GameplayParts.Child(rig.Transform, "Drag Surface", new Vector3(0f, PinHeight, 0f), EngineConstants.Input);
-        GameplayParts.Box(surface, new Vector3(12f, 0.05f, 12f), trigger: true);
+        GameplayParts.Box(surface, new Vector3(40f, 0.05f, 32f), trigger: true);
         slingshot.inputPin = pin.Transform;
 
         var tracks = GameplayParts.Child(yawing.Transform, "Slingshot Tracks", Vector3.Zero);
