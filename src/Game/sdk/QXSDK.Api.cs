@@ -39,7 +39,7 @@ public sealed partial class QXSDK
         Instance is { } sdk && sdk.rewardedMechanism && sdk.rewardedMechanism!.IsRewardedReady(placement);
 
     /// <summary>Whether a rewarded video is on screen.</summary>
-    public static bool IsRewardedShowed() => Instance is { } sdk && sdk.rewardedMechanism && sdk.rewardedMechanism!.IsRewardedShowed;
+    public static bool IsRewardedShowed() => Instance is { } sdk && sdk.rewardedMechanism && sdk.rewardedMechanism!.IsRewardedShowed();
 
     /// <summary>Shows a rewarded video; the banner hears of it first when one is ready.</summary>
     public static void ShowRewarded(string placement)

@@ -59,6 +59,13 @@ public sealed partial class QXSDK : Behaviour
     /// <summary>Property-list text read in place of the resource by the next start (tests of other configurations).</summary>
     internal static string? ConfigurationOverride { get; set; }
 
+    /// <summary>The component type the ads start puts on its mediation child (tests put a scripted provider there); reset with the engine.</summary>
+    internal static Type MediationProviderType
+    {
+        get => mediationProvider;
+        set => mediationProvider = value;
+    }
+
     /// <summary>Whether the ads provider start has been entered.</summary>
     public static bool InitializationComplete => initializationComplete;
 
