@@ -63,7 +63,11 @@ public sealed partial class QXSDK : Behaviour
     internal static Type MediationProviderType
     {
         get => mediationProvider;
-        set => mediationProvider = value;
+        set
+        {
+            EngineStatics.OnReset(typeof(QXSDK), ResetStatics);
+            mediationProvider = value;
+        }
     }
 
     /// <summary>Whether the ads provider start has been entered.</summary>
@@ -83,6 +87,12 @@ public sealed partial class QXSDK : Behaviour
 
     /// <summary>The started ads provider, or null.</summary>
     public IAdsProvider? AdsProvider => adsProvider;
+
+    /// <summary>The interstitial mechanism on the facade's child.</summary>
+    internal InterstitialMechanism? InterstitialMechanism => interstitialMechanism;
+
+    /// <summary>The rewarded mechanism on the facade's child.</summary>
+    internal RewardedMechanism? RewardedMechanism => rewardedMechanism;
 
     /// <summary>The local configuration; null when the resource is missing or no dictionary.</summary>
     public IReadOnlyDictionary<string, object>? Configuration => configuration;

@@ -62,11 +62,11 @@ public class AdsDemoTests
 
             var events = director.Events.Select(e => e[8..]).ToArray();
             Assert.Equal(1, events.Count(e => e == "VideoSuccess"));
-            Assert.Equal(1, events.Count(e => e == "VideoCaneceled"));
-            Assert.Contains("EndOfAd", events);
-            Assert.Contains("BannerShow", events);
-            Assert.Contains("InterstitialDisplay " + AdsDemoDirector.Placement, events);
-            Assert.Contains("VideoDisplay " + AdsDemoDirector.Placement, events);
+            Assert.Equal(1, events.Count(e => e == "VideoCancel"));
+            Assert.Contains("InterstitialClose", events);
+            Assert.Contains("BannerDisplay", events);
+            Assert.Contains("InterstitialDisplay", events);
+            Assert.Equal(2, events.Count(e => e == "VideoDisplay"));
             var impressions = AnalyticsProbe.Sink.Recent.Where(r => r.Name == "ad_impression").ToArray();
             if (director.Provider is AppLovinProvider mediation)
             {

@@ -7,7 +7,7 @@ using Velmoran.Privacy;
 
 namespace Game.Content.Demo;
 
-/// <summary>Drives the ads demo: starts the framework and the SDK, asks for consent when unanswered, then shows ads through the provider.</summary>
+/// <summary>Drives the ads demo: starts the framework and the SDK, asks for consent when unanswered, then shows ads through the facade and lists its events and the mechanisms' state.</summary>
 public sealed class AdsDemoDirector : Behaviour
 {
     /// <summary>The placement every demo ad is shown with.</summary>
@@ -17,7 +17,7 @@ public sealed class AdsDemoDirector : Behaviour
     private readonly Queue<string> events = new();
     private IAdsProvider? provider;
     private bool started;
-    private bool bannerOn;
+    private bool listening;
     private float nextRefresh;
 
     /// <summary>The label the state is listed on.</summary>
@@ -32,28 +32,21 @@ public sealed class AdsDemoDirector : Behaviour
     /// <summary>The provider driven, once the SDK has started it.</summary>
     public IAdsProvider? Provider => provider;
 
-    /// <summary>The newest provider events, oldest first.</summary>
+    /// <summary>The newest events of the facade, oldest first.</summary>
     public IEnumerable<string> Events => events;
 
-    /// <summary>Shows the interstitial when one is ready.</summary>
-    public void ShowInterstitial()
-    {
-        if (provider == null) return;
-        if (provider.IsInterstitialReady(Placement)) provider.ShowAdWithLocation(Placement);
-        else Note("no interstitial ready");
-    }
+    /// <summary>Shows an interstitial through the facade; its mechanism picks the provider's or a house ad.</summary>
+    public void ShowInterstitial() => QXSDK.ShowInterstitial(Placement);
 
-    /// <summary>Shows a rewarded video; without one ready the provider reports the failure.</summary>
-    public void ShowVideo() => provider?.ShowVideo(Placement);
+    /// <summary>Shows a rewarded video through the facade; without one the failure comes as an event.</summary>
+    public void ShowVideo() => QXSDK.ShowRewarded(Placement);
 
-    /// <summary>Shows or hides the banner.</summary>
+    /// <summary>Asks for the banner or hides it, as the player's choice; before the ads start the ask is dropped, as the SDK does.</summary>
     public void ToggleBanner()
     {
-        if (provider == null) return;
-        bannerOn = !bannerOn;
-        if (bannerOn) provider.ShowBanner();
-        else provider.HideBanner();
-        if (bannerButton) bannerButton!.Text = bannerOn ? "<b>Banner off</b>" : "<b>Banner on</b>";
+        if (BannerMechanism.Instance is { ShouldBeShowed: true }) QXSDK.HideBanner();
+        else QXSDK.ShowBanner();
+        nextRefresh = 0f;
     }
 
     /// <summary>Moves every format's fill on: fill, no fill, failing loads.</summary>
@@ -85,19 +78,25 @@ public sealed class AdsDemoDirector : Behaviour
     protected override void Update()
     {
         if (!started) return;
-        if (provider == null && QXSDK.Instance?.AdsProvider is { } running) Bind(running);
+        if (provider == null && QXSDK.Instance?.AdsProvider is { } running)
+        {
+            provider = running;
+            Note("provider " + running.GetType().Name);
+        }
         if (Time.RealtimeSinceStartup < nextRefresh) return;
         nextRefresh = Time.RealtimeSinceStartup + 0.5f;
         if (list) list!.Text = Describe();
+        if (bannerButton) bannerButton!.Text = BannerMechanism.Instance is { ShouldBeShowed: true } ? "<b>Banner off</b>" : "<b>Banner on</b>";
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => Bind(null);
+    protected override void OnDestroy() => Listen(false);
 
     private void StartSdk()
     {
         if (started || !this) return;
         started = true;
+        Listen(true);
         QXSDK.StartQXSDK();
         QXSDK.CrashlyticsSetCustomKey("culture_info", CultureInfo.CurrentCulture.Name);
         var consent = global::Core.GetService<IConsentService>();
@@ -118,64 +117,49 @@ public sealed class AdsDemoDirector : Behaviour
         }
     }
 
-    private void Bind(IAdsProvider? next)
+    private void Listen(bool on)
     {
-        if (provider != null)
+        if (listening == on) return;
+        listening = on;
+        if (on)
         {
-            provider.InterstitialDisplayEvent -= OnInterstitialDisplay;
-            provider.EndOfAdEvent -= OnEndOfAd;
-            provider.AdFailEvent -= OnAdFail;
-            provider.InterstitialCachedSuccessfulEvent -= OnInterstitialCached;
-            provider.InterstitialCachedFailEvent -= OnInterstitialCacheFail;
-            provider.InterstitialClickedEvent -= OnInterstitialClicked;
-            provider.VideoDisplayEvent -= OnVideoDisplay;
-            provider.VideoSuccessEvent -= OnVideoSuccess;
-            provider.VideoCaneceledEvent -= OnVideoCanceled;
-            provider.VideoFailEvent -= OnVideoFail;
-            provider.VideoCachedSuccessfulEvent -= OnVideoCached;
-            provider.VideoCachedFailEvent -= OnVideoCacheFail;
-            provider.VideoClickEvent -= OnVideoClick;
-            provider.BannerShowEvent -= OnBannerShow;
-            provider.BannerHideEvent -= OnBannerHide;
-            provider.ClickOnBannerEvent -= OnBannerClick;
+            QXSDK.InitializationStartEvent += OnInitializationStart;
+            QXSDK.InterstitialDisplayEvent += OnInterstitialDisplay;
+            QXSDK.InterstitialClickEvent += OnInterstitialClick;
+            QXSDK.InterstitialCloseEvent += OnInterstitialClose;
+            QXSDK.InterstitialFailEvent += OnInterstitialFail;
+            QXSDK.VideoDisplayEvent += OnVideoDisplay;
+            QXSDK.VideoClickEvent += OnVideoClick;
+            QXSDK.VideoSuccessEvent += OnVideoSuccess;
+            QXSDK.VideoCancelEvent += OnVideoCancel;
+            QXSDK.VideoFailEvent += OnVideoFail;
+            QXSDK.BannerDisplayEvent += OnBannerDisplay;
+            return;
         }
-        provider = next;
-        if (next == null) return;
-        next.InterstitialDisplayEvent += OnInterstitialDisplay;
-        next.EndOfAdEvent += OnEndOfAd;
-        next.AdFailEvent += OnAdFail;
-        next.InterstitialCachedSuccessfulEvent += OnInterstitialCached;
-        next.InterstitialCachedFailEvent += OnInterstitialCacheFail;
-        next.InterstitialClickedEvent += OnInterstitialClicked;
-        next.VideoDisplayEvent += OnVideoDisplay;
-        next.VideoSuccessEvent += OnVideoSuccess;
-        next.VideoCaneceledEvent += OnVideoCanceled;
-        next.VideoFailEvent += OnVideoFail;
-        next.VideoCachedSuccessfulEvent += OnVideoCached;
-        next.VideoCachedFailEvent += OnVideoCacheFail;
-        next.VideoClickEvent += OnVideoClick;
-        next.BannerShowEvent += OnBannerShow;
-        next.BannerHideEvent += OnBannerHide;
-        next.ClickOnBannerEvent += OnBannerClick;
-        Note("provider " + next.GetType().Name);
+        QXSDK.InitializationStartEvent -= OnInitializationStart;
+        QXSDK.InterstitialDisplayEvent -= OnInterstitialDisplay;
+        QXSDK.InterstitialClickEvent -= OnInterstitialClick;
+        QXSDK.InterstitialCloseEvent -= OnInterstitialClose;
+        QXSDK.InterstitialFailEvent -= OnInterstitialFail;
+        QXSDK.VideoDisplayEvent -= OnVideoDisplay;
+        QXSDK.VideoClickEvent -= OnVideoClick;
+        QXSDK.VideoSuccessEvent -= OnVideoSuccess;
+        QXSDK.VideoCancelEvent -= OnVideoCancel;
+        QXSDK.VideoFailEvent -= OnVideoFail;
+        QXSDK.BannerDisplayEvent -= OnBannerDisplay;
     }
 
-    private void OnInterstitialDisplay(string placement) => Note("InterstitialDisplay " + placement);
-    private void OnEndOfAd() => Note("EndOfAd");
-    private void OnAdFail() => Note("AdFail");
-    private void OnInterstitialCached() => Note("InterstitialCachedSuccessful");
-    private void OnInterstitialCacheFail() => Note("InterstitialCachedFail");
-    private void OnInterstitialClicked() => Note("InterstitialClicked");
-    private void OnVideoDisplay(string placement) => Note("VideoDisplay " + placement);
-    private void OnVideoSuccess() => Note("VideoSuccess");
-    private void OnVideoCanceled() => Note("VideoCaneceled");
-    private void OnVideoFail(string placement) => Note("VideoFail " + placement);
-    private void OnVideoCached() => Note("VideoCachedSuccessful");
-    private void OnVideoCacheFail() => Note("VideoCachedFail");
+    private void OnInitializationStart() => Note("InitializationStart");
+    private void OnInterstitialDisplay() => Note("InterstitialDisplay");
+    private void OnInterstitialClick() => Note("InterstitialClick");
+    private void OnInterstitialClose() => Note("InterstitialClose");
+    private void OnInterstitialFail() => Note("InterstitialFail");
+    private void OnVideoDisplay() => Note("VideoDisplay");
     private void OnVideoClick() => Note("VideoClick");
-    private void OnBannerShow() => Note("BannerShow");
-    private void OnBannerHide() => Note("BannerHide");
-    private void OnBannerClick(string unitId) => Note("ClickOnBanner " + unitId);
+    private void OnVideoSuccess() => Note("VideoSuccess");
+    private void OnVideoCancel() => Note("VideoCancel");
+    private void OnVideoFail() => Note("VideoFail");
+    private void OnBannerDisplay() => Note("BannerDisplay");
 
     private void Note(string line)
     {
@@ -191,15 +175,32 @@ public sealed class AdsDemoDirector : Behaviour
         text.Append("App id: ").Append(Application.Identifier)
             .Append("\nConsent: privacy ").Append(consent?.GetConsentStatus(ConsentType.PrivacyPolicy).ToString() ?? "no service")
             .Append(", analytics ").Append(consent?.GetConsentStatus(ConsentType.Analytics).ToString() ?? "no service")
-            .Append("\nProvider: ").Append(provider?.GetType().Name ?? "waiting for the SDK");
-        if (provider != null)
-            text.Append("\nInterstitial ready: ").Append(provider.IsInterstitialReady(Placement) ? "yes" : "no")
-                .Append(", video ready: ").Append(provider.IsVideoAvailable(Placement) ? "yes" : "no")
-                .Append(", video on screen: ").Append(provider.IsVideoShowed() ? "yes" : "no");
+            .Append("\nProvider: ").Append(provider?.GetType().Name ?? "waiting for the SDK")
+            .Append("\nReady: interstitial ").Append(QXSDK.IsInterstitialReady(Placement) ? "yes" : "no")
+            .Append(", video ").Append(QXSDK.IsRewardedReady(Placement) ? "yes" : "no")
+            .Append(QXSDK.IsRewardedShowed() ? " (on screen)" : "");
+        if (QXSDK.Instance is { } sdk)
+        {
+            if (sdk.InterstitialMechanism is { } interstitial)
+                text.Append("\nInterstitial interval ").Append(interstitial.Interval).Append(", provider run ").Append(interstitial.NormalAdsCounter)
+                    .Append(interstitial.HasHouseAd ? ", house ad held" : "");
+            if (sdk.RewardedMechanism is { } rewarded)
+                text.Append("\nVideo interval ").Append(rewarded.Interval).Append(", provider run ").Append(rewarded.NormalAdsCounter)
+                    .Append(rewarded.HasHouseAd ? ", house ad held" : "");
+        }
+        if (BannerMechanism.Instance is { } banner)
+        {
+            text.Append("\nBanner ").Append(SlotState(banner)).Append(", interval ").Append(banner.Interval).Append(", count ").Append(banner.Count);
+            float left = banner.SecondsToRefresh;
+            text.Append("\nBanner refresh ").Append(float.IsInfinity(left) ? "none" : "in " + left.ToString("0", CultureInfo.InvariantCulture) + " s");
+        }
         if (provider is AppLovinProvider { ImpressionTracker: { } tracker })
             text.Append("\nLifetime revenue: ").Append(tracker.lifetimeRevenue.ToString("0.0000", CultureInfo.InvariantCulture)).Append(" USD");
         text.Append("\n\nEvents:");
         foreach (var line in events) text.Append('\n').Append(line);
         return text.ToString();
     }
+
+    private static string SlotState(BannerMechanism banner) =>
+        banner.Queued ? "queued" : !banner.IsBannerOnScreen ? "hidden" : banner.HouseTurn ? "house turn" : "provider turn";
 }

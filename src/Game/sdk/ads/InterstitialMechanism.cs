@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using GameCore.Utils;
 using Velmoran.CrossPromo;
 
 namespace Tolvane.HyperCasual;
@@ -63,6 +64,8 @@ public sealed class InterstitialMechanism : Behaviour
         if (subscribed) return;
         subscribed = true;
         FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += GetConfiguration;
+        // The bridge's events are static: a mechanism of an engine that has gone must not hear a later engine's fetches.
+        EngineStatics.OnReset(this, Unsubscribe);
     }
 
     /// <summary>Reads "ZuntInterstitialInterval": empty keeps the interval, text that is no whole number makes it -1.</summary>
@@ -107,9 +110,11 @@ public sealed class InterstitialMechanism : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= GetConfiguration;
+        Unsubscribe();
         if (cpInterstitial is { } ad) Release(ad);
     }
+
+    private void Unsubscribe() => FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= GetConfiguration;
 
     private IAd? LoadCpInterstitial()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using GameCore.Utils;
 using Velmoran.CrossPromo;
 
 namespace Tolvane.HyperCasual;
@@ -73,6 +74,8 @@ public class RewardedMechanism : Behaviour
         if (subscribed) return;
         subscribed = true;
         FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += GetConfiguration;
+        // The bridge's events are static: a mechanism of an engine that has gone must not hear a later engine's fetches.
+        EngineStatics.OnReset(this, Unsubscribe);
     }
 
     /// <summary>Reads "ZuntRewardedInterval": empty keeps the interval, text that is no whole number makes it -1.</summary>
@@ -138,9 +141,11 @@ public class RewardedMechanism : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= GetConfiguration;
+        Unsubscribe();
         if (cpRewarded is { } ad) Release(ad);
     }
+
+    private void Unsubscribe() => FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= GetConfiguration;
 
     private Rewarded? LoadCpRewarded()
     {

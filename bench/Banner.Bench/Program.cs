@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Hosting;
+using Tolvane.HyperCasual;
+using Velmoran.Privacy;
+using Velmoran.Privacy.Data;
+using Velmoran.Utility;
+
+// Steady frames with the facade's banner on screen and its refresh timer running, against the same frames with the slot hidden.
+SetUpFramework();
+using var host = new HeadlessHost();
+ThreadUtility.SetMainThreadId();
+// The test network's banner pays every 30 s on screen, and that callback allocates; here only the slot's own frames are measured.
+Platform.Ads.TestAdNetwork.Current.Settings.BannerRevenueSeconds = 3600f;
+Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Analytics), (int)ConsentStatus.Granted);
+Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.PrivacyPolicy), (int)ConsentStatus.Granted);
+QXSDK.StartQXSDK();
+// Past the first-session wait and the first fetch: the ads have started and the provider has loaded its banner.
+host.RunUntil(() => QXSDK.Instance?.AdsProvider != null, 60 * 60);
+host.RunSeconds(3f);
+if (BannerMechanism.Instance is not { } banner) throw new InvalidOperationException("The banner mechanism did not start.");
+
+host.RunFrames(600);
+Console.WriteLine($"Slot hidden: {Measure(host)}");
+
+foreach (var (remote, what) in new[]
+         {
+             ("""{"ZuntBannerInterval": "0", "BannerRefreshTime": "20"}""", "provider banner, interval 0, inside the period"),
+             ("""{"ZuntBannerInterval": "-2", "BannerRefreshTime": "60"}""", "provider banner, interval -2, inside the period"),
+         })
+{
+    QXSDK.HideBanner();
+    SceneObject.Find("FirebaseRemoteConfig")!.GetComponent<FirebaseRemoteConfig>()!.ConfigJsonReceiver(remote);
+    QXSDK.ShowBanner();
+    host.RunFrames(60);
+    Console.WriteLine($"Banner on screen, {what}: {Measure(host)}");
+}
+
+// With interval 0 the slot is never reloaded: past the period the check is true on every frame and does nothing.
+QXSDK.HideBanner();
+SceneObject.Find("FirebaseRemoteConfig")!.GetComponent<FirebaseRemoteConfig>()!.ConfigJsonReceiver("""{"ZuntBannerInterval": "0", "BannerRefreshTime": "5"}""");
+QXSDK.ShowBanner();
+host.RunSeconds(6f);
+Console.WriteLine($"Banner on screen, interval 0, past the period: {Measure(host)}");
+Console.WriteLine($"Slot at the end: on screen {banner.IsBannerOnScreen}, count {banner.Count}");
+
+static string Measure(HeadlessHost host)
+{
+    const int frames = 1200;
+    long total = 0;
+    int allocating = 0;
+    var sw = new Stopwatch();
+    for (int i = 0; i < frames; i++)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        sw.Start();
+        host.RunFrame();
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        total += bytes;
+        if (bytes > 0) allocating++;
+    }
+    return $"{total / (double)frames:F1} bytes per frame ({allocating} of {frames} frames allocated, {total} B), {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame";
+}
+
+// The framework starts once; its services outlive the engine run.
+static void SetUpFramework()
+{
+    using var host = new HeadlessHost();
+    ThreadUtility.SetMainThreadId();
+    Velmoran.Engine.Application.CacheRuntimeValues();
+    Core.EnsureSetUp();
+    host.RunUntil(() => !Core.IsInitializing);
+    if (!Core.IsInitialized)
+    {
+        bool? done = null;
+        Core.Initialize(r => done = r);
+        host.RunUntil(() => done != null);
+    }
+    Console.WriteLine($"Framework started: {Core.IsInitialized}");
+}
