@@ -30,6 +30,7 @@ public sealed class GameOverTests : IDisposable
         Game.Content.WindowsManagerTemplate.Register();
         coins = CurrencyConfig.Instance!.mainCurrency!;
         FrameworkRun.Start(host);
+        TestVideoAdsSdk.Install();
         LevelStatistics.Reset();
         LevelStatistics.CollectedCoins = 5;
         LevelStatistics.TotalDistance = 14f;

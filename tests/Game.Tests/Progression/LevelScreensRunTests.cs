@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using _Game.Gameplay.Level.UI;
 using Engine;
+using Game.Tests.Support;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Content;
@@ -68,6 +69,7 @@ public class LevelScreensRunTests
         LevelStatistics.Reset();
         GameContent.Register();
         UiTestVideoView.Install();
+        TestVideoAdsSdk.Install();
         TestVideoAds.Current.Settings = new AdsSettings { VideoSeconds = 1f };
         SceneManager.LoadScene("Proving Ground");
         Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));

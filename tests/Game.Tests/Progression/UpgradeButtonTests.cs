@@ -31,6 +31,7 @@ public sealed class UpgradeButtonTests : IDisposable
         coins = CurrencyConfig.Instance!.mainCurrency!;
         Game.Content.WindowsManagerTemplate.Register();
         FrameworkRun.Start(host);
+        TestVideoAdsSdk.Install();
     }
 
     public void Dispose() => host.Dispose();

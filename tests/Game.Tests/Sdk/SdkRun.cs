@@ -20,10 +20,10 @@ internal sealed class SdkRun : IDisposable
 
     public SdkRun(ConsentStatus analytics = ConsentStatus.Unknown, ConsentStatus privacy = ConsentStatus.Unknown,
         ConsentStatus advertising = ConsentStatus.Unknown, bool firstSession = true, string? plist = null,
-        string conversion = "organic", bool startFramework = true, Action? beforeStart = null, string? consentNode = null,
-        string? dataPath = null)
+        string conversion = "organic", bool startFramework = true, Action? beforeStart = null, string? consentNode = null, string? dataPath = null)
     {
         SetUpFrameworkOnce();
+        // A data path kept between runs makes each run a later launch on the same device.
         Host = dataPath == null ? new HeadlessHost() : new HeadlessHost(new HeadlessOptions { PersistentDataPath = dataPath });
         Log = new LogCapture();
         ThreadUtility.SetMainThreadId();

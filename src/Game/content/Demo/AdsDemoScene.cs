@@ -22,7 +22,7 @@ public static class AdsDemoScene
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = new SceneObject("Canvas");
         UiParts.Canvas(canvasObject, 0);
-        var canvas = canvasObject.Transform;
+        var canvas = AdsDemoPages.Build(canvasObject.Transform);
         UiParts.Text(canvas, "Title", "<b>Ads</b>", UiTheme.TitleSize, UiTheme.Light, new Vector2(900f, 110f), new Vector2(0f, 860f));
         var card = UiParts.Panel(canvas, "Card", new Vector2(1000f, 1100f), new Vector2(0f, 220f));
         var list = UiParts.Text(card, "State", "", UiTheme.SmallSize * 0.8f, UiTheme.Ink, new Vector2(920f, 1040f));

@@ -56,6 +56,14 @@ public sealed class AnalyticsTracker : Behaviour
         StartRoutine(AdFail(adType, placement));
     }
 
+    /// <summary>Sends the one reachability GET the game makes (ad failures, connection pages); poll <see cref="WebRequest.HasResponse"/>.</summary>
+    public static WebRequest SendReachabilityProbe(string url, int timeoutMilliseconds = ReachabilityTimeoutMilliseconds)
+    {
+        var request = new WebRequest(url) { Method = "GET", Timeout = timeoutMilliseconds };
+        request.Send();
+        return request;
+    }
+
     /// <summary>The once-per-installation "no_tablet" on a screen under 7 inches.</summary>
     public void TrackNoTablet()
     {
@@ -94,8 +102,7 @@ public sealed class AnalyticsTracker : Behaviour
     private static IEnumerator AdFail(AdType adType, string placement)
     {
         yield return new WaitForEndOfFrame();
-        var request = new WebRequest(ReachabilityUrl) { Method = "GET", Timeout = ReachabilityTimeoutMilliseconds };
-        request.Send();
+        var request = SendReachabilityProbe(ReachabilityUrl);
         yield return new WaitUntil(() => request.HasResponse);
         if (request.Response is not { success: true })
         {

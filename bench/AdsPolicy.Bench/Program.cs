@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Hosting;
+using GameCore;
+using GamePlay.Monetization;
+using Scenes.Driftmoor.Scripts.World;
+using Tolvane.HyperCasual;
+using Velmoran.Privacy;
+using Velmoran.Privacy.Data;
+using Velmoran.Utility;
+
+// Steady frames with the ads policy active and following the game states, its banner on screen in tap-to-play.
+SetUpFramework();
+using var host = new HeadlessHost();
+ThreadUtility.SetMainThreadId();
+// The test network's banner pays every 30 s on screen, and that callback allocates; here only the policy's and the slot's frames are measured.
+Platform.Ads.TestAdNetwork.Current.Settings.BannerRevenueSeconds = 3600f;
+Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Analytics), (int)ConsentStatus.Granted);
+Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.PrivacyPolicy), (int)ConsentStatus.Granted);
+QXSDK.StartQXSDK();
+host.RunUntil(() => QXSDK.Instance?.AdsProvider != null && GamePlay.Analytics.RemoteConfig.IsReady, 60 * 60);
+host.RunSeconds(3f);
+foreach (var t in WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.Transitions) t.Complete();
+var policy = AdsConfig.Instance;
+// A first session here: the bench lets banners through as a later launch would.
+policy.showBannerOnFirstSession = true;
+if (!policy.IsActive) throw new InvalidOperationException("The policy did not read its remote values.");
+
+GameController.Instance.SetGameState(GameState.GAMEPLAY, new List<object>());
+host.RunFrames(600);
+Console.WriteLine($"Play, banner hidden by the policy: {Measure(host)}");
+
+GameController.Instance.SetGameState(GameState.TAP_TO_PLAY, new List<object>());
+host.RunSeconds(2f);
+if (!BannerMechanism.BannerOnScreen) throw new InvalidOperationException("The policy showed no banner.");
+host.RunFrames(600);
+Console.WriteLine($"Tap-to-play, banner shown by the policy: {Measure(host)}");
+Console.WriteLine($"Banner on screen at the end: {BannerMechanism.BannerOnScreen}");
+
+static string Measure(HeadlessHost host)
+{
+    const int frames = 1200;
+    long total = 0;
+    int allocating = 0;
+    var sw = new Stopwatch();
+    for (int i = 0; i < frames; i++)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        sw.Start();
+        host.RunFrame();
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        total += bytes;
+        if (bytes > 0) allocating++;
+    }
+    return $"{total / (double)frames:F1} bytes per frame ({allocating} of {frames} frames allocated, {total} B), {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame";
+}
+
+// The framework starts once; its services outlive the engine run.
+static void SetUpFramework()
+{
+    using var host = new HeadlessHost();
+    ThreadUtility.SetMainThreadId();
+    Velmoran.Engine.Application.CacheRuntimeValues();
+    Core.EnsureSetUp();
+    host.RunUntil(() => !Core.IsInitializing);
+    if (!Core.IsInitialized)
+    {
+        bool? done = null;
+        Core.Initialize(r => done = r);
+        host.RunUntil(() => done != null);
+    }
+    Console.WriteLine($"Framework started: {Core.IsInitialized}");
+}

@@ -1,0 +1,173 @@
+using _Game.Gameplay.Level.UI;
+using Engine;
+using Engine.Hosting;
+using Engine.Scenes;
+using Game.Content;
+using Game.Tests.Sdk;
+using Game.Tests.Support;
+using GameCore;
+using GameCore.Localization;
+using GameCore.UI;
+using GameCore.Utils.UserData;
+using GamePlay.Analytics;
+using GamePlay.GameUI;
+using GamePlay.Monetization;
+using Platform.Ads;
+using Platform.Android;
+using Scenes.Driftmoor.Scripts.LevelChunks;
+using Scenes.Driftmoor.Scripts.World;
+using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
+using Tolvane.HyperCasual;
+using UI.AssemblyView;
+using Velmoran.Privacy;
+
+namespace Game.Tests.Monetization;
+
+/// <summary>Two launches on one device with the shipped policy and remote values, the facade and the desktop's test ads.</summary>
+public class AdsPolicyRunTests
+{
+    private static GameCore.Currency.CurrencyNode Coins => GameCore.Currency.CurrencyConfig.Instance!.mainCurrency!;
+
+    private static GameState State => GameController.Instance.CurrentGameState;
+
+    private static Transform Ui(params string[] path)
+    {
+        var t = LevelUI.Instance!.Transform;
+        foreach (var name in path) t = t.Find(name) ?? throw new InvalidOperationException("no " + name + " under " + t.Name);
+        return t;
+    }
+
+    private static void Click(HeadlessHost host, Transform target)
+    {
+        Canvas.ForceUpdateCanvases();
+        host.Click(((RectTransform)target).ScreenRect.Center);
+        host.RunFrames(2);
+    }
+
+    private static SdkRun Launch(Launches device)
+    {
+        var run = new SdkRun(analytics: ConsentStatus.Granted, privacy: ConsentStatus.Granted, firstSession: false, dataPath: device.DataPath,
+            beforeStart: () => AndroidBridge.Current.Settings.RemoteConfig.LatencySeconds = 0.3f);
+        _ = QXSDK.Instance;
+        Assert.True(run.Host.RunUntil(() => RemoteConfig.IsReady && QXSDK.IsInterstitialReady("game_over"), 1200), "no remote values or ads");
+        GameContent.Register();
+        // The policy follows the states from its loading on, as it is loaded before the first scene.
+        _ = AdsConfig.Instance;
+        UiTestVideoView.Install();
+        SceneManager.LoadScene("Proving Ground");
+        Assert.True(run.Host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        run.Host.RunFrames(30);
+        return run;
+    }
+
+    // Minutes in tap-to-play pass in coarse frames: nothing moves there.
+    private static void Idle(HeadlessHost host, float seconds)
+    {
+        float frame = host.FrameTime;
+        host.FrameTime = 0.5f;
+        host.RunSeconds(seconds);
+        host.FrameTime = frame;
+    }
+
+    private static void GameOver(HeadlessHost host, bool won)
+    {
+        GameController.Instance.SetGameState(GameState.GAMEPLAY, new List<object>());
+        host.RunSeconds(1f);
+        LevelStatistics.IsPlayerWon = won;
+        LevelStatistics.CollectedCoins = 10;
+        LevelStatistics.TotalDistance = 20f;
+        LevelBase.Instance!.GameOver();
+    }
+
+    [Fact]
+    public void Ads_start_on_the_second_launch_banner_by_state_interstitial_every_second_game_over_and_the_multiplier_video_pays()
+    {
+        using var device = new Launches();
+        using (var first = Launch(device))
+        {
+            Assert.True(first.Log.Has("[AdsConfig] Remote Config red."));
+            Assert.Null(TestVideoAds.Current.Banner);
+            GameOver(first.Host, won: true);
+            first.Host.RunSeconds(3f);
+            Assert.Equal(GameState.GAME_OVER, State);
+            Assert.Null(TestVideoAds.Current.Video);
+            Assert.Null(TestVideoAds.Current.Banner);
+            foreach (var t in WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.Transitions) t.Complete();
+            UserDataManager.Instance.SaveData();
+        }
+
+        using var run = Launch(device);
+        var host = run.Host;
+        Assert.True(host.RunUntil(() => TestVideoAds.Current.Banner != null, 300), "no banner in tap-to-play: "
+            + $"state {State} mech {BannerMechanism.Instance?.ShouldBeShowed} {BannerMechanism.Instance?.Queued} {BannerMechanism.BannerOnScreen} init {QXSDK.InitializationComplete} first {GameController.Instance.IsFirstLaunch} can {AdsConfig.Instance.CanShowAds} active {AdsConfig.Instance.IsActive} "
+            + string.Join(" | ", run.Log.Messages.Where(m => m.Contains("AdsConfig") || m.Contains("anner"))));
+        GameController.Instance.SetGameState(GameState.GAMEPLAY, new List<object>());
+        host.RunFrames(5);
+        Assert.Null(TestVideoAds.Current.Banner);
+        GameController.Instance.SetGameState(GameState.TAP_TO_PLAY, new List<object>());
+
+        var locker = Ui("Interstitial Locker").GetComponent<CanvasGroup>()!;
+        var shown = new List<int>();
+        for (int i = 1; i <= 4; i++)
+        {
+            Idle(host, 64f);
+            GameOver(host, won: false);
+            host.RunFrames(3);
+            bool pending = AdsConfig.Instance.InterstitialWillShow;
+            if (pending)
+            {
+                Assert.True(locker.BlocksRaycasts);
+                Assert.True(host.RunUntil(() => TestVideoAds.Current.Video != null, 40));
+                host.RunFrames(2);
+                Assert.Equal(0f, AudioListener.Volume);
+                TestAdScript.EndCountdown();
+                TestAdScript.Close();
+                host.RunFrames(3);
+                Assert.Equal(1f, AudioListener.Volume);
+                shown.Add(i);
+            }
+            host.RunSeconds(2.5f);
+            Assert.False(locker.BlocksRaycasts);
+            Click(host, Ui("Game Over", "Lose Actions", "Continue"));
+            Assert.True(host.RunUntil(() => State == GameState.TAP_TO_PLAY, 300));
+        }
+        Assert.Equal([2, 4], shown);
+
+        // A win: the dial's video is watched to its end and pays the multiplied reward; the next attempt is skipped.
+        Idle(host, 64f);
+        GameOver(host, won: true);
+        host.RunSeconds(2.5f);
+        Assert.False(AdsConfig.Instance.InterstitialWillShow);
+        var dial = Ui("Game Over", "Win Actions", "Reward Dial").GetComponent<ClockRewardButton>()!;
+        int before = Coins.Value;
+        int reward = LevelStatistics.Reward;
+        Click(host, dial.Transform);
+        int multiplier = dial.PickedMultiplier;
+        Assert.True(host.RunUntil(() => TestVideoAds.Current.Video != null, 60));
+        Assert.Equal("reward_multiplier", TestVideoAds.Current.Video!.Placement);
+        TestAdScript.EndCountdown();
+        TestAdScript.Close();
+        Assert.True(host.RunUntil(() => LevelStatistics.RewardMultiplier == multiplier, 60));
+        Assert.True(AdsConfig.Instance.IsNextInterstitialOmitted);
+        Click(host, Ui("Reward Popup"));
+        Assert.Equal(before + reward * multiplier, Coins.Value);
+        Assert.True(host.RunUntil(() => State == GameState.TAP_TO_PLAY, 300));
+
+        // The skipped attempt, then a win whose video is closed early: the toast, and the plain reward.
+        Idle(host, 64f);
+        GameOver(host, won: true);
+        host.RunSeconds(2.5f);
+        Assert.False(AdsConfig.Instance.IsNextInterstitialOmitted);
+        Assert.Null(TestVideoAds.Current.Video);
+        Assert.True(host.RunUntil(() => AdsConfig.Instance.IsAvailable(AdsConfig.VideoAdEnum.RewardMultiplier), 600));
+        before = Coins.Value;
+        reward = LevelStatistics.Reward;
+        Click(host, Ui("Game Over", "Win Actions", "Reward Dial"));
+        Assert.True(host.RunUntil(() => TestVideoAds.Current.Video != null, 60));
+        TestAdScript.Close();
+        var notAvailable = LocalizationController.GetString("video_not_available");
+        Assert.True(host.RunUntil(() => InfoMessage.Instance?.text?.Text == notAvailable, 60), "no toast");
+        Click(host, Ui("Game Over", "Win Actions", "No Thanks", "Button"));
+        Assert.Equal(before + reward, Coins.Value);
+    }
+}
