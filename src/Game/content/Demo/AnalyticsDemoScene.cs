@@ -16,14 +16,9 @@ public static class AnalyticsDemoScene
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.ClearColor = UiTheme.Backdrop;
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = new SceneObject("Canvas");
-        UiParts.Canvas(canvasObject, 0);
-        UiParts.Text(canvasObject.Transform, "Title", "<b>Analytics</b>", UiTheme.TitleSize, UiTheme.Light, new Vector2(900f, 110f), new Vector2(0f, 600f));
-        UiParts.Text(canvasObject.Transform, "Hint", "Accept the privacy popup; the first level follows with the analytics overlay (F9 hides it).",
+        var canvas = DemoBackdrop.Canvas();
+        UiParts.Text(canvas, "Title", "<b>Analytics</b>", UiTheme.TitleSize, UiTheme.Light, new Vector2(900f, 110f), new Vector2(0f, 600f));
+        UiParts.Text(canvas, "Hint", "Accept the privacy popup; the first level follows with the analytics overlay (F9 hides it).",
             UiTheme.SmallSize, UiTheme.Light, new Vector2(900f, 300f), new Vector2(0f, 300f));
         // The SDK demo's director starts the framework and then the facade, as the game's start-up will.
         new SceneObject("Sdk Director").AddComponent<SdkDemoDirector>();
