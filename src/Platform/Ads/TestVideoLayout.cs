@@ -26,7 +26,7 @@ internal static class TestVideoLayout
     /// <summary>Makes the video's objects, hidden and kept across scene loads, and returns its screen.</summary>
     public static TestVideoScreen Build()
     {
-        var canvas = AdOverlay.Create<TestVideoScreen>("Test Video", SortingOrder, out var screen, out var events);
+        var canvas = ModalOverlay.Create<TestVideoScreen>("Test Video", SortingOrder, out var screen, out var events);
 
         // The full-screen backdrop takes every press, so nothing of the game below can be touched.
         var backdrop = RectTransform.Create("Backdrop", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -40,20 +40,20 @@ internal static class TestVideoLayout
         stageImage.Color = Stage;
         stageImage.CornerRadius = 40f;
         stageImage.RaycastTarget = false;
-        var title = AdOverlay.Text(stage, "Title", "Test video", new Vector2(860f, 140f), new Vector2(0f, 120f), 76f, Ink);
-        var note = AdOverlay.Text(stage, "Note", "This is a test ad of the desktop build.", new Vector2(860f, 80f), new Vector2(0f, 10f), 40f, Ink);
-        var details = AdOverlay.Text(stage, "Details", "", new Vector2(860f, 140f), new Vector2(0f, -150f), 36f, Ink);
+        var title = ModalOverlay.Text(stage, "Title", "Test video", new Vector2(860f, 140f), new Vector2(0f, 120f), 76f, Ink);
+        var note = ModalOverlay.Text(stage, "Note", "This is a test ad of the desktop build.", new Vector2(860f, 80f), new Vector2(0f, 10f), 40f, Ink);
+        var details = ModalOverlay.Text(stage, "Details", "", new Vector2(860f, 140f), new Vector2(0f, -150f), 36f, Ink);
 
         var badge = RectTransform.Create("Badge", canvas.Transform, new Vector2(300f, 90f), new Vector2(60f + 150f, -60f - 45f), new Vector2(0f, 1f));
         var badgeImage = badge.SceneObject.AddComponent<Image>();
         badgeImage.Color = Badge;
         badgeImage.CornerRadius = 24f;
         badgeImage.RaycastTarget = false;
-        AdOverlay.Text(badge, "Caption", "TEST AD", new Vector2(300f, 90f), Vector2.Zero, 48f, Dark);
+        ModalOverlay.Text(badge, "Caption", "TEST AD", new Vector2(300f, 90f), Vector2.Zero, 48f, Dark);
 
-        var countdown = AdOverlay.Text(canvas.Transform, "Countdown", "", new Vector2(900f, 120f), new Vector2(0f, -320f), 64f, Ink);
-        var close = AdOverlay.Button(canvas.Transform, "Close", "X", new Vector2(120f, 120f), new Vector2(-60f - 60f, -60f - 60f), new Vector2(1f, 1f), CloseFill, Ink, 64f);
-        var claim = AdOverlay.Button(canvas.Transform, "Claim", "Claim reward", new Vector2(760f, 150f), new Vector2(0f, -320f), new Vector2(0.5f, 0.5f), ClaimFill, Ink, 58f);
+        var countdown = ModalOverlay.Text(canvas.Transform, "Countdown", "", new Vector2(900f, 120f), new Vector2(0f, -320f), 64f, Ink);
+        var close = ModalOverlay.Button(canvas.Transform, "Close", "X", new Vector2(120f, 120f), new Vector2(-60f - 60f, -60f - 60f), new Vector2(1f, 1f), CloseFill, Ink, 64f);
+        var claim = ModalOverlay.Button(canvas.Transform, "Claim", "Claim reward", new Vector2(760f, 150f), new Vector2(0f, -320f), new Vector2(0.5f, 0.5f), ClaimFill, Ink, 58f);
         claim.SceneObject.SetActive(false);
 
         var (bannerCanvas, banner) = Banner(screen.Transform);
@@ -77,7 +77,7 @@ internal static class TestVideoLayout
 
         var strip = RectTransform.Create("Banner", canvas.Transform, new Vector2(960f, 150f), new Vector2(0f, 75f), new Vector2(0.5f, 0f));
         strip.SceneObject.AddComponent<Image>().Color = BannerFill;
-        AdOverlay.Text(strip, "Caption", "TEST BANNER", new Vector2(960f, 150f), Vector2.Zero, 64f, Dark);
+        ModalOverlay.Text(strip, "Caption", "TEST BANNER", new Vector2(960f, 150f), Vector2.Zero, 64f, Dark);
         return (canvas, strip.SceneObject.AddComponent<Button>());
     }
 }

@@ -63,7 +63,7 @@ public sealed class TestVideoScreen : Behaviour
     {
         if (widgets == null || (Video is not { IsOpen: true } && Banner == null)) return;
         // Ads over a scene without an event system must still take presses (see the privacy popup).
-        AdOverlay.KeepEventSystem(widgets.Events);
+        ModalOverlay.KeepEventSystem(widgets.Events);
         if (Video is not { IsOpen: true } video) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {

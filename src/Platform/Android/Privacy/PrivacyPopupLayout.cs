@@ -25,22 +25,7 @@ internal static class PrivacyPopupLayout
     /// <summary>Makes the popup's objects, hidden and kept across scene loads, and returns its screen.</summary>
     public static PrivacyPopupScreen Build()
     {
-        var root = new SceneObject("Privacy Popup");
-        root.SetActive(false);
-        EngineObject.DontDestroyOnLoad(root);
-        var screen = root.AddComponent<PrivacyPopupScreen>();
-        var events = root.AddComponent<EventSystem>();
-        events.Enabled = false;
-
-        var canvasObject = new SceneObject("Privacy Popup Canvas");
-        canvasObject.Transform.SetParent(root.Transform, false);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
-        canvasObject.AddComponent<GraphicRaycaster>();
-        canvasObject.SetActive(false);
+        var canvas = ModalOverlay.Create<PrivacyPopupScreen>("Privacy Popup", SortingOrder, out var screen, out var events);
 
         var shade = Stretch(canvas, "Shade");
         shade.SceneObject.AddComponent<Image>().Color = Shade;
@@ -62,7 +47,7 @@ internal static class PrivacyPopupLayout
         var accept = Button(panel, "Accept", new Vector2(InnerWidth, 140f), -960f, AcceptFill, Color.White, 50f);
 
         screen.Wire(new PrivacyPopupWidgets(canvas, shadeButton, title, content, privacy, terms, accept, cancel, events));
-        root.SetActive(true);
+        screen.SceneObject.SetActive(true);
         return screen;
     }
 

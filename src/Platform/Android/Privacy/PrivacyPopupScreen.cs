@@ -65,12 +65,7 @@ public sealed class PrivacyPopupScreen : Behaviour
     {
         if (widgets == null) return;
         // A popup over a scene without an event system, or whose scene was unloaded under it, must still take presses.
-        // The test is by reference: a destroyed system stays registered until its frame ends, and blocks ours until then.
-        if (EventSystem.Current is null)
-        {
-            widgets.Events.Enabled = false;
-            widgets.Events.Enabled = true;
-        }
+        ModalOverlay.KeepEventSystem(widgets.Events);
         if (Popup is { IsOpen: true } && Input.GetKeyDown(KeyCode.Escape, this)) Popup.Cancel();
     }
 }

@@ -19,7 +19,7 @@ internal static class WebViewAdLayout
     /// <summary>Makes the ads' objects, hidden and kept across scene loads, and returns their screen.</summary>
     public static WebViewAdScreen Build()
     {
-        var canvas = AdOverlay.Create<WebViewAdScreen>("Web View Ads", SortingOrder, out var screen, out var events);
+        var canvas = ModalOverlay.Create<WebViewAdScreen>("Web View Ads", SortingOrder, out var screen, out var events);
 
         var strip = RectTransform.Create("Banner", canvas.Transform, new Vector2(WebViewBannerSlot.Width, WebViewBannerSlot.Height),
             new Vector2(0f, WebViewBannerSlot.Height * 0.5f), new Vector2(0.5f, 0f));
@@ -40,7 +40,7 @@ internal static class WebViewAdLayout
         var reward = Pill(window, "Reward", new Vector2(520f, 110f), new Vector2(0f, -100f), new Vector2(0.5f, 1f));
         window.SceneObject.SetActive(false);
         // The close button is the backdrop's sibling, not its child: a press on it must not also tap the ad.
-        var close = AdOverlay.Button(canvas.Transform, "Close", "X", new Vector2(120f, 120f), new Vector2(-100f, -100f), new Vector2(1f, 1f), CloseFill, Ink, 60f);
+        var close = ModalOverlay.Button(canvas.Transform, "Close", "X", new Vector2(120f, 120f), new Vector2(-100f, -100f), new Vector2(1f, 1f), CloseFill, Ink, 60f);
         close.SceneObject.SetActive(false);
 
         var toast = Pill(canvas.Transform, "Toast", new Vector2(720f, 110f), new Vector2(0f, WebViewBannerSlot.Height + 140f), new Vector2(0.5f, 0f));
@@ -58,7 +58,7 @@ internal static class WebViewAdLayout
         image.Color = NoteFill;
         image.CornerRadius = size.Y * 0.36f;
         image.RaycastTarget = false;
-        var label = AdOverlay.Text(pill, "Text", "", size - new Vector2(40f, 0f), Vector2.Zero, 46f, Ink);
+        var label = ModalOverlay.Text(pill, "Text", "", size - new Vector2(40f, 0f), Vector2.Zero, 46f, Ink);
         pill.SceneObject.SetActive(false);
         return label;
     }

@@ -84,7 +84,7 @@ public sealed class WebViewAdScreen : Behaviour
     protected override void Update()
     {
         if (widgets == null) return;
-        AdOverlay.KeepEventSystem(widgets.Events);
+        ModalOverlay.KeepEventSystem(widgets.Events);
         if (Time.UnscaledElapsed >= toastEndsAt && widgets.Toast.Transform.Parent!.SceneObject.ActiveSelf)
         {
             widgets.Toast.Transform.Parent.SceneObject.SetActive(false);

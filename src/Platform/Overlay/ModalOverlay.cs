@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine;
 
-namespace Platform.Ads;
+namespace Platform;
 
-/// <summary>The parts the desktop's drawn ads share: a canvas above the game's, kept across scene loads, with its own event system, and its captions and buttons.</summary>
+/// <summary>The parts the desktop's drawn native views (the ads and the privacy popup) share: a canvas above the game's, kept across scene loads, with its own event system, and its captions and buttons.</summary>
 /// <remarks>Sizes are in units of the 1080x1920 reference screen.</remarks>
-internal static class AdOverlay
+internal static class ModalOverlay
 {
     /// <summary>Makes a hidden overlay: the root with its screen behaviour and idle event system, and the canvas switched off; activate the root once wired.</summary>
     public static Canvas Create<TScreen>(string name, int sortingOrder, out TScreen screen, out EventSystem events) where TScreen : Behaviour, new()
