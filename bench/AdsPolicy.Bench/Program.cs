@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.Hosting;
 using GameCore;
+using GameCore.Utils;
 using GamePlay.Monetization;
 using Scenes.Driftmoor.Scripts.World;
 using Tolvane.HyperCasual;
@@ -35,11 +36,21 @@ host.RunSeconds(2f);
 if (!BannerMechanism.BannerOnScreen) throw new InvalidOperationException("The policy showed no banner.");
 host.RunFrames(600);
 Console.WriteLine($"Tap-to-play, banner shown by the policy: {Measure(host)}");
+
+// Frames with frame-delayed calls queued: a far one, then the interstitial waiting its delay after a game over.
+MethodInvoker.Instance.CallAfterFrames(static _ => { }, 100_000, false, []);
+host.RunFrames(10);
+Console.WriteLine($"Tap-to-play, banner shown, a delayed call queued: {Measure(host)}");
+(policy.timeBetweenInterstitial, policy.callsBetweenInterstitals, policy.showInterstitialOnFirstSession) = (0f, 0, true);
+GameController.Instance.SetGameState(GameState.GAME_OVER, new List<object>());
+host.RunFrames(2);
+if (!policy.InterstitialWillShow) throw new InvalidOperationException("No interstitial waits its delay.");
+Console.WriteLine($"Game over, the interstitial waiting its delay: {Measure(host, 27)}");
+if (!policy.InterstitialWillShow) throw new InvalidOperationException("The interstitial left its delay early.");
 Console.WriteLine($"Banner on screen at the end: {BannerMechanism.BannerOnScreen}");
 
-static string Measure(HeadlessHost host)
+static string Measure(HeadlessHost host, int frames = 1200)
 {
-    const int frames = 1200;
     long total = 0;
     int allocating = 0;
     var sw = new Stopwatch();

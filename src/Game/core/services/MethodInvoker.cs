@@ -55,6 +55,8 @@ public sealed class MethodInvoker : Behaviour
 
     private static MethodInvoker? instance;
     private readonly List<ActionToCall> actions = new();
+    // The entries due this update, kept between updates so counting down allocates nothing.
+    private readonly List<ActionToCall> due = new();
 
     /// <summary>The registered invoker; else one of the loaded scenes; else a new persistent one.</summary>
     public static MethodInvoker Instance
@@ -104,8 +106,9 @@ public sealed class MethodInvoker : Behaviour
     protected override void Update()
     {
         // Newest first, over the entries queued before this update; calls queued now wait for the next one.
-        var due = actions.ToArray();
-        for (int i = due.Length - 1; i >= 0; i--) due[i].RegisterFramesPassed(1);
+        due.AddRange(actions);
+        for (int i = due.Count - 1; i >= 0; i--) due[i].RegisterFramesPassed(1);
+        due.Clear();
         actions.RemoveAll(a => a.Invoked);
         if (actions.Count == 0) Enabled = false;
     }
