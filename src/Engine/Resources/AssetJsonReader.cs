@@ -73,6 +73,34 @@ public static class AssetJsonReader
         }
     }
 
+    /// <summary>Sets the asset's empty reference fields whose paths in the file load now; the other fields are left as they are.</summary>
+    internal static bool FillMissingReferences(Asset asset, string file)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return false;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            bool filled = false;
+            foreach (var field in SerializedFields.Of(asset.GetType()))
+            {
+                if (!typeof(EngineObject).IsAssignableFrom(field.FieldType) || !EngineObject.IsNull(field.GetValue(asset) as EngineObject)) continue;
+                if (!TryMember(doc.RootElement, field.Name, out var value) || value.ValueKind != JsonValueKind.String) continue;
+                if (value.GetString() is not { Length: > 0 } path || Resources.Load(path, field.FieldType) is not { } found) continue;
+                field.SetValue(asset, found);
+                filled = true;
+            }
+            return filled;
+        }
+    }
+
     private static Type? ResolveType(JsonElement root, Type requested, string source)
     {
         if (root.TryGetProperty("$type", out var named) && named.ValueKind == JsonValueKind.String)

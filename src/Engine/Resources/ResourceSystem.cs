@@ -34,6 +34,13 @@ internal sealed class ResourceSystem
         return Match(loaded, type);
     }
 
+    public bool FillMissingReferences(Asset asset)
+    {
+        if (asset.ResourcePath is not { } key || templates.ContainsKey(key)) return false;
+        var file = Path.Combine(Resources.RootPath, key + ".json");
+        return File.Exists(file) && AssetJsonReader.FillMissingReferences(asset, file);
+    }
+
     public List<T> LoadAll<T>(string folder) where T : class
     {
         var result = new List<T>();

@@ -15,6 +15,9 @@ public static class Resources
     /// <summary>Every resource of a type in a folder and its subfolders.</summary>
     public static List<T> LoadAll<T>(string folder) where T : class => EngineRuntime.Current.ResourceCache.LoadAll<T>(folder);
 
+    /// <summary>Reads an asset's empty references from its resource file again, so a template registered since the asset was read resolves; true when one was filled.</summary>
+    public static bool FillMissingReferences(Asset asset) => EngineRuntime.Current.ResourceCache.FillMissingReferences(asset);
+
     /// <summary>Loads a resource over the next frame.</summary>
     public static ResourceRequest LoadAsync<T>(string path) where T : class => EngineRuntime.Current.ResourceCache.LoadAsync(path, typeof(T));
 

@@ -175,6 +175,7 @@ public sealed class InterstitialPolicyTests
     [Theory]
     [InlineData("show_interstitial_delay", "0.49", 29)]
     [InlineData("show_interstitial_delay", "-1", 30)]
+    [InlineData("show_interstitial_delay", "Infinity", 30)]
     [InlineData("show_interstitial_delay", "0", 0)]
     public void The_delay_is_counted_in_frames_and_a_negative_one_is_the_default(string key, string value, int frames)
     {

@@ -99,6 +99,42 @@ public class SplashAndLoaderTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheLoaderStartsTheAdsPolicyBeforeTheFirstSceneSoItsFirstStateIsFollowed(int launches)
+    {
+        using var profile = new Launches();
+        for (int launch = 1; launch <= launches; launch++)
+        {
+            using var run = new SdkRun(dataPath: profile.DataPath);
+            RegisterScenes();
+            Worlds.Configs(Worlds.World("W", Worlds.Level("Here"), unlocked: true));
+            _ = GameController.Instance;
+            var remote = new FakeRemoteConfig { IsReady = false };
+            GamePlay.Analytics.RemoteConfig.SetBackend(remote);
+            if (launch < launches) continue;
+            string? first = null;
+            var policyAtFirstScene = false;
+            SceneManager.SceneLoaded += (scene, _) =>
+            {
+                if (first != null) return;
+                first = scene.Name;
+                policyAtFirstScene = GamePlay.Monetization.AdsConfig.Loaded != null;
+            };
+            Assert.Null(GamePlay.Monetization.AdsConfig.Loaded);
+            GameLoader.Load();
+            run.Host.RunSeconds(1f);
+            Assert.NotNull(first);
+            Assert.True(policyAtFirstScene, "the first scene loaded before the ads policy");
+            // Remote values arriving later switch the policy on with no other reader.
+            remote.IsReady = true;
+            remote.RaiseFetchSuccess();
+            Assert.True(GamePlay.Monetization.AdsConfig.Loaded!.IsActive);
+            Assert.True(run.Log.Has("[AdsConfig] Remote Config red."));
+        }
+    }
+
     [Fact]
     public void WithoutAFirstLevelTheMenuOpensAndWithoutAMenuTheLoadingWindowSaysWhy()
     {

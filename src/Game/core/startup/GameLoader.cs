@@ -2,18 +2,21 @@ using Engine;
 using Engine.Scenes;
 using GameCore;
 using GameCore.UI;
+using GamePlay.Monetization;
 using GamePlay.GameUI.MainMenu;
 using Scenes.Driftmoor.Scripts.World;
 
 namespace SplashScreen;
 
-/// <summary>Leaves the start-up for the current world's first level on the first launch, else for the main menu.</summary>
+/// <summary>Starts the ads policy, then leaves the start-up for the current world's first level on the first launch, else for the main menu.</summary>
 public static class GameLoader
 {
     /// <summary>Loads the first scene of the game behind the shown loading window.</summary>
     public static void Load()
     {
         StartupLog.Step("game loader");
+        // Read before the first scene: the ads policy follows game states only from its loading on.
+        _ = AdsConfig.Instance;
         if (GameController.Instance.IsFirstLaunch)
         {
             var level = WorldsConfigs.Instance?.CurrentWorld?.FirstLevel;

@@ -44,6 +44,8 @@ public sealed partial class WindowConfig : Asset
     /// <summary>Makes the window from the template and joins its animation events.</summary>
     public void Load()
     {
+        // A configuration read before its template was registered finds the template now.
+        if (template == null) Resources.FillMissingReferences(this);
         window = WindowsManager.Instance.Load(template, Name);
         if (window == null) return;
         var animation = window.UIAnimation;

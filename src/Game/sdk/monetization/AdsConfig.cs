@@ -137,6 +137,9 @@ public class AdsConfig : Asset
         }
     }
 
+    /// <summary>The policy when it was loaded already, else none; reading it loads nothing.</summary>
+    internal static AdsConfig? Loaded => instance;
+
     /// <summary>The ads back end the policy talks to.</summary>
     public static IAdsSDK AdsSDK => adsSDK;
 
