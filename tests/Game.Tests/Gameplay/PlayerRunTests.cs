@@ -19,7 +19,7 @@ public class PlayerRunTests
 {
     private static GameState State => GameController.Instance.CurrentGameState;
 
-    private static Vector2 Screen(Vector3 world) => ToVector2(MainCamera.Instance!.Camera!.WorldToScreenPoint(world));
+    internal static Vector2 Screen(Vector3 world) => ToVector2(MainCamera.Instance!.Camera!.WorldToScreenPoint(world));
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 
@@ -38,7 +38,7 @@ public class PlayerRunTests
     }
 
     /// <summary>Presses the pin and drags it in steps toward a point of the ground plan, on the drag surface at the pin's height.</summary>
-    private static void Pull(HeadlessHost host, SlingshotComponent slingshot, Vector3 to)
+    internal static void Pull(HeadlessHost host, SlingshotComponent slingshot, Vector3 to)
     {
         var pin = slingshot.inputPin!;
         var from = Screen(pin.Position);

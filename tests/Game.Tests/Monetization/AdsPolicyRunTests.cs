@@ -44,20 +44,60 @@ public class AdsPolicyRunTests
         host.RunFrames(2);
     }
 
-    private static SdkRun Launch(Launches device)
+    private static SdkRun Start(Launches device)
     {
         var run = new SdkRun(analytics: ConsentStatus.Granted, privacy: ConsentStatus.Granted, firstSession: false, dataPath: device.DataPath,
             beforeStart: () => AndroidBridge.Current.Settings.RemoteConfig.LatencySeconds = 0.3f);
         _ = QXSDK.Instance;
         Assert.True(run.Host.RunUntil(() => RemoteConfig.IsReady && QXSDK.IsInterstitialReady("game_over"), 1200), "no remote values or ads");
         GameContent.Register();
-        // The policy follows the states from its loading on, as it is loaded before the first scene.
-        _ = AdsConfig.Instance;
         UiTestVideoView.Install();
+        return run;
+    }
+
+    private static SdkRun Launch(Launches device)
+    {
+        var run = Start(device);
+        // The policy follows the states from its loading on, as the start-up loads it before the first scene.
+        _ = AdsConfig.Instance;
         SceneManager.LoadScene("Proving Ground");
         Assert.True(run.Host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
         run.Host.RunFrames(30);
         return run;
+    }
+
+    // The first launch as a player has it: the loader opens the world's first level, a full pull, the ride to its end.
+    private static void PlayTheFirstLevel(SdkRun run)
+    {
+        var host = run.Host;
+        bool adSeen = false;
+        bool Watch(Func<bool> done)
+        {
+            adSeen |= TestVideoAds.Current.Banner != null || TestVideoAds.Current.Video != null;
+            return done();
+        }
+        SplashScreen.GameLoader.Load();
+        Assert.True(host.RunUntil(() => Watch(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.SLINGSHOT), 300));
+        Assert.Equal(WorldsConfigs.Instance!.CurrentWorld!.FirstLevel, WorldsConfigs.Instance.CurrentLevel);
+        Assert.True(AdsConfig.Instance.IsActive);
+        Assert.False(AdsConfig.Instance.CanShowAds);
+        // Until the loading window has slid away: a press on it is not a press on the slingshot.
+        host.RunFrames(40);
+        var slingshot = (Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway)BaseSlingshot.Instance!;
+        Gameplay.PlayerRunTests.Pull(host, slingshot, slingshot.Transform.Position + new System.Numerics.Vector3(0f, 0f, -5f));
+        host.PointerUp(Gameplay.PlayerRunTests.Screen(slingshot.inputPin!.Position));
+        host.RunFrame();
+        Assert.Equal(GameState.GAMEPLAY, State);
+        Assert.True(host.RunUntil(() => Watch(() => State == GameState.GAME_OVER), 60 * 40), "the ride did not end");
+        Assert.True(LevelStatistics.IsPlayerWon);
+        Assert.True(WorldsConfigs.Instance.CurrentWorld.FirstLevel!.IsAllTransitionsCompleted);
+        // Ads are allowed now, but not in the installation's first session: the game over asks for both and gets neither.
+        host.RunUntil(() => Watch(() => false), 180);
+        Assert.False(adSeen);
+        Assert.True(AdsConfig.Instance.CanShowAds);
+        Assert.True(run.Log.Has("[AdsConfig] Skipping banner because this is first session."));
+        Assert.True(run.Log.Has("Skipping interstitial because this is first session."));
+        Assert.False(AdsConfig.Instance.InterstitialWillShow);
     }
 
     // Minutes in tap-to-play pass in coarse frames: nothing moves there.
@@ -83,16 +123,10 @@ public class AdsPolicyRunTests
     public void Ads_start_on_the_second_launch_banner_by_state_interstitial_every_second_game_over_and_the_multiplier_video_pays()
     {
         using var device = new Launches();
-        using (var first = Launch(device))
+        using (var first = Start(device))
         {
-            Assert.True(first.Log.Has("[AdsConfig] Remote Config red."));
-            Assert.Null(TestVideoAds.Current.Banner);
-            GameOver(first.Host, won: true);
-            first.Host.RunSeconds(3f);
-            Assert.Equal(GameState.GAME_OVER, State);
-            Assert.Null(TestVideoAds.Current.Video);
-            Assert.Null(TestVideoAds.Current.Banner);
-            foreach (var t in WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.Transitions) t.Complete();
+            Assert.True(GameController.Instance.IsFirstLaunch);
+            PlayTheFirstLevel(first);
             UserDataManager.Instance.SaveData();
         }
 

@@ -42,6 +42,7 @@ public sealed class InternetConnectionTests : IDisposable
         { "500", false },
         { "closed port", false },
         { "after the time-out", false },
+        { "not an address", false },
     };
 
     [Theory]
@@ -50,6 +51,7 @@ public sealed class InternetConnectionTests : IDisposable
     {
         if (answer == "closed port") InternetConnection.TestUrl = ReachablePage.ClosedPort();
         if (answer == "after the time-out") InternetConnection.Timeout = 300;
+        if (answer == "not an address") InternetConnection.TestUrl = "probe page";
         server.Script("/probe", answer switch
         {
             "500" => ScriptedAnswer.Text(500),
