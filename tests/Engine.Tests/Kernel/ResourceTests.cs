@@ -31,6 +31,7 @@ public class ResourceTests : IDisposable
         public Mode Mode;
         public List<int> Levels = new();
         public Tuning? Fallback;
+        public SceneObject? Look;
         public System.Numerics.Vector3 Offset;
         public LayerMask Mask;
         [Serialized] private string title = "";
@@ -119,6 +120,26 @@ public class ResourceTests : IDisposable
 
         var live = EngineObject.Instantiate(b);
         Assert.True(live.Woke);
+    }
+
+    [Fact]
+    public void ATemplateRegisteredAfterAnAssetReadItFillsThatReferenceOnlyWhenAsked()
+    {
+        Write("Configs/Base.json", "{ \"Power\": 2 }");
+        Write("Configs/Dressed.json", "{ \"Power\": 3, \"Look\": \"UI/Late\", \"Fallback\": \"Configs/Base\" }");
+        var dressed = Resources.Load<Tuning>("Configs/Dressed")!;
+        Assert.Null(dressed.Look);
+        dressed.Power = 9f;
+        Assert.False(Resources.FillMissingReferences(dressed));
+
+        Templates.Register("UI/Late", () => new SceneObject("Late"));
+        Assert.True(Resources.FillMissingReferences(dressed));
+        Assert.Same(Resources.Load<SceneObject>("UI/Late"), dressed.Look);
+        // The rest stays as the run left it.
+        Assert.Equal(9f, dressed.Power);
+        Assert.Same(Resources.Load<Tuning>("Configs/Base"), dressed.Fallback);
+        Assert.False(Resources.FillMissingReferences(dressed));
+        Assert.False(Resources.FillMissingReferences(Asset.Create<Tuning>()));
     }
 
     [Fact]

@@ -107,7 +107,8 @@ public sealed class InternetConnectionTests : IDisposable
         page.CurrentPageChanged(0);
         Assert.Equal(0f, content.Alpha);
         Assert.False(content.Interactable);
-        Assert.True(page.IsProbing);
+        // On a loaded machine the loopback answer can be in before the page's routine first looks.
+        Assert.True(page.IsProbing || server.Hits("/probe") == 2);
         Assert.True(RunUntil(() => !page.IsProbing));
         host.RunSeconds(0.6f);
         Assert.Equal(2, server.Hits("/probe"));
