@@ -190,9 +190,14 @@ public sealed class InterstitialPolicyTests
     [Fact]
     public void A_remote_text_that_does_not_convert_keeps_the_asset_value_with_the_parse_line()
     {
-        using var rig = new PolicyRig(new() { ["Interstitial_ad_interval_dependency"] = "either", ["Interstitial_ad_time_interval"] = "NaN" });
+        using var rig = new PolicyRig(new() { ["Interstitial_ad_interval_dependency"] = "either", ["Interstitial_ad_time_interval"] = "NaN",
+            ["Interstitial_ad_frequency_interval"] = "2.5", ["SHOW_BANNER"] = "yes" });
         Assert.Equal(AdsConfig.AdIntervalDependency.and, rig.Policy.adIntervalDependency);
         Assert.Equal(60f, rig.Policy.timeBetweenInterstitial);
+        Assert.Equal(2, rig.Policy.callsBetweenInterstitals);
+        Assert.True(rig.Policy.showBanner);
         Assert.True(rig.Log.Has("Can't parse Interstitial_ad_interval_dependency with value either"));
+        Assert.True(rig.Log.Has("Can't parse Interstitial_ad_frequency_interval with value 2.5"));
+        Assert.True(rig.Log.Has("Can't parse SHOW_BANNER with value yes"));
     }
 }
