@@ -6,6 +6,8 @@ using Engine.Scenes;
 using Game;
 using Game.Content;
 using GameCore;
+using GameCore.UI;
+using GameCore.Upgrades;
 using GamePlay;
 using Scenes.Driftmoor.Scripts.World;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
@@ -24,13 +26,14 @@ first.Load(null);
 
 GameState State() => GameController.Instance.CurrentGameState;
 var clock = new Stopwatch();
-var allFrames = new List<double>();
+// This level's frames only: a list of every frame of the session grew the heap it measures.
+var levelFrames = new List<double>();
 double Frame()
 {
     clock.Restart();
     host.RunFrame();
     double ms = clock.Elapsed.TotalMilliseconds;
-    allFrames.Add(ms);
+    levelFrames.Add(ms);
     return ms;
 }
 bool Until(Func<bool> done, int frames, List<double>? into = null)
@@ -50,6 +53,16 @@ int LiveObjects()
     for (int s = 0; s < SceneManager.SceneCount; s++)
         foreach (var root in SceneManager.GetSceneAt(s).GetRootObjects()) Walk(root.Transform);
     return count;
+}
+// A level that forces the first upgrade is played as a player would: the pulsing upgrade is bought first.
+void BuyForcedUpgrade()
+{
+    var power = UpgradesConfig.Instance.upgrade1!;
+    if (power.Level >= WorldsConfigs.Instance!.CurrentLevel!.forceFirstUpgradeLevel) return;
+    var button = (RectTransform)LevelUI.Instance!.Transform.Find("Tap To Play")!.Find("Upgrades")!.Find("Upgrade " + power.id)!;
+    Canvas.ForceUpdateCanvases();
+    host.Click(button.ScreenRect.Center);
+    Until(() => false, 2);
 }
 void Pull()
 {
@@ -73,8 +86,9 @@ for (int n = 1; n <= Levels; n++)
     if (!Until(() => ProjectileLoader.Instance?.LoadedProjectile != null && State() is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 900))
         return Fail($"level {n}: no slingshot");
     Until(() => false, 90);
+    BuyForcedUpgrade();
     var scene = WorldsConfigs.Instance!.CurrentLevel!.sceneName;
-    int start = allFrames.Count;
+    levelFrames.Clear();
     Pull();
     var glide = new List<double>();
     bool switched = false;
@@ -86,14 +100,13 @@ for (int n = 1; n <= Levels; n++)
         if (!switched && State() == GameState.TRACK_SWITCH)
         {
             switched = true;
-            var direction = scene == "Level 4" ? TrackState.Left : TrackState.Right;
-            EngineObject.FindObjectsOfType<TrackSwitchButton>().First(b => b.direction == direction).OnPointerClick(null!);
+            ChooseBranch(scene == "Level 4" ? TrackState.Left : TrackState.Right);
         }
     }
     if (State() != GameState.GAME_OVER) return Fail($"level {n} ({scene}): the run did not end");
     // The old level leaves at arrival; its unload frames belong to the transition.
     for (int i = 0; i < 5; i++) glide.Add(Frame());
-    var frames = allFrames.Skip(start).OrderBy(x => x).ToList();
+    var frames = levelFrames.OrderBy(x => x).ToList();
     double worst = glide.Count > 0 ? glide.Max() : 0;
     worstGlide = Math.Max(worstGlide, worst);
     overBudget += glide.Count(ms => ms > Budget);
@@ -113,6 +126,10 @@ for (int n = 1; n <= Levels; n++)
 }
 Console.WriteLine($"worst transition frame {worstGlide:0.000} ms; frames over {Budget} ms in transitions: {overBudget}");
 return 0;
+
+// In a function of its own: a button found in the loop's frame stayed there, its whole level with it.
+static void ChooseBranch(TrackState direction) =>
+    EngineObject.FindObjectsOfType<TrackSwitchButton>().First(b => b.direction == direction).OnPointerClick(null!);
 
 static bool LevelEndTrigger() => Scenes.Pelloway.Scripts.Gameplay.LevelEndTrigger.shouldBackToMenu;
 

@@ -36,6 +36,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         UnloadWave(wave);
         if (!IsSoundValid(sound)) return null;
         var created = new RaylibSound(sound);
+        // Sounds the engine freed (their clips are gone) are let go here too.
+        sounds.RemoveAll(static s => s.Disposed);
         sounds.Add(created);
         return created;
     }

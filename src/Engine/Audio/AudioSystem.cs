@@ -1,10 +1,15 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>The engine's audio module: advances every playing voice once a frame and owns the backend sounds.</summary>
 internal sealed class AudioSystem : EngineModule
 {
     private readonly IAudioBackend backend = AudioOutput.Backend;
-    private readonly Dictionary<AudioClip, IAudioSound?> sounds = new();
+    // Weakly keyed: a clip a scene builder made goes with its scene instead of staying here, samples and all, for good.
+    private readonly ConditionalWeakTable<AudioClip, IAudioSound?> sounds = new();
+    // Every device sound made; one whose clip is gone is freed when the next is made.
+    private readonly List<(WeakReference<AudioClip> Clip, IAudioSound Sound)> made = new();
     private readonly List<AudioVoice> voices = new();
     private float listenerVolume = 1f;
     private bool listenerPaused;
@@ -36,9 +41,11 @@ internal sealed class AudioSystem : EngineModule
     {
         if (!sounds.TryGetValue(clip, out var sound))
         {
+            FreeSoundsOfLostClips();
             // Cached even when null: a device that cannot play a clip is not asked again on every play.
             sound = clip.Samples == 0 ? null : Guard(() => backend.CreateSound(clip.Data, clip.Channels, clip.Frequency));
-            sounds[clip] = sound;
+            sounds.Add(clip, sound);
+            if (sound != null) made.Add((new WeakReference<AudioClip>(clip), sound));
         }
         return sound == null ? null : Guard(sound.CreatePlayback);
     }
@@ -76,8 +83,21 @@ internal sealed class AudioSystem : EngineModule
     {
         foreach (var v in voices) v.Release();
         voices.Clear();
-        foreach (var s in sounds.Values) s?.Dispose();
+        foreach (var m in made) m.Sound.Dispose();
+        made.Clear();
         sounds.Clear();
+    }
+
+    private void FreeSoundsOfLostClips()
+    {
+        int kept = 0;
+        for (int i = 0; i < made.Count; i++)
+        {
+            var m = made[i];
+            if (m.Clip.TryGetTarget(out _)) made[kept++] = m;
+            else m.Sound.Dispose();
+        }
+        made.RemoveRange(kept, made.Count - kept);
     }
 
     private static T? Guard<T>(Func<T?> create) where T : class

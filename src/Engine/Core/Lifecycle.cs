@@ -73,6 +73,8 @@ internal sealed class Lifecycle
                 Call(b, static x => x.Start());
             }
         }
+        // Not kept until the next start: the batch would hold behaviours (and their scenes) destroyed since.
+        startBatch.Clear();
     }
 
     public void RunUpdates(LifecyclePhase phase)

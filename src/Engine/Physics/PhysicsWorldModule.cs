@@ -105,6 +105,7 @@ internal sealed class PhysicsWorldModule : EngineModule
             EngineObject.Destroy(j);
         }
         broken.Clear();
+        messenger.EndStep();
     }
 
     /// <summary>Brings shapes and poses up to date for a query made between steps.</summary>

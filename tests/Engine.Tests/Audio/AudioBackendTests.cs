@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Hosting;
 
 namespace Engine.Tests.Audio;
@@ -94,6 +95,36 @@ public class AudioBackendTests : IDisposable
         source.Play();
         host.RunFrames(61);
         Assert.Equal(3, Sound.Playbacks[0].Plays);
+    }
+
+    [Fact]
+    public void AClipNothingHoldsIsLetGoAndItsSoundFreedWhenTheNextIsMade()
+    {
+        var made = PlayAClipAndLetItGo();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(made.IsAlive);
+        var lost = Sound;
+        Assert.False(lost.Disposed);
+        source.Play();
+        Assert.True(lost.Disposed);
+        Assert.False(backend.Sounds[1].Disposed);
+        // A clip still held keeps its sound: played again, it is not made twice.
+        source.Play();
+        Assert.Equal(2, backend.Sounds.Count);
+    }
+
+    // Its own frame, so no local of the test holds the clip.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference PlayAClipAndLetItGo()
+    {
+        var clip = AudioClip.Synthesize("Made at run time", new SoundRecipe(SoundLayer.Tone(Waveform.Sine, 660f, 0.1f)));
+        source.PlayOneShot(clip);
+        host.RunFrames(10);
+        Assert.False(source.IsPlaying);
+        source.Stop();
+        return new WeakReference(clip);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Tests.Physics;
 
@@ -154,6 +155,39 @@ public class RuntimeChangeTests
         box.Teleport(new Vector3(0f, 5f, 0f), Quaternion.Identity);
         w.Host.RunFrames(3);
         Assert.Equal(1, late.Exits);
+    }
+
+    [Fact]
+    public void DestroyedObjectsAreNotKeptAliveByTheContactsAndMessagesTheyHad()
+    {
+        using var w = new PhysicsWorld();
+        var gone = LandBoxesThenDestroyThem(w);
+        // The world goes on without contacts: nothing may wait for a later one to overwrite what the last left behind.
+        w.Host.RunSeconds(0.5f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, r => Assert.False(r.IsAlive, r.Target?.ToString()));
+    }
+
+    // Its own frame, so no local of the test holds what it made.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] LandBoxesThenDestroyThem(PhysicsWorld w)
+    {
+        var ground = w.Ground();
+        var boxes = new[] { w.Box(new Vector3(0f, 1f, 0f), "Left"), w.Box(new Vector3(2f, 3f, 0f), "Right") };
+        foreach (var b in boxes) b.SceneObject.AddComponent<PhysicsProbe>();
+        w.Host.RunSeconds(1.5f);
+        Assert.All(boxes, b => Assert.Equal(1, b.GetComponent<PhysicsProbe>()!.CountOf("CollisionEnter")));
+        // One box leaves its contact (ended records go back to the pool), then everything is destroyed.
+        boxes[1].Teleport(new Vector3(2f, 8f, 0f), Quaternion.Identity);
+        w.Host.RunFrames(2);
+        var made = new List<WeakReference> { new(ground), new(ground.GetComponent<BoxCollider>()) };
+        foreach (var b in boxes) made.AddRange(new WeakReference[] { new(b.SceneObject), new(b.GetComponent<BoxCollider>()), new(b) });
+        EngineObject.Destroy(ground);
+        foreach (var b in boxes) EngineObject.Destroy(b.SceneObject);
+        w.Host.RunFrames(3);
+        return made.ToArray();
     }
 
     private sealed class StayCounter : Behaviour

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
@@ -128,6 +129,35 @@ public class LevelSceneLoadingTests
         Assert.InRange(main.Color.G, 0.05f, 0.95f);
         host.RunSeconds(3f);
         Assert.Equal(0f, main.Color.G, 3);
+    }
+
+    [Fact]
+    public void ALevelLeftByASingleLoadIsNotKeptAliveByItsConfig()
+    {
+        using var host = new HeadlessHost();
+        RegisterScenes();
+        StartGameplay(host);
+        var level = Level("Next");
+        var left = LoadThenLeaveForTheMenu(host, level);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(left, r => Assert.False(r.IsAlive, r.Target?.ToString()));
+        Assert.False(level.IsLoaded);
+        Assert.Null(level.LevelInfo);
+    }
+
+    // Its own frame, so no local of the test holds the level's scene.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] LoadThenLeaveForTheMenu(HeadlessHost host, LevelConfig level)
+    {
+        level.Load(new SceneObject("End").Transform);
+        host.RunFrames(2);
+        var info = level.LevelInfo!;
+        var made = new WeakReference[] { new(level.Scene), new(info), new(info.SceneObject) };
+        SceneManager.LoadScene("MainMenu");
+        host.RunFrames(2);
+        return made;
     }
 
     [Fact]

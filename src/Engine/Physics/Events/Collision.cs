@@ -44,4 +44,15 @@ public sealed class Collision
         ContactCount = e.ContactCount;
         for (int i = 0; i < e.ContactCount; i++) contacts[i] = forSecond ? e.Contacts[i].Flipped() : e.Contacts[i];
     }
+
+    /// <summary>Empties the view between messages.</summary>
+    internal void Clear()
+    {
+        Collider = null!;
+        Rigidbody = null;
+        RelativeVelocity = default;
+        // All four: a message with fewer points leaves older ones behind the count.
+        contacts = default;
+        ContactCount = 0;
+    }
 }

@@ -36,7 +36,7 @@ internal sealed class CollisionTracker
         {
             if (r.IsNew && listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, false));
             if (listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionExit)) events.Add(Make(MessageKind.Exit, r, false));
-            pool.Push(r);
+            Recycle(r);
         }
         ended.Clear();
         foreach (var (_, r) in live)
@@ -61,7 +61,7 @@ internal sealed class CollisionTracker
             if (r.Body1 == j || r.Body2 == j) finished.Add(arbiter);
         foreach (var a in finished)
         {
-            pool.Push(live[a]);
+            Recycle(live[a]);
             live.Remove(a);
         }
         finished.Clear();
@@ -93,6 +93,15 @@ internal sealed class CollisionTracker
         r.EnterVelocity = Relative(r);
         r.IsNew = true;
         live[arbiter] = r;
+    }
+
+    // A pooled record lets go of its colliders and bodies: they would otherwise keep a destroyed scene alive.
+    private void Recycle(ContactRecord r)
+    {
+        r.Arbiter = null!;
+        r.Body1 = r.Body2 = null!;
+        r.First = r.Second = null!;
+        pool.Push(r);
     }
 
     private void End(Arbiter arbiter)

@@ -13,6 +13,13 @@ internal sealed class PhysicsMessenger
     /// <summary>Starts a step: what colliders listen to is looked up afresh.</summary>
     public void BeginStep() => step++;
 
+    /// <summary>Ends a step's messages: the last receivers and collision view are let go, so they keep no destroyed scene alive.</summary>
+    public void EndStep()
+    {
+        receivers.Clear();
+        view.Clear();
+    }
+
     /// <summary>True when a behaviour on either collider's side listens to the message.</summary>
     public bool Hears(Collider a, Collider b, PhysicsCallbacks message) => ((ListenersOf(a) | ListenersOf(b)) & message) != 0;
 

@@ -95,9 +95,24 @@ public class LevelConfig : Asset
         get
         {
             if (scene != null && scene.IsLoaded) return scene;
-            scene = SceneManager.GetSceneByName(sceneName);
+            Remember(SceneManager.GetSceneByName(sceneName));
             return scene;
         }
+    }
+
+    // Held only while loaded: a scene left by any path (a single load, the menu's) is let go with its level record at
+    // once, instead of keeping all its objects alive until the level is next looked up.
+    private void Remember(Scene? loaded)
+    {
+        SceneManager.SceneUnloaded -= OnSceneUnloaded;
+        if (!ReferenceEquals(scene, loaded)) levelInfo = null;
+        scene = loaded;
+        if (loaded != null) SceneManager.SceneUnloaded += OnSceneUnloaded;
+    }
+
+    private void OnSceneUnloaded(Scene unloaded)
+    {
+        if (ReferenceEquals(unloaded, scene)) Remember(null);
     }
 
     /// <summary>True while the level's scene is loaded.</summary>
@@ -160,8 +175,7 @@ public class LevelConfig : Asset
         foreach (var root in loaded.GetRootObjects()) elements.AddRange(root.GetComponentsInChildren<ILevelElement>(true));
         LevelBase.Instance?.RemoveElement(elements.ToArray());
         SceneManager.UnloadSceneAsync(loaded);
-        scene = null;
-        levelInfo = null;
+        Remember(null);
     }
 
     private void StartLoad(LoadSceneMode mode)
