@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using GameCore;
@@ -11,7 +12,7 @@ using Velmoran.Privacy.Data;
 using Velmoran.Utility;
 
 // Steady frames with the ads policy active and following the game states, its banner on screen in tap-to-play.
-SetUpFramework();
+BenchFramework.Start();
 using var host = new HeadlessHost();
 ThreadUtility.SetMainThreadId();
 // The test network's banner pays every 30 s on screen, and that callback allocates; here only the policy's and the slot's frames are measured.
@@ -65,21 +66,4 @@ static string Measure(HeadlessHost host, int frames = 1200)
         if (bytes > 0) allocating++;
     }
     return $"{total / (double)frames:F1} bytes per frame ({allocating} of {frames} frames allocated, {total} B), {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame";
-}
-
-// The framework starts once; its services outlive the engine run.
-static void SetUpFramework()
-{
-    using var host = new HeadlessHost();
-    ThreadUtility.SetMainThreadId();
-    Velmoran.Engine.Application.CacheRuntimeValues();
-    Core.EnsureSetUp();
-    host.RunUntil(() => !Core.IsInitializing);
-    if (!Core.IsInitialized)
-    {
-        bool? done = null;
-        Core.Initialize(r => done = r);
-        host.RunUntil(() => done != null);
-    }
-    Console.WriteLine($"Framework started: {Core.IsInitialized}");
 }

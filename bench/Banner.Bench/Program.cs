@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Tolvane.HyperCasual;
@@ -7,7 +8,7 @@ using Velmoran.Privacy.Data;
 using Velmoran.Utility;
 
 // Steady frames with the facade's banner on screen and its refresh timer running, against the same frames with the slot hidden.
-SetUpFramework();
+BenchFramework.Start();
 using var host = new HeadlessHost();
 ThreadUtility.SetMainThreadId();
 // The test network's banner pays every 30 s on screen, and that callback allocates; here only the slot's own frames are measured.
@@ -61,21 +62,4 @@ static string Measure(HeadlessHost host)
         if (bytes > 0) allocating++;
     }
     return $"{total / (double)frames:F1} bytes per frame ({allocating} of {frames} frames allocated, {total} B), {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame";
-}
-
-// The framework starts once; its services outlive the engine run.
-static void SetUpFramework()
-{
-    using var host = new HeadlessHost();
-    ThreadUtility.SetMainThreadId();
-    Velmoran.Engine.Application.CacheRuntimeValues();
-    Core.EnsureSetUp();
-    host.RunUntil(() => !Core.IsInitializing);
-    if (!Core.IsInitialized)
-    {
-        bool? done = null;
-        Core.Initialize(r => done = r);
-        host.RunUntil(() => done != null);
-    }
-    Console.WriteLine($"Framework started: {Core.IsInitialized}");
 }

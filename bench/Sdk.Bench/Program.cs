@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Tolvane.HyperCasual;
 using Velmoran.Utility;
 
 // The SDK facade's start once warm, with and without a stored analytics answer, and what a frame of steady play allocates with it.
-SetUpFramework();
+BenchFramework.Start();
 
 foreach (var analytics in new[] { 0, 1 })
 {
@@ -44,21 +45,4 @@ static HeadlessHost Fresh(int analytics)
     ThreadUtility.SetMainThreadId();
     if (analytics != 0) Preferences.SetInt("consent_status_Analytics", analytics);
     return host;
-}
-
-// The framework starts once; its services outlive the engine runs, as the facade finds them after a start.
-static void SetUpFramework()
-{
-    using var host = new HeadlessHost();
-    ThreadUtility.SetMainThreadId();
-    Velmoran.Engine.Application.CacheRuntimeValues();
-    Core.EnsureSetUp();
-    host.RunUntil(() => !Core.IsInitializing);
-    if (!Core.IsInitialized)
-    {
-        bool? done = null;
-        Core.Initialize(r => done = r);
-        host.RunUntil(() => done != null);
-    }
-    Console.WriteLine($"Framework started: {Core.IsInitialized}");
 }

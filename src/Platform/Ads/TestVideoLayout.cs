@@ -29,8 +29,7 @@ internal static class TestVideoLayout
         var canvas = ModalOverlay.Create<TestVideoScreen>("Test Video", SortingOrder, out var screen, out var events);
 
         // The full-screen backdrop takes every press, so nothing of the game below can be touched.
-        var backdrop = RectTransform.Create("Backdrop", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        backdrop.AnchorMax = Vector2.One;
+        var backdrop = ModalOverlay.Stretch(canvas.Transform, "Backdrop");
         backdrop.SceneObject.AddComponent<Image>().Color = Screen;
         // A press anywhere but on the buttons is a click on the ad.
         var click = backdrop.SceneObject.AddComponent<Button>();
@@ -65,16 +64,7 @@ internal static class TestVideoLayout
     // A 320:50 strip at the bottom centre on its own canvas, so it shows with or without a full-screen ad above it.
     private static (Canvas canvas, Button button) Banner(Transform root)
     {
-        var canvasObject = new SceneObject("Test Banner Canvas");
-        canvasObject.Transform.SetParent(root, false);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = BannerSortingOrder;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
-        canvasObject.AddComponent<GraphicRaycaster>();
-        canvasObject.SetActive(false);
-
+        var canvas = ModalOverlay.Canvas("Test Banner Canvas", root, BannerSortingOrder);
         var strip = RectTransform.Create("Banner", canvas.Transform, new Vector2(960f, 150f), new Vector2(0f, 75f), new Vector2(0.5f, 0f));
         strip.SceneObject.AddComponent<Image>().Color = BannerFill;
         ModalOverlay.Text(strip, "Caption", "TEST BANNER", new Vector2(960f, 150f), Vector2.Zero, 64f, Dark);

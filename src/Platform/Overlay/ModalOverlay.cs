@@ -17,8 +17,14 @@ internal static class ModalOverlay
         events = root.AddComponent<EventSystem>();
         events.Enabled = false;
 
-        var canvasObject = new SceneObject(name + " Canvas");
-        canvasObject.Transform.SetParent(root.Transform, false);
+        return Canvas(name + " Canvas", root.Transform, sortingOrder);
+    }
+
+    /// <summary>A canvas of its own under the parent, switched off: scaled from the reference screen halfway between width and height, and taking presses.</summary>
+    public static Canvas Canvas(string name, Transform parent, int sortingOrder)
+    {
+        var canvasObject = new SceneObject(name);
+        canvasObject.Transform.SetParent(parent, false);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
@@ -29,6 +35,14 @@ internal static class ModalOverlay
         return canvas;
     }
 
+    /// <summary>A rect that fills its parent.</summary>
+    public static RectTransform Stretch(Transform parent, string name)
+    {
+        var rect = RectTransform.Create(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        rect.AnchorMax = Vector2.One;
+        return rect;
+    }
+
     /// <summary>Switches the overlay's own event system on while the scene has none, so an overlay over any scene takes presses.</summary>
     /// <remarks>The test is by reference: a destroyed system stays registered until its frame ends, and blocks ours until then.</remarks>
     public static void KeepEventSystem(EventSystem events)
@@ -36,6 +50,15 @@ internal static class ModalOverlay
         if (EventSystem.Current is not null) return;
         events.Enabled = false;
         events.Enabled = true;
+    }
+
+    /// <summary>Fills the rect with one colour and makes it a button that keeps that colour when pressed.</summary>
+    public static Button Surface(RectTransform rect, Color fill)
+    {
+        rect.SceneObject.AddComponent<Image>().Color = fill;
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.Colors = new ColorBlock(Color.White, Color.White, Color.White);
+        return button;
     }
 
     /// <summary>A rounded button with a centred caption.</summary>

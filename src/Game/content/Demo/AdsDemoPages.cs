@@ -18,14 +18,7 @@ public static class AdsDemoPages
     public static Transform Build(Transform canvas)
     {
         var view = UiParts.Rect(canvas, "Pages", Screen);
-        view.SceneObject.AddComponent<Mask>();
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        // The snap glides the content; coasting on would fight it.
-        scroll.Inertia = false;
-        var content = UiParts.Rect(view, "Content", Vector2.Zero);
-        scroll.Content = content;
+        var content = UiParts.PageScroll(view);
         var ads = UiParts.Rect(content, "Ads Page", Screen);
         Badge(ads, "Switch On Badge", "Remote switch: on", UiTheme.Secondary, true, new Vector2(-250f, -860f));
         Badge(ads, "Switch Off Badge", "Remote switch: off", UiTheme.Danger, false, new Vector2(250f, -860f));

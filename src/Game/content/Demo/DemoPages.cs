@@ -19,14 +19,7 @@ public static class DemoPages
     {
         var view = UiParts.Rect(parent, "World Pages", new Vector2(760f, 620f), position);
         UiParts.Fill(view, UiTheme.Panel, UiTheme.PanelRadius);
-        view.SceneObject.AddComponent<Mask>();
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        // The snap glides the content; coasting on would fight it.
-        scroll.Inertia = false;
-        var content = UiParts.Rect(view, "Content", Vector2.Zero);
-        scroll.Content = content;
+        var content = UiParts.PageScroll(view);
         foreach (var (name, color) in Worlds)
         {
             var page = UiParts.Rect(content, name, new Vector2(760f, 620f));

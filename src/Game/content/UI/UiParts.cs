@@ -34,6 +34,20 @@ public static class UiParts
         return rect;
     }
 
+    /// <summary>Makes the view a masked sideways scroll for snapping pages and returns its content, the pages' parent.</summary>
+    public static RectTransform PageScroll(RectTransform view)
+    {
+        view.SceneObject.AddComponent<Mask>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        // The snap glides the content; coasting on would fight it.
+        scroll.Inertia = false;
+        var content = Rect(view, "Content", Vector2.Zero);
+        scroll.Content = content;
+        return content;
+    }
+
     /// <summary>A plain or rounded colour over a rect.</summary>
     public static Image Fill(RectTransform rect, Color color, float radius = 0f)
     {

@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
-using GameCore.Utils;
 using Velmoran.CrossPromo;
 
 namespace Tolvane.HyperCasual;
@@ -34,13 +32,13 @@ public class RewardedMechanism : Behaviour
     /// <summary>A video was clicked.</summary>
     public event Action? VideoClickEvent;
 
-    private int normalAdsCounter;
-    private int cpRewardedInterval = -1;
-    private Rewarded? cpRewarded;
+    private readonly HouseAdInterleave<Rewarded> houseAds;
     private IAdsProvider? adsProvider;
-    // The placement of the call that showed the held house ad.
-    private string cpRewardedPlacement = "";
-    private bool subscribed;
+
+    /// <summary>A mechanism with no interval read yet (N = -1), no provider and no house ad.</summary>
+    public RewardedMechanism() =>
+        houseAds = new(IntervalKey, AdUnit.Rewarded, OnVideoClickEvent, OnVideoDisplayEvent,
+            ad => StartRoutine(WaitBeforeCpRewardedHidden(ad)), (ad, placement) => StartRoutine(WaitBeforeCpRewardedFail(ad, placement)));
 
     /// <summary>The provider; the first assignment binds six of its events, later ones are ignored.</summary>
     public IAdsProvider? AdsProvider
@@ -59,63 +57,29 @@ public class RewardedMechanism : Behaviour
     }
 
     /// <summary>Provider videos started since the last house ad.</summary>
-    public int NormalAdsCounter => normalAdsCounter;
+    public int NormalAdsCounter => houseAds.NormalAdsCounter;
 
     /// <summary>The interval N: every N-th show a house ad; 0 house ads as a fallback; below 0 none.</summary>
-    public int Interval => cpRewardedInterval;
+    public int Interval => houseAds.Interval;
 
     /// <summary>Whether a house ad is held for the next show.</summary>
-    public bool HasHouseAd => cpRewarded != null;
+    public bool HasHouseAd => houseAds.Held != null;
 
     /// <summary>Reads the interval now and after every successful remote fetch.</summary>
-    public void Initialize()
-    {
-        GetConfiguration();
-        if (subscribed) return;
-        subscribed = true;
-        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += GetConfiguration;
-        // The bridge's events are static: a mechanism of an engine that has gone must not hear a later engine's fetches.
-        EngineStatics.OnReset(this, Unsubscribe);
-    }
+    public void Initialize() => houseAds.Initialize();
 
     /// <summary>Reads "ZuntRewardedInterval": empty keeps the interval, text that is no whole number makes it -1.</summary>
-    public void GetConfiguration()
-    {
-        var text = QXSDK.GetParameter(IntervalKey);
-        if (text.Length == 0) return;
-        cpRewardedInterval = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : -1;
-        if (cpRewardedInterval > 0 && cpRewarded == null) LoadCpRewarded();
-    }
+    public void GetConfiguration() => houseAds.ReadInterval();
 
     /// <summary>Shows one rewarded ad; the outcome comes as events.</summary>
     public void ShowRewarded(string placement)
     {
-        if (cpRewardedInterval > 0 && normalAdsCounter + 1 >= cpRewardedInterval && (cpRewarded ?? LoadCpRewarded()) is { } due)
-        {
-            ShowCpRewarded(due, placement);
-            return;
-        }
-        if (adsProvider != null && adsProvider.IsVideoAvailable(placement))
-        {
-            normalAdsCounter++;
-            adsProvider.ShowVideo(placement);
-            return;
-        }
-        if (cpRewardedInterval >= 0 && (cpRewarded ?? LoadCpRewarded()) is { } fallback)
-        {
-            ShowCpRewarded(fallback, placement);
-            return;
-        }
-        StartRoutine(WaitBeforeFail(placement));
+        if (!houseAds.Show(placement, adsProvider, static (p, s) => p.IsVideoAvailable(s), static (p, s) => p.ShowVideo(s)))
+            StartRoutine(WaitBeforeFail(placement));
     }
 
     /// <summary>With a provider its own answer; without one, whether a house ad can be shown (never while N is below 0).</summary>
-    public bool IsRewardedReady(string placement)
-    {
-        if (adsProvider != null) return adsProvider.IsVideoAvailable(placement);
-        if (cpRewardedInterval < 0) return false;
-        return (cpRewarded ?? LoadCpRewarded()) != null;
-    }
+    public bool IsRewardedReady(string placement) => adsProvider != null ? adsProvider.IsVideoAvailable(placement) : houseAds.CanShowHouseAd();
 
     /// <summary>Whether the provider's video is on screen; house ads never count.</summary>
     public bool IsRewardedShowed() => adsProvider != null && adsProvider.IsVideoShowed();
@@ -139,60 +103,7 @@ public class RewardedMechanism : Behaviour
     protected virtual void OnVideoClickEvent() => AdEvents.Raise(VideoClickEvent);
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        Unsubscribe();
-        if (cpRewarded is { } ad) Release(ad);
-    }
-
-    private void Unsubscribe() => FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= GetConfiguration;
-
-    private Rewarded? LoadCpRewarded()
-    {
-        if (cpRewardedInterval < 0 || cpRewarded != null) return cpRewarded;
-        if (HouseAds.Next(AdUnit.Rewarded) is not Rewarded ad) return null;
-        cpRewarded = ad;
-        ad.Clicked += OnCpRewardedClicked;
-        ad.Shown += OnCpRewardedShown;
-        ad.Hidden += OnCpRewardedHidden;
-        ad.ShowFailed += OnCpRewardedFail;
-        return ad;
-    }
-
-    private void ShowCpRewarded(Rewarded ad, string placement)
-    {
-        normalAdsCounter = 0;
-        cpRewardedPlacement = placement;
-        if (!HouseAds.Call(ad, static a => a.Show(), "Show") && ReferenceEquals(cpRewarded, ad)) OnCpRewardedFail();
-    }
-
-    private void OnCpRewardedClicked() => OnVideoClickEvent();
-
-    private void OnCpRewardedShown() => OnVideoDisplayEvent(cpRewardedPlacement);
-
-    private void OnCpRewardedHidden()
-    {
-        if (cpRewarded is not { } ad) return;
-        Release(ad);
-        StartRoutine(WaitBeforeCpRewardedHidden(ad));
-    }
-
-    private void OnCpRewardedFail()
-    {
-        if (cpRewarded is not { } ad) return;
-        Release(ad);
-        StartRoutine(WaitBeforeCpRewardedFail(ad, cpRewardedPlacement));
-    }
-
-    // Unbinds the held ad at once: nothing more it raises reaches the mechanism.
-    private void Release(Rewarded ad)
-    {
-        ad.Clicked -= OnCpRewardedClicked;
-        ad.Shown -= OnCpRewardedShown;
-        ad.Hidden -= OnCpRewardedHidden;
-        ad.ShowFailed -= OnCpRewardedFail;
-        if (ReferenceEquals(cpRewarded, ad)) cpRewarded = null;
-    }
+    protected override void OnDestroy() => houseAds.Close();
 
     private IEnumerator WaitBeforeCpRewardedHidden(Rewarded ad)
     {
@@ -212,7 +123,7 @@ public class RewardedMechanism : Behaviour
     private void DestroyCpRewarded(Rewarded ad)
     {
         HouseAds.Call(ad, static a => a.Destroy(), "Destroy");
-        LoadCpRewarded();
+        houseAds.Load();
     }
 
     private IEnumerator WaitBeforeFail(string placement)

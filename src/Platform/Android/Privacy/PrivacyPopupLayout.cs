@@ -27,10 +27,8 @@ internal static class PrivacyPopupLayout
     {
         var canvas = ModalOverlay.Create<PrivacyPopupScreen>("Privacy Popup", SortingOrder, out var screen, out var events);
 
-        var shade = Stretch(canvas, "Shade");
-        shade.SceneObject.AddComponent<Image>().Color = Shade;
-        var shadeButton = shade.SceneObject.AddComponent<Button>();
-        shadeButton.Colors = new ColorBlock(Color.White, Color.White, Color.White);
+        var shade = ModalOverlay.Stretch(canvas.Transform, "Shade");
+        var shadeButton = ModalOverlay.Surface(shade, Shade);
 
         // The panel is the shade's sibling, not its child: a press on the panel must not bubble to the shade.
         var panel = Rect(canvas, "Panel", new Vector2(PanelWidth, PanelHeight), Vector2.Zero, new Vector2(0.5f, 0.5f));
@@ -60,7 +58,7 @@ internal static class PrivacyPopupLayout
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = fill;
         image.CornerRadius = size.Y * 0.3f;
-        var caption = Stretch(rect, "Caption");
+        var caption = ModalOverlay.Stretch(rect, "Caption");
         var label = caption.SceneObject.AddComponent<Label>();
         Style(label, fontSize, ink, TextAnchor.MiddleCenter);
         label.RaycastTarget = false;
@@ -86,13 +84,6 @@ internal static class PrivacyPopupLayout
         label.Color = ink;
         label.Alignment = alignment;
         label.Wrap = true;
-    }
-
-    private static RectTransform Stretch(Component parent, string name)
-    {
-        var rect = Rect(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        rect.AnchorMax = Vector2.One;
-        return rect;
     }
 
     private static RectTransform Rect(Component parent, string name, Vector2 size, Vector2 position, Vector2 anchor)

@@ -23,18 +23,13 @@ internal static class WebViewAdLayout
 
         var strip = RectTransform.Create("Banner", canvas.Transform, new Vector2(WebViewBannerSlot.Width, WebViewBannerSlot.Height),
             new Vector2(0f, WebViewBannerSlot.Height * 0.5f), new Vector2(0.5f, 0f));
-        strip.SceneObject.AddComponent<Image>().Color = Black;
-        var stripButton = strip.SceneObject.AddComponent<Button>();
-        stripButton.Colors = new ColorBlock(Color.White, Color.White, Color.White);
+        var stripButton = ModalOverlay.Surface(strip, Black);
         var bannerCreative = Creative(strip, "Banner Creative");
         strip.SceneObject.SetActive(false);
 
         // The backdrop covers the window and takes every press, so nothing of the game below can be touched.
-        var window = RectTransform.Create("Window", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        window.AnchorMax = Vector2.One;
-        window.SceneObject.AddComponent<Image>().Color = Black;
-        var windowButton = window.SceneObject.AddComponent<Button>();
-        windowButton.Colors = new ColorBlock(Color.White, Color.White, Color.White);
+        var window = ModalOverlay.Stretch(canvas.Transform, "Window");
+        var windowButton = ModalOverlay.Surface(window, Black);
         var windowCreative = Creative(window, "Window Creative");
         // The reward line sits on its own dark pill level with the close button, clear of the creative's own texts.
         var reward = Pill(window, "Reward", new Vector2(520f, 110f), new Vector2(0f, -100f), new Vector2(0.5f, 1f));
