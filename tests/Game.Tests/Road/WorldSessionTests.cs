@@ -185,6 +185,10 @@ public class WorldSessionTests
         s.Pull(1f);
         s.RideToTheEnd();
         Assert.True(LevelStatistics.IsPlayerWon);
+        // The result is shown over the train standing on the last rails, not falling off the world's end.
+        s.Host.RunSeconds(3f);
+        Assert.NotNull(s.Train.trainCart!.CurrentTrack);
+        Assert.True(s.Train.Rigidbody.Velocity.Length() < 0.5f, $"still moving at {s.Train.Rigidbody.Velocity.Length()}");
         var header = EngineObject.FindObjectsOfType<Lumford.Scripts.UI.GameOverView.GameOverViewHeader>().Where(h => h.SceneObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(header);
         Assert.All(header, h => Assert.True(h.winObject!.ActiveSelf && !h.loseObject!.ActiveSelf));
