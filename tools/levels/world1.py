@@ -188,7 +188,8 @@ def level5b():
 
 def level6():
     d = level(220, light=("#FFD9B0", 1.0, (35, -20, 0)))
-    d["tracks"] = [track("Home Run", [(0, 0, 20), (0, 0, 200)], brakes=None)]
+    # Past the world's end the rails brake the train to a stop before they and the ground run out.
+    d["tracks"] = [track("Home Run", [(0, 0, 20), (0, 0, 178)], nxt="Buffer"), track("Buffer", [(0, 0, 178), (0, 0, 200)], brakes=(0, 160))]
     d["coins"] = coins_line(30, 170, 8)
     d["timeManager"] = {"windmills": [[-14, 0, 60], [16, 0, 120]]}
     d["mapEnd"] = [{"last": True, "position": [0, 1.5, 175], "size": [8, 4, 3], "levelToLoad": "", "end": [0, 0, 0], "velocityCurve": []}]

@@ -155,6 +155,28 @@ public class GameplayCameraTests
         Assert.Equal(percent, offset.percent, 4);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(200f)]
+    public void ThePathOffsetIsTheSameWhereverTheLevelWasPlaced(float placedAt)
+    {
+        using var host = new HeadlessHost();
+        var (offset, train) = Follower(40f);
+        var level = new SceneObject("Level").Transform;
+        var pathObject = new SceneObject("Camera Path");
+        pathObject.Transform.SetParent(level, false);
+        pathObject.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        var path = pathObject.AddComponent<BezierPath>();
+        path.SetControlPoints(new[] { new BezierControlPoint(new Vector3(0f, 7f, -13f), Vector3.Zero), new BezierControlPoint(new Vector3(0f, 7f, 27f), Vector3.Zero) });
+        level.Position = new Vector3(0f, 0f, placedAt);
+        offset.cameraPath = path;
+        offset.MoveSpeed = 50f; // the whole gap in one step
+        train.Position = new Vector3(0f, 0f, placedAt);
+        offset.trainStartPos = train.Position;
+        host.RunFrame();
+        Assert.Equal(new Vector3(0f, 7f, placedAt - 13f), offset.Transform.Position);
+    }
+
     [Fact]
     public void EachFrameClosesTheFixedStepTimesSpeedOfTheGap()
     {

@@ -66,7 +66,12 @@ public class LevelRoadFormatTests
         Assert.Single(EngineObject.FindObjectsOfType<LevelEndTrigger>());
         Assert.Equal(Side.left, Assert.Single(EngineObject.FindObjectsOfType<LandingPoint>()).side);
         Assert.Single(EngineObject.FindObjectsOfType<Game.Obstacles.ObstacleGroup>());
-        Assert.Single(EngineObject.FindObjectsOfType<Game.Obstacles.ObstacleRestorer>());
+        var loose = Assert.Single(EngineObject.FindObjectsOfType<Game.Obstacles.ObstacleRestorer>());
+        // Obstacles stand where the file puts them (seen from above: this level has no ground to hold them), not at the level's origin.
+        static Vector2 Plan(Vector3 p) => new(p.X, p.Z);
+        Assert.True(Vector2.Distance(new Vector2(7f, 80f), Plan(loose.Transform.Position)) < 0.1f, $"loose obstacle at {loose.Transform.Position}");
+        var smashed = EngineObject.FindObjectOfType<Game.Obstacles.ObstacleGroup>()!.GetComponentInChildren<Game.Obstacles.Obstacle>()!;
+        Assert.True(Vector2.Distance(new Vector2(0f, 70f), Plan(smashed.Transform.Position)) < 0.1f, $"group obstacle at {smashed.Transform.Position}");
         Assert.Equal(2, Assert.Single(EngineObject.FindObjectsOfType<global::RigidBodiesContainer>()).Rigidbodies.Count);
         Assert.Equal(GameCore.EngineConstants.Destructable, Assert.Single(EngineObject.FindObjectsOfType<CarTrap>()).SceneObject.Layer);
         Assert.Single(EngineObject.FindObjectsOfType<Pedestrian>());

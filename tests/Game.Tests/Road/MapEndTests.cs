@@ -3,6 +3,9 @@ using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
 using GameCore;
+using GameplayUtils;
+using GamePlay.Analytics;
+using Scenes.Driftmoor.Scripts.World;
 using Pelloway.Scripts.Gameplay.Station;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Pelloway.Scripts.Gameplay;
@@ -153,6 +156,58 @@ public class MapEndTests
         Assert.NotNull(SceneManager.GetSceneByName("Road A"));
         trigger.OnLevelReset();
         Assert.False(LevelEndTrigger.shouldBackToMenu);
+    }
+
+    [Fact]
+    public void AMapEndWhoseNextLevelWasLoadedAheadNamesTheLevelTheTrainCompleted()
+    {
+        using var stage = new RoadStage();
+        // As a track switch does: the next level is loaded early, and its scene makes itself current when it wakes.
+        stage.B.Load(stage.End.Transform);
+        stage.Rig.Host.RunFrame();
+        WorldsConfigs.Instance!.RefreshCurrentConfig(SceneManager.GetSceneByName("Road B")!);
+        Assert.Same(stage.B, WorldsConfigs.Instance.CurrentLevel);
+
+        stage.MapTrigger().Enter(stage.TrainCollider);
+        Assert.Equal(new[] { "level_Road_A_completed" }, stage.Events);
+        Assert.Equal(1, stage.BuildsOfB);
+        Assert.True(stage.A.Transitions[0].IsCompleted());
+    }
+
+    [Fact]
+    public void TheWorldsLastLevelEndIsAWonRunForEveryoneWhoReadsTheGameOver()
+    {
+        using var stage = new RoadStage();
+        var support = new SceneObject("Player Support").AddComponent<PlayerSupport>();
+        stage.Rig.Level.AddElement(new Game.Elements.ILevelElement[] { support });
+        for (int i = 0; i < 3; i++)
+        {
+            LevelStatistics.IsPlayerWon = false;
+            stage.Controller.SetGameState(GameState.GAMEPLAY, new List<object>());
+            stage.Controller.SetGameState(GameState.GAME_OVER, new List<object>());
+        }
+        Assert.Equal(1f, support.force);
+
+        bool? wonAtGameOver = null;
+        GameController.GameStateChanged listener = (state, _) => { if (state == GameState.GAME_OVER) wonAtGameOver = LevelStatistics.IsPlayerWon; };
+        GameController.OnGameStateChangedEvent += listener;
+        try
+        {
+            LevelStatistics.IsPlayerWon = false;
+            LevelStatistics.IsCompletedForFirstTime = false;
+            stage.Controller.SetGameState(GameState.GAMEPLAY, new List<object>());
+            var end = new SceneObject("Level End Trigger").AddComponent<EnterableLevelEnd>();
+            end.Enter(stage.TrainCollider);
+        }
+        finally { GameController.OnGameStateChangedEvent -= listener; }
+
+        Assert.Equal(GameState.GAME_OVER, stage.Controller.CurrentGameState);
+        Assert.True(wonAtGameOver);
+        Assert.Equal(0f, support.force);
+        Assert.True(LevelEndTrigger.shouldBackToMenu);
+        // No transition leads on from a world's end: the win pays the plain reward.
+        Assert.False(LevelStatistics.IsCompletedForFirstTime);
+        Assert.Empty(stage.Events);
     }
 
     [Fact]

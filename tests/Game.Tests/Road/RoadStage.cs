@@ -17,6 +17,12 @@ public sealed class EnterableMapTrigger : LoadMapTrigger
     public void Enter(Collider other) => InternalTriggerEnter(other);
 }
 
+/// <summary>A world's last level end that a test can enter with a collider, as the physics would.</summary>
+public sealed class EnterableLevelEnd : LevelEndTrigger
+{
+    public void Enter(Collider other) => InternalTriggerEnter(other);
+}
+
 /// <summary>A track switch that a test can enter with a collider, as the physics would.</summary>
 public sealed class EnterableSwitch : TrackSwitchQTEvent
 {

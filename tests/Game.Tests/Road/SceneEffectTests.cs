@@ -57,6 +57,7 @@ public class SceneEffectTests
         public readonly SkidMarkPoint Point;
         public readonly DecalPainter Painter;
         public readonly Rigidbody Body;
+        public readonly TrackCart Cart;
 
         public Wheels(float height)
         {
@@ -68,6 +69,8 @@ public class SceneEffectTests
             car.Transform.Position = new Vector3(0f, height, 0f);
             Body = car.AddComponent<Rigidbody>();
             Body.IsKinematic = true;
+            Cart = car.AddComponent<TrackCart>();
+            Cart.Rigidbody = Body;
             Drawer = car.AddComponent<SkidMarkDrawer>();
             Painter = new SceneObject("Painter").AddComponent<DecalPainter>();
             Drawer.MyDecal = Painter;
@@ -104,6 +107,21 @@ public class SceneEffectTests
         int after = w.Painter.PaintCount;
         host.RunFrames(5);
         Assert.Equal(after, w.Painter.PaintCount);
+    }
+
+    [Fact]
+    public void AWheelRidingTheRailsOnTheGroundPaintsNoMarkUntilTheTrainLeavesThem()
+    {
+        using var host = new HeadlessHost();
+        var w = new Wheels(0.05f);
+        w.Cart.CurrentTrack = Game.Tests.Gameplay.GameplayRig.MakeTrack(null, "Rails", new Vector3(0f, 0.05f, -20f), new Vector3(0f, 0.05f, 20f));
+        host.RunFrames(5);
+        Assert.True(w.Point.IsGrounded);
+        Assert.Equal(0, w.Painter.PaintCount);
+
+        w.Cart.CurrentTrack = null;
+        host.RunFrames(3);
+        Assert.True(w.Painter.PaintCount >= 2);
     }
 
     [Fact]

@@ -176,11 +176,27 @@ public class WorldSessionTests
         Drive(s, "Level 3", "Level 4", 1f, true);
         Drive(s, "Level 4", "Level 5a", 1f, true, () => Click(TrackState.Left));
         Drive(s, "Level 5a", "Level 6", 1f, true, () => Click(TrackState.Right));
+        // The switch loaded the last level ahead; the completion still names the level the train left.
+        AnalyticsProbe.Grant();
+        //C1
+        //C2
 
         s.Journal.Clear();
         s.Pull(1f);
         s.RideToTheEnd();
+        Assert.True(LevelStatistics.IsPlayerWon);
+        // The result is shown over the train standing on the last rails, not falling off the world's end.
+        s.Host.RunSeconds(3f);
+        Assert.NotNull(s.Train.trainCart!.CurrentTrack);
+        Assert.True(s.Train.Rigidbody.Velocity.Length() < 0.5f, $"still moving at {s.Train.Rigidbody.Velocity.Length()}");
+        var header = EngineObject.FindObjectsOfType<Lumford.Scripts.UI.GameOverView.GameOverViewHeader>().Where(h => h.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(header);
+        Assert.All(header, h => Assert.True(h.winObject!.ActiveSelf && !h.loseObject!.ActiveSelf));
+        var coins = GameCore.Currency.CurrencyConfig.Instance!.mainCurrency!;
+        int before = coins.Value, reward = LevelStatistics.TotalReward;
+        Assert.True(reward > 0);
         s.Continue();
+        Assert.Equal(before + reward, coins.Value);
         Assert.True(s.Host.RunUntil(() => SceneManager.GetSceneByName("MainMenu") != null, 600));
         s.Host.RunFrames(30);
         Assert.Equal(1, SceneManager.SceneCount);

@@ -146,7 +146,8 @@ internal sealed class LevelRoadBuilder
         obj.Transform.Position = g.position;
         foreach (var shape in g.obstacles)
         {
-            var piece = place(obj.Transform, "Obstacle", Relative(shape, g.position));
+            // Shapes are given in level coordinates, as everywhere in the file; the group's children keep their offset from it.
+            var piece = place(obj.Transform, "Obstacle", shape);
             piece.AddComponent<BoxCollider>();
             var body = piece.AddComponent<Rigidbody>();
             body.Mass = 0.5f;
@@ -177,11 +178,6 @@ internal sealed class LevelRoadBuilder
         }
         obj.SetActive(true);
     }
-
-    private static LevelShapeData Relative(LevelShapeData shape, Vector3 origin) => new()
-    {
-        mesh = shape.mesh, position = shape.position - origin, rotation = shape.rotation, size = shape.size, color = shape.color,
-    };
 
     private void Prop(LevelPropData prop)
     {

@@ -97,7 +97,8 @@ public sealed class GameplayCameraBezierOffset : Behaviour, ILevelInit, ILevelRe
         // The looping path would wrap a full fraction back to its start.
         percent = r > 1f ? 0.99f : r;
         var offset = Vector3.Zero;
-        if (cameraPath != null) offset = cameraPath.GetPointAtFraction(percent, PathEndMode.Loop) - cameraPath.Transform.LocalPosition;
+        // Measured from the path's own origin: a level loaded ahead is moved as a whole, and its path with it.
+        if (cameraPath != null) offset = cameraPath.GetPointAtFraction(percent, PathEndMode.Loop) - cameraPath.Transform.Position;
         if (marker != null) marker.Position = offset;
         float step = Time.FixedDeltaTime;
         Transform.Position = Vector3.Lerp(Transform.Position, train.Position + offset, Math.Clamp(step * MoveSpeed, 0f, 1f));

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Scenes.Pelloway.Scripts.Gameplay;
 
-/// <summary>Paints a skid mark on the ground below every grounded wheel point, every frame.</summary>
+/// <summary>Paints a skid mark on the ground below every grounded wheel point, every frame, while the train is off the rails.</summary>
 public class SkidMarkDrawer : Behaviour
 {
     /// <summary>The painter.</summary>
@@ -13,17 +13,24 @@ public class SkidMarkDrawer : Behaviour
     public LayerMask skidMarksPhysicsLayer;
 
     private SkidMarkPoint[] points = Array.Empty<SkidMarkPoint>();
+    private TrackCart? cart;
 
     /// <summary>The wheel points below it.</summary>
     public IReadOnlyList<SkidMarkPoint> Points => points;
 
     /// <inheritdoc />
-    protected override void Awake() => points = GetComponentsInChildren<SkidMarkPoint>(true).ToArray();
+    protected override void Awake()
+    {
+        points = GetComponentsInChildren<SkidMarkPoint>(true).ToArray();
+        cart = GetComponentInParent<TrackCart>(true);
+    }
 
     /// <inheritdoc />
     protected override void Update()
     {
         if (MyDecal == null) return;
+        // The rails lie on the ground, so a riding wheel's contact meets the ground too; but it rolls on the track and leaves no mark.
+        if (cart != null && cart.CurrentTrack != null) return;
         foreach (var point in points)
         {
             if (!point.IsGrounded) continue;

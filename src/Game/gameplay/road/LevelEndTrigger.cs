@@ -3,6 +3,7 @@ using Game;
 using Game.Elements;
 using GameCore;
 using GameCore.Utils;
+using Scenes.Driftmoor.Scripts.LevelChunks;
 
 namespace Scenes.Pelloway.Scripts.Gameplay;
 
@@ -18,7 +19,15 @@ public class LevelEndTrigger : LayerTrigger, ILevelReset, ILevelElement
     /// <inheritdoc />
     protected override void InternalTriggerEnter(Collider other)
     {
+        // Marked before the game over: its listeners (the result header, the flight assist) read the outcome then.
+        MarkWorldEnd();
         LevelBase.Instance?.GameOver();
+    }
+
+    /// <summary>The train reached the end of the world's road: the run is won and its result leads back to the menu.</summary>
+    public static void MarkWorldEnd()
+    {
+        LevelStatistics.IsPlayerWon = true;
         shouldBackToMenu = true;
     }
 

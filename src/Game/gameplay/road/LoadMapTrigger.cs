@@ -52,7 +52,10 @@ public class LoadMapTrigger : LayerTrigger, ILevelReset
         if (triggered) return;
         triggered = true;
         train = found;
-        GameEvents.LevelComplete();
+        var world = WorldsConfigs.Instance?.CurrentWorld;
+        levelToUnload = world?.FindLevelConfigByScene(world.FirstLevel, SceneObject.Scene!);
+        // Named after this trigger's level: after a track switch the next level is already the current one.
+        GameEvents.LevelComplete(levelToUnload);
         var controller = GameController.Instance;
         if (controller.CurrentGameState != GameState.END_STATION) controller.SetGameState(GameState.SCENE_TRANSITION, NoArgs);
 
@@ -63,12 +66,10 @@ public class LoadMapTrigger : LayerTrigger, ILevelReset
         transition = new LoadingMapTransition(projectile, train.Rigidbody.Velocity, endPoint, velocityChangeCurve, TrainReachedNextLevel);
         train.Freeze();
 
-        var world = WorldsConfigs.Instance?.CurrentWorld;
-        levelToUnload = world?.FindLevelConfigByScene(world.FirstLevel, SceneObject.Scene!);
         if (levelToLoad == null)
         {
             Debug.LogError($"Map end '{SceneObject.Name}' names no next level; the run ends as at a world's last level.");
-            LevelEndTrigger.shouldBackToMenu = true;
+            LevelEndTrigger.MarkWorldEnd();
             return;
         }
         if (levelToUnload != null)

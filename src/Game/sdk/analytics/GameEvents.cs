@@ -14,8 +14,8 @@ public static class GameEvents
     /// <summary>"level_" + scene + "_start", when a level is played.</summary>
     public static void LevelStart() => SendLevelEvent("_start");
 
-    /// <summary>"level_" + scene + "_completed", at the end of a level's map.</summary>
-    public static void LevelComplete() => SendLevelEvent("_completed");
+    /// <summary>"level_" + scene + "_completed", at the end of a level's map: the completed level's scene, else the current level's.</summary>
+    public static void LevelComplete(LevelConfig? completed = null) => SendLevelEvent("_completed", completed);
 
     /// <summary>"level_" + scene + "_upgr_video", after a rewarded video bought an upgrade.</summary>
     public static void UpgradeByAd() => SendLevelEvent("_upgr_video");
@@ -34,9 +34,11 @@ public static class GameEvents
     }
 
     // An event named after no level would be counted under a level that does not exist.
-    private static void SendLevelEvent(string suffix)
+    private static void SendLevelEvent(string suffix, LevelConfig? level = null)
     {
         UpdateEventData();
+        // A level loaded ahead of its map end is already current when the one before it completes.
+        if (level != null) currentLevel = level;
         if (currentLevel == null)
         {
             Debug.LogWarning($"GameEvents: no current level, the level event \"{suffix.TrimStart('_')}\" is not sent.");
