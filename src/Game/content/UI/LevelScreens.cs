@@ -21,6 +21,9 @@ public static class LevelScreens
     /// <summary>The sprite sheet of currency labels.</summary>
     public const string CurrencySheet = "UI/Sprites/Currency Sheet";
 
+    // The bottom strip a banner covers in tap-to-play and game over (150 units high on the 1920 screen): no button goes there.
+    private const float BannerClearance = 150f;
+
     private static readonly Color ButtonFace = new(0.16f, 0.22f, 0.42f, 0.95f);
     private static readonly Color Greyed = new(0.45f, 0.47f, 0.52f, 1f);
     private static readonly Color GoodLevel = new(0.45f, 0.95f, 0.45f, 1f);
@@ -88,7 +91,8 @@ public static class LevelScreens
         build.text = Localized(pull, "Text", "pull_to_play", UiTheme.BodySize, UiTheme.Ink, new Vector2(540f, 110f));
         screen.SceneObject.AddComponent<TapToPlay>().objectsToHide.Add(pull.SceneObject);
 
-        var row = UiParts.Rect(screen, "Upgrades", new Vector2(1040f, 460f), new Vector2(0f, 290f), new Vector2(0.5f, 0f));
+        // High enough that a forced upgrade's pulse stays clear of the banner strip.
+        var row = UiParts.Rect(screen, "Upgrades", new Vector2(1040f, 460f), new Vector2(0f, BannerClearance + 280f), new Vector2(0.5f, 0f));
         var container = row.SceneObject.AddComponent<UpgradesContainer>();
         var upgrades = UpgradesConfig.Instance;
         container.firstUpgrade = UpgradeButtonOf(row, upgrades.upgrade1, new Vector2(-345f, 0f), tutorial: true, hint: true);
@@ -182,7 +186,7 @@ public static class LevelScreens
         var outcome = screen.SceneObject.AddComponent<GameOverViewHeader>();
         (outcome.winObject, outcome.loseObject) = (win.SceneObject, lose.SceneObject);
 
-        var normal = UiParts.Rect(win, "No Thanks", new Vector2(520f, 110f), new Vector2(0f, -620f));
+        var normal = UiParts.Rect(win, "No Thanks", new Vector2(520f, 110f), new Vector2(0f, -590f));
         var normalButton = normal.SceneObject.AddComponent<NormalRewardButton>();
         var noThanks = UiParts.Button(normal, "Button", "", new Color(1f, 1f, 1f, 0.18f), Vector2.Zero, 520f);
         normalButton.rewardText = noThanks.SceneObject.GetComponentInChildren<Label>();
@@ -190,8 +194,10 @@ public static class LevelScreens
 
         ActionButton<RepeatButton>(lose, "Repeat", "repeat", UiTheme.Secondary, new Vector2(-250f, -420f));
         ActionButton<ContinueButton>(lose, "Continue", "continue", UiTheme.Accent, new Vector2(250f, -420f));
-        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(win, "Main Menu", "main_menu", UiTheme.Backdrop, new Vector2(0f, -800f));
-        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(lose, "Main Menu", "main_menu", UiTheme.Backdrop, new Vector2(0f, -800f));
+        // From the screen's middle: its bottom edge 25 units above the banner strip.
+        var menuAt = new Vector2(0f, BannerClearance + UiTheme.ButtonHeight / 2f + 25f - 1920f / 2f);
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(win, "Main Menu", "main_menu", UiTheme.Backdrop, menuAt);
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(lose, "Main Menu", "main_menu", UiTheme.Backdrop, menuAt);
     }
 
     private static Label StatRow(RectTransform card, string name, string key, string icon, float y)
