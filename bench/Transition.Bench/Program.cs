@@ -7,7 +7,9 @@ using Transition.Bench;
 
 // The first world's road from a fresh install, L1 → L2 → … to its last level, in the headless host (fixed clock) or,
 // with --window, in the real windowed host (run it under xvfb-run). Every frame of each map end is timed, from the
-// trigger to a few frames after the old level left, against a budget of two frames.
+// switch or map trigger to a few frames after the old level left, against a budget of two frames. Headless, a frame is
+// the host's step; windowed, the host's own measure of its loop (update, drawing, buffer swap, and the wait that holds
+// the game's 60 frames a second, so no frame reads under 16.7 ms).
 const double Budget = 33.4;
 bool windowed = args.Contains("--window");
 int levels = args.SkipWhile(a => a != "--levels").Skip(1).Select(a => int.TryParse(a, out var n) ? n : 0).FirstOrDefault();
@@ -24,13 +26,19 @@ if (windowed && !Startup.UseProfile(Path.Combine(Path.GetTempPath(), "pelloway-t
 if (!Startup.Run("MainMenu")) return 1;
 WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.Load(null);
 
-var play = new RoadPlay(host.Runtime.Input, levels);
+var play = new RoadPlay(host.Runtime.Input, levels, timesFromClock: windowed);
 host.Runtime.Render += play.Tick;
 if (host is RaylibHost window) window.Run();
 else
 {
     var headless = (HeadlessHost)host;
-    for (int i = 0; i < 60 * 60 * 10 && !play.Done; i++) headless.RunFrame();
+    var clock = new System.Diagnostics.Stopwatch();
+    for (int i = 0; i < 60 * 60 * 10 && !play.Done; i++)
+    {
+        clock.Restart();
+        headless.RunFrame();
+        play.Record(clock.Elapsed.TotalMilliseconds);
+    }
 }
 
 Console.WriteLine($"{(windowed ? "windowed" : "headless")} host; frames over {Budget} ms are marked *");

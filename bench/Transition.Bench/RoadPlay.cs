@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Game;
@@ -29,14 +28,15 @@ internal sealed class RoadPlay
     }
 
     private readonly InputState input;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool timesFromClock;
     private readonly IEnumerator<bool> steps;
-    private double lastTick = double.NaN;
     private List<double>? recording;
 
-    public RoadPlay(InputState input, int levels)
+    /// <param name="timesFromClock">Take each frame's time from the host's real clock (the windowed host) instead of <see cref="Record"/>.</param>
+    public RoadPlay(InputState input, int levels, bool timesFromClock)
     {
         this.input = input;
+        this.timesFromClock = timesFromClock;
         steps = Play(levels).GetEnumerator();
     }
 
@@ -46,19 +46,21 @@ internal sealed class RoadPlay
 
     public bool Done { get; private set; }
 
-    /// <summary>Every frame in order, in milliseconds (the interval between consecutive ticks).</summary>
+    /// <summary>Every frame's time in order, in milliseconds.</summary>
     public List<double> AllFrames { get; } = new();
 
-    /// <summary>Called once a frame, after the frame's update (the render hook): records the frame, takes the next step.</summary>
+    /// <summary>Adds the time of the frame that just ran (to its transition when one was being timed).</summary>
+    public void Record(double ms)
+    {
+        AllFrames.Add(ms);
+        recording?.Add(ms);
+    }
+
+    /// <summary>Called once a frame, after the frame's update (the render hook): takes the next step.</summary>
     public void Tick()
     {
-        double now = clock.Elapsed.TotalMilliseconds;
-        if (!double.IsNaN(lastTick))
-        {
-            AllFrames.Add(now - lastTick);
-            recording?.Add(now - lastTick);
-        }
-        lastTick = now;
+        // The windowed host's frame time is the whole previous frame, drawing and buffer swap included.
+        if (timesFromClock && Time.FrameCount > 1) Record(Time.UnscaledDeltaTime * 1000.0);
         if (Done) return;
         try
         {
