@@ -13,20 +13,27 @@ public static class WindowedRunner
             Console.Error.WriteLine(problem);
             return 1;
         }
-        using var host = new RaylibHost(new RaylibHostOptions
+        using var host = CreateHost(options.Width, options.Height, options.Frames, options.ScreenshotPath);
+        if (!Startup.Run(options.Scene, houseAds)) return 1;
+        Platform.Android.AnalyticsOverlay.Install();
+        return host.Run();
+    }
+
+    /// <summary>The windowed host with the game's sound, interface overlay and native views plugged in (0 for the default size).</summary>
+    public static RaylibHost CreateHost(int width = 0, int height = 0, int frames = 0, string? screenshotPath = null)
+    {
+        var host = new RaylibHost(new RaylibHostOptions
         {
-            Width = options.Width > 0 ? options.Width : 540,
-            Height = options.Height > 0 ? options.Height : 960,
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
+            Width = width > 0 ? width : 540,
+            Height = height > 0 ? height : 960,
+            Frames = frames,
+            ScreenshotPath = screenshotPath,
         });
         host.WindowOpened += RaylibAudio.Install;
         host.Overlays.Add(new UiOverlayPass(host));
         Platform.Android.UiPrivacyPopupView.Install();
         Platform.Ads.UiTestVideoView.Install();
         Platform.Android.UiWebViewAdView.Install();
-        if (!Startup.Run(options.Scene, houseAds)) return 1;
-        Platform.Android.AnalyticsOverlay.Install();
-        return host.Run();
+        return host;
     }
 }

@@ -12,6 +12,9 @@ internal sealed class SceneLoadOperation : AsyncOperation
     public string SceneName { get; }
     public LoadSceneMode Mode { get; }
 
+    /// <summary>The build under way.</summary>
+    public SceneBuild? Build { get; set; }
+
     /// <summary>The scene once built, not yet live.</summary>
     public Scene? Built { get; set; }
 }

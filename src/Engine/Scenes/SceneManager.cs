@@ -45,6 +45,9 @@ public static class SceneManager
     /// <summary>Registers the builder of a scene; a later registration of the name replaces it.</summary>
     public static void Register(string name, Action<Scene> builder) => System.Register(name, builder);
 
+    /// <summary>Registers a builder that builds in steps: an asynchronous load runs one step a frame, a direct load all at once.</summary>
+    public static void Register(string name, Func<Scene, IEnumerable<object?>> builder) => System.Register(name, builder);
+
     /// <summary>True when a scene of this name can be loaded.</summary>
     public static bool IsRegistered(string name) => System.IsRegistered(name);
 
@@ -53,6 +56,9 @@ public static class SceneManager
 
     /// <summary>Queues a scene load; null (and a log line) when the name is not registered.</summary>
     public static AsyncOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => System.LoadAsync(name, mode);
+
+    /// <summary>Stops a queued scene load before it activates: what it built is destroyed, the operation ends with an error; false when it is no longer queued.</summary>
+    public static bool CancelLoad(AsyncOperation? operation) => operation != null && System.CancelLoad(operation);
 
     /// <summary>Queues the unload of a loaded scene.</summary>
     public static AsyncOperation? UnloadSceneAsync(Scene? scene) => System.UnloadAsync(scene);

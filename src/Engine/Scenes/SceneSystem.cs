@@ -3,7 +3,7 @@ namespace Engine.Scenes;
 /// <summary>The state behind <see cref="SceneManager"/>: builders, loaded scenes, queued operations.</summary>
 internal sealed class SceneSystem
 {
-    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Scene, IEnumerable<object?>>> builders = new(StringComparer.Ordinal);
     private readonly List<Scene> loaded = new();
     private readonly List<SceneLoadOperation> loads = new();
     private readonly List<(Scene scene, AsyncOperation op)> unloads = new();
@@ -35,7 +35,15 @@ internal sealed class SceneSystem
 
     public void CreateStartupScene() => Active = CreateLive("Startup");
 
-    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+    public void Register(string name, Action<Scene> builder) => builders[name] = scene => Whole(builder, scene);
+
+    public void Register(string name, Func<Scene, IEnumerable<object?>> builder) => builders[name] = builder;
+
+    private static IEnumerable<object?> Whole(Action<Scene> builder, Scene scene)
+    {
+        builder(scene);
+        yield break;
+    }
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
@@ -73,10 +81,11 @@ internal sealed class SceneSystem
             Debug.LogError($"Scene '{name}' couldn't be loaded because it is not registered.");
             return null;
         }
-        var scene = Build(name, out _);
-        if (scene == null) return null;
-        Activate(scene, mode);
-        return scene;
+        var build = new SceneBuild(name, builders[name]);
+        while (Advance(build)) { }
+        if (build.Error != null) return null;
+        Activate(build.Scene, mode);
+        return build.Scene;
     }
 
     public AsyncOperation? LoadAsync(string name, LoadSceneMode mode)
@@ -128,13 +137,16 @@ internal sealed class SceneSystem
                     head = loads[i];
             if (head.Built == null)
             {
-                head.Built = Build(head.SceneName, out var error);
-                if (head.Built == null)
+                // One step of the builder a frame: a scene built in steps spreads over several frames.
+                head.Build ??= new SceneBuild(head.SceneName, builders[head.SceneName]);
+                if (Advance(head.Build)) return;
+                if (head.Build.Error != null)
                 {
                     loads.Remove(head);
-                    head.Fail(error!);
+                    head.Fail(head.Build.Error);
                     continue;
                 }
+                head.Built = head.Build.Scene;
                 head.Progress = 0.9f;
             }
             if (!head.AllowSceneActivation) return;
@@ -142,6 +154,17 @@ internal sealed class SceneSystem
             Activate(head.Built, head.Mode);
             head.Finish();
         }
+    }
+
+    /// <summary>Stops a queued load before it activates: what it built so far is destroyed; false when it is not queued.</summary>
+    public bool CancelLoad(AsyncOperation op)
+    {
+        if (op is not SceneLoadOperation load || !loads.Remove(load)) return false;
+        load.Build?.Discard();
+        load.Build = null;
+        load.Built = null;
+        load.Fail($"Loading scene '{load.SceneName}' was cancelled.");
+        return true;
     }
 
     public void MoveToKept(SceneObject root)
@@ -164,30 +187,31 @@ internal sealed class SceneSystem
         for (int i = 0; i < t.ChildCount; i++) SetSceneRecursive(t.GetChild(i).SceneObject, scene);
     }
 
-    /// <summary>Runs a scene's builder; a builder that throws leaves nothing behind and gives none with the error text.</summary>
-    private Scene? Build(string name, out string? error)
+    /// <summary>Runs the next step of a build with new objects going to its scene; false once it finished or failed.</summary>
+    /// <remarks>A builder that throws leaves nothing behind and ends the build with the error text.</remarks>
+    private bool Advance(SceneBuild build)
     {
-        var scene = new Scene(name);
         var previous = building;
         var previousKept = keptWhileBuilding;
-        building = scene;
-        keptWhileBuilding = new List<SceneObject>();
-        error = null;
-        try { builders[name](scene); }
+        building = build.Scene;
+        keptWhileBuilding = build.Kept;
+        bool more = false;
+        try
+        {
+            build.Steps ??= build.Builder(build.Scene).GetEnumerator();
+            more = build.Steps.MoveNext();
+        }
         catch (Exception e)
         {
-            error = $"Building scene '{name}' failed: {e.Message}";
-            Debug.LogError(error);
+            build.Error = $"Building scene '{build.Scene.Name}' failed: {e.Message}";
+            Debug.LogError(build.Error);
             Debug.LogException(e);
         }
-        var kept = keptWhileBuilding;
         building = previous;
         keptWhileBuilding = previousKept;
-        if (error == null) return scene;
-        foreach (var root in scene.RootsSnapshot()) EngineObject.DestroyImmediate(root);
-        foreach (var root in kept) EngineObject.DestroyImmediate(root);
-        scene.IsUnloaded = true;
-        return null;
+        if (build.Error == null) return more;
+        build.Discard();
+        return false;
     }
 
     private void Activate(Scene scene, LoadSceneMode mode)

@@ -154,4 +154,88 @@ public class SceneLoadTests : IDisposable
         Assert.Null(SceneManager.GetSceneByName("Broken"));
         Assert.Equal(0, Woken.Awakes);
     }
+
+    private static IEnumerable<object?> ThreeSteps(List<string> built)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            new SceneObject("Part" + i).AddComponent<Woken>();
+            if (i == 0) EngineObject.DontDestroyOnLoad(new SceneObject("KeptPart"));
+            built.Add("Part" + i);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void AStepBuilderLoadedAsynchronouslyTakesAStepAFrameAndActivatesOnceAfterTheLast()
+    {
+        Woken.Awakes = 0;
+        var built = new List<string>();
+        SceneManager.Register("Steps", _ => ThreeSteps(built));
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += (s, _) => loaded.Add(s.Name);
+
+        var op = SceneManager.LoadSceneAsync("Steps", LoadSceneMode.Additive)!;
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            host.RunFrame();
+            Assert.Equal(frame, built.Count);
+            Assert.False(op.IsDone);
+            Assert.Empty(loaded);
+            Assert.Null(SceneObject.Find("Part0"));
+            // Objects made between steps do not fall into the scene under construction.
+            new SceneObject("Between" + frame);
+        }
+        host.RunFrame();
+        Assert.True(op.IsDone && op.Error == null);
+        host.RunFrames(3);
+        Assert.Equal(new[] { "Steps" }, loaded);
+        Assert.Equal(3, Woken.Awakes);
+        Assert.Equal(3, SceneManager.GetSceneByName("Steps")!.RootCount);
+        Assert.NotNull(SceneObject.Find("Between1"));
+    }
+
+    [Fact]
+    public void AStepBuilderLoadedDirectlyIsBuiltWholeAtOnce()
+    {
+        var built = new List<string>();
+        SceneManager.Register("Steps", _ => ThreeSteps(built));
+        var scene = SceneManager.LoadScene("Steps", LoadSceneMode.Additive)!;
+        Assert.Equal(3, built.Count);
+        Assert.Equal(3, scene.RootCount);
+        Assert.NotNull(SceneObject.Find("Part2"));
+    }
+
+    [Fact]
+    public void CancellingALoadHalfwayLeavesNothingBehindAndStopsTheBuilder()
+    {
+        Woken.Awakes = 0;
+        var built = new List<string>();
+        SceneManager.Register("Steps", _ => ThreeSteps(built));
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += (s, _) => loaded.Add(s.Name);
+        var op = SceneManager.LoadSceneAsync("Steps", LoadSceneMode.Additive)!;
+        string? seen = null;
+        op.Completed += o => seen = o.Error;
+        host.RunFrame();
+        Assert.Single(built);
+
+        Assert.True(SceneManager.CancelLoad(op));
+        Assert.True(op.IsDone);
+        Assert.Contains("cancelled", seen);
+        Assert.False(SceneManager.CancelLoad(op));
+        host.RunFrames(5);
+        Assert.Single(built);
+        Assert.Empty(loaded);
+        Assert.Equal(0, SceneManager.LoadsInProgress);
+        Assert.Null(SceneObject.Find("KeptPart"));
+        Assert.Null(SceneManager.GetSceneByName("Steps"));
+        Assert.Equal(0, Woken.Awakes);
+
+        var again = SceneManager.LoadSceneAsync("Steps", LoadSceneMode.Additive)!;
+        host.RunFrames(5);
+        Assert.True(again.IsDone && again.Error == null);
+        Assert.False(SceneManager.CancelLoad(again));
+        Assert.NotNull(SceneObject.Find("Part0"));
+    }
 }

@@ -72,4 +72,30 @@ public class TriggerTests
         w.Host.RunFrames(10);
         Assert.Empty(a.Calls);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TriggerOnABodyMeetsStaticTriggersListedBeforeAndAfterIt(bool riderFirst)
+    {
+        using var w = new PhysicsWorld();
+        SceneObject? rider = null;
+        void MakeRider()
+        {
+            rider = new SceneObject("Rider");
+            rider.AddComponent<SphereCollider>().IsTrigger = true;
+            rider.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        if (riderFirst) MakeRider();
+        var (_, first) = Gate(new Vector3(0f, 0f, 5f));
+        var (_, second) = Gate(new Vector3(0f, 0f, 10f));
+        if (!riderFirst) MakeRider();
+        for (int i = 0; i < 80; i++)
+        {
+            rider!.Transform.Position = new Vector3(0f, 0f, i * 0.2f);
+            w.Host.RunFrame();
+        }
+        Assert.Equal(new[] { "TriggerEnter:Rider", "TriggerExit:Rider" }, first.Calls);
+        Assert.Equal(new[] { "TriggerEnter:Rider", "TriggerExit:Rider" }, second.Calls);
+    }
 }

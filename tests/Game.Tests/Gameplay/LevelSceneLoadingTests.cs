@@ -56,8 +56,24 @@ public class LevelSceneLoadingTests
             hidden.SetActive(false);
             hidden.Transform.SetParent(root.Transform, false);
         });
+        SceneManager.Register("Stepped", _ => SteppedLevel());
         SceneManager.Register("Broken", _ => throw new FormatException("Levels/Broken.json is not JSON"));
         SceneManager.Register("MainMenu", _ => new SceneObject("Menu"));
+    }
+
+    // A level built the way the level files are: a part a step.
+    private static IEnumerable<object?> SteppedLevel()
+    {
+        builds++;
+        var root = new SceneObject("SteppedRoot");
+        root.AddComponent<LevelInfo>().light = root.AddComponent<Light>();
+        yield return null;
+        var coin = new SceneObject("coin");
+        coin.Transform.SetParent(root.Transform, false);
+        coin.AddComponent<PoseElement>();
+        yield return null;
+        new SceneObject("Scenery").Transform.SetParent(root.Transform, false);
+        yield return null;
     }
 
     private static LevelConfig Level(string scene) => Worlds.Level(scene);
@@ -229,5 +245,50 @@ public class LevelSceneLoadingTests
         Assert.False(WindowsManager.Generic.loadingWindow!.IsShown);
         Assert.NotNull(SceneManager.GetSceneByName("MainMenu"));
         Assert.True(level.CanLoad);
+    }
+
+    [Fact]
+    public void ALevelBuiltInStepsComesInOnceAfterItsLastStep()
+    {
+        using var host = new HeadlessHost();
+        RegisterScenes();
+        StartGameplay(host);
+        var level = Level("Stepped");
+        level.Load(new SceneObject("End").Transform);
+        host.RunFrames(2);
+        Assert.True(level.IsLoading && !level.IsLoaded && !level.CanLoad);
+        Assert.Null(SceneObject.Find("SteppedRoot"));
+        Assert.True(host.RunUntil(() => level.IsLoaded, 10));
+        Assert.False(level.IsLoading);
+        host.RunFrames(5);
+        Assert.Equal(1, builds);
+        Assert.Equal(new[] { "coin.init" }, PoseElement.Calls);
+        Assert.Same(SceneManager.GetSceneByName("Stepped"), SceneManager.GetActiveScene());
+    }
+
+    [Fact]
+    public void UnloadingALevelStillOnItsWayStopsItWithNothingLeftAndNoMenu()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        RegisterScenes();
+        StartGameplay(host);
+        var level = Level("Stepped");
+        var end = new SceneObject("End").Transform;
+        level.Load(end);
+        host.RunFrames(2);
+        level.Unload();
+        Assert.True(level.CanLoad && !level.IsLoading);
+        host.RunFrames(10);
+        Assert.False(level.IsLoaded);
+        Assert.Null(SceneObject.Find("SteppedRoot"));
+        Assert.Empty(PoseElement.Calls);
+        Assert.Null(SceneManager.GetSceneByName("MainMenu"));
+        Assert.DoesNotContain(log.Lines, l => l.Type == LogType.Error);
+
+        level.Load(end);
+        Assert.True(host.RunUntil(() => level.IsLoaded, 10));
+        Assert.Equal(2, builds);
+        Assert.Equal(new[] { "coin.init" }, PoseElement.Calls);
     }
 }

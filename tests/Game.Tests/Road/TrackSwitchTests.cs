@@ -186,4 +186,37 @@ public class TrackSwitchTests
         Assert.Null(SceneManager.GetSceneByName("Road A"));
         Assert.NotNull(SceneManager.GetSceneByName("Road B"));
     }
+
+    /// <summary>Makes its level current when it wakes, as a level scene's loader does.</summary>
+    private sealed class CurrentOnWake : Behaviour
+    {
+        protected override void Awake() => Scenes.Driftmoor.Scripts.World.WorldsConfigs.Instance!.RefreshCurrentConfig(SceneObject.Scene!);
+    }
+
+    private static IEnumerable<object?> RoadBInSteps()
+    {
+        var root = new SceneObject("Road B");
+        root.AddComponent<CurrentOnWake>();
+        for (int i = 0; i < 5; i++)
+        {
+            new SceneObject("Part " + i).Transform.SetParent(root.Transform, false);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void ARunLostWhileTheNextLevelIsStillBuildingUnloadsTheSwitchLevelOnlyOnceTheNextOneCameIn()
+    {
+        using var s = new SwitchStage();
+        SceneManager.Register("Road B", _ => RoadBInSteps());
+        s.Enter();
+        s.Road.Rig.Host.RunFrame();
+        Assert.True(s.Road.B.IsLoading);
+        s.Switch.OnLevelReset();
+        s.Road.Rig.Host.RunFrames(2);
+        Assert.NotNull(SceneManager.GetSceneByName("Road A"));
+        Assert.True(s.Road.Rig.Host.RunUntil(() => SceneManager.GetSceneByName("Road A") == null, 30));
+        Assert.NotNull(SceneManager.GetSceneByName("Road B"));
+        Assert.Equal("Road B", Scenes.Driftmoor.Scripts.World.WorldsConfigs.Instance!.CurrentLevel!.sceneName);
+    }
 }

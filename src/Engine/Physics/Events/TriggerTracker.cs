@@ -1,6 +1,8 @@
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -12,6 +14,7 @@ namespace Engine;
 internal sealed class TriggerTracker
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<int> withBody = new();
     private readonly ShapeDirectory shapes;
     private Dictionary<long, TriggerPair> current = new();
     private Dictionary<long, TriggerPair> previous = new();
@@ -23,43 +26,59 @@ internal sealed class TriggerTracker
     {
         (previous, current) = (current, previous);
         current.Clear();
+        // Two triggers only pair when one has a rigidbody, so the few that have one are tested against the rest
+        // instead of every trigger against every other (a level's tracks bring hundreds of static ones).
+        withBody.Clear();
         for (int i = 0; i < triggers.Count; i++)
-        {
-            var t = triggers[i];
-            if (t.TriggerShape is not { } shape) continue;
-            var tt = t.Transform;
-            var pos = tt.Position.ToJitter();
-            var ori = tt.Rotation.ToJitter();
-            shape.CalculateBoundingBox(ori, pos, out JBoundingBox box);
-            candidates.Clear();
-            world.DynamicTree.Query(candidates, box);
-            foreach (var proxy in candidates)
-            {
-                if (shapes.Find(proxy) is not { } other || !Pairs(t, other.Owner, layers)) continue;
-                var otherShape = other.Shape;
-                var body = otherShape.RigidBody;
-                var bodyOri = body.Orientation;
-                var bodyPos = body.Position;
-                if (NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos))
-                    current[TriggerPair.Key(t, other.Owner)] = new TriggerPair(t, other.Owner);
-            }
-            for (int j = i + 1; j < triggers.Count; j++)
-            {
-                var u = triggers[j];
-                if (u.TriggerShape is not { } uShape || !Pairs(t, u, layers)) continue;
-                var ut = u.Transform;
-                var uPos = ut.Position.ToJitter();
-                var uOri = ut.Rotation.ToJitter();
-                uShape.CalculateBoundingBox(uOri, uPos, out JBoundingBox uBox);
-                if (JBoundingBox.Disjoint(box, uBox)) continue;
-                if (NarrowPhase.Overlap(in shape, in uShape, in ori, in uOri, in pos, in uPos))
-                    current[TriggerPair.Key(t, u)] = new TriggerPair(t, u);
-            }
-        }
+            if (triggers[i].TriggerShape != null && triggers[i].Attached != null) withBody.Add(i);
+        for (int i = 0; i < triggers.Count; i++) TestTrigger(world, triggers, i, layers);
         foreach (var (key, pair) in current)
             Add(events, listeners, previous.ContainsKey(key) ? MessageKind.Stay : MessageKind.Enter, pair);
         foreach (var (key, pair) in previous)
             if (!current.ContainsKey(key)) Add(events, listeners, MessageKind.Exit, pair);
+    }
+
+    // Kept out of the loop above: inlined there, the narrow phase made the loop so large that the runtime's
+    // recompilation of a long-running loop cost the main thread 15 to 30 ms in the middle of a ride, several times a game.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void TestTrigger(World world, List<Collider> triggers, int i, LayerCollisionFilter layers)
+    {
+        var t = triggers[i];
+        if (t.TriggerShape is not { } shape) return;
+        var tt = t.Transform;
+        var pos = tt.Position.ToJitter();
+        var ori = tt.Rotation.ToJitter();
+        shape.CalculateBoundingBox(ori, pos, out JBoundingBox box);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (shapes.Find(proxy) is not { } other || !Pairs(t, other.Owner, layers)) continue;
+            var otherShape = other.Shape;
+            var body = otherShape.RigidBody;
+            var bodyOri = body.Orientation;
+            var bodyPos = body.Position;
+            if (NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos))
+                current[TriggerPair.Key(t, other.Owner)] = new TriggerPair(t, other.Owner);
+        }
+        if (t.Attached != null)
+        {
+            for (int j = i + 1; j < triggers.Count; j++) TestPair(t, shape, ori, pos, box, triggers[j], layers);
+            return;
+        }
+        foreach (int j in withBody)
+            if (j > i) TestPair(t, shape, ori, pos, box, triggers[j], layers);
+    }
+
+    private void TestPair(Collider t, TransformedShape shape, in JQuaternion ori, in JVector pos, in JBoundingBox box, Collider u, LayerCollisionFilter layers)
+    {
+        if (u.TriggerShape is not { } uShape || !Pairs(t, u, layers)) return;
+        var ut = u.Transform;
+        var uPos = ut.Position.ToJitter();
+        var uOri = ut.Rotation.ToJitter();
+        uShape.CalculateBoundingBox(uOri, uPos, out JBoundingBox uBox);
+        if (JBoundingBox.Disjoint(box, uBox)) return;
+        if (NarrowPhase.Overlap(in shape, in uShape, in ori, in uOri, in pos, in uPos)) current[TriggerPair.Key(t, u)] = new TriggerPair(t, u);
     }
 
     private static void Add(List<TriggerEvent> events, PhysicsMessenger listeners, MessageKind kind, TriggerPair pair)

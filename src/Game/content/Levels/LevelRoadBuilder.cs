@@ -32,7 +32,8 @@ internal sealed class LevelRoadBuilder
         this.place = place;
     }
 
-    public void Build()
+    /// <summary>Builds the parts one step each (a road one step a car).</summary>
+    public IEnumerable<object?> Build()
     {
         foreach (var end in data.mapEnd) MapEnd(end);
         if (data.@switch != null) Switch(data.@switch);
@@ -41,13 +42,28 @@ internal sealed class LevelRoadBuilder
             var obj = Child(root.Transform, point.side + " Landing Point", point.position);
             obj.AddComponent<LandingPoint>().side = point.side;
         }
-        foreach (var group in data.obstacleGroups) ObstacleGroup(group);
-        foreach (var prop in data.props) Prop(prop);
-        foreach (var road in data.roads) Road(road);
-        foreach (var walker in data.pedestrians) Pedestrian(walker);
+        yield return null;
+        foreach (var group in data.obstacleGroups)
+        {
+            ObstacleGroup(group);
+            yield return null;
+        }
+        foreach (var prop in data.props)
+        {
+            Prop(prop);
+            yield return null;
+        }
+        foreach (var road in data.roads)
+            foreach (var step in Road(road)) yield return step;
+        foreach (var walker in data.pedestrians)
+        {
+            Pedestrian(walker);
+            yield return null;
+        }
         foreach (var group in data.coinGroups) CoinGroup(group);
         if (data.timeManager != null) Windmills(data.timeManager);
         foreach (var trigger in data.particleTriggers) ParticleBurst(trigger);
+        yield return null;
     }
 
     private void MapEnd(LevelMapEndData end)
@@ -207,7 +223,7 @@ internal sealed class LevelRoadBuilder
         container.GenerateHierarhy();
     }
 
-    private void Road(LevelRoadData road)
+    private IEnumerable<object?> Road(LevelRoadData road)
     {
         var obj = Child(root.Transform, "Road", Vector3.Zero);
         if (road.points.Count < 2)
@@ -231,7 +247,12 @@ internal sealed class LevelRoadBuilder
             GameplayParts.Box(trigger, zone.size, trigger: true);
         }
         if (road.carModels.Count == 0) Debug.LogError($"Level '{source}': road cars without models keep their bare body.");
-        foreach (var at in road.cars) Car(obj, path, road, at);
+        yield return null;
+        foreach (var at in road.cars)
+        {
+            Car(obj, path, road, at);
+            yield return null;
+        }
     }
 
     private void Car(SceneObject road, BezierPath path, LevelRoadData data, float fraction)

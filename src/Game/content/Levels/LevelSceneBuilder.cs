@@ -30,8 +30,8 @@ public static class LevelSceneBuilder
         }
     }
 
-    /// <summary>Builds the scene of one level; <paramref name="source"/> names the file in log lines.</summary>
-    public static void Build(Scene scene, LevelData data, string source)
+    /// <summary>Builds the scene of one level in steps (a load beside a running level spreads them over frames); <paramref name="source"/> names the file in log lines.</summary>
+    public static IEnumerable<object?> Build(Scene scene, LevelData data, string source)
     {
         var materials = new Dictionary<Color, Material>();
         var meshes = new Dictionary<string, Mesh>();
@@ -54,6 +54,7 @@ public static class LevelSceneBuilder
             obj.Layer = EngineConstants.Ground;
             obj.AddComponent<BoxCollider>();
         }
+        yield return null;
 
         var bounds = Group(root, "Level Bounds");
         foreach (var zone in data.bounds)
@@ -69,12 +70,14 @@ public static class LevelSceneBuilder
         tracks.Transform.SetParent(root.Transform, false);
         var builtTracks = BuildTracks(tracks, data.tracks, source, materials);
         tracks.AddComponent<TracksManager>().FindAllTracks();
+        yield return null;
 
         var coinTemplate = data.coins.Count > 0 ? Resources.Load<SceneObject>(CoinTemplatePath) : null;
         if (data.coins.Count > 0 && coinTemplate == null) Debug.LogError($"Level '{source}': no coin template '{CoinTemplatePath}'; coins left out.");
         var coins = Group(root, "Coins");
         if (coinTemplate != null)
             foreach (var at in data.coins) EngineObject.Instantiate(coinTemplate, at, Quaternion.Identity, coins);
+        yield return null;
 
         var end = new SceneObject("Level End");
         end.Transform.SetParent(root.Transform, false);
@@ -101,8 +104,11 @@ public static class LevelSceneBuilder
 
         var scenery = Group(root, "Scenery");
         foreach (var piece in data.scenery) Place(scenery, "Scenery", piece, meshes, materials, source);
+        yield return null;
 
-        new LevelRoadBuilder(root, data, source, builtTracks, (parent, name, shape) => Place(parent, name, shape, meshes, materials, source)).Build();
+        // The road builder ends each part with a step, so the scene wakes in a frame of its own.
+        foreach (var step in new LevelRoadBuilder(root, data, source, builtTracks, (parent, name, shape) => Place(parent, name, shape, meshes, materials, source)).Build())
+            yield return step;
     }
 
     private static Dictionary<string, Track> BuildTracks(SceneObject parent, List<LevelTrackData> list, string source, Dictionary<Color, Material> materials)

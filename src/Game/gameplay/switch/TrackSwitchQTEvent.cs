@@ -172,6 +172,14 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
         }
         bool loadedAhead = !allowLoad && orgAllowLoad;
         allowLoad = orgAllowLoad;
+        // The next level is still being built: it is waited for, then the run goes on there as below.
+        if (loadedAhead && ownLevel != null && levelToLoad is { IsLoading: true })
+        {
+            var leaving = ownLevel;
+            ownLevel = null;
+            StartRoutine(LeaveOnceArrived(leaving, levelToLoad));
+            return;
+        }
         // A run lost after the next level came in goes on there: the rig already stands in it, so this level leaves.
         if (loadedAhead && ownLevel != null && !ReferenceEquals(WorldsConfigs.Instance?.CurrentLevel, ownLevel))
         {
@@ -195,6 +203,13 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
         startingTrack.Next = next;
         if (next != null) next.Previous = startingTrack;
         setNextTrtack = false;
+    }
+
+    private static IEnumerator LeaveOnceArrived(LevelConfig leaving, LevelConfig next)
+    {
+        while (next.IsLoading) yield return null;
+        yield return null;
+        if (next.IsLoaded) leaving.Unload();
     }
 
     private IEnumerator MoveOnLater()

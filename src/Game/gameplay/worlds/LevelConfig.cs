@@ -45,6 +45,7 @@ public class LevelConfig : Asset
     private Transform? loadPoint;
     private bool loading;
     private Action? continueSingleLoad;
+    private AsyncOperation? pendingLoad;
 
     /// <summary>The links to the next levels.</summary>
     public NextLevel[] NextLevels => nextLevels;
@@ -124,6 +125,9 @@ public class LevelConfig : Asset
     /// <summary>True while the scene is neither loaded nor on its way.</summary>
     public bool CanLoad => !IsLoaded && !loading;
 
+    /// <summary>True while the scene is on its way (built over several frames when loaded beside a running level).</summary>
+    public bool IsLoading => loading;
+
     /// <summary>The cached level light record while it exists, else the first root of the scene that carries one.</summary>
     public LevelInfo? LevelInfo => levelInfo != null ? levelInfo : levelInfo = GetLevelInfo();
 
@@ -156,7 +160,7 @@ public class LevelConfig : Asset
             {
                 window.Shown -= continueSingleLoad;
                 continueSingleLoad = null;
-                StartLoad(LoadSceneMode.Single);
+                if (loading) StartLoad(LoadSceneMode.Single);
             };
             window.Shown += continueSingleLoad;
             window.Show();
@@ -167,8 +171,10 @@ public class LevelConfig : Asset
     }
 
     /// <summary>Unregisters the scene's level elements (inactive ones too) and unloads it; nothing waits for the end.</summary>
+    /// <remarks>A load still on its way is stopped instead, so no half-built level comes in later.</remarks>
     public void Unload()
     {
+        if (loading) StopLoading();
         var loaded = Scene;
         if (loaded == null) return;
         var elements = new List<ILevelElement>();
@@ -180,7 +186,7 @@ public class LevelConfig : Asset
 
     private void StartLoad(LoadSceneMode mode)
     {
-        // The engine builds a scene whole in one step, so holding activation back and releasing it at once is the same as activating on load.
+        // The engine builds the scene a step a frame and activates it after the last step; nothing else has to wait for it.
         var op = SceneManager.LoadSceneAsync(sceneName, mode);
         if (op == null)
         {
@@ -188,11 +194,24 @@ public class LevelConfig : Asset
             return;
         }
         op.Priority = 100;
+        pendingLoad = op;
         op.Completed += done =>
         {
+            // A stopped load ends quietly.
+            if (!ReferenceEquals(pendingLoad, done)) return;
+            pendingLoad = null;
             if (done.Error != null) LoadFailed($"Level '{sceneName}' could not be loaded: {done.Error}");
             else OnSceneLoaded();
         };
+    }
+
+    private void StopLoading()
+    {
+        loading = false;
+        loadPoint = null;
+        var op = pendingLoad;
+        pendingLoad = null;
+        SceneManager.CancelLoad(op);
     }
 
     private void LoadFailed(string message)

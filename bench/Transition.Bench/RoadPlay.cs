@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine;
+using Game;
+using GameCore;
+using GameCore.UI;
+using GameCore.Upgrades;
+using GamePlay;
+using Scenes.Driftmoor.Scripts.World;
+using Scenes.Pelloway.Scripts.Gameplay;
+using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
+using SlingshotComponent = Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway;
+
+namespace Transition.Bench;
+
+/// <summary>
+/// Plays the first world's road as a player would, one step a frame (full pulls, the forced upgrade bought, Left at the
+/// switch), and times every frame from the map end's trigger to a few frames after the old level left.
+/// </summary>
+internal sealed class RoadPlay
+{
+    /// <summary>One map end: the levels, its frame times and where the worst one fell.</summary>
+    public sealed record Transition(string From, List<double> Frames)
+    {
+        public string To { get; init; } = "";
+
+        public double Worst => Frames.Count > 0 ? Frames.Max() : 0;
+        public int WorstIndex => Frames.IndexOf(Worst);
+    }
+
+    private readonly InputState input;
+    private readonly bool timesFromClock;
+    private readonly IEnumerator<bool> steps;
+    private List<double>? recording;
+
+    /// <param name="timesFromClock">Take each frame's time from the host's real clock (the windowed host) instead of <see cref="Record"/>.</param>
+    public RoadPlay(InputState input, int levels, bool timesFromClock)
+    {
+        this.input = input;
+        this.timesFromClock = timesFromClock;
+        steps = Play(levels).GetEnumerator();
+    }
+
+    public List<Transition> Transitions { get; } = new();
+
+    public string? Failure { get; private set; }
+
+    public bool Done { get; private set; }
+
+    /// <summary>Every frame's time in order, in milliseconds.</summary>
+    public List<double> AllFrames { get; } = new();
+
+    /// <summary>Adds the time of the frame that just ran (to its transition when one was being timed).</summary>
+    public void Record(double ms)
+    {
+        AllFrames.Add(ms);
+        recording?.Add(ms);
+    }
+
+    /// <summary>Called once a frame, after the frame's update (the render hook): takes the next step.</summary>
+    public void Tick()
+    {
+        // The windowed host's frame time is the whole previous frame, drawing and buffer swap included.
+        if (timesFromClock && Time.FrameCount > 1) Record(Time.UnscaledDeltaTime * 1000.0);
+        if (Done) return;
+        try
+        {
+            if (!steps.MoveNext()) Done = true;
+        }
+        catch (Exception e)
+        {
+            Failure = e.ToString();
+            Done = true;
+        }
+        if (Done) Application.Quit();
+    }
+
+    private static GameState State => GameController.Instance.CurrentGameState;
+
+    private IEnumerable<bool> Play(int levels)
+    {
+        for (int n = 1; n <= levels; n++)
+        {
+            for (int i = 0; !(ProjectileLoader.Instance?.LoadedProjectile != null && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY); i++)
+            {
+                if (i > 900) throw new InvalidOperationException($"level {n}: no slingshot ({State})");
+                yield return true;
+            }
+            // The cameras settle on the slingshot before the pull is aimed.
+            for (int i = 0; i < 90; i++) yield return true;
+            var level = WorldsConfigs.Instance!.CurrentLevel!;
+            foreach (var step in BuyForcedUpgrade(level)) yield return step;
+            foreach (var step in Pull()) yield return step;
+
+            Transition? transition = null;
+            for (int i = 0; State != GameState.GAME_OVER; i++)
+            {
+                if (i > 60 * 60) throw new InvalidOperationException($"{level.sceneName}: the run did not end ({State})");
+                // From the switch (which may load the next level ahead) or the map end on.
+                if (transition == null && State is GameState.TRACK_SWITCH or GameState.SCENE_TRANSITION or GameState.END_STATION)
+                {
+                    transition = new Transition(level.sceneName, new List<double>());
+                    recording = transition.Frames;
+                }
+                if (State == GameState.TRACK_SWITCH)
+                    EngineObject.FindObjectsOfType<TrackSwitchButton>().First(b => b.direction == TrackState.Left).OnPointerClick(null!);
+                yield return true;
+            }
+            // The old level leaves at arrival; its unload frames belong to the transition.
+            for (int i = 0; i < 6; i++) yield return true;
+            recording = null;
+            if (transition == null || LevelEndTrigger.shouldBackToMenu) yield break;
+            Transitions.Add(transition with { To = WorldsConfigs.Instance!.CurrentLevel!.sceneName });
+            LevelFlow.Continue();
+            yield return true;
+        }
+    }
+
+    private IEnumerable<bool> BuyForcedUpgrade(LevelConfig level)
+    {
+        var power = UpgradesConfig.Instance.upgrade1!;
+        if (power.Level >= level.forceFirstUpgradeLevel) yield break;
+        var button = LevelUI.Instance!.Transform.Find("Tap To Play")!.Find("Upgrades")!.Find("Upgrade " + power.id)!;
+        Canvas.ForceUpdateCanvases();
+        var at = ((RectTransform)button).ScreenRect.Center;
+        input.Enqueue(new InputEvent(InputEventKind.PointerMove, at));
+        input.Enqueue(new InputEvent(InputEventKind.PointerDown, at));
+        yield return true;
+        input.Enqueue(new InputEvent(InputEventKind.PointerUp, at));
+        yield return true;
+        yield return true;
+        if (power.Level < level.forceFirstUpgradeLevel) throw new InvalidOperationException(level.sceneName + ": the forced upgrade was not bought");
+    }
+
+    private IEnumerable<bool> Pull()
+    {
+        var slingshot = (SlingshotComponent)BaseSlingshot.Instance!;
+        var camera = MainCamera.Instance!.Camera!;
+        Vector2 Screen(Vector3 p) { var s = camera.WorldToScreenPoint(p); return new Vector2(s.X, s.Y); }
+        var from = Screen(slingshot.inputPin!.Position);
+        var to = Screen(slingshot.Transform.Position - slingshot.Transform.Forward * 5f);
+        input.Enqueue(new InputEvent(InputEventKind.PointerMove, from));
+        input.Enqueue(new InputEvent(InputEventKind.PointerDown, from));
+        yield return true;
+        for (int i = 1; i <= 10; i++)
+        {
+            input.Enqueue(new InputEvent(InputEventKind.PointerMove, Vector2.Lerp(from, to, i / 10f)));
+            yield return true;
+        }
+        input.Enqueue(new InputEvent(InputEventKind.PointerUp, to));
+        yield return true;
+        if (State != GameState.GAMEPLAY) throw new InvalidOperationException($"the pull did not launch ({State})");
+    }
+}
