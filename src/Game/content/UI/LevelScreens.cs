@@ -4,6 +4,7 @@ using GameCore;
 using GameCore.Currency;
 using GameCore.UI;
 using GameCore.Upgrades;
+using Platform.Ads;
 using GamePlay.GameUI;
 using Lumford.Scripts.UI.GameOverView;
 using UI;
@@ -89,12 +90,16 @@ public static class LevelScreens
         screen.SceneObject.AddComponent<TapToPlay>().objectsToHide.Add(pull.SceneObject);
 
         var row = UiParts.Rect(screen, "Upgrades", new Vector2(1040f, 460f), new Vector2(0f, 290f), new Vector2(0.5f, 0f));
+        KeepAboveBanner(row);
         var container = row.SceneObject.AddComponent<UpgradesContainer>();
         var upgrades = UpgradesConfig.Instance;
         container.firstUpgrade = UpgradeButtonOf(row, upgrades.upgrade1, new Vector2(-345f, 0f), tutorial: true, hint: true);
         container.secondUpgrade = UpgradeButtonOf(row, upgrades.upgrade2, Vector2.Zero, tutorial: false, hint: true);
         container.thirdUpgrade = UpgradeButtonOf(row, upgrades.upgrade3, new Vector2(345f, 0f), tutorial: false, hint: false);
     }
+
+    // The banner of these screens' states stands over the bottom of the screen; the house banner's slot is the same strip.
+    private static void KeepAboveBanner(RectTransform rect) => rect.SceneObject.AddComponent<BannerInset>().bannerHeight = TestBanner.Height;
 
     private static UpgradeButton UpgradeButtonOf(Transform row, UpgradeNode? node, Vector2 at, bool tutorial, bool hint)
     {
@@ -176,6 +181,8 @@ public static class LevelScreens
 
         var win = UiParts.Stretch(screen, "Win Actions");
         var lose = UiParts.Stretch(screen, "Lose Actions");
+        KeepAboveBanner(win);
+        KeepAboveBanner(lose);
         var outcome = screen.SceneObject.AddComponent<GameOverViewHeader>();
         (outcome.winObject, outcome.loseObject) = (win.SceneObject, lose.SceneObject);
 
