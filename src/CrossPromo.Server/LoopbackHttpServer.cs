@@ -6,6 +6,8 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace CrossPromo.Server;
@@ -64,6 +66,8 @@ public sealed class LoopbackHttpServer : IDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        // The default console lifetime would take the process's termination signal and stop only this server.
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         builder.WebHost.ConfigureKestrel(options => options.ListenHandle((ulong)socket.Handle, listen => listen.Protocols = HttpProtocols.Http1));
         app = builder.Build();
         app.Run(Serve);

@@ -16,6 +16,8 @@ public static class WindowedRunner
         using var host = CreateHost(options.Width, options.Height, options.Frames, options.ScreenshotPath);
         if (!Startup.Run(options.Scene, houseAds)) return 1;
         Platform.Android.AnalyticsOverlay.Install();
+        // Terminated or interrupted, the game ends as when its window is closed: progress is saved.
+        using var signals = Engine.Hosting.QuitSignals.Install();
         return host.Run();
     }
 

@@ -220,6 +220,9 @@ CONFIGS_DATA = {
     "Level 7": ("7", 5, [], True),
 }
 
+# The upgrade level below which a level makes the player buy the first upgrade before the launch.
+FORCE_FIRST_UPGRADE = {"Level 2": 2}
+
 
 def main():
     for name, build in SCENES.items():
@@ -230,8 +233,10 @@ def main():
         if name.endswith(".json") and name[:-5] not in CONFIGS_DATA:
             os.remove(os.path.join(CONFIGS, name))
     for name, (display, offset, nexts, soon) in CONFIGS_DATA.items():
-        data = {"displayName": display, "sceneName": name, "upgradesOffset": offset, "isComingSoon": soon,
-                "nextLevels": [{"config": CONFIG + n, "desiredUpgrade": desired} for n, desired in nexts]}
+        data = {"displayName": display, "sceneName": name, "upgradesOffset": offset, "isComingSoon": soon}
+        if name in FORCE_FIRST_UPGRADE:
+            data["forceFirstUpgradeLevel"] = FORCE_FIRST_UPGRADE[name]
+        data["nextLevels"] = [{"config": CONFIG + n, "desiredUpgrade": desired} for n, desired in nexts]
         with open(os.path.join(CONFIGS, name + ".json"), "w") as f:
             json.dump(data, f, indent=1)
             f.write("\n")

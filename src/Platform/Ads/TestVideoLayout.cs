@@ -65,9 +65,9 @@ internal static class TestVideoLayout
     private static (Canvas canvas, Button button) Banner(Transform root)
     {
         var canvas = ModalOverlay.Canvas("Test Banner Canvas", root, BannerSortingOrder);
-        var strip = RectTransform.Create("Banner", canvas.Transform, new Vector2(960f, 150f), new Vector2(0f, 75f), new Vector2(0.5f, 0f));
+        var strip = RectTransform.Create("Banner", canvas.Transform, new Vector2(TestBanner.Width, TestBanner.Height), new Vector2(0f, TestBanner.Height * 0.5f), new Vector2(0.5f, 0f));
         strip.SceneObject.AddComponent<Image>().Color = BannerFill;
-        ModalOverlay.Text(strip, "Caption", "TEST BANNER", new Vector2(960f, 150f), Vector2.Zero, 64f, Dark);
+        ModalOverlay.Text(strip, "Caption", "TEST BANNER", new Vector2(TestBanner.Width, TestBanner.Height), Vector2.Zero, 64f, Dark);
         return (canvas, strip.SceneObject.AddComponent<Button>());
     }
 }

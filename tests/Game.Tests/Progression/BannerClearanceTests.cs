@@ -1,11 +1,13 @@
 using Engine;
-using Engine.Hosting;
 using Engine.Scenes;
 using Game.Content;
+using Game.Tests.Sdk.Ads;
 using GameCore;
 using GameCore.UI;
 using Platform.Ads;
+using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
+using Tolvane.HyperCasual;
 
 namespace Game.Tests.Progression;
 
@@ -19,7 +21,9 @@ public class BannerClearanceTests
     [InlineData(1080, 2340)]
     public void No_button_of_the_banner_screens_lies_under_the_banner(int width, int height)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        // The facade's slot shows a banner (the screens make room for it); the test banner gives the strip it covers.
+        using var rig = new AdsRig(screen: (width, height));
+        var host = rig.Host;
         GameContent.Register();
         UiTestVideoView.Install();
         SceneManager.LoadScene("Proving Ground");
@@ -30,17 +34,34 @@ public class BannerClearanceTests
         Assert.True(host.RunUntil(TestAdSdk.IsInitialized, 120));
         TestAdSdk.CreateBanner(BannerUnit, TestBannerPosition.BottomCenter);
         TestAdSdk.ShowBanner(BannerUnit);
-        Assert.True(host.RunUntil(() => TestVideoAds.Current.Banner != null, 240));
+        QXSDK.ShowBanner();
+        Assert.True(host.RunUntil(() => TestVideoAds.Current.Banner != null && BannerMechanism.BannerOnScreen, 240));
         host.RunFrames(30);
         Canvas.ForceUpdateCanvases();
 
         var banner = ((RectTransform)((UiTestVideoView)TestVideoAds.Current.View).Screen!.Widgets.Banner.Transform).ScreenRect;
         Assert.True(banner.Height > 0f);
         var covered = new List<string>();
-        foreach (var screen in new[] { "Tap To Play", "Game Over" })
-            foreach (var part in LevelUI.Instance!.Transform.Find(screen)!.GetComponentsInChildren<Behaviour>(true))
-                if (part is IPointerClickHandler && part.Transform is RectTransform rect && rect.ScreenRect.Overlaps(banner))
-                    covered.Add(screen + "/" + part.Transform.Parent?.Name + "/" + part.Name);
+        Covered("Tap To Play", banner, covered);
+        foreach (var won in new[] { true, false })
+        {
+            LevelStatistics.IsPlayerWon = won;
+            LevelBase.Instance!.GameOver();
+            host.RunSeconds(1f);
+            Covered("Game Over", banner, covered);
+            LevelBase.Instance!.RestartLevel();
+            host.RunFrames(5);
+        }
+        LevelStatistics.Reset();
         Assert.Empty(covered);
+    }
+
+    // The clickable parts of a shown screen that the banner covers.
+    private static void Covered(string screen, Rect banner, List<string> covered)
+    {
+        Canvas.ForceUpdateCanvases();
+        foreach (var part in LevelUI.Instance!.Transform.Find(screen)!.GetComponentsInChildren<Behaviour>(false))
+            if (part is IPointerClickHandler && part.Transform is RectTransform rect && rect.ScreenRect.Overlaps(banner))
+                covered.Add(screen + "/" + part.Transform.Parent?.Name + "/" + part.Name);
     }
 }

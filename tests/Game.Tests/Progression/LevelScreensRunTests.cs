@@ -88,6 +88,8 @@ public class LevelScreensRunTests
         EndRun(host, won: true);
         int reward = LevelStatistics.Reward;
         Assert.Equal(Coins.GetFormattedString(reward), Ui("Game Over", "Statistics", "Reward Value").GetComponent<Label>()!.Text);
+        // A run ranks no one: no place is shown.
+        Assert.DoesNotContain(Ui("Game Over").SceneObject.GetComponentsInChildren<Label>(), l => l.Text.Contains("<size=100>"));
         int before = Coins.Value;
         Click(host, Ui("Game Over", "Win Actions", "Reward Dial"));
         ClickVideo(host, claim: false);

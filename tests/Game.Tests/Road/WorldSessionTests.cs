@@ -30,6 +30,7 @@ public class WorldSessionTests
         public Session()
         {
             GameContent.Register();
+            FrameworkRun.StartWithoutHouseAds(Host);
             GameController.OnGameStateChangedEvent += (state, _) =>
             {
                 var train = ProjectileLoader.Instance?.LoadedProjectile as TrainComponent;
@@ -113,6 +114,7 @@ public class WorldSessionTests
         public void Dispose()
         {
             _ = onRoad;
+            FrameworkRun.RestorePackaged(Host);
             Log.Dispose();
             Host.Dispose();
         }
@@ -149,6 +151,11 @@ public class WorldSessionTests
         Assert.Contains(EngineObject.FindObjectsOfType<Pelloway.Scripts.Gameplay.Train.Cart.TrainCartRewardIngotSlot>(), slot => slot.Transform.ChildCount > 0);
         Assert.True(LevelStatistics.CollectedCoins > 0 && LevelStatistics.IsPlayerWon, $"{from}: coins {LevelStatistics.CollectedCoins}, won {LevelStatistics.IsPlayerWon}, at {s.Train.Transform.Position}, track '{s.Train.trainCart!.CurrentTrack?.Name}', states {string.Join(",", s.Journal)}, distance {LevelStatistics.TotalDistance}");
         MapEndReached(s, from, to, firstTime);
+        // The next level is current once loaded ahead; the result still names the level the run was played in.
+        var levelTexts = EngineObject.FindObjectsOfType<Lumford.Scripts.UI.GameOverView.GameOverViewHeader>()
+            .Where(h => h.SceneObject.ActiveInHierarchy && h.levelText != null).Select(h => h.levelText!.Text).ToList();
+        Assert.NotEmpty(levelTexts);
+        Assert.All(levelTexts, text => Assert.EndsWith(" " + s.Config(from).displayName, text));
         int reward = LevelStatistics.Reward;
         Assert.Equal((int)((LevelStatistics.CollectedCoins * 4 + LevelStatistics.TotalDistance * 0.5f + GameCore.Upgrades.UpgradesConfig.Instance.upgrade3!.Value) * (firstTime ? 1.2f : 1f)), reward);
         if (!goOn) return;

@@ -20,11 +20,13 @@ internal sealed class SdkRun : IDisposable
 
     public SdkRun(ConsentStatus analytics = ConsentStatus.Unknown, ConsentStatus privacy = ConsentStatus.Unknown,
         ConsentStatus advertising = ConsentStatus.Unknown, bool firstSession = true, string? plist = null,
-        string conversion = "organic", bool startFramework = true, Action? beforeStart = null, string? consentNode = null, string? dataPath = null)
+        string conversion = "organic", bool startFramework = true, Action? beforeStart = null, string? consentNode = null, string? dataPath = null,
+        (int width, int height)? screen = null)
     {
         SetUpFrameworkOnce();
         // A data path kept between runs makes each run a later launch on the same device.
-        Host = dataPath == null ? new HeadlessHost() : new HeadlessHost(new HeadlessOptions { PersistentDataPath = dataPath });
+        var size = screen ?? (new HeadlessOptions().ScreenWidth, new HeadlessOptions().ScreenHeight);
+        Host = new HeadlessHost(new HeadlessOptions { PersistentDataPath = dataPath, ScreenWidth = size.width, ScreenHeight = size.height });
         Log = new LogCapture();
         ThreadUtility.SetMainThreadId();
         Velmoran.Engine.Application.CacheRuntimeValues();

@@ -1,10 +1,15 @@
 using Engine.Hosting;
+using Velmoran.Config;
 
 namespace Game.Tests.Support;
 
 /// <summary>The framework started or stopped for a test: it starts by itself once per process, and earlier tests leave it either way.</summary>
 internal static class FrameworkRun
 {
+    // Every house-ad unit switched off: the packaged configuration asks a local development server that tests do not host.
+    private const string NoHouseAdQueries =
+        "{\"CrossPromo.Zunt\":{\"queryForBanners\":false,\"queryForEmbeddedSquare\":false,\"queryForInterstitials\":false,\"queryForRewarded\":false}}";
+
     /// <summary>Starts the framework when no start is running or done, then runs frames until it is up.</summary>
     public static void Start(HeadlessHost host)
     {
@@ -18,5 +23,22 @@ internal static class FrameworkRun
         Assert.True(host.RunUntil(() => !global::Core.IsInitializing), "the framework's start did not end");
         if (global::Core.IsInitialized) global::Core.Deinitialize();
         Assert.True(host.RunUntil(() => !global::Core.IsDeinitializing), "the framework did not stop");
+    }
+
+    /// <summary>Starts the framework afresh asking no server for house ads, so a run does not depend on one being reachable; undo with <see cref="RestorePackaged"/>.</summary>
+    public static void StartWithoutHouseAds(HeadlessHost host)
+    {
+        Stop(host);
+        ConfigTools.ResetConfigCache();
+        ConfigTools.ApplyPatch(NoHouseAdQueries, false);
+        Start(host);
+    }
+
+    /// <summary>Starts the framework again from the packaged configuration, as the other tests expect it.</summary>
+    public static void RestorePackaged(HeadlessHost host)
+    {
+        Stop(host);
+        ConfigTools.ResetConfigCache();
+        global::Core.Initialize();
     }
 }

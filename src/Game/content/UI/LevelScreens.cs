@@ -6,6 +6,7 @@ using GameCore.UI;
 using GameCore.Upgrades;
 using GamePlay.GameUI;
 using Lumford.Scripts.UI.GameOverView;
+using Platform.Ads;
 using UI;
 using UI.AssemblyView;
 using UI.GameOver;
@@ -20,9 +21,6 @@ public static class LevelScreens
 {
     /// <summary>The sprite sheet of currency labels.</summary>
     public const string CurrencySheet = "UI/Sprites/Currency Sheet";
-
-    // The bottom strip a banner covers in tap-to-play and game over (150 units high on the 1920 screen): no button goes there.
-    private const float BannerClearance = 150f;
 
     private static readonly Color ButtonFace = new(0.16f, 0.22f, 0.42f, 0.95f);
     private static readonly Color Greyed = new(0.45f, 0.47f, 0.52f, 1f);
@@ -91,14 +89,17 @@ public static class LevelScreens
         build.text = Localized(pull, "Text", "pull_to_play", UiTheme.BodySize, UiTheme.Ink, new Vector2(540f, 110f));
         screen.SceneObject.AddComponent<TapToPlay>().objectsToHide.Add(pull.SceneObject);
 
-        // High enough that a forced upgrade's pulse stays clear of the banner strip.
-        var row = UiParts.Rect(screen, "Upgrades", new Vector2(1040f, 460f), new Vector2(0f, BannerClearance + 280f), new Vector2(0.5f, 0f));
+        var row = UiParts.Rect(screen, "Upgrades", new Vector2(1040f, 460f), new Vector2(0f, 290f), new Vector2(0.5f, 0f));
+        KeepAboveBanner(row);
         var container = row.SceneObject.AddComponent<UpgradesContainer>();
         var upgrades = UpgradesConfig.Instance;
         container.firstUpgrade = UpgradeButtonOf(row, upgrades.upgrade1, new Vector2(-345f, 0f), tutorial: true, hint: true);
         container.secondUpgrade = UpgradeButtonOf(row, upgrades.upgrade2, Vector2.Zero, tutorial: false, hint: true);
         container.thirdUpgrade = UpgradeButtonOf(row, upgrades.upgrade3, new Vector2(345f, 0f), tutorial: false, hint: false);
     }
+
+    // The banner of these screens' states stands over the bottom of the screen; the house banner's slot is the same strip.
+    private static void KeepAboveBanner(RectTransform rect) => rect.SceneObject.AddComponent<BannerInset>().bannerHeight = TestBanner.Height;
 
     private static UpgradeButton UpgradeButtonOf(Transform row, UpgradeNode? node, Vector2 at, bool tutorial, bool hint)
     {
@@ -169,10 +170,7 @@ public static class LevelScreens
         h.winObject = Localized(header, "Win", "delivered", 96f, UiTheme.Gold, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
         h.loseObject = Localized(header, "Lose", "crashed", 96f, UiTheme.Danger, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
         h.levelText = Text(header, "Level", "", UiTheme.BodySize, UiTheme.Light, new Vector2(1000f, 70f), new Vector2(0f, -50f));
-        var place = header.SceneObject.AddComponent<GameOverViewPlace>();
-        // The number large and its suffix, at 100, smaller beside it.
-        var placeText = Text(header, "Place", "", 130f, UiTheme.Light, new Vector2(240f, 150f), new Vector2(-400f, 50f));
-        place.placeTexts.Add(placeText);
+        // No finishing place: a run is no race and nothing ranks it, so the header would only ever read "0th".
 
         var card = UiParts.Panel(screen, "Statistics", new Vector2(900f, 250f), new Vector2(0f, 330f));
         var stats = card.SceneObject.AddComponent<LevelStatisticsView>();
@@ -183,10 +181,12 @@ public static class LevelScreens
 
         var win = UiParts.Stretch(screen, "Win Actions");
         var lose = UiParts.Stretch(screen, "Lose Actions");
+        KeepAboveBanner(win);
+        KeepAboveBanner(lose);
         var outcome = screen.SceneObject.AddComponent<GameOverViewHeader>();
         (outcome.winObject, outcome.loseObject) = (win.SceneObject, lose.SceneObject);
 
-        var normal = UiParts.Rect(win, "No Thanks", new Vector2(520f, 110f), new Vector2(0f, -590f));
+        var normal = UiParts.Rect(win, "No Thanks", new Vector2(520f, 110f), new Vector2(0f, -620f));
         var normalButton = normal.SceneObject.AddComponent<NormalRewardButton>();
         var noThanks = UiParts.Button(normal, "Button", "", new Color(1f, 1f, 1f, 0.18f), Vector2.Zero, 520f);
         normalButton.rewardText = noThanks.SceneObject.GetComponentInChildren<Label>();
@@ -194,10 +194,8 @@ public static class LevelScreens
 
         ActionButton<RepeatButton>(lose, "Repeat", "repeat", UiTheme.Secondary, new Vector2(-250f, -420f));
         ActionButton<ContinueButton>(lose, "Continue", "continue", UiTheme.Accent, new Vector2(250f, -420f));
-        // From the screen's middle: its bottom edge 25 units above the banner strip.
-        var menuAt = new Vector2(0f, BannerClearance + UiTheme.ButtonHeight / 2f + 25f - 1920f / 2f);
-        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(win, "Main Menu", "main_menu", UiTheme.Backdrop, menuAt);
-        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(lose, "Main Menu", "main_menu", UiTheme.Backdrop, menuAt);
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(win, "Main Menu", "main_menu", UiTheme.Backdrop, new Vector2(0f, -800f));
+        ActionButton<GamePlay.GameUI.MainMenu.MainMenuButton>(lose, "Main Menu", "main_menu", UiTheme.Backdrop, new Vector2(0f, -800f));
     }
 
     private static Label StatRow(RectTransform card, string name, string key, string icon, float y)

@@ -61,6 +61,9 @@ public class LevelBase : Behaviour
     /// <summary>True while a run is going on.</summary>
     public bool CanPause => started;
 
+    /// <summary>The level the running or last run was started in; the current level moves on when the next one is loaded ahead.</summary>
+    public LevelConfig? PlayedLevel { get; private set; }
+
     /// <summary>Seconds of game time since the last play while started, else 0.</summary>
     public float PlayTime => started ? Time.Elapsed - startTime : 0f;
 
@@ -159,6 +162,7 @@ public class LevelBase : Behaviour
     {
         if (started) return;
         StartCount++;
+        PlayedLevel = WorldsConfigs.Instance?.CurrentLevel;
         GameEvents.LevelStart();
         startTime = Time.Elapsed;
         started = true;

@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 using GameCore.Localization;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;
@@ -22,6 +23,9 @@ public class GameOverViewHeader : Behaviour
         winObject?.SetActive(won);
         loseObject?.SetActive(!won);
         if (levelText != null)
-            levelText.Text = LocalizationController.GetString("level") + " " + (WorldsConfigs.Instance?.CurrentLevel?.displayName ?? "");
+            levelText.Text = LocalizationController.GetString("level") + " " + (PlayedLevel()?.displayName ?? "");
     }
+
+    // After a won run the level ahead is already current; the result is the level the run was played in.
+    private static LevelConfig? PlayedLevel() => LevelBase.Instance?.PlayedLevel ?? WorldsConfigs.Instance?.CurrentLevel;
 }

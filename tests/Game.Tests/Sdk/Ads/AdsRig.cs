@@ -13,11 +13,11 @@ internal sealed class AdsRig : IDisposable
     public readonly List<string> Log = new();
 
     /// <summary>With a provider the consent is granted and the ads start at once; without one no answer is stored and they never start.</summary>
-    public AdsRig(bool provider = true, Action<ScriptedHouseAds>? beforeStart = null, params (string key, string? value)[] local)
+    public AdsRig(bool provider = true, Action<ScriptedHouseAds>? beforeStart = null, (int width, int height)? screen = null, params (string key, string? value)[] local)
     {
         var plist = SdkRun.Plist([("initialize_after_remote_config", null), ("wait_for_deeplink", null), .. local]);
         var consent = provider ? ConsentStatus.Granted : ConsentStatus.Unknown;
-        Run = new SdkRun(analytics: consent, privacy: consent, firstSession: false, plist: plist, beforeStart: () =>
+        Run = new SdkRun(analytics: consent, privacy: consent, firstSession: false, plist: plist, screen: screen, beforeStart: () =>
         {
             QXSDK.MediationProviderType = typeof(ScriptedProvider);
             House = new ScriptedHouseAds();

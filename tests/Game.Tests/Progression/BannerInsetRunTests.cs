@@ -1,0 +1,83 @@
+using Engine;
+using Engine.Scenes;
+using Game.Content;
+using Game.Tests.Sdk.Ads;
+using GameCore;
+using GameCore.UI;
+using Platform.Ads;
+using Scenes.Driftmoor.Scripts.LevelChunks;
+using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
+using Tolvane.HyperCasual;
+
+namespace Game.Tests.Progression;
+
+/// <summary>The level interface's bottom controls with the banner shown and hidden.</summary>
+public class BannerInsetRunTests
+{
+    private static GameState State => GameController.Instance.CurrentGameState;
+
+    private static Transform Ui(params string[] path)
+    {
+        var t = LevelUI.Instance!.Transform;
+        foreach (var name in path) t = t.Find(name) ?? throw new InvalidOperationException("no " + name + " under " + t.Name);
+        return t;
+    }
+
+    // Each control's bottom edge above the screen's bottom, in the canvas's units (the banner's measure).
+    private static float[] Bottoms(params Transform[] controls)
+    {
+        Canvas.ForceUpdateCanvases();
+        float scale = LevelUI.Instance!.SceneObject.GetComponentInParent<Canvas>()!.ScaleFactor;
+        return controls.Select(c => ((RectTransform)c).ScreenRect.YMin / scale).ToArray();
+    }
+
+    private static float[] WithBanner(Engine.Hosting.HeadlessHost host, bool shown, Transform[] controls)
+    {
+        if (shown) QXSDK.ShowBanner();
+        else QXSDK.HideBanner();
+        host.RunFrames(2);
+        Assert.Equal(shown, BannerMechanism.BannerOnScreen);
+        return Bottoms(controls);
+    }
+
+    [Fact]
+    public void The_upgrade_buttons_and_the_game_over_buttons_stay_above_a_shown_banner_and_in_place_without_one()
+    {
+        using var rig = new AdsRig();
+        var host = rig.Host;
+        GameContent.Register();
+        SceneManager.LoadScene("Proving Ground");
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        host.RunFrames(30);
+
+        var upgrades = Ui("Tap To Play", "Upgrades");
+        var buy = Enumerable.Range(0, upgrades.ChildCount).Select(i => upgrades.GetChild(i).Find("Price")!).ToArray();
+        var laidOut = Bottoms(buy);
+        Assert.All(laidOut, b => Assert.True(b < TestBanner.Height, "the check needs buttons a banner would cover"));
+        Assert.All(WithBanner(host, true, buy), b => Assert.True(b >= TestBanner.Height, $"a buy button reaches down to {b}"));
+        Assert.Equal(laidOut, WithBanner(host, false, buy));
+
+        LevelStatistics.IsPlayerWon = true;
+        LevelBase.Instance!.GameOver();
+        host.RunSeconds(1f);
+        var menus = new[] { Ui("Game Over", "Win Actions", "Main Menu"), Ui("Game Over", "Win Actions", "No Thanks") };
+        laidOut = Bottoms(menus);
+        Assert.True(laidOut[0] < TestBanner.Height, "the check needs a menu button a banner would cover");
+        var shown = WithBanner(host, true, menus);
+        Assert.All(shown, b => Assert.True(b >= TestBanner.Height, $"a button reaches down to {b}"));
+        // The column rises together: the dial and the buttons under it keep their spacing.
+        Assert.Equal(laidOut[1] - laidOut[0], shown[1] - shown[0], 3);
+        Assert.Equal(laidOut, WithBanner(host, false, menus));
+
+        // A loss shown while the banner is already up: its column comes out above it.
+        LevelBase.Instance!.RestartLevel();
+        host.RunFrames(5);
+        WithBanner(host, true, menus);
+        LevelStatistics.IsPlayerWon = false;
+        LevelBase.Instance!.GameOver();
+        host.RunSeconds(1f);
+        var lose = new[] { Ui("Game Over", "Lose Actions", "Main Menu"), Ui("Game Over", "Lose Actions", "Repeat") };
+        Assert.All(Bottoms(lose), b => Assert.True(b >= TestBanner.Height, $"a button reaches down to {b}"));
+        LevelStatistics.Reset();
+    }
+}
