@@ -47,6 +47,7 @@ internal static class CrossPromoHttp
     /// <summary>
     /// Sends a request within the time-out. No response (a transport failure or the time-out) gives status 0 with the failure;
     /// the body is read (at most <see cref="MaxBodyBytes"/>) when <paramref name="readBody"/> says so for the status.
+    /// The time-out and <paramref name="stop"/> end the exchange even when the handler ignores them.
     /// A cancelled <paramref name="stop"/> and every other error reach the caller.
     /// </summary>
     public static async Task<HttpAnswer> ExchangeAsync(HttpClient client, HttpRequestMessage request, Func<int, bool> readBody, CancellationToken stop)
@@ -55,7 +56,7 @@ internal static class CrossPromoHttp
         limit.CancelAfter(RequestTimeout());
         try
         {
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token);
+            using var response = await WithinAsync(client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token), limit.Token);
             var status = (int)response.StatusCode;
             var body = readBody(status) ? await ReadBodyAsync(response.Content, limit.Token) : null;
             return new HttpAnswer(status, body, response.Headers.Location, null);
@@ -76,14 +77,29 @@ internal static class CrossPromoHttp
         }
     }
 
+    // Waits on the token as well: a handler that never honours it would hold the exchange past its time-out.
+    // A response that still comes after is disposed.
+    private static async Task<HttpResponseMessage> WithinAsync(Task<HttpResponseMessage> sending, CancellationToken cancel)
+    {
+        try
+        {
+            return await sending.WaitAsync(cancel).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (!sending.IsCompleted)
+        {
+            _ = sending.ContinueWith(static t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
+        }
+    }
+
     private static async Task<string> ReadBodyAsync(HttpContent content, CancellationToken cancel)
     {
         if (content.Headers.ContentLength > MaxBodyBytes) throw new InvalidDataException($"The response body of {content.Headers.ContentLength} bytes is larger than {MaxBodyBytes}.");
-        await using var stream = await content.ReadAsStreamAsync(cancel);
+        await using var stream = await content.ReadAsStreamAsync(cancel).WaitAsync(cancel);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;
-        while ((read = await stream.ReadAsync(chunk, cancel)) > 0)
+        while ((read = await stream.ReadAsync(chunk, cancel).AsTask().WaitAsync(cancel)) > 0)
         {
             if (buffer.Length + read > MaxBodyBytes) throw new InvalidDataException($"The response body is larger than {MaxBodyBytes} bytes.");
             buffer.Write(chunk, 0, read);
