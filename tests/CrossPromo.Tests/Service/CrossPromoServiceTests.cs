@@ -46,9 +46,7 @@ public class CrossPromoServiceTests : IDisposable
     [Fact]
     public void The_packaged_node_names_the_server_connector_and_the_assembly_targets_are_the_generic_ones()
     {
-        if (Core.IsInitialized) Core.Deinitialize();
-        ConfigTools.ResetConfigCache();
-        Core.Initialize();
+        world.StartPackaged();
 
         var node = Core.Config!.GetDeserializedPropertyTree<CrossPromoConfigNode>(CrossPromoConfigNode.ConfigKey)!;
         Assert.Equal("Velmoran.CrossPromo.Zunt.ZuntWaterfallSource", node.waterfallsSource);

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Engine.Hosting;
 using Velmoran;
 using Velmoran.Config;
@@ -7,7 +9,11 @@ using AppPaths = Velmoran.Engine.Application;
 
 namespace CrossPromo.Tests.Support;
 
-/// <summary>A headless engine with the framework started on the packaged configuration plus patches of its nodes, in fresh folders.</summary>
+/// <summary>
+/// A headless engine with the framework started on the packaged configuration plus patches of its nodes, in fresh folders.
+/// The server connector's addresses point at a loopback port the world holds closed unless a test names its own server:
+/// the packaged ones belong to whatever runs on the machine.
+/// </summary>
 public sealed class CrossPromoWorld : IDisposable
 {
     public const string FakeSource = "CrossPromo.Tests.Support.FakeWaterfallsSource";
@@ -16,6 +22,9 @@ public sealed class CrossPromoWorld : IDisposable
     public readonly LogCapture Logs;
     public readonly FakeDownloads Downloads = new();
     public readonly List<Exception> WouldThrow = new();
+
+    // Bound and never listening: connections to it are refused at once, and no one else can take the port meanwhile.
+    private readonly Socket closedPort = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
 
     public CrossPromoWorld()
     {
@@ -26,7 +35,14 @@ public sealed class CrossPromoWorld : IDisposable
         Logs = new LogCapture();
         Exceptions.WouldThrow += WouldThrow.Add;
         FakeTargets.Reset();
+        closedPort.Bind(new IPEndPoint(IPAddress.Loopback, 0));
     }
+
+    /// <summary>The base address of the closed port, "http://127.0.0.1:PORT".</summary>
+    public string ClosedUrl => "http://127.0.0.1:" + ((IPEndPoint)closedPort.LocalEndPoint!).Port;
+
+    /// <summary>A "CrossPromo.Zunt" member (with its leading comma) aiming the connector and its targets at the closed port.</summary>
+    public string ClosedZuntNode => ",\"CrossPromo.Zunt\":{\"serviceUrl\":\"" + ClosedUrl + "/\",\"bannerHtmlContainer\":\"" + ClosedUrl + "/host/banner.html\"}";
 
     public CrossPromoService Service => Core.GetService<CrossPromoService>()!;
 
@@ -35,13 +51,26 @@ public sealed class CrossPromoWorld : IDisposable
     /// <summary>(Re)starts the framework with the "CrossPromo" node's JSON (and optionally other nodes), the downloads faked unless told otherwise.</summary>
     public void Start(string crossPromoJson, string otherNodes = "", bool fakeDownloads = true)
     {
+        var zunt = otherNodes.Contains("\"CrossPromo.Zunt\"", StringComparison.Ordinal) ? "" : ClosedZuntNode;
+        Restart("{\"CrossPromo\":" + crossPromoJson + otherNodes + zunt + "}");
+        if (fakeDownloads) Service.AssetsDownloadManager.DownloadTemporaryResource = Downloads.Start;
+    }
+
+    /// <summary>(Re)starts the framework on the packaged configuration as it is, but for the connector's addresses.</summary>
+    public void StartPackaged() => Restart("{" + ClosedZuntNode[1..] + "}");
+
+    private void Restart(string patch)
+    {
         if (Core.IsInitialized) Core.Deinitialize();
         ConfigTools.ResetConfigCache();
-        ConfigTools.ApplyPatch("{\"CrossPromo\":" + crossPromoJson + otherNodes + "}", false);
+        ConfigTools.ApplyPatch(patch, false);
+        // The test runner wraps the engine's context and waits for all work posted through it, which the engine
+        // only runs while frames are stepped: an answer arriving after the test's last frame would hold the run
+        // for ever. Work still queued when a test ends is dropped with its engine instead.
+        SynchronizationContext.SetSynchronizationContext(Host.Runtime.MainThread);
         bool? started = null;
         Core.Initialize(r => started = r);
         Assert.True(started);
-        if (fakeDownloads) Service.AssetsDownloadManager.DownloadTemporaryResource = Downloads.Start;
     }
 
     /// <summary>A "CrossPromo" node with the fake source and a download limit.</summary>
@@ -66,5 +95,6 @@ public sealed class CrossPromoWorld : IDisposable
         ConfigTools.ResetConfigCache();
         Logs.Dispose();
         Host.Dispose();
+        closedPort.Dispose();
     }
 }

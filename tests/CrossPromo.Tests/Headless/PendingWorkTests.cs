@@ -1,0 +1,29 @@
+using CrossPromo.Tests.Support;
+
+namespace CrossPromo.Tests.Headless;
+
+public class PendingWorkTests : IDisposable
+{
+    private readonly CrossPromoWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Work_that_comes_back_after_the_last_frame_does_not_hold_the_run()
+    {
+        world.Start(CrossPromoWorld.Node());
+        var resumed = false;
+
+        _ = Later();
+        // The continuation is queued for a frame that never comes; the test still ends.
+        Thread.Sleep(300);
+
+        Assert.False(resumed);
+
+        async Task Later()
+        {
+            await Task.Delay(50);
+            resumed = true;
+        }
+    }
+}
