@@ -16,18 +16,24 @@ namespace CrossPromo.Server;
 /// An HTTP/1.1 server on 127.0.0.1 (the runtime's Kestrel): it records every request and hands it to a handler.
 /// The socket is bound and listening when the constructor returns, so the address is known at once and early
 /// clients wait in the backlog while the server itself starts in the background. Port 0 takes a free port.
-/// A lifetime, when given, stops it by itself.
+/// A lifetime, when given, stops it by itself. Stopping is bounded: requests still open after a second are cut.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private const int MaxBodyBytes = 1 << 20;
+
+    // How long requests in flight may finish; the wait for the whole stop allows for a loaded machine.
+    private static readonly TimeSpan DrainTime = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(10);
 
     private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     private readonly CancellationTokenSource stop;
     private readonly Func<HttpContext, RecordedRequest, CancellationToken, Task> handler;
     private readonly ConcurrentQueue<RecordedRequest> requests = new();
     private readonly int maxRequests;
+    private readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private WebApplication? app;
+    private int stopStarted;
     private int requestCount;
 
     /// <summary>Binds the port (a <see cref="SocketException"/> when it is taken) and starts serving in the background.</summary>
@@ -40,7 +46,7 @@ public sealed class LoopbackHttpServer : IDisposable
         Port = ((IPEndPoint)socket.LocalEndPoint!).Port;
         stop = lifetime is { } limit ? new CancellationTokenSource(limit) : new CancellationTokenSource();
         Ready = Task.Run(StartAsync);
-        stop.Token.Register(() => _ = StopAsync());
+        stop.Token.Register(Stop);
     }
 
     /// <summary>The port listened on.</summary>
@@ -55,11 +61,19 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>Every request received so far, in arrival order.</summary>
     public IReadOnlyList<RecordedRequest> Requests => requests.ToArray();
 
-    /// <summary>Stops the server; requests in flight are cut.</summary>
+    /// <summary>Stops the server and waits for it (boundedly); requests in flight are cut.</summary>
     public void Dispose()
     {
         stop.Cancel();
+        stopped.Task.Wait(StopWait);
         socket.Dispose();
+    }
+
+    // Started once, off the caller's thread: the hosting code resumes on the captured context, and a caller's
+    // context that no longer runs its queue (an engine's main thread after its last frame) would keep it from ending.
+    private void Stop()
+    {
+        if (Interlocked.Exchange(ref stopStarted, 1) == 0) _ = Task.Run(StopAsync);
     }
 
     private async Task StartAsync()
@@ -93,14 +107,32 @@ public sealed class LoopbackHttpServer : IDisposable
         {
             // It never started: nothing to stop.
         }
-        if (app != null)
+        try
         {
-            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(1));
-            await app.StopAsync(limit.Token);
-            await app.DisposeAsync();
+            if (app != null)
+            {
+                using var limit = new CancellationTokenSource(DrainTime);
+                try
+                {
+                    await app.StopAsync(limit.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    // The drain time passed: the open connections were aborted.
+                }
+                await app.DisposeAsync();
+            }
         }
-        // Later clients are refused rather than left waiting in the backlog.
-        socket.Dispose();
+        catch (Exception e)
+        {
+            stopped.TrySetException(e);
+        }
+        finally
+        {
+            // Later clients are refused rather than left waiting in the backlog.
+            socket.Dispose();
+            stopped.TrySetResult();
+        }
     }
 
     private async Task Serve(HttpContext context)
