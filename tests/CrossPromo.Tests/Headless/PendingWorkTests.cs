@@ -6,12 +6,15 @@ public class PendingWorkTests : IDisposable
 {
     private readonly CrossPromoWorld world = new();
 
+    // Started before the test runner wraps the context for the test, as rigs built in constructors do.
+    public PendingWorkTests() => world.Start(CrossPromoWorld.Node());
+
     public void Dispose() => world.Dispose();
 
     [Fact]
     public void Work_that_comes_back_after_the_last_frame_does_not_hold_the_run()
     {
-        world.Start(CrossPromoWorld.Node());
+        Assert.True(world.Service.IsInitialized);
         var resumed = false;
 
         _ = Later();

@@ -18,7 +18,7 @@ public sealed class CrossPromoWorld : IDisposable
 {
     public const string FakeSource = "CrossPromo.Tests.Support.FakeWaterfallsSource";
 
-    public readonly HeadlessHost Host = new();
+    private readonly HeadlessHost host = new();
     public readonly LogCapture Logs;
     public readonly FakeDownloads Downloads = new();
     public readonly List<Exception> WouldThrow = new();
@@ -44,7 +44,24 @@ public sealed class CrossPromoWorld : IDisposable
     /// <summary>A "CrossPromo.Zunt" member (with its leading comma) aiming the connector and its targets at the closed port.</summary>
     public string ClosedZuntNode => ",\"CrossPromo.Zunt\":{\"serviceUrl\":\"" + ClosedUrl + "/\",\"bannerHtmlContainer\":\"" + ClosedUrl + "/host/banner.html\"}";
 
-    public CrossPromoService Service => Core.GetService<CrossPromoService>()!;
+    /// <summary>The engine; touching it from the test's thread also makes the engine's context that thread's (see <see cref="AdoptEngineContext"/>).</summary>
+    public HeadlessHost Host
+    {
+        get
+        {
+            AdoptEngineContext();
+            return host;
+        }
+    }
+
+    public CrossPromoService Service
+    {
+        get
+        {
+            AdoptEngineContext();
+            return Core.GetService<CrossPromoService>()!;
+        }
+    }
 
     public FakeWaterfallsSource Source => FakeWaterfallsSource.Current!;
 
@@ -64,10 +81,7 @@ public sealed class CrossPromoWorld : IDisposable
         if (Core.IsInitialized) Core.Deinitialize();
         ConfigTools.ResetConfigCache();
         ConfigTools.ApplyPatch(patch, false);
-        // The test runner wraps the engine's context and waits for all work posted through it, which the engine
-        // only runs while frames are stepped: an answer arriving after the test's last frame would hold the run
-        // for ever. Work still queued when a test ends is dropped with its engine instead.
-        SynchronizationContext.SetSynchronizationContext(Host.Runtime.MainThread);
+        AdoptEngineContext();
         bool? started = null;
         Core.Initialize(r => started = r);
         Assert.True(started);
@@ -88,13 +102,22 @@ public sealed class CrossPromoWorld : IDisposable
         Service.AssetsDownloadManager.DownloadTemporaryResource = Downloads.Start;
     }
 
+    // The test runner wraps the engine's context when a test starts and waits for all work posted through it, which
+    // the engine only runs while frames are stepped: an answer arriving after the test's last frame would hold the
+    // run for ever. With the engine's own context, work still queued when a test ends is dropped with its engine.
+    private void AdoptEngineContext()
+    {
+        if (ThreadUtility.IsMainThread && SynchronizationContext.Current != host.Runtime.MainThread)
+            SynchronizationContext.SetSynchronizationContext(host.Runtime.MainThread);
+    }
+
     public void Dispose()
     {
         Exceptions.WouldThrow -= WouldThrow.Add;
         if (Core.IsInitialized) Core.Deinitialize();
         ConfigTools.ResetConfigCache();
         Logs.Dispose();
-        Host.Dispose();
+        host.Dispose();
         closedPort.Dispose();
     }
 }
