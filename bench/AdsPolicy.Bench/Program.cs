@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bench.Support;
 using Engine;
 using Engine.Hosting;
@@ -30,40 +29,22 @@ if (!policy.IsActive) throw new InvalidOperationException("The policy did not re
 
 GameController.Instance.SetGameState(GameState.GAMEPLAY, new List<object>());
 host.RunFrames(600);
-Console.WriteLine($"Play, banner hidden by the policy: {Measure(host)}");
+Console.WriteLine($"Play, banner hidden by the policy: {FrameAllocations.Measure(host)}");
 
 GameController.Instance.SetGameState(GameState.TAP_TO_PLAY, new List<object>());
 host.RunSeconds(2f);
 if (!BannerMechanism.BannerOnScreen) throw new InvalidOperationException("The policy showed no banner.");
 host.RunFrames(600);
-Console.WriteLine($"Tap-to-play, banner shown by the policy: {Measure(host)}");
+Console.WriteLine($"Tap-to-play, banner shown by the policy: {FrameAllocations.Measure(host)}");
 
 // Frames with frame-delayed calls queued: a far one, then the interstitial waiting its delay after a game over.
 MethodInvoker.Instance.CallAfterFrames(static _ => { }, 100_000, false, []);
 host.RunFrames(10);
-Console.WriteLine($"Tap-to-play, banner shown, a delayed call queued: {Measure(host)}");
+Console.WriteLine($"Tap-to-play, banner shown, a delayed call queued: {FrameAllocations.Measure(host)}");
 (policy.timeBetweenInterstitial, policy.callsBetweenInterstitals, policy.showInterstitialOnFirstSession) = (0f, 0, true);
 GameController.Instance.SetGameState(GameState.GAME_OVER, new List<object>());
 host.RunFrames(2);
 if (!policy.InterstitialWillShow) throw new InvalidOperationException("No interstitial waits its delay.");
-Console.WriteLine($"Game over, the interstitial waiting its delay: {Measure(host, 27)}");
+Console.WriteLine($"Game over, the interstitial waiting its delay: {FrameAllocations.Measure(host, 27)}");
 if (!policy.InterstitialWillShow) throw new InvalidOperationException("The interstitial left its delay early.");
 Console.WriteLine($"Banner on screen at the end: {BannerMechanism.BannerOnScreen}");
-
-static string Measure(HeadlessHost host, int frames = 1200)
-{
-    long total = 0;
-    int allocating = 0;
-    var sw = new Stopwatch();
-    for (int i = 0; i < frames; i++)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        host.RunFrame();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        total += bytes;
-        if (bytes > 0) allocating++;
-    }
-    return $"{total / (double)frames:F1} bytes per frame ({allocating} of {frames} frames allocated, {total} B), {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame";
-}

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bench.Support;
 using Engine;
 using Engine.Hosting;
@@ -22,7 +21,7 @@ host.RunSeconds(3f);
 if (BannerMechanism.Instance is not { } banner) throw new InvalidOperationException("The banner mechanism did not start.");
 
 host.RunFrames(600);
-Console.WriteLine($"Slot hidden: {Measure(host)}");
+Console.WriteLine($"Slot hidden: {FrameAllocations.Measure(host)}");
 
 foreach (var (remote, what) in new[]
          {
@@ -34,7 +33,7 @@ foreach (var (remote, what) in new[]
     SceneObject.Find("FirebaseRemoteConfig")!.GetComponent<FirebaseRemoteConfig>()!.ConfigJsonReceiver(remote);
     QXSDK.ShowBanner();
     host.RunFrames(60);
-    Console.WriteLine($"Banner on screen, {what}: {Measure(host)}");
+    Console.WriteLine($"Banner on screen, {what}: {FrameAllocations.Measure(host)}");
 }
 
 // With interval 0 the slot is never reloaded: past the period the check is true on every frame and does nothing.
@@ -42,24 +41,5 @@ QXSDK.HideBanner();
 SceneObject.Find("FirebaseRemoteConfig")!.GetComponent<FirebaseRemoteConfig>()!.ConfigJsonReceiver("""{"ZuntBannerInterval": "0", "BannerRefreshTime": "5"}""");
 QXSDK.ShowBanner();
 host.RunSeconds(6f);
-Console.WriteLine($"Banner on screen, interval 0, past the period: {Measure(host)}");
+Console.WriteLine($"Banner on screen, interval 0, past the period: {FrameAllocations.Measure(host)}");
 Console.WriteLine($"Slot at the end: on screen {banner.IsBannerOnScreen}, count {banner.Count}");
-
-static string Measure(HeadlessHost host)
-{
-    const int frames = 1200;
-    long total = 0;
-    int allocating = 0;
-    var sw = new Stopwatch();
-    for (int i = 0; i < frames; i++)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        host.RunFrame();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        total += bytes;
-        if (bytes > 0) allocating++;
-    }
-    return $"{total / (double)frames:F1} bytes per frame ({allocating} of {frames} frames allocated, {total} B), {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame";
-}
