@@ -6,19 +6,13 @@ using GameCore.Utils;
 using GamePlay.Monetization;
 using Scenes.Driftmoor.Scripts.World;
 using Tolvane.HyperCasual;
-using Velmoran.Privacy;
-using Velmoran.Privacy.Data;
 using Velmoran.Utility;
 
 // Steady frames with the ads policy active and following the game states, its banner on screen in tap-to-play.
 BenchFramework.Start();
 using var host = new HeadlessHost();
 ThreadUtility.SetMainThreadId();
-// The test network's banner pays every 30 s on screen, and that callback allocates; here only the policy's and the slot's frames are measured.
-Platform.Ads.TestAdNetwork.Current.Settings.BannerRevenueSeconds = 3600f;
-Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Analytics), (int)ConsentStatus.Granted);
-Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.PrivacyPolicy), (int)ConsentStatus.Granted);
-QXSDK.StartQXSDK();
+BenchAds.StartWithConsent();
 host.RunUntil(() => QXSDK.Instance?.AdsProvider != null && GamePlay.Analytics.RemoteConfig.IsReady, 60 * 60);
 host.RunSeconds(3f);
 foreach (var t in WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.Transitions) t.Complete();

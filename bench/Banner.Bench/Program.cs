@@ -2,19 +2,13 @@ using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Tolvane.HyperCasual;
-using Velmoran.Privacy;
-using Velmoran.Privacy.Data;
 using Velmoran.Utility;
 
 // Steady frames with the facade's banner on screen and its refresh timer running, against the same frames with the slot hidden.
 BenchFramework.Start();
 using var host = new HeadlessHost();
 ThreadUtility.SetMainThreadId();
-// The test network's banner pays every 30 s on screen, and that callback allocates; here only the slot's own frames are measured.
-Platform.Ads.TestAdNetwork.Current.Settings.BannerRevenueSeconds = 3600f;
-Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Analytics), (int)ConsentStatus.Granted);
-Preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.PrivacyPolicy), (int)ConsentStatus.Granted);
-QXSDK.StartQXSDK();
+BenchAds.StartWithConsent();
 // Past the first-session wait and the first fetch: the ads have started and the provider has loaded its banner.
 host.RunUntil(() => QXSDK.Instance?.AdsProvider != null, 60 * 60);
 host.RunSeconds(3f);

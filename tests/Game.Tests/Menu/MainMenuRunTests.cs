@@ -27,21 +27,9 @@ public sealed class MainMenuRunTests : IDisposable
         host.Dispose();
     }
 
-    private static Transform Find(Transform root, params string[] path)
-    {
-        var t = root;
-        foreach (var name in path) t = t.Find(name) ?? throw new InvalidOperationException("no " + name + " under " + t.Name);
-        return t;
-    }
+    private static Transform Menu(params string[] path) => UiPointer.Find(SceneObject.Find("Main Canvas")!.Transform, path);
 
-    private static Transform Menu(params string[] path) => Find(SceneObject.Find("Main Canvas")!.Transform, path);
-
-    private void Click(Transform target)
-    {
-        Canvas.ForceUpdateCanvases();
-        host.Click(((RectTransform)target).ScreenRect.Center);
-        host.RunFrames(2);
-    }
+    private void Click(Transform target) => UiPointer.Click(host, target);
 
     private void Visit()
     {
@@ -67,7 +55,7 @@ public sealed class MainMenuRunTests : IDisposable
             Assert.False(WindowsManager.Generic.rateMe!.IsShown);
             Visit();
             Assert.True(WindowsManager.Generic.rateMe.IsShown);
-            Click(Find(RateMePopUp.Instance!.Transform, "Card", "Star 4"));
+            Click(UiPointer.Find(RateMePopUp.Instance!.Transform, "Card", "Star 4"));
             host.RunSeconds(0.5f);
             Assert.False(WindowsManager.Generic.rateMe.IsShown);
             Assert.Single(opened);
@@ -97,7 +85,7 @@ public sealed class MainMenuRunTests : IDisposable
             Assert.False(popup.gotItButton!.Interactable);
             host.RunSeconds(3.6f);
             Assert.True(popup.gotItButton.Interactable);
-            Click(Find(popup.Transform, "Card", "Got It"));
+            Click(UiPointer.Find(popup.Transform, "Card", "Got It"));
             host.RunSeconds(0.5f);
             Assert.False(TutorialPopup.IsShown);
 
@@ -106,7 +94,7 @@ public sealed class MainMenuRunTests : IDisposable
             host.PressKey(KeyCode.C);
             host.RunSeconds(0.5f);
             var crates = CratesWindow.Instance!;
-            Click(Find(crates.Transform, "Card", "Confirm"));
+            Click(UiPointer.Find(crates.Transform, "Card", "Confirm"));
             host.RunSeconds(1f);
             Assert.Equal(coins + 200, CurrencyConfig.Instance.mainCurrency.Value);
 

@@ -20,6 +20,7 @@ using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using Tolvane.HyperCasual;
 using UI.AssemblyView;
 using Velmoran.Privacy;
+using static Game.Tests.Support.UiPointer;
 
 namespace Game.Tests.Monetization;
 
@@ -29,20 +30,6 @@ public class AdsPolicyRunTests
     private static GameCore.Currency.CurrencyNode Coins => GameCore.Currency.CurrencyConfig.Instance!.mainCurrency!;
 
     private static GameState State => GameController.Instance.CurrentGameState;
-
-    private static Transform Ui(params string[] path)
-    {
-        var t = LevelUI.Instance!.Transform;
-        foreach (var name in path) t = t.Find(name) ?? throw new InvalidOperationException("no " + name + " under " + t.Name);
-        return t;
-    }
-
-    private static void Click(HeadlessHost host, Transform target)
-    {
-        Canvas.ForceUpdateCanvases();
-        host.Click(((RectTransform)target).ScreenRect.Center);
-        host.RunFrames(2);
-    }
 
     private static SdkRun Start(Launches device)
     {

@@ -8,19 +8,23 @@ using Platform.Ads;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using Tolvane.HyperCasual;
+using static Game.Tests.Support.UiPointer;
 
 namespace Game.Tests.Progression;
 
 /// <summary>The level interface's bottom controls with the banner shown and hidden.</summary>
 public class BannerInsetRunTests
 {
+    private const string BannerUnit = "desktop-banner";
+
     private static GameState State => GameController.Instance.CurrentGameState;
 
-    private static Transform Ui(params string[] path)
+    // The proving ground's level in tap-to-play, its interface laid out.
+    private static void OpenProvingGround(Engine.Hosting.HeadlessHost host)
     {
-        var t = LevelUI.Instance!.Transform;
-        foreach (var name in path) t = t.Find(name) ?? throw new InvalidOperationException("no " + name + " under " + t.Name);
-        return t;
+        GameContent.Register();
+        SceneManager.LoadScene("Proving Ground");
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
     }
 
     // Each control's bottom edge above the screen's bottom, in the canvas's units (the banner's measure).
@@ -45,9 +49,7 @@ public class BannerInsetRunTests
     {
         using var rig = new AdsRig();
         var host = rig.Host;
-        GameContent.Register();
-        SceneManager.LoadScene("Proving Ground");
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        OpenProvingGround(host);
         host.RunFrames(30);
 
         var upgrades = Ui("Tap To Play", "Upgrades");
@@ -79,5 +81,51 @@ public class BannerInsetRunTests
         var lose = new[] { Ui("Game Over", "Lose Actions", "Main Menu"), Ui("Game Over", "Lose Actions", "Repeat") };
         Assert.All(Bottoms(lose), b => Assert.True(b >= TestBanner.Height, $"a button reaches down to {b}"));
         LevelStatistics.Reset();
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    public void No_button_of_the_banner_screens_lies_under_the_banner(int width, int height)
+    {
+        // The facade's slot shows a banner (the screens make room for it); the test banner gives the strip it covers.
+        using var rig = new AdsRig(screen: (width, height));
+        var host = rig.Host;
+        UiTestVideoView.Install();
+        OpenProvingGround(host);
+        TestAdSdk.SetSdkKey("test");
+        TestAdSdk.InitializeSdk();
+        Assert.True(host.RunUntil(TestAdSdk.IsInitialized, 120));
+        TestAdSdk.CreateBanner(BannerUnit, TestBannerPosition.BottomCenter);
+        TestAdSdk.ShowBanner(BannerUnit);
+        QXSDK.ShowBanner();
+        Assert.True(host.RunUntil(() => TestVideoAds.Current.Banner != null && BannerMechanism.BannerOnScreen, 240));
+        host.RunFrames(30);
+        Canvas.ForceUpdateCanvases();
+
+        var banner = ((RectTransform)((UiTestVideoView)TestVideoAds.Current.View).Screen!.Widgets.Banner.Transform).ScreenRect;
+        Assert.True(banner.Height > 0f);
+        var covered = new List<string>();
+        Covered("Tap To Play", banner, covered);
+        foreach (var won in new[] { true, false })
+        {
+            LevelStatistics.IsPlayerWon = won;
+            LevelBase.Instance!.GameOver();
+            host.RunSeconds(1f);
+            Covered("Game Over", banner, covered);
+            LevelBase.Instance!.RestartLevel();
+            host.RunFrames(5);
+        }
+        LevelStatistics.Reset();
+        Assert.Empty(covered);
+    }
+
+    // The clickable parts of a shown screen that the banner covers.
+    private static void Covered(string screen, Rect banner, List<string> covered)
+    {
+        Canvas.ForceUpdateCanvases();
+        foreach (var part in Ui(screen).GetComponentsInChildren<Behaviour>(false))
+            if (part is IPointerClickHandler && part.Transform is RectTransform rect && rect.ScreenRect.Overlaps(banner))
+                covered.Add(screen + "/" + part.Transform.Parent?.Name + "/" + part.Name);
     }
 }

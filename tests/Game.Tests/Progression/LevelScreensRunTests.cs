@@ -17,6 +17,7 @@ using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using UI.AssemblyView;
+using static Game.Tests.Support.UiPointer;
 
 namespace Game.Tests.Progression;
 
@@ -26,20 +27,6 @@ public class LevelScreensRunTests
     private static GameState State => GameController.Instance.CurrentGameState;
 
     private static CurrencyNode Coins => CurrencyConfig.Instance!.mainCurrency!;
-
-    private static Transform Ui(params string[] path)
-    {
-        var t = LevelUI.Instance!.Transform;
-        foreach (var name in path) t = t.Find(name) ?? throw new InvalidOperationException("no " + name + " under " + t.Name);
-        return t;
-    }
-
-    private static void Click(HeadlessHost host, Transform target)
-    {
-        Canvas.ForceUpdateCanvases();
-        host.Click(((RectTransform)target).ScreenRect.Center);
-        host.RunFrames(2);
-    }
 
     private static void ClickVideo(HeadlessHost host, bool claim)
     {

@@ -25,8 +25,9 @@ internal sealed class SdkRun : IDisposable
     {
         SetUpFrameworkOnce();
         // A data path kept between runs makes each run a later launch on the same device.
-        var size = screen ?? (new HeadlessOptions().ScreenWidth, new HeadlessOptions().ScreenHeight);
-        Host = new HeadlessHost(new HeadlessOptions { PersistentDataPath = dataPath, ScreenWidth = size.width, ScreenHeight = size.height });
+        Host = new HeadlessHost(screen is { } size
+            ? new HeadlessOptions { PersistentDataPath = dataPath, ScreenWidth = size.width, ScreenHeight = size.height }
+            : new HeadlessOptions { PersistentDataPath = dataPath });
         Log = new LogCapture();
         ThreadUtility.SetMainThreadId();
         Velmoran.Engine.Application.CacheRuntimeValues();
