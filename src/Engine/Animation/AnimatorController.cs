@@ -14,4 +14,17 @@ public sealed class AnimatorController : Asset
 
     /// <summary>The state an animator starts in and returns to on reset; empty for the first state.</summary>
     public string DefaultState = "";
+
+    /// <summary>A controller starting in its first state and moving to the second when the trigger is set.</summary>
+    public static AnimatorController Triggered(string name, AnimatorState first, AnimatorState second, string trigger)
+    {
+        var controller = Create<AnimatorController>();
+        controller.Name = name;
+        controller.States.Add(first);
+        controller.States.Add(second);
+        controller.Parameters.Add(new AnimatorParameter { Name = trigger, Type = AnimatorParameterType.Trigger });
+        controller.Transitions.Add(new AnimatorTransition { From = first.Name, To = second.Name, Parameter = trigger });
+        controller.DefaultState = first.Name;
+        return controller;
+    }
 }

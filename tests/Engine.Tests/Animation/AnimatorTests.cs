@@ -36,6 +36,20 @@ public class AnimatorTests : IDisposable
         return (animator, recorder);
     }
 
+    [Fact]
+    public void ATriggeredControllerWaitsInItsFirstStateAndMovesOnTheTrigger()
+    {
+        var controller = AnimatorController.Triggered("Coin", new AnimatorState { Name = "Idle", Length = 1f, Loop = true },
+            new AnimatorState { Name = "Collect", Length = 0.5f }, "Collect");
+        var (animator, _) = Make(controller);
+        host.RunFrames(120);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        animator.SetTrigger("Collect");
+        host.RunFrames(2);
+        Assert.Equal("Collect", animator.CurrentStateName);
+        Assert.Equal("Coin", controller.Name);
+    }
+
     [Theory]
     [InlineData(1f, 30)]
     [InlineData(2f, 15)]

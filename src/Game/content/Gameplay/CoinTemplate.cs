@@ -24,13 +24,8 @@ public static class CoinTemplate
         disc.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         root.AddComponent<SphereCollider>().Radius = 1.2f;
         root.GetComponent<SphereCollider>()!.IsTrigger = true;
-        var controller = Asset.Create<AnimatorController>();
-        controller.Name = "Coin";
-        controller.States.Add(new AnimatorState { Name = "Idle", Length = 3f, Loop = true });
-        controller.States.Add(new AnimatorState { Name = "Collect", Length = 0.35f });
-        controller.Parameters.Add(new AnimatorParameter { Name = "Collect", Type = AnimatorParameterType.Trigger });
-        controller.Transitions.Add(new AnimatorTransition { From = "Idle", To = "Collect", Parameter = "Collect" });
-        controller.DefaultState = "Idle";
+        var controller = AnimatorController.Triggered("Coin", new AnimatorState { Name = "Idle", Length = 3f, Loop = true },
+            new AnimatorState { Name = "Collect", Length = 0.35f }, "Collect");
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         root.AddComponent<CoinMotion>();

@@ -138,13 +138,8 @@ internal sealed class LevelRoadBuilder
 
     private static Animator TrafficLightAnimator(SceneObject light, SceneObject lamp)
     {
-        var controller = Asset.Create<AnimatorController>();
-        controller.Name = "Traffic Light";
-        controller.States.Add(new AnimatorState { Name = "Red", Length = 1f, Loop = true });
-        controller.States.Add(new AnimatorState { Name = "Green", Length = 4f });
-        controller.Parameters.Add(new AnimatorParameter { Name = "trig", Type = AnimatorParameterType.Trigger });
-        controller.Transitions.Add(new AnimatorTransition { From = "Red", To = "Green", Parameter = "trig" });
-        controller.DefaultState = "Red";
+        var controller = AnimatorController.Triggered("Traffic Light", new AnimatorState { Name = "Red", Length = 1f, Loop = true },
+            new AnimatorState { Name = "Green", Length = 4f }, "trig");
         var animator = light.AddComponent<Animator>();
         animator.Controller = controller;
         var renderer = lamp.GetComponent<MeshRenderer>()!;
