@@ -92,6 +92,96 @@ public sealed class SlidingSlotsTests : IDisposable
         else Assert.NotEqual(-1f, line.Slots[1].Transform.Position.Z);
     }
 
+    private static Vector3 Along(float units) => new(0f, 0f, units);
+
+    // Pressed on the line's band slot and slid by the units a quarter unit a frame, still held.
+    private Vector3 Hold(SlotsLine line, float units)
+    {
+        var start = line.Slots[2].Transform.Position;
+        Press(start);
+        var steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(units) / 0.25f));
+        for (var i = 1; i <= steps; i++) MoveTo(start + Along(units * i / steps));
+        host.RunFrame();
+        return start + Along(units);
+    }
+
+    private void DragBy(SlotsLine line, float units)
+    {
+        Release(Hold(line, units));
+        host.RunSeconds(SlotsLine.SnapDuration + 0.1f);
+    }
+
+    // The colours after the line went round by that many places towards its start.
+    private static string[] Rotated(string[] colours, int places)
+    {
+        var k = (places % colours.Length + colours.Length) % colours.Length;
+        return colours.Skip(k).Concat(colours.Take(k)).ToArray();
+    }
+
+    [Theory]
+    [InlineData(-0.25f)]
+    [InlineData(-0.3f)]
+    [InlineData(-0.45f)]
+    [InlineData(-0.55f)]
+    [InlineData(-0.8f)]
+    [InlineData(0.3f)]
+    [InlineData(0.45f)]
+    [InlineData(0.7f)]
+    public void ALineHeldStillAfterASmallDragStaysPutAndWrapsOnlyPastHalfAUnit(float units)
+    {
+        var line = Line(2);
+        var before = Colours(line);
+        Hold(line, units);
+        Assert.True(line.IsDragging);
+        var colours = Colours(line);
+        var zs = Zs(line);
+        // Past half a unit the end slot has gone round to the other end, not before.
+        Assert.Equal(MathF.Abs(units) > SlotsLine.WrapMargin ? Rotated(before, units < 0 ? 1 : -1) : before, colours);
+        Assert.InRange(zs[0], -2f - SlotsLine.WrapMargin, -2f + SlotsLine.WrapMargin);
+        Assert.InRange(zs[^1], 2f - SlotsLine.WrapMargin, 2f + SlotsLine.WrapMargin);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.RunFrame();
+            Assert.Equal(colours, Colours(line));
+            Assert.Equal(zs, Zs(line));
+        }
+    }
+
+    // Dragged, or left that far off its cells and tapped: the pointer never lands exactly on a half, a placed line does.
+    [Theory]
+    [InlineData(0.49f, false, 0)]
+    [InlineData(0.5f, false, -1)]
+    [InlineData(0.51f, false, -1)]
+    [InlineData(-0.49f, false, 0)]
+    [InlineData(-0.5f, false, 1)]
+    [InlineData(-0.51f, false, 1)]
+    [InlineData(0.49f, true, 0)]
+    [InlineData(0.5f, true, -1)]
+    [InlineData(0.51f, true, -1)]
+    [InlineData(-0.5f, true, 1)]
+    public void ASnapNearHalfAUnitPutsEverySlotOnItsOwnCell(float units, bool placed, int rotation)
+    {
+        var line = Line(1);
+        var before = Colours(line);
+        if (placed)
+        {
+            foreach (var slot in line.Slots) slot.Transform.Position += Along(units);
+            var at = line.Slots[2].Transform.Position;
+            Press(at);
+            Release(at);
+            host.RunSeconds(SlotsLine.SnapDuration + 0.1f);
+        }
+        else DragBy(line, units);
+        Assert.True(SlotsLine.inputEnabled);
+        Assert.Equal(new[] { -2f, -1f, 0f, 1f, 2f }, Zs(line));
+        var cells = EngineObject.FindObjectsOfType<Slot>().Select(s => s.Transform.Position).ToList();
+        Assert.Equal(25, cells.Distinct().Count());
+        Assert.All(cells, c => Assert.Equal(c, new Vector3(MathF.Round(c.X), MathF.Round(c.Y), MathF.Round(c.Z))));
+        // At exactly half a unit the tie may go either way; the line still moves as one.
+        if (MathF.Abs(units) == 0.5f) Assert.True(before.SequenceEqual(Colours(line)) || Rotated(before, rotation).SequenceEqual(Colours(line)));
+        else Assert.Equal(Rotated(before, rotation), Colours(line));
+    }
+
     [Fact]
     public void ATapSnapsInPlaceAndGivesInputBackWhenTheSnapEnds()
     {
