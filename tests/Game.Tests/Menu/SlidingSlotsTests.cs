@@ -183,6 +183,40 @@ public sealed class SlidingSlotsTests : IDisposable
     }
 
     [Fact]
+    public void OneColourAcrossTheBandSolvesThePuzzleAndMovingALineAwayUndoesIt()
+    {
+        var goal = EngineObject.FindObjectOfType<SlotsGoal>()!;
+        Assert.False(goal.IsSolved);
+        Assert.True(goal.goalLine!.ActiveSelf);
+        Assert.False(goal.solvedLine!.ActiveSelf);
+        // Each line brings its white slot into the band.
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.False(goal.IsSolved);
+            var line = Line(i);
+            var white = line.Slots.Single(s => s.color == SlotColor.WHITE);
+            var offset = -white.Transform.Position.Z;
+            if (offset != 0f) DragBy(line, offset);
+            host.RunFrames(3);
+        }
+        Assert.All(Enumerable.Range(0, 5), i => Assert.Equal(SlotColor.WHITE, Line(i).Slots.Single(s => s.IsInWinArea).color));
+        Assert.True(goal.IsSolved);
+        Assert.False(goal.goalLine.ActiveSelf);
+        Assert.True(goal.solvedLine.ActiveSelf);
+
+        // Held on the move the board is not judged; let go off the band, it is no longer solved.
+        var at = Hold(Line(3), 0.8f);
+        host.RunFrames(5);
+        Assert.True(goal.IsSolved);
+        Release(at);
+        host.RunSeconds(SlotsLine.SnapDuration + 0.1f);
+        host.RunFrames(3);
+        Assert.False(goal.IsSolved);
+        Assert.True(goal.goalLine.ActiveSelf);
+        Assert.False(goal.solvedLine.ActiveSelf);
+    }
+
+    [Fact]
     public void ATapSnapsInPlaceAndGivesInputBackWhenTheSnapEnds()
     {
         var line = Line(0);
@@ -301,5 +335,44 @@ public sealed class SlidingSlotsTests : IDisposable
         var b = start.ToArray();
         SlotsLine.ShiftRight(b);
         Assert.Equal(right, b);
+    }
+}
+
+public sealed class SlidingSlotsGoalTextTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public SlidingSlotsGoalTextTests()
+    {
+        Game.Content.GameContent.Register();
+        FrameworkRun.Start(host);
+        SceneManager.LoadScene(SlidingSlotsScene.SceneName);
+        host.RunFrames(3);
+    }
+
+    public void Dispose()
+    {
+        var localization = global::Core.Localization;
+        localization?.SetActiveLanguage(localization.GetLanguage("English"));
+        host.Dispose();
+    }
+
+    [Fact]
+    public void TheGoalAndTheSolvedLineAreSaidInEveryLanguage()
+    {
+        var localization = global::Core.Localization!;
+        var goal = EngineObject.FindObjectOfType<SlotsGoal>()!;
+        var label = goal.goalLine!.GetComponentInChildren<Label>()!;
+        var shown = new HashSet<string>();
+        foreach (var language in localization.GetAllLanguages())
+        {
+            localization.SetActiveLanguage(language);
+            host.RunFrame();
+            Assert.DoesNotContain("slots_", label.Text);
+            Assert.NotEqual("", label.Text.Trim());
+            shown.Add(label.Text);
+            Assert.DoesNotContain("slots_", localization.GetString("slots_solved", language));
+        }
+        Assert.Equal(9, shown.Count);
     }
 }
