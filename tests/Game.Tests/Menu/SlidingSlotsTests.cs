@@ -92,6 +92,130 @@ public sealed class SlidingSlotsTests : IDisposable
         else Assert.NotEqual(-1f, line.Slots[1].Transform.Position.Z);
     }
 
+    private static Vector3 Along(float units) => new(0f, 0f, units);
+
+    // Pressed on the line's band slot and slid by the units a quarter unit a frame, still held.
+    private Vector3 Hold(SlotsLine line, float units)
+    {
+        var start = line.Slots[2].Transform.Position;
+        Press(start);
+        var steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(units) / 0.25f));
+        for (var i = 1; i <= steps; i++) MoveTo(start + Along(units * i / steps));
+        host.RunFrame();
+        return start + Along(units);
+    }
+
+    private void DragBy(SlotsLine line, float units)
+    {
+        Release(Hold(line, units));
+        host.RunSeconds(SlotsLine.SnapDuration + 0.1f);
+    }
+
+    // The colours after the line went round by that many places towards its start.
+    private static string[] Rotated(string[] colours, int places)
+    {
+        var k = (places % colours.Length + colours.Length) % colours.Length;
+        return colours.Skip(k).Concat(colours.Take(k)).ToArray();
+    }
+
+    [Theory]
+    [InlineData(-0.25f)]
+    [InlineData(-0.3f)]
+    [InlineData(-0.45f)]
+    [InlineData(-0.55f)]
+    [InlineData(-0.8f)]
+    [InlineData(0.3f)]
+    [InlineData(0.45f)]
+    [InlineData(0.7f)]
+    public void ALineHeldStillAfterASmallDragStaysPutAndWrapsOnlyPastHalfAUnit(float units)
+    {
+        var line = Line(2);
+        var before = Colours(line);
+        Hold(line, units);
+        Assert.True(line.IsDragging);
+        var colours = Colours(line);
+        var zs = Zs(line);
+        // Past half a unit the end slot has gone round to the other end, not before.
+        Assert.Equal(MathF.Abs(units) > SlotsLine.WrapMargin ? Rotated(before, units < 0 ? 1 : -1) : before, colours);
+        Assert.InRange(zs[0], -2f - SlotsLine.WrapMargin, -2f + SlotsLine.WrapMargin);
+        Assert.InRange(zs[^1], 2f - SlotsLine.WrapMargin, 2f + SlotsLine.WrapMargin);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.RunFrame();
+            Assert.Equal(colours, Colours(line));
+            Assert.Equal(zs, Zs(line));
+        }
+    }
+
+    // Dragged, or left that far off its cells and tapped: the pointer never lands exactly on a half, a placed line does.
+    [Theory]
+    [InlineData(0.49f, false, 0)]
+    [InlineData(0.5f, false, -1)]
+    [InlineData(0.51f, false, -1)]
+    [InlineData(-0.49f, false, 0)]
+    [InlineData(-0.5f, false, 1)]
+    [InlineData(-0.51f, false, 1)]
+    [InlineData(0.49f, true, 0)]
+    [InlineData(0.5f, true, -1)]
+    [InlineData(0.51f, true, -1)]
+    [InlineData(-0.5f, true, 1)]
+    public void ASnapNearHalfAUnitPutsEverySlotOnItsOwnCell(float units, bool placed, int rotation)
+    {
+        var line = Line(1);
+        var before = Colours(line);
+        if (placed)
+        {
+            foreach (var slot in line.Slots) slot.Transform.Position += Along(units);
+            var at = line.Slots[2].Transform.Position;
+            Press(at);
+            Release(at);
+            host.RunSeconds(SlotsLine.SnapDuration + 0.1f);
+        }
+        else DragBy(line, units);
+        Assert.True(SlotsLine.inputEnabled);
+        Assert.Equal(new[] { -2f, -1f, 0f, 1f, 2f }, Zs(line));
+        var cells = EngineObject.FindObjectsOfType<Slot>().Select(s => s.Transform.Position).ToList();
+        Assert.Equal(25, cells.Distinct().Count());
+        Assert.All(cells, c => Assert.Equal(c, new Vector3(MathF.Round(c.X), MathF.Round(c.Y), MathF.Round(c.Z))));
+        // At exactly half a unit the tie may go either way; the line still moves as one.
+        if (MathF.Abs(units) == 0.5f) Assert.True(before.SequenceEqual(Colours(line)) || Rotated(before, rotation).SequenceEqual(Colours(line)));
+        else Assert.Equal(Rotated(before, rotation), Colours(line));
+    }
+
+    [Fact]
+    public void OneColourAcrossTheBandSolvesThePuzzleAndMovingALineAwayUndoesIt()
+    {
+        var goal = EngineObject.FindObjectOfType<SlotsGoal>()!;
+        Assert.False(goal.IsSolved);
+        Assert.True(goal.goalLine!.ActiveSelf);
+        Assert.False(goal.solvedLine!.ActiveSelf);
+        // Each line brings its white slot into the band.
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.False(goal.IsSolved);
+            var line = Line(i);
+            var white = line.Slots.Single(s => s.color == SlotColor.WHITE);
+            var offset = -white.Transform.Position.Z;
+            if (offset != 0f) DragBy(line, offset);
+            host.RunFrames(3);
+        }
+        Assert.All(Enumerable.Range(0, 5), i => Assert.Equal(SlotColor.WHITE, Line(i).Slots.Single(s => s.IsInWinArea).color));
+        Assert.True(goal.IsSolved);
+        Assert.False(goal.goalLine.ActiveSelf);
+        Assert.True(goal.solvedLine.ActiveSelf);
+
+        // Held on the move the board is not judged; let go off the band, it is no longer solved.
+        var at = Hold(Line(3), 0.8f);
+        host.RunFrames(5);
+        Assert.True(goal.IsSolved);
+        Release(at);
+        host.RunSeconds(SlotsLine.SnapDuration + 0.1f);
+        host.RunFrames(3);
+        Assert.False(goal.IsSolved);
+        Assert.True(goal.goalLine.ActiveSelf);
+        Assert.False(goal.solvedLine.ActiveSelf);
+    }
+
     [Fact]
     public void ATapSnapsInPlaceAndGivesInputBackWhenTheSnapEnds()
     {
@@ -211,5 +335,44 @@ public sealed class SlidingSlotsTests : IDisposable
         var b = start.ToArray();
         SlotsLine.ShiftRight(b);
         Assert.Equal(right, b);
+    }
+}
+
+public sealed class SlidingSlotsGoalTextTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public SlidingSlotsGoalTextTests()
+    {
+        Game.Content.GameContent.Register();
+        FrameworkRun.Start(host);
+        SceneManager.LoadScene(SlidingSlotsScene.SceneName);
+        host.RunFrames(3);
+    }
+
+    public void Dispose()
+    {
+        var localization = global::Core.Localization;
+        localization?.SetActiveLanguage(localization.GetLanguage("English"));
+        host.Dispose();
+    }
+
+    [Fact]
+    public void TheGoalAndTheSolvedLineAreSaidInEveryLanguage()
+    {
+        var localization = global::Core.Localization!;
+        var goal = EngineObject.FindObjectOfType<SlotsGoal>()!;
+        var label = goal.goalLine!.GetComponentInChildren<Label>()!;
+        var shown = new HashSet<string>();
+        foreach (var language in localization.GetAllLanguages())
+        {
+            localization.SetActiveLanguage(language);
+            host.RunFrame();
+            Assert.DoesNotContain("slots_", label.Text);
+            Assert.NotEqual("", label.Text.Trim());
+            shown.Add(label.Text);
+            Assert.DoesNotContain("slots_", localization.GetString("slots_solved", language));
+        }
+        Assert.Equal(9, shown.Count);
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Scenes;
 using Game.Content.Menu;
 using GameCore;
 using GameCore.Sounds;
@@ -7,6 +8,7 @@ using GameCore.UI;
 using GameCore.Utils;
 using Game.Tests.Support;
 using UI.TutorialPopup;
+using MenuController = GamePlay.GameUI.MainMenu.MainMenu;
 
 namespace Game.Tests.Menu;
 
@@ -104,11 +106,29 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void AButtonOpenedPopupRerunsNothingAndLeavesAnAdsFreezeAndMute()
+    public void TheMenusButtonOpensThePopupWithItsDrawingAndClosingHidesIt()
+    {
+        MenuController.LoadMainMenu();
+        Assert.True(host.RunUntil(() => SceneManager.GetSceneByName(MenuController.SceneName) != null && !WindowsManager.Generic.loadingWindow!.IsShown, 300));
+        host.RunSeconds(0.6f);
+        UiPointer.Click(host, UiPointer.Find(SceneObject.Find("Main Canvas")!.Transform, "How To Play"));
+        host.RunFrame();
+        Assert.True(PopupWindow.IsShown);
+        var content = TutorialsController.Instance.ContentOf(HowToPlay);
+        Assert.NotNull(content);
+        Assert.True(content.ActiveInHierarchy);
+        Assert.False(PhysicsUtils.Frozen);
+        Close();
+        Assert.False(content.ActiveSelf);
+    }
+
+    [Fact]
+    public void AButtonOpenedPopupShowsTheSameDrawingRerunsNothingAndLeavesAnAdsFreezeAndMute()
     {
         var calls = 0;
         TutorialsController.Instance.Show(HowToPlay, () => calls++);
         host.RunFrame();
+        var content = TutorialsController.Instance.ContentOf(HowToPlay)!;
         Close();
         // An ad now holds physics and sound.
         PhysicsUtils.Frozen = true;
@@ -121,8 +141,10 @@ public sealed class TutorialTests : IDisposable
         obj.GetComponent<Button>()!.OnClick.Invoke();
         host.RunFrame();
         Assert.True(PopupWindow.IsShown);
-        Assert.Null(TutorialsController.Instance.ContentOf(HowToPlay) is { ActiveSelf: true } c ? c : null);
+        Assert.Same(content, TutorialsController.Instance.ContentOf(HowToPlay));
+        Assert.True(content.ActiveSelf);
         Close();
+        Assert.False(content.ActiveSelf);
         Assert.Equal(1, calls);
         Assert.True(PhysicsUtils.Frozen);
         Assert.Equal(0f, AudioListener.Volume);

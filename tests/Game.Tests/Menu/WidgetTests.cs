@@ -18,62 +18,64 @@ public sealed class WidgetTests : IDisposable
         protected override void OnToggle(bool isOn) => Drawn.Add(isOn);
     }
 
-    private static (UI.ToggleGroup group, Tile a, Tile b) Group(bool allowDeactivate, bool bAuthoredOn = false)
+    private static (UI.ToggleGroup group, Dictionary<char, Tile> tiles) Group(bool allowDeactivate, string authoredOn = "")
     {
         var root = new SceneObject("Group");
         var group = root.AddComponent<UI.ToggleGroup>();
         group.allowDeactivate = allowDeactivate;
-        Tile Make(string name, bool on)
+        var tiles = new Dictionary<char, Tile>();
+        foreach (var name in "ABC")
         {
-            var obj = new SceneObject(name);
+            var obj = new SceneObject(name.ToString());
             obj.Transform.SetParent(root.Transform, false);
             var tile = obj.AddComponent<Tile>();
             tile.getGroupOnStart = true;
-            tile.state = on;
-            return tile;
+            tile.state = authoredOn.Contains(name);
+            tiles[name] = tile;
         }
-        return (group, Make("A", false), Make("B", bAuthoredOn));
+        return (group, tiles);
     }
 
-    [Fact]
-    public void ForcingBOnWhileAIsActiveTurnsAOffAndChangeOnTheActiveOneKeepsItActive()
+    // "A" taps A (a tile's click flips it), "+A" forces A on, "-A" forces it off; after each step the tiles that are on.
+    [Theory]
+    [InlineData(false, "A A A B B A", "A A A B B A")]
+    [InlineData(false, "A B -B +C -A", "A B B C C")]
+    [InlineData(false, "B C C B", "B C C B")]
+    [InlineData(true, "A A B", "A - B")]
+    [InlineData(true, "A B B A A", "A B - A -")]
+    [InlineData(true, "+A -B -A C +B", "A A - C B")]
+    public void AGroupKeepsAtMostOneOnAndWithoutDeactivationNeverNone(bool allowDeactivate, string steps, string expected)
     {
-        var (group, a, b) = Group(false);
+        var (group, tiles) = Group(allowDeactivate);
         host.RunFrame();
-        a.Force(true);
-        Assert.Same(a, group.Toggle);
-        b.Force(true);
-        Assert.Equal((false, true), (a.State, b.State));
-        Assert.Same(b, group.Toggle);
-        b.Change();
-        Assert.False(b.State);
-        Assert.Same(b, group.Toggle);
+        var ons = expected.Split(' ');
+        var ops = steps.Split(' ');
+        for (var i = 0; i < ops.Length; i++)
+        {
+            var op = ops[i];
+            var tile = tiles[op[^1]];
+            var drawn = tile.Drawn.Count;
+            if (op[0] == '+') tile.Force(true);
+            else if (op[0] == '-') tile.Force(false);
+            else tile.Change();
+            var on = new string(tiles.Where(t => t.Value.State).Select(t => t.Key).ToArray());
+            Assert.Equal(ons[i] == "-" ? "" : ons[i], on);
+            Assert.Same(on.Length == 1 ? tiles[on[0]] : null, group.Toggle);
+            // A tap on the tile a group keeps on never shows it off for a moment.
+            if (op.Length == 1) Assert.All(tile.Drawn.Skip(drawn), d => Assert.Equal(tile.State, d));
+        }
     }
 
     [Fact]
     public void AToggleAuthoredOnIsForcedOnAtStartAndTakesTheGroup()
     {
-        var (group, a, b) = Group(false, bAuthoredOn: true);
+        var (group, tiles) = Group(false, authoredOn: "B");
         var raised = new List<bool>();
-        b.OnChanged.AddListener(raised.Add);
+        tiles['B'].OnChanged.AddListener(raised.Add);
         host.RunFrame();
-        Assert.Same(b, group.Toggle);
-        Assert.True(b.State);
-        Assert.False(a.State);
+        Assert.Same(tiles['B'], group.Toggle);
+        Assert.Equal("B", new string(tiles.Where(t => t.Value.State).Select(t => t.Key).ToArray()));
         Assert.Equal(new[] { true, true }, raised);
-    }
-
-    [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void TurningAnInactiveToggleOffTakesTheGroupOnlyWhenDeactivationIsAllowed(bool allow, bool takesOver)
-    {
-        var (group, a, b) = Group(allow);
-        host.RunFrame();
-        a.Force(true);
-        b.Force(false);
-        Assert.Same(takesOver ? b : a, group.Toggle);
-        Assert.Equal(!takesOver, a.State);
     }
 
     private static (UI.RedDot dot, Transform content) Dot(Vector3 world)

@@ -6,7 +6,7 @@ using GameCore.Utils;
 
 namespace Game.Content.Menu;
 
-/// <summary>The sliding-slots puzzle: five lines of five slots, the colour templates, a win area over the middle row and a tilted camera.</summary>
+/// <summary>The sliding-slots puzzle: five lines of five slots, the colour templates, a win area over the middle row, the goal line and a tilted camera.</summary>
 public static class SlidingSlotsScene
 {
     /// <summary>The scene's name.</summary>
@@ -57,6 +57,7 @@ public static class SlidingSlotsScene
 
         var grid = new SceneObject("SlotsGrid");
         grid.AddComponent<SlotsGrid>();
+        GoalLines(grid.AddComponent<SlotsGoal>());
         var colors = Enum.GetValues<SlotColor>();
         for (var x = 0; x < Size; x++)
         {
@@ -75,6 +76,23 @@ public static class SlidingSlotsScene
         win.AddComponent<WinArea>();
         var band = Shapes.Place("Band", MeshPrimitives.Box(), new Vector3(0f, 0.005f, 0f), new Vector3(Size, 0.01f, 1f), new Color(1f, 0.85f, 0.3f));
         band.Transform.SetParent(win.Transform, true);
+    }
+
+    // The goal over the board, swapped for the solved line while the band holds one colour.
+    private static void GoalLines(SlotsGoal goal)
+    {
+        var canvas = new SceneObject("Canvas");
+        UiParts.Canvas(canvas, 0);
+        goal.goalLine = GoalLine(canvas.Transform, "Goal", "slots_goal", UiTheme.Panel, UiTheme.Ink, UiTheme.BodySize);
+        goal.solvedLine = GoalLine(canvas.Transform, "Solved", "slots_solved", UiTheme.Secondary, UiTheme.Light, UiTheme.TitleSize);
+    }
+
+    private static SceneObject GoalLine(Transform canvas, string name, string key, Color fill, Color ink, float size)
+    {
+        var panel = UiParts.Rect(canvas, name, new Vector2(960f, 200f), new Vector2(0f, 780f));
+        UiParts.Fill(panel, fill, UiTheme.PanelRadius).RaycastTarget = false;
+        MenuWindows.Localized(panel, "Text", key, size, ink, new Vector2(900f, 180f)).RaycastTarget = false;
+        return panel.SceneObject;
     }
 
     private static void Slot(Transform line, Vector3 local, SlotColor color)

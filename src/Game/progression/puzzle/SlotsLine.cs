@@ -10,6 +10,9 @@ public class SlotsLine : Behaviour
     /// <summary>Seconds a snap to whole units takes.</summary>
     public const float SnapDuration = 0.25f;
 
+    /// <summary>How far past its bound an end slot goes before it wraps to the other end, in units.</summary>
+    public const float WrapMargin = 0.5f;
+
     /// <summary>Shared by every line: false while any line is being dragged or snapping.</summary>
     public static bool inputEnabled = true;
 
@@ -122,17 +125,19 @@ public class SlotsLine : Behaviour
         }
     }
 
+    // A slot wraps only once it is more than half a unit past its bound: it then sits less than half a unit
+    // past the other bound, short of wrapping back, so a line held still does not send it to and fro.
     private void CheckBounds()
     {
         if (slots.Length == 0) return;
         var forward = Transform.Forward;
-        if (Local(slots[0]).Z < minPos.Z)
+        if (Local(slots[0]).Z < minPos.Z - WrapMargin)
         {
             slots[0].Transform.Position = slots[^1].Transform.Position + forward;
             ShiftLeft(slots);
             for (var i = 0; i < startPositions.Length; i++) startPositions[i] += forward;
         }
-        else if (Local(slots[^1]).Z > maxPos.Z)
+        else if (Local(slots[^1]).Z > maxPos.Z + WrapMargin)
         {
             slots[^1].Transform.Position = slots[0].Transform.Position - forward;
             ShiftRight(slots);
@@ -149,10 +154,12 @@ public class SlotsLine : Behaviour
         }
         snapping = true;
         snapTweens.Clear();
+        // The line moves as one: rounded slot by slot, two slots half a unit off would both take the even cell.
+        var first = slots[0].Transform.Position;
+        var shift = Whole(first) - first;
         for (var i = 0; i < slots.Length; i++)
         {
-            var p = slots[i].Transform.Position;
-            var tween = slots[i].Transform.TweenPosition(new Vector3(MathF.Round(p.X), MathF.Round(p.Y), MathF.Round(p.Z)), SnapDuration);
+            var tween = slots[i].Transform.TweenPosition(Whole(slots[i].Transform.Position + shift), SnapDuration);
             if (i == slots.Length - 1) tween.OnComplete(SnapCompletedHandler);
             snapTweens.Add(tween);
         }
@@ -200,6 +207,9 @@ public class SlotsLine : Behaviour
         point = new Vector3(hit.Point.X, Transform.Position.Y, hit.Point.Z);
         return true;
     }
+
+    private static Vector3 Whole(Vector3 p) =>
+        new(MathF.Round(p.X, MidpointRounding.AwayFromZero), MathF.Round(p.Y, MidpointRounding.AwayFromZero), MathF.Round(p.Z, MidpointRounding.AwayFromZero));
 
     private Vector3 Local(Slot slot) => Transform.InverseTransformPoint(slot.Transform.Position);
 }

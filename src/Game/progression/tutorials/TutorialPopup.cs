@@ -3,7 +3,7 @@ using GameCore.UI;
 
 namespace UI.TutorialPopup;
 
-/// <summary>The tutorial window: its confirm button fades in after the current tutorial's delay; starting to hide ends the tutorial.</summary>
+/// <summary>The tutorial window: shows the current tutorial's content, its confirm button fades in after the tutorial's delay; starting to hide ends the tutorial.</summary>
 public class TutorialPopup : WindowSingleton<TutorialPopup>
 {
     /// <summary>Seconds the confirm button takes to fade in.</summary>
@@ -26,6 +26,8 @@ public class TutorialPopup : WindowSingleton<TutorialPopup>
     protected override void OnShow()
     {
         base.OnShow();
+        // A popup opened by a tutorial button shows the drawing too, not only one opened through the controller.
+        TutorialsController.Instance.ShowContent(currentTutorial);
         if (gotItButton == null) return;
         gotItButtonTween?.Kill();
         gotItButton.Alpha = 0f;

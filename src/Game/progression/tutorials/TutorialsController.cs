@@ -60,10 +60,17 @@ public class TutorialsController : Behaviour
         var sounds = SoundsController.Instance;
         muted = !sounds.Muted;
         sounds.Muted = true;
+        ShowContent(tutorial);
+        tutorial.WasShown = true;
+    }
+
+    /// <summary>Shows a tutorial's content, made on its first show and reused after; the popup calls it however it was opened.</summary>
+    public void ShowContent(Tutorial? tutorial)
+    {
+        if (tutorial == null) return;
         if (loadedTutorials.TryGetValue(tutorial, out var content) && content != null) content.SetActive(true);
         else if (tutorial.tutorialTemplate != null) loadedTutorials[tutorial] = Instantiate(tutorial.tutorialTemplate, Transform);
         else Debug.LogWarning($"TutorialsController: tutorial '{tutorial.Name}' has no content.");
-        tutorial.WasShown = true;
     }
 
     /// <summary>Ends a tutorial: runs the last show's callback once, gives back physics and sound, hides the content.</summary>

@@ -41,10 +41,10 @@ public abstract class Toggle : Behaviour
         group?.Changed(this);
     }
 
-    /// <summary>Flips the state and tells the group.</summary>
+    /// <summary>Flips the state and tells the group; the toggle a group keeps on stays on.</summary>
     public void Change()
     {
-        State = !state;
+        State = !state || (group != null && group.KeepsOn(this));
         group?.Changed(this);
     }
 
