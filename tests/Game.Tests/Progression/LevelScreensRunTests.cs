@@ -84,6 +84,8 @@ public class LevelScreensRunTests
         if (way[0] == "Reward Dial")
         {
             ClickVideo(host, claim: true);
+            // The popup waits for a tap anywhere, and says so.
+            Assert.Equal(LocalizationController.GetString("tap_to_collect"), Ui("Reward Popup", "Card", "Hint").GetComponent<Label>()!.Text);
             Click(host, Ui("Reward Popup"));
         }
 
