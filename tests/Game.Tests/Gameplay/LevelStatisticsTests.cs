@@ -15,6 +15,8 @@ public class LevelStatisticsTests
     [InlineData(9, 1.9f, false, 1, 36, 36)]
     [InlineData(10, 33.3f, true, 3, 67, 201)]
     [InlineData(1, 0.9f, false, 2, 4, 8)]
+    // A product past the integer range is held at its top, never wrapped negative.
+    [InlineData(50_000_000, 0f, false, 100, 200_000_000, int.MaxValue)]
     public void TheRewardIsTruncatedBeforeTheMultiplier(int coins, float distance, bool first, int multiplier, int reward, int total)
     {
         using var host = new HeadlessHost();
@@ -28,6 +30,22 @@ public class LevelStatisticsTests
         Assert.Equal(reward, LevelStatistics.Reward);
         Assert.Equal(total, LevelStatistics.TotalReward);
         LevelStatistics.Reset();
+    }
+
+    [Fact]
+    public void ARewardAtTheLimitLeavesTheBalanceAtTheTopInsteadOfBelowZero()
+    {
+        using var host = new HeadlessHost();
+        var coins = CurrencyConfig.Instance!.mainCurrency!;
+        coins.Value = 100;
+        LevelStatistics.Reset();
+        LevelStatistics.CollectedCoins = 50_000_000;
+        LevelStatistics.RewardMultiplier = 100;
+
+        LevelStatistics.Consume();
+
+        Assert.Equal(int.MaxValue, coins.Value);
+        Assert.Equal(1, LevelStatistics.RewardMultiplier);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine;
 using Engine.Scenes;
 using Game.Content;
@@ -6,8 +7,10 @@ using GameCore;
 using GameCore.UI;
 using Platform.Ads;
 using Scenes.Driftmoor.Scripts.LevelChunks;
+using Scenes.Driftmoor.Scripts.World;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using Tolvane.HyperCasual;
+using UI.AssemblyView;
 using static Game.Tests.Support.UiPointer;
 
 namespace Game.Tests.Progression;
@@ -118,6 +121,52 @@ public class BannerInsetRunTests
         }
         LevelStatistics.Reset();
         Assert.Empty(covered);
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 1920, false)]
+    [InlineData(1080, 1920, true)]
+    public void The_forced_first_upgrade_pulses_inside_the_screen_and_above_a_banner(int width, int height, bool banner)
+    {
+        using var rig = new AdsRig(screen: (width, height));
+        var host = rig.Host;
+        OpenProvingGround(host);
+        var level = Resources.Load<LevelConfig>("Configs/Worlds/Levels/Level 2")!;
+        var current = typeof(WorldsConfigs).GetField("currentLevel", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        current.SetValue(WorldsConfigs.Instance, level);
+        try
+        {
+            var row = Ui("Tap To Play", "Upgrades");
+            row.SceneObject.SetActive(false);
+            row.SceneObject.SetActive(true);
+            Assert.True(row.GetComponent<UpgradesContainer>()!.IsForcing);
+            WithBanner(host, banner, Array.Empty<Transform>());
+
+            // One whole pulse, there and back: the card and all it holds (the tutorial hand too), at every frame.
+            var card = (RectTransform)row.GetComponent<UpgradesContainer>()!.firstUpgrade!.Transform;
+            float scale = LevelUI.Instance!.SceneObject.GetComponentInParent<Canvas>()!.ScaleFactor;
+            float floor = banner ? TestBanner.Height * scale : 0f, widest = 0f;
+            var outside = new List<string>();
+            for (int frame = 0; frame < 70; frame++)
+            {
+                host.RunFrame();
+                Canvas.ForceUpdateCanvases();
+                widest = MathF.Max(widest, card.LocalScale.X);
+                foreach (var part in card.GetComponentsInChildren<RectTransform>(false))
+                {
+                    var r = part.ScreenRect;
+                    if (r.XMin < 0f || r.XMax > width || r.YMin < floor || r.YMax > height) outside.Add($"{part.Name} at {r} (scale {card.LocalScale.X:0.00})");
+                }
+            }
+            Assert.InRange(widest, 1.29f, 1.3f);
+            Assert.Empty(outside.Distinct().Take(5));
+        }
+        finally
+        {
+            current.SetValue(WorldsConfigs.Instance, null);
+        }
     }
 
     // The clickable parts of a shown screen that the banner covers.

@@ -338,6 +338,65 @@ public sealed class GameOverTests : IDisposable
     }
 
     [Theory]
+    [InlineData("50000000", new int[0], 37)]
+    [InlineData("0", new int[0], 37)]
+    [InlineData("-3", new int[0], 37)]
+    [InlineData("abc", new int[0], 37)]
+    [InlineData("2", new[] { 2 }, 74)]
+    [InlineData("2, 0,50000000,-3,101,100", new[] { 2, 100 }, 74)]
+    public void Remote_multipliers_outside_one_to_a_hundred_are_skipped_and_the_dial_pays_what_it_shows(string remote, int[] sectors, int paid)
+    {
+        TestVideoAds.Current.Settings = new AdsSettings { VideoSeconds = 0f };
+        using var log = new LogCapture();
+        var popup = PopUp();
+        var dial = Dial(multipliers: remote);
+        host.RunFrame();
+
+        Assert.Equal(sectors, dial.Areas.Select(a => a.Multiplier));
+        Assert.True(log.Messages.Count(m => m.StartsWith("ClockRewardButton")) <= 1, string.Join(" | ", log.Messages));
+        if (sectors.Length > 0)
+        {
+            NeedleAt(dial, 0.1f + 0.01f);
+            Tweens.Kill(dial.indicator!);
+            host.RunFrame();
+            Assert.Equal(paid + "<sprite=1>", dial.multipliedText!.Text);
+            Click(dial);
+            TestVideoAds.Current.Video!.Claim();
+            popup.Click();
+        }
+        else Click(dial.normalRewardButton!.GetComponent<NormalRewardButton>()!);
+
+        Assert.Equal(100 + paid, coins.Value);
+    }
+
+    [Theory]
+    [InlineData(ClockRewardButton.LoopMode.Linear)]
+    [InlineData(ClockRewardButton.LoopMode.Yoyo)]
+    public void On_every_frame_of_a_sweep_the_label_names_what_a_tap_on_that_picture_pays(ClockRewardButton.LoopMode mode)
+    {
+        var dial = Dial(d => d.mode = mode);
+        var drawn = new List<(Quaternion needle, string multiplier, string reward)>();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            host.RunFrame();
+            drawn.Add((dial.indicator!.LocalRotation, dial.currentMultiplierTexts[0].Text, dial.multipliedText!.Text));
+        }
+
+        // Each drawn frame tapped: a tap is handled before the next frame moves the needle. No video, so the dial comes back.
+        TestVideoAds.Current.Settings = new AdsSettings { RewardedAvailable = false };
+        var wrong = new List<string>();
+        for (int frame = 0; frame < drawn.Count; frame++)
+        {
+            dial.indicator!.LocalRotation = drawn[frame].needle;
+            dial.OnClicked();
+            int m = dial.PickedMultiplier;
+            if (drawn[frame].multiplier != "x" + m || drawn[frame].reward != 37 * m + "<sprite=1>")
+                wrong.Add($"frame {frame}: shown {drawn[frame].multiplier} {drawn[frame].reward}, a tap takes x{m}");
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
     [InlineData("x, y")]
     [InlineData(",,")]
     public void A_dial_without_sectors_steps_aside_for_the_normal_button(string multipliers)

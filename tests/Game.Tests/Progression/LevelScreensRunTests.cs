@@ -35,7 +35,7 @@ public class LevelScreensRunTests
         Click(host, (claim ? video.Claim : video.Close).Transform);
     }
 
-    private static void EndRun(HeadlessHost host, bool won)
+    private static void EndRun(HeadlessHost host, bool won, float seconds = 2.5f)
     {
         // A run takes a while: the screens of the last game over have long gone.
         host.RunSeconds(1f);
@@ -43,15 +43,15 @@ public class LevelScreensRunTests
         LevelStatistics.CollectedCoins = 10;
         LevelStatistics.TotalDistance = 20f;
         LevelBase.Instance!.GameOver();
-        // The count-up and the screen's own show.
-        host.RunSeconds(2.5f);
+        // The count-up and the screen's own show, or a player who does not wait for them.
+        host.RunSeconds(seconds);
         Assert.Equal(GameState.GAME_OVER, State);
     }
 
-    [Fact]
-    public void Buy_force_win_cancel_win_by_video_and_repeat_a_loss()
+    // The proving ground in tap-to-play with the desktop's test videos, one second long.
+    private static HeadlessHost OpenProvingGround()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         // A first completion left by another run would raise the first reward only.
         LevelStatistics.Reset();
         GameContent.Register();
@@ -61,6 +61,74 @@ public class LevelScreensRunTests
         SceneManager.LoadScene("Proving Ground");
         Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
         host.RunFrames(30);
+        return host;
+    }
+
+    private static string CardFigure => Ui("Game Over", "Statistics", "Reward Value").GetComponent<Label>()!.Text;
+
+    [Theory]
+    [InlineData(true, "No Thanks", "Button")]
+    [InlineData(true, "Main Menu")]
+    [InlineData(true, "Reward Dial")]
+    [InlineData(false, "Repeat")]
+    [InlineData(false, "Continue")]
+    [InlineData(false, "Main Menu")]
+    public void A_way_out_taken_while_the_card_still_counts_pays_the_figure_the_card_then_shows(bool won, params string[] way)
+    {
+        using var host = OpenProvingGround();
+        EndRun(host, won, seconds: 0.5f);
+        int before = Coins.Value;
+        Assert.NotEqual(Coins.GetFormattedString(LevelStatistics.TotalReward), CardFigure);
+
+        Click(host, Ui(["Game Over", won ? "Win Actions" : "Lose Actions", .. way]));
+        if (way[0] == "Reward Dial")
+        {
+            ClickVideo(host, claim: true);
+            // The popup waits for a tap anywhere, and says so.
+            Assert.Equal(LocalizationController.GetString("tap_to_collect"), Ui("Reward Popup", "Card", "Hint").GetComponent<Label>()!.Text);
+            Click(host, Ui("Reward Popup"));
+        }
+
+        Assert.True(Coins.Value > before);
+        Assert.Equal(Coins.GetFormattedString(Coins.Value - before), CardFigure);
+    }
+
+    [Fact]
+    public void Menu_pays_the_shown_reward_once_and_the_next_loss_reads_as_a_loss()
+    {
+        using var host = OpenProvingGround();
+        LevelStatistics.IsCompletedForFirstTime = true;
+        EndRun(host, won: true);
+        string shown = CardFigure;
+        int before = Coins.Value;
+
+        var menu = Ui("Game Over", "Win Actions", "Main Menu");
+        Click(host, menu);
+        // A second press before the screen goes pays nothing more.
+        menu.GetComponent<GamePlay.GameUI.MainMenu.MainMenuButton>()!.OnClicked();
+        Assert.Equal(shown, Coins.GetFormattedString(Coins.Value - before));
+        Assert.True(host.RunUntil(() => SceneManager.GetSceneByName("MainMenu") != null && SceneManager.SceneCount == 1, 600));
+        Assert.Equal(shown, Coins.GetFormattedString(Coins.Value - before));
+
+        // Back to a level: a run that ends without reaching the end is a loss, worth its own coins only.
+        SceneManager.LoadScene("Proving Ground");
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        host.RunFrames(30);
+        LevelStatistics.CollectedCoins = 3;
+        LevelBase.Instance!.GameOver();
+        host.RunSeconds(2.5f);
+        var header = Ui("Game Over", "Header").GetComponent<Lumford.Scripts.UI.GameOverView.GameOverViewHeader>()!;
+        Assert.Equal((false, true), (header.winObject!.ActiveSelf, header.loseObject!.ActiveSelf));
+        Assert.Equal(LocalizationController.GetString("crashed"), header.loseObject.GetComponent<Label>()!.Text);
+        Assert.False(Ui("Game Over", "Win Actions").SceneObject.ActiveSelf);
+        Assert.Equal((1, false), (LevelStatistics.RewardMultiplier, LevelStatistics.IsCompletedForFirstTime));
+        Assert.Equal(Coins.GetFormattedString(LevelStatistics.TotalReward), CardFigure);
+    }
+
+    [Fact]
+    public void Buy_force_win_cancel_win_by_video_and_repeat_a_loss()
+    {
+        using var host = OpenProvingGround();
         var upgrades = UpgradesConfig.Instance;
 
         // By coins, then by a watched video: the first costs 60 of the 100 coins, the second is then out of reach.

@@ -27,6 +27,10 @@ public static class LevelScreens
     private static readonly Color GoodLevel = new(0.45f, 0.95f, 0.45f, 1f);
     private static readonly Color LowLevel = new(1f, 0.55f, 0.45f, 1f);
 
+    private static readonly Vector2 UpgradeCardSize = new(300f, 440f);
+    private const float UpgradeCardSpacing = 320f;
+    private const float UpgradeRowHeight = 300f;
+
     /// <summary>Adds every screen under the level interface's canvas.</summary>
     public static void Build(Transform canvas)
     {
@@ -89,13 +93,14 @@ public static class LevelScreens
         build.text = Localized(pull, "Text", "pull_to_play", UiTheme.BodySize, UiTheme.Ink, new Vector2(540f, 110f));
         screen.SceneObject.AddComponent<TapToPlay>().objectsToHide.Add(pull.SceneObject);
 
-        var row = UiParts.Rect(screen, "Upgrades", new Vector2(1040f, 460f), new Vector2(0f, 290f), new Vector2(0.5f, 0f));
+        // Narrow and high enough that the forced first button's 1.3x pulse stays on screen.
+        var row = UiParts.Rect(screen, "Upgrades", new Vector2(2f * UpgradeCardSpacing + UpgradeCardSize.X, UpgradeCardSize.Y + 20f), new Vector2(0f, UpgradeRowHeight), new Vector2(0.5f, 0f));
         KeepAboveBanner(row);
         var container = row.SceneObject.AddComponent<UpgradesContainer>();
         var upgrades = UpgradesConfig.Instance;
-        container.firstUpgrade = UpgradeButtonOf(row, upgrades.upgrade1, new Vector2(-345f, 0f), tutorial: true, hint: true);
+        container.firstUpgrade = UpgradeButtonOf(row, upgrades.upgrade1, new Vector2(-UpgradeCardSpacing, 0f), tutorial: true, hint: true);
         container.secondUpgrade = UpgradeButtonOf(row, upgrades.upgrade2, Vector2.Zero, tutorial: false, hint: true);
-        container.thirdUpgrade = UpgradeButtonOf(row, upgrades.upgrade3, new Vector2(345f, 0f), tutorial: false, hint: false);
+        container.thirdUpgrade = UpgradeButtonOf(row, upgrades.upgrade3, new Vector2(UpgradeCardSpacing, 0f), tutorial: false, hint: false);
     }
 
     // The banner of these screens' states stands over the bottom of the screen; the house banner's slot is the same strip.
@@ -103,7 +108,7 @@ public static class LevelScreens
 
     private static UpgradeButton UpgradeButtonOf(Transform row, UpgradeNode? node, Vector2 at, bool tutorial, bool hint)
     {
-        var rect = UiParts.Rect(row, "Upgrade " + (node?.id ?? "missing"), new Vector2(320f, 440f), at);
+        var rect = UiParts.Rect(row, "Upgrade " + (node?.id ?? "missing"), UpgradeCardSize, at);
         var face = UiParts.Fill(rect, ButtonFace, 44f);
         rect.SceneObject.AddComponent<CanvasGroup>();
         var button = rect.SceneObject.AddComponent<UpgradeButton>();
@@ -112,12 +117,12 @@ public static class LevelScreens
         button.activeColor = ButtonFace;
         button.disabledColor = Greyed;
         button.imagesToColor.Add(face);
-        var band = UiParts.Fill(UiParts.Rect(rect, "Band", new Vector2(320f, 16f), new Vector2(0f, -8f), new Vector2(0.5f, 1f)), Color.White, 8f);
+        var band = UiParts.Fill(UiParts.Rect(rect, "Band", new Vector2(UpgradeCardSize.X, 16f), new Vector2(0f, -8f), new Vector2(0.5f, 1f)), Color.White, 8f);
         band.RaycastTarget = false;
         button.themeColorImages.Add(band);
         button.iconImage = Icon(rect, "Icon", "UI/Sprites/coin", 130f, new Vector2(0f, 110f));
-        button.upgradeName = Text(rect, "Name", "", UiTheme.SmallSize, UiTheme.Light, new Vector2(300f, 60f), new Vector2(0f, 15f));
-        button.upgradeLevel = Text(rect, "Level", "", UiTheme.BodySize, UiTheme.Light, new Vector2(300f, 70f), new Vector2(0f, -50f));
+        button.upgradeName = Text(rect, "Name", "", UiTheme.SmallSize, UiTheme.Light, new Vector2(280f, 60f), new Vector2(0f, 15f));
+        button.upgradeLevel = Text(rect, "Level", "", UiTheme.BodySize, UiTheme.Light, new Vector2(280f, 70f), new Vector2(0f, -50f));
         button.goodLevel = GoodLevel;
         button.lowLevel = LowLevel;
         button.showLevelHint = hint;
@@ -135,14 +140,15 @@ public static class LevelScreens
             button.lowLevelContent.Add(low.SceneObject);
             button.goodLevelContent.Add(good.SceneObject);
         }
-        var price = UiParts.Rect(rect, "Price", new Vector2(280f, 96f), new Vector2(0f, -160f));
+        var price = UiParts.Rect(rect, "Price", new Vector2(264f, 96f), new Vector2(0f, -160f));
         UiParts.Fill(price, UiTheme.Accent, 40f).RaycastTarget = false;
-        button.upgradePrice = Text(price, "Text", "", UiTheme.BodySize, UiTheme.Light, new Vector2(270f, 90f));
+        button.upgradePrice = Text(price, "Text", "", UiTheme.BodySize, UiTheme.Light, new Vector2(254f, 90f));
         button.themeColorImages.Add(price.SceneObject.GetComponent<Image>()!);
         if (tutorial)
         {
             button.showTutorial = true;
-            var handRect = UiParts.Rect(rect, "Hand Holder", new Vector2(120f, 120f), new Vector2(90f, -230f));
+            // On the price and inside the card, so it pulses with the card without leaving the screen.
+            var handRect = UiParts.Rect(rect, "Hand Holder", new Vector2(120f, 120f), new Vector2(90f, -160f));
             button.tutorialHand = Icon(handRect, "Hand", "UI/Sprites/hand", 120f, Vector2.Zero);
         }
         if (Application.IsDebugBuild)
@@ -277,10 +283,12 @@ public static class LevelScreens
         popup.canvasGroup = group;
         var button = root.SceneObject.AddComponent<Button>();
         UiParts.OnClick(button, popup, nameof(GameOverRewardView.Click));
-        var card = UiParts.Panel(root, "Card", new Vector2(820f, 520f));
+        var card = UiParts.Panel(root, "Card", new Vector2(820f, 600f));
         card.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        Icon(card, "Coin", "UI/Sprites/coin", 180f, new Vector2(0f, 110f));
-        popup.rewardTexts.Add(Text(card, "Reward", "", 120f, UiTheme.Accent, new Vector2(760f, 150f), new Vector2(0f, -90f)));
+        Icon(card, "Coin", "UI/Sprites/coin", 180f, new Vector2(0f, 150f));
+        popup.rewardTexts.Add(Text(card, "Reward", "", 120f, UiTheme.Accent, new Vector2(760f, 150f), new Vector2(0f, -50f)));
+        // The whole popup is its button: the player is told so.
+        Localized(card, "Hint", "tap_to_collect", UiTheme.BodySize, UiTheme.Ink, new Vector2(760f, 80f), new Vector2(0f, -210f));
     }
 
     /// <summary>The top bar with the coins and gems, under a canvas (the menu has one too).</summary>

@@ -63,7 +63,10 @@ public static class LevelStatistics
     }
 
     /// <summary>The reward times the multiplier.</summary>
-    public static int TotalReward => Reward * RewardMultiplier;
+    public static int TotalReward => MultipliedReward(RewardMultiplier);
+
+    /// <summary>The reward times a multiplier, held at the integer range instead of wrapping.</summary>
+    public static int MultipliedReward(int multiplier) => (int)Math.Clamp((long)Reward * multiplier, int.MinValue, int.MaxValue);
 
     /// <summary>Pays the total reward into the main currency, then resets.</summary>
     public static void Consume()
@@ -75,7 +78,8 @@ public static class LevelStatistics
             Engine.Debug.LogError("LevelStatistics: no main currency to pay the reward into; the run's values are kept.");
             return;
         }
-        main.Add(TotalReward);
+        // A balance held at the top, never wrapped below zero by a reward at the limit.
+        main.Add((int)Math.Min(TotalReward, (long)int.MaxValue - main.Value));
         Reset();
     }
 

@@ -83,12 +83,21 @@ public class ClockRewardButton : RewardedVideoButton
     /// <summary>The free share of a turn at each end, as used.</summary>
     public float Bounds => Math.Clamp(float.IsFinite(boundsOffset) ? boundsOffset : 0f, 0f, 0.49f);
 
-    /// <summary>The integers of a comma-separated text; pieces that are not integers are left out.</summary>
+    /// <summary>The smallest multiplier a sector may carry.</summary>
+    public const int MinimumMultiplier = 1;
+
+    /// <summary>The largest multiplier a sector may carry.</summary>
+    public const int MaximumMultiplier = 100;
+
+    /// <summary>The multipliers of a comma-separated text; pieces that are no integer from 1 to 100 are left out.</summary>
     public static List<int> ParseStringToIntList(string text)
     {
         var result = new List<int>();
         foreach (var piece in (text ?? "").Split(','))
-            if (int.TryParse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) result.Add(value);
+            // A zero or negative sector would pay less than "no thanks"; a huge one would overflow the reward.
+            if (int.TryParse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+                && value is >= MinimumMultiplier and <= MaximumMultiplier)
+                result.Add(value);
         return result;
     }
 
@@ -130,6 +139,8 @@ public class ClockRewardButton : RewardedVideoButton
         var multipliers = ParseStringToIntList(text);
         var sizes = CalculateAreasSizes(multipliers);
         if (sizes.Count == 0) Debug.LogWarning($"ClockRewardButton: the multipliers \"{text}\" give no sector; the dial is hidden.");
+        else if (multipliers.Count < (text ?? "").Split(',').Length)
+            Debug.LogWarning($"ClockRewardButton: the multipliers \"{text}\" hold pieces that are no whole number from {MinimumMultiplier} to {MaximumMultiplier}; they are skipped.");
         DrawClock(multipliers, sizes);
     }
 
@@ -271,18 +282,18 @@ public class ClockRewardButton : RewardedVideoButton
         indicatorTween = null;
     }
 
+    // After the tweens have moved the needle, so the label drawn is the sector a tap in the next frame picks.
     /// <inheritdoc />
-    protected override void Update() => RefreshFocus();
+    protected override void LateUpdate() => RefreshFocus();
 
     private void RefreshFocus()
     {
         if (!usable || indicator == null) return;
-        int inRange = -1;
-        for (int i = 0; i < areas.Count; i++)
-            if (inRange < 0 && areas[i].IsInRange(indicator)) inRange = i;
+        // The sector a tap would take, so the label never names another.
+        int inRange = PickIndex();
         int reward = LevelStatistics.Reward;
         if (inRange == focused && reward == shownReward) return;
-        if (reward != shownReward || multipliedLabels.Length != areas.Count) BuildLabels(reward);
+        if (reward != shownReward || multipliedLabels.Length != areas.Count) BuildLabels();
         // Labels and colours change with the sector only, from texts made once per reward, so a sweep allocates nothing.
         focused = inRange;
         shownReward = reward;
@@ -299,14 +310,14 @@ public class ClockRewardButton : RewardedVideoButton
         }
     }
 
-    private void BuildLabels(int reward)
+    private void BuildLabels()
     {
         multipliedLabels = new string[areas.Count];
         multiplierLabels = new string[areas.Count];
         for (int i = 0; i < areas.Count; i++)
         {
             int m = areas[i].Multiplier;
-            multipliedLabels[i] = string.Format(CultureInfo.InvariantCulture, "{0}<sprite=1>", reward * m);
+            multipliedLabels[i] = string.Format(CultureInfo.InvariantCulture, "{0}<sprite=1>", LevelStatistics.MultipliedReward(m));
             multiplierLabels[i] = "x" + m.ToString(CultureInfo.InvariantCulture);
         }
     }

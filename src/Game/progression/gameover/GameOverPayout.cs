@@ -2,10 +2,13 @@ using GameCore.Utils;
 
 namespace GamePlay.GameUI;
 
-/// <summary>One payout per game-over screen: every way out (normal, continue, repeat, the reward popup) asks here first.</summary>
+/// <summary>One payout per game-over screen: every way out (normal, continue, repeat, menu, the reward popup) asks here first.</summary>
 public static class GameOverPayout
 {
     private static bool paid;
+
+    /// <summary>Raised by the first payer, just before it pays.</summary>
+    public static event Action? Began;
 
     /// <summary>True once a way out has paid since the screen last showed.</summary>
     public static bool IsPaid => paid;
@@ -16,6 +19,7 @@ public static class GameOverPayout
         if (paid) return false;
         paid = true;
         EngineStatics.OnReset(typeof(GameOverPayout), Reset);
+        Began?.Invoke();
         return true;
     }
 

@@ -6,7 +6,7 @@ using Scenes.Driftmoor.Scripts.LevelChunks;
 
 namespace GamePlay.GameUI;
 
-/// <summary>Counts the run's reward, time and distance up from zero when the game-over screen shows.</summary>
+/// <summary>Counts the run's reward, time and distance up from zero when the game-over screen shows; the reward shown is the one paid.</summary>
 public class LevelStatisticsView : Behaviour
 {
     /// <summary>Seconds of the count.</summary>
@@ -21,6 +21,7 @@ public class LevelStatisticsView : Behaviour
     public string updateSound = "CountTick";
 
     private bool animating;
+    private bool paid;
     private float elapsed;
     private float progress;
     private int reward;
@@ -43,24 +44,46 @@ public class LevelStatisticsView : Behaviour
         elapsed = 0f;
         progress = 0f;
         animating = true;
+        paid = false;
         reward = LevelStatistics.TotalReward;
         raceTime = LevelStatistics.RaceTime;
         currency = CurrencyConfig.Instance?.mainCurrency;
+        GameOverPayout.Began += Finish;
         Write();
     }
 
     /// <inheritdoc />
+    protected override void OnDisable() => GameOverPayout.Began -= Finish;
+
+    /// <inheritdoc />
     protected override void Update()
     {
-        if (!animating) return;
-        if (!string.IsNullOrEmpty(updateSound)) SoundsController.Instance?.Play(updateSound);
-        elapsed += Time.DeltaTime;
-        progress = animationDuration > 0f ? elapsed / animationDuration : 1f;
-        if (elapsed > animationDuration)
+        // Followed after the count too, as a watched video multiplies the reward; once paid the figure stands.
+        if (paid) return;
+        int total = LevelStatistics.TotalReward;
+        if (!animating && total == reward) return;
+        reward = total;
+        if (animating)
         {
-            animating = false;
-            progress = 1f;
+            if (!string.IsNullOrEmpty(updateSound)) SoundsController.Instance?.Play(updateSound);
+            elapsed += Time.DeltaTime;
+            progress = animationDuration > 0f ? elapsed / animationDuration : 1f;
+            if (elapsed > animationDuration)
+            {
+                animating = false;
+                progress = 1f;
+            }
         }
+        Write();
+    }
+
+    // The payout: the card shows the whole amount being paid, not a figure on the way there, until the screen goes.
+    private void Finish()
+    {
+        paid = true;
+        animating = false;
+        progress = 1f;
+        reward = LevelStatistics.TotalReward;
         Write();
     }
 
