@@ -112,7 +112,7 @@ public sealed partial class QXSDK
                 ? new HuaweiAdsService(0.5f, 0.5f)
                 : CreateProviderObject();
             adsProvider.SetConsent(ConsentOf(ConsentType.PrivacyPolicy) == ConsentStatus.Granted);
-            SetAdEvents();
+            SetProviderEvents();
             SetCustomDataWithMediationOnAppsFlyer(providerTag);
             adsProvider.Initialize(!manualCaching);
             if (bannerMechanism) bannerMechanism!.AdsProvider = adsProvider;

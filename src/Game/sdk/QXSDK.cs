@@ -138,6 +138,7 @@ public sealed partial class QXSDK : Behaviour
         interstitialMechanism.Initialize();
         rewardedMechanism = Child<RewardedMechanism>("RewardedMechanism");
         rewardedMechanism.Initialize();
+        SetAdEvents();
         PrepareFirebaase();
         if (Preferences.GetInt(FirstSessionKey, 1) == 1)
         {
