@@ -232,13 +232,27 @@ public sealed partial class QXSDK
             sdk.SetDataProcessingOptions([]);
             isFbCcpaSet = true;
         }
-        var advertising = ConsentOf(ConsentType.AdvertisingIdentifier);
-        if (advertising == ConsentStatus.Unknown || advertising == appliedAdvertisingConsent) return;
-        appliedAdvertisingConsent = advertising;
-        sdk.SetAdvertiserTrackingEnabled(advertising == ConsentStatus.Granted);
+        var tracking = AdvertiserTrackingConsent();
+        if (tracking == ConsentStatus.Unknown || tracking == appliedTrackingConsent) return;
+        appliedTrackingConsent = tracking;
+        sdk.SetAdvertiserTrackingEnabled(tracking == ConsentStatus.Granted);
     }
 
-    private void GateNoTablet() => analyticsTracker?.TrackNoTablet();
+    // The device answers the advertising identifier by itself, before the player has seen the privacy popup: tracking
+    // waits for the player's privacy and analytics answers too, and any of the three refused turns it off.
+    private static ConsentStatus AdvertiserTrackingConsent()
+    {
+        ConsentStatus[] answers = [ConsentOf(ConsentType.AdvertisingIdentifier), ConsentOf(ConsentType.PrivacyPolicy), ConsentOf(ConsentType.Analytics)];
+        if (answers.Contains(ConsentStatus.Denied)) return ConsentStatus.Denied;
+        return answers.All(a => a == ConsentStatus.Granted) ? ConsentStatus.Granted : ConsentStatus.Unknown;
+    }
+
+    // Before the analytics answer the native side only holds records in memory, so a session that ends at the popup
+    // would lose an event already marked sent; denied, it is never sent.
+    private void GateNoTablet()
+    {
+        if (ConsentOf(ConsentType.Analytics) == ConsentStatus.Granted) analyticsTracker?.TrackNoTablet();
+    }
 
     private void OnFbInitComplete()
     {
