@@ -43,10 +43,10 @@ public sealed partial class QXSDK
         bannerMechanism.BannerShown += RaiseBannerDisplay;
     }
 
-    /// <summary>Starts the remote configuration, after "delay_for_remote_config" real seconds when that is above 0.</summary>
+    /// <summary>Starts the remote configuration, after "delay_for_remote_config" real seconds (invariant number) when that is above 0.</summary>
     public void InitRemoteConfig()
     {
-        if (float.TryParse(GetLocal("delay_for_remote_config"), NumberStyles.Float, CultureInfo.CurrentCulture, out var delay) && delay > 0f)
+        if (float.TryParse(GetLocal("delay_for_remote_config"), NumberStyles.Float, CultureInfo.InvariantCulture, out var delay) && delay > 0f)
             StartRoutine(StartRemoteConfigAfter(delay));
         else StartRemoteConfig();
     }
@@ -82,14 +82,14 @@ public sealed partial class QXSDK
         InitAds();
     }
 
-    /// <summary>Whether the first session waits for a deep link before the ads start, and for how many seconds.</summary>
+    /// <summary>Whether the first session waits for a deep link before the ads start, and for how many seconds (invariant number, else 6).</summary>
     public bool ShouldWaitBeforeIS(out float waitTime)
     {
         waitTime = 6f;
         if (!isFirstSession || GetLocal("wait_for_deeplink") != "TRUE") return false;
         var text = configuration != null && configuration.ContainsKey("deeplink_wait_time") ? GetLocal("deeplink_wait_time")
             : configuration != null && configuration.ContainsKey("deepling_wait_time") ? GetLocal("deepling_wait_time") : null;
-        if (text != null && float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var parsed)) waitTime = parsed;
+        if (text != null && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)) waitTime = parsed;
         return true;
     }
 

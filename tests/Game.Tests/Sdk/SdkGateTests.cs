@@ -167,26 +167,42 @@ public class SdkGateTests
 
     [Theory]
     [InlineData("2", 1.9f, 2.1f)]
+    [InlineData("1.5", 1.4f, 1.6f)]
     [InlineData("0", 0f, 0f)]
     [InlineData("later", 0f, 0f)]
-    public void The_remote_configuration_starts_after_its_delay_in_real_seconds(string delay, float notYet, float started)
+    public void The_remote_configuration_starts_after_its_delay_in_real_seconds_read_as_an_invariant_number(string delay, float notYet, float started)
     {
-        using var run = new SdkRun(plist: SdkRun.Plist(("delay_for_remote_config", delay)));
-        SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
-        Engine.Time.TimeScale = 0f;
+        // A German phone reads "1.5" as no number at all; the file's numbers are invariant.
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
         try
         {
-            if (notYet > 0f)
-            {
-                run.Host.RunSeconds(notYet);
-                Assert.False(FirebaseRemoteConfig.FirebaseConfigInitialized);
-            }
-            run.Host.RunSeconds(started - notYet);
-            Assert.True(FirebaseRemoteConfig.FirebaseConfigInitialized);
+            StartsAfter();
         }
         finally
         {
-            Engine.Time.TimeScale = 1f;
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
+        void StartsAfter()
+        {
+            using var run = new SdkRun(plist: SdkRun.Plist(("delay_for_remote_config", delay)));
+            SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
+            Engine.Time.TimeScale = 0f;
+            try
+            {
+                if (notYet > 0f)
+                {
+                    run.Host.RunSeconds(notYet);
+                    Assert.False(FirebaseRemoteConfig.FirebaseConfigInitialized);
+                }
+                run.Host.RunSeconds(started - notYet);
+                Assert.True(FirebaseRemoteConfig.FirebaseConfigInitialized);
+            }
+            finally
+            {
+                Engine.Time.TimeScale = 1f;
+            }
         }
     }
 
