@@ -26,6 +26,8 @@ public static class Startup
             Console.Error.WriteLine($"No scene named '{name}'.");
             return false;
         }
+        // The splash runs the framework and SDK start-up itself; any other scene gets the same start-up here.
+        if (name != DefaultScene) SplashScreen.DirectSceneStart.Begin(name);
         return SceneManager.LoadScene(name) != null;
     }
 

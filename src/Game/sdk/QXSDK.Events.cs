@@ -53,7 +53,8 @@ public sealed partial class QXSDK
     /// <summary>The social-network SDK finished initialising.</summary>
     public static event Action? FbInitComplete;
 
-    /// <summary>Binds the mechanisms' and the provider's events to the static events and the ad analytics; run once by the ads start.</summary>
+    /// <summary>Binds the mechanisms' events to the static events and the ad analytics; run once, when the mechanisms are made.</summary>
+    /// <remarks>House ads play before any provider starts, so their outcomes must reach the game from the start, not from the ads start.</remarks>
     public void SetAdEvents()
     {
         if (interstitialMechanism)
@@ -90,12 +91,17 @@ public sealed partial class QXSDK
                 VideoDisplayEvent?.Invoke();
             };
         }
-        if (adsProvider != null)
-            adsProvider.BannerShowEvent += () =>
-            {
-                analyticsTracker?.TrackDisplay(AdType.banner, "");
-                BannerDisplayEvent?.Invoke();
-            };
+    }
+
+    /// <summary>Binds the started provider's banner to <see cref="BannerDisplayEvent"/>; run once by the ads start.</summary>
+    public void SetProviderEvents()
+    {
+        if (adsProvider == null) return;
+        adsProvider.BannerShowEvent += () =>
+        {
+            analyticsTracker?.TrackDisplay(AdType.banner, "");
+            BannerDisplayEvent?.Invoke();
+        };
     }
 
     private static void ClearEvents()

@@ -43,10 +43,10 @@ public sealed partial class QXSDK
         bannerMechanism.BannerShown += RaiseBannerDisplay;
     }
 
-    /// <summary>Starts the remote configuration, after "delay_for_remote_config" real seconds when that is above 0.</summary>
+    /// <summary>Starts the remote configuration, after "delay_for_remote_config" real seconds (invariant number) when that is above 0.</summary>
     public void InitRemoteConfig()
     {
-        if (float.TryParse(GetLocal("delay_for_remote_config"), NumberStyles.Float, CultureInfo.CurrentCulture, out var delay) && delay > 0f)
+        if (float.TryParse(GetLocal("delay_for_remote_config"), NumberStyles.Float, CultureInfo.InvariantCulture, out var delay) && delay > 0f)
             StartRoutine(StartRemoteConfigAfter(delay));
         else StartRemoteConfig();
     }
@@ -82,14 +82,14 @@ public sealed partial class QXSDK
         InitAds();
     }
 
-    /// <summary>Whether the first session waits for a deep link before the ads start, and for how many seconds.</summary>
+    /// <summary>Whether the first session waits for a deep link before the ads start, and for how many seconds (invariant number, else 6).</summary>
     public bool ShouldWaitBeforeIS(out float waitTime)
     {
         waitTime = 6f;
         if (!isFirstSession || GetLocal("wait_for_deeplink") != "TRUE") return false;
         var text = configuration != null && configuration.ContainsKey("deeplink_wait_time") ? GetLocal("deeplink_wait_time")
             : configuration != null && configuration.ContainsKey("deepling_wait_time") ? GetLocal("deepling_wait_time") : null;
-        if (text != null && float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var parsed)) waitTime = parsed;
+        if (text != null && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)) waitTime = parsed;
         return true;
     }
 
@@ -112,7 +112,7 @@ public sealed partial class QXSDK
                 ? new HuaweiAdsService(0.5f, 0.5f)
                 : CreateProviderObject();
             adsProvider.SetConsent(ConsentOf(ConsentType.PrivacyPolicy) == ConsentStatus.Granted);
-            SetAdEvents();
+            SetProviderEvents();
             SetCustomDataWithMediationOnAppsFlyer(providerTag);
             adsProvider.Initialize(!manualCaching);
             if (bannerMechanism) bannerMechanism!.AdsProvider = adsProvider;
@@ -232,13 +232,27 @@ public sealed partial class QXSDK
             sdk.SetDataProcessingOptions([]);
             isFbCcpaSet = true;
         }
-        var advertising = ConsentOf(ConsentType.AdvertisingIdentifier);
-        if (advertising == ConsentStatus.Unknown || advertising == appliedAdvertisingConsent) return;
-        appliedAdvertisingConsent = advertising;
-        sdk.SetAdvertiserTrackingEnabled(advertising == ConsentStatus.Granted);
+        var tracking = AdvertiserTrackingConsent();
+        if (tracking == ConsentStatus.Unknown || tracking == appliedTrackingConsent) return;
+        appliedTrackingConsent = tracking;
+        sdk.SetAdvertiserTrackingEnabled(tracking == ConsentStatus.Granted);
     }
 
-    private void GateNoTablet() => analyticsTracker?.TrackNoTablet();
+    // The device answers the advertising identifier by itself, before the player has seen the privacy popup: tracking
+    // waits for the player's privacy and analytics answers too, and any of the three refused turns it off.
+    private static ConsentStatus AdvertiserTrackingConsent()
+    {
+        ConsentStatus[] answers = [ConsentOf(ConsentType.AdvertisingIdentifier), ConsentOf(ConsentType.PrivacyPolicy), ConsentOf(ConsentType.Analytics)];
+        if (answers.Contains(ConsentStatus.Denied)) return ConsentStatus.Denied;
+        return answers.All(a => a == ConsentStatus.Granted) ? ConsentStatus.Granted : ConsentStatus.Unknown;
+    }
+
+    // Before the analytics answer the native side only holds records in memory, so a session that ends at the popup
+    // would lose an event already marked sent; denied, it is never sent.
+    private void GateNoTablet()
+    {
+        if (ConsentOf(ConsentType.Analytics) == ConsentStatus.Granted) analyticsTracker?.TrackNoTablet();
+    }
 
     private void OnFbInitComplete()
     {

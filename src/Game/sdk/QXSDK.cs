@@ -40,7 +40,7 @@ public sealed partial class QXSDK : Behaviour
     private bool reviewPopupShowed;
     private bool isPaused;
     private ConsentStatus appliedAnalyticsConsent;
-    private ConsentStatus appliedAdvertisingConsent;
+    private ConsentStatus appliedTrackingConsent;
     private IConsentService? subscribedConsent;
     private MainThreadContext? mainThread;
     private Routine? firstFetchTimeout;
@@ -138,6 +138,7 @@ public sealed partial class QXSDK : Behaviour
         interstitialMechanism.Initialize();
         rewardedMechanism = Child<RewardedMechanism>("RewardedMechanism");
         rewardedMechanism.Initialize();
+        SetAdEvents();
         PrepareFirebaase();
         if (Preferences.GetInt(FirstSessionKey, 1) == 1)
         {

@@ -81,6 +81,38 @@ public class AppLovinProviderTests
         Assert.Equal((1, 2), (run.Events.Count("VideoSuccess"), run.Events.Count("VideoCanceled")));
     }
 
+    // The second video starts within the first one's half-second decision; each decision keeps its own reward.
+    [Theory]
+    [InlineData(true, null, false, "VideoSuccess", "VideoCanceled")]
+    [InlineData(false, 0.3f, false, "VideoSuccess", "VideoCanceled")]
+    [InlineData(false, null, true, "VideoCanceled", "VideoSuccess")]
+    public void A_video_shown_within_half_a_second_of_the_last_close_keeps_each_video_its_own_outcome(
+        bool firstEnds, float? firstRewardAfterClose, bool secondEnds, string first, string second)
+    {
+        using var run = new ProviderRun(settings: s => s.LoadDelaySeconds = 0.1f);
+        run.RunUntil("VideoCached");
+        ProviderRun.Script.RewardAfterHidden = firstRewardAfterClose;
+        run.Provider.ShowVideo("shop");
+        if (firstEnds || firstRewardAfterClose != null) TestAdScript.EndCountdown();
+        run.Host.RunFrame();
+        TestAdScript.Close();
+        run.RunUntil("VideoCached", 0.4f);
+        Assert.DoesNotContain(run.Events.Names, n => n is "VideoSuccess" or "VideoCanceled");
+
+        run.Provider.ShowVideo("menu");
+        if (secondEnds)
+        {
+            // Its reward comes after the first decision, as a countdown of its own takes longer.
+            run.Host.RunSeconds(0.6f);
+            TestAdScript.EndCountdown();
+        }
+        run.Host.RunFrame();
+        TestAdScript.Close();
+        run.Host.RunSeconds(1.2f);
+
+        Assert.Equal([first, second], run.Events.Names.Where(n => n is "VideoSuccess" or "VideoCanceled"));
+    }
+
     [Fact]
     public void A_video_shown_without_one_ready_fails_after_the_frame_with_the_placement_asked_for()
     {

@@ -116,6 +116,19 @@ public class CrossPromoTileTests : IDisposable
     }
 
     [Fact]
+    public void The_caption_names_the_app_of_each_clip_as_the_square_moves_on()
+    {
+        world.Ready("alpha", "beta");
+        var tile = world.Tile(canvas);
+        world.Host.RunFrame();
+        Assert.Equal("alpha", tile.caption!.Text);
+
+        // A clip of three frames at 10 a second: the next app's clip follows.
+        world.Host.RunSeconds(0.4f);
+        Assert.Equal("beta", tile.caption.Text);
+    }
+
+    [Fact]
     public void Without_the_service_the_tile_stays_hidden_with_one_warning()
     {
         world.Dispose();

@@ -20,10 +20,13 @@ public class GameEventsTests
         {
             var first = Worlds.Level(currentScene);
             var configs = Worlds.Configs(Worlds.World("World", first, unlocked: true));
-            typeof(WorldsConfigs).GetField("currentLevel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(configs, first);
+            MakeCurrent(configs, first);
         }
         return host;
     }
+
+    private static void MakeCurrent(WorldsConfigs configs, LevelConfig level) =>
+        typeof(WorldsConfigs).GetField("currentLevel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(configs, level);
 
     private static string[] GameEventNames => AnalyticsProbe.Events.Where(e => e != "no_tablet").ToArray();
 
@@ -40,6 +43,22 @@ public class GameEventsTests
         Assert.Equal(["level_Level_2_b_start", "level_Level_2_b_completed", "level_Level_2_b_upgr_video", "level_Level_2_b_upgr_currency", "main_menu_button_clicked"],
             GameEventNames);
         Assert.Equal("Level 2-b", GameEvents.currentLevel!.sceneName);
+    }
+
+    [Fact]
+    public void The_multiplier_event_names_the_played_level_once_the_next_level_is_already_current()
+    {
+        using var host = Start("Level 1");
+        var configs = WorldsConfigs.Instance!;
+        var next = Worlds.Level("Level 2");
+        var level = new SceneObject("Level").AddComponent<Game.LevelBase>();
+        level.PlayLevel();
+        // The delivered level loads the next one ahead and makes it current before the reward is shown.
+        MakeCurrent(configs, next);
+        GameEvents.RewardMultiplierByAd();
+        GameEvents.UpgradeByAd();
+
+        Assert.Equal(["level_Level_1_start", "level_Level_1_upgr_currency", "level_Level_2_upgr_video"], GameEventNames);
     }
 
     [Fact]

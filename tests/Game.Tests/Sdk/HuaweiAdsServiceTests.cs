@@ -95,7 +95,7 @@ public class HuaweiAdsServiceTests
     }
 
     [Fact]
-    public void Ads_show_with_the_callers_placement_a_video_pays_at_its_end_and_one_closed_early_is_cancelled()
+    public void Ads_show_with_the_callers_placement_a_video_pays_once_closed_after_its_end_and_one_closed_early_is_cancelled()
     {
         using var run = new Run(settings: s => s.LoadDelaySeconds = 0.1f);
         run.Until("VideoCached");
@@ -110,8 +110,13 @@ public class HuaweiAdsServiceTests
         run.Until("VideoDisplay shop");
         Assert.True(run.Service.IsVideoShowed());
         TestAdScript.EndCountdown();
-        run.Until("VideoSuccess");
+        // The reward comes while the video is open: the game's sound and banner must not come back over it.
+        run.Until("VideoSuccess", 1f);
+        Assert.Equal(0, run.Events.Count("VideoSuccess"));
+        Assert.True(run.Service.IsVideoShowed());
         TestAdScript.Close();
+        run.Until("VideoSuccess");
+        Assert.False(run.Service.IsVideoShowed());
         run.Until("VideoCached");
         run.Service.ShowVideo("menu");
         TestAdScript.Close();

@@ -41,6 +41,7 @@ public class SdkDemoTests
                 "Analytics.setConsent(true)",
                 "FCrashlytics.setCrashlyticsCollectionEnabled(true)",
                 "NativeFirebaseRemoteConfig.initialize(3600)",
+                "Analytics.logEvent(no_tablet)",
                 "Analytics.setUserProperty(ad_network)",
             ],
             bridge.Records.Skip(before).Where(r => !r.StartsWith("Social.setAdvertiserTrackingEnabled", StringComparison.Ordinal)));
@@ -64,7 +65,7 @@ public class SdkDemoTests
             .Select(r => r.StartsWith("FCrashlytics.setCustomKey(com.", StringComparison.Ordinal) ? "module key" : r).Distinct();
         Assert.Equal(
             [
-                "Analytics.getAppInstanceId", "Social.init(SOCIAL_APP_ID_PLACEHOLDER, en_US)", "Analytics.logEvent(no_tablet)", "RQFirebaseMessagingService.fetchToken", "FCrashlytics.setCustomKey(QXSDK Version)", "module key",
+                "Analytics.getAppInstanceId", "Social.init(SOCIAL_APP_ID_PLACEHOLDER, en_US)", "RQFirebaseMessagingService.fetchToken", "FCrashlytics.setCustomKey(QXSDK Version)", "module key",
                 "FCrashlytics.setCustomKey(Bundle Version)", "FCrashlytics.setCustomKey(Product Name)", "FCrashlytics.setCustomKey(Application Identifier)",
                 "FCrashlytics.setCustomKey(culture_info)",
             ],

@@ -167,26 +167,42 @@ public class SdkGateTests
 
     [Theory]
     [InlineData("2", 1.9f, 2.1f)]
+    [InlineData("1.5", 1.4f, 1.6f)]
     [InlineData("0", 0f, 0f)]
     [InlineData("later", 0f, 0f)]
-    public void The_remote_configuration_starts_after_its_delay_in_real_seconds(string delay, float notYet, float started)
+    public void The_remote_configuration_starts_after_its_delay_in_real_seconds_read_as_an_invariant_number(string delay, float notYet, float started)
     {
-        using var run = new SdkRun(plist: SdkRun.Plist(("delay_for_remote_config", delay)));
-        SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
-        Engine.Time.TimeScale = 0f;
+        // A German phone reads "1.5" as no number at all; the file's numbers are invariant.
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
         try
         {
-            if (notYet > 0f)
-            {
-                run.Host.RunSeconds(notYet);
-                Assert.False(FirebaseRemoteConfig.FirebaseConfigInitialized);
-            }
-            run.Host.RunSeconds(started - notYet);
-            Assert.True(FirebaseRemoteConfig.FirebaseConfigInitialized);
+            StartsAfter();
         }
         finally
         {
-            Engine.Time.TimeScale = 1f;
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
+        void StartsAfter()
+        {
+            using var run = new SdkRun(plist: SdkRun.Plist(("delay_for_remote_config", delay)));
+            SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
+            Engine.Time.TimeScale = 0f;
+            try
+            {
+                if (notYet > 0f)
+                {
+                    run.Host.RunSeconds(notYet);
+                    Assert.False(FirebaseRemoteConfig.FirebaseConfigInitialized);
+                }
+                run.Host.RunSeconds(started - notYet);
+                Assert.True(FirebaseRemoteConfig.FirebaseConfigInitialized);
+            }
+            finally
+            {
+                Engine.Time.TimeScale = 1f;
+            }
         }
     }
 
@@ -320,10 +336,35 @@ public class SdkGateTests
     }
 
     [Fact]
+    public void No_tablet_waits_for_the_analytics_answer_so_a_first_session_ended_at_the_popup_does_not_lose_it()
+    {
+        using var profile = new Launches();
+        using (var run = new SdkRun(dataPath: profile.DataPath))
+        {
+            run.Host.RunSeconds(0.5f);
+            Assert.Equal(0, Preferences.GetInt("event_no_tablet_tracked", 0));
+        }
+        using (var run = new SdkRun(dataPath: profile.DataPath))
+        {
+            SdkRun.Answer(ConsentType.Analytics, ConsentStatus.Granted);
+            SdkRun.Answer(ConsentType.PrivacyPolicy, ConsentStatus.Granted);
+            run.Host.RunSeconds(0.5f);
+            Assert.Single(AnalyticsProbe.Events, e => e == "no_tablet");
+            Assert.Equal(1, Preferences.GetInt("event_no_tablet_tracked", 0));
+        }
+        using (var run = new SdkRun(analytics: ConsentStatus.Granted, dataPath: profile.DataPath))
+        {
+            run.Host.RunSeconds(0.5f);
+            Assert.Equal(true, AnalyticsProbe.Sink.Consent);
+            Assert.DoesNotContain(AnalyticsProbe.Events, e => e == "no_tablet");
+        }
+    }
+
+    [Fact]
     public void The_social_sdk_gets_its_consent_flags_once_initialised()
     {
         int completions = 0;
-        using var run = new SdkRun(privacy: ConsentStatus.Granted, advertising: ConsentStatus.Granted);
+        using var run = new SdkRun(privacy: ConsentStatus.Granted, analytics: ConsentStatus.Granted, advertising: ConsentStatus.Granted);
         QXSDK.FbInitComplete += () => completions++;
         run.Host.RunSeconds(0.3f);
 
@@ -334,5 +375,25 @@ public class SdkGateTests
         Assert.True(sdk.AdvertiserTrackingEnabled);
         SdkRun.Answer(ConsentType.AdvertisingIdentifier, ConsentStatus.Denied);
         Assert.False(sdk.AdvertiserTrackingEnabled);
+    }
+
+    // The phone answers the advertising identifier by itself; the player's privacy and analytics answers decide.
+    [Theory]
+    [InlineData(ConsentType.PrivacyPolicy, ConsentStatus.Granted, ConsentType.Analytics, ConsentStatus.Granted, true)]
+    [InlineData(ConsentType.PrivacyPolicy, ConsentStatus.Granted, ConsentType.Analytics, ConsentStatus.Denied, false)]
+    [InlineData(ConsentType.Analytics, ConsentStatus.Granted, ConsentType.PrivacyPolicy, ConsentStatus.Denied, false)]
+    public void Advertiser_tracking_stays_off_until_the_players_privacy_and_analytics_answers_allow_it(
+        ConsentType first, ConsentStatus firstAnswer, ConsentType second, ConsentStatus secondAnswer, bool tracking)
+    {
+        using var run = new SdkRun(advertising: ConsentStatus.Granted);
+        run.Host.RunSeconds(0.3f);
+        var sdk = SocialSdk.Current;
+        Assert.True(sdk.IsInitialized);
+        Assert.DoesNotContain(AndroidBridge.Current.Records, c => c.StartsWith("Social.setAdvertiserTrackingEnabled", StringComparison.Ordinal));
+
+        SdkRun.Answer(first, firstAnswer);
+        Assert.False(sdk.AdvertiserTrackingEnabled);
+        SdkRun.Answer(second, secondAnswer);
+        Assert.Equal(tracking, sdk.AdvertiserTrackingEnabled);
     }
 }

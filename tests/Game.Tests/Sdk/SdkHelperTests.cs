@@ -97,10 +97,11 @@ public class SdkHelperTests
 
     [Theory]
     [InlineData("6", true, 6f)]
-    [InlineData("2,5", true, 2.5f)]
+    [InlineData("1.5", true, 1.5f)]
+    [InlineData("2,5", true, 6f)]
     [InlineData("soon", true, 6f)]
     [InlineData(null, true, 6f)]
-    public void The_first_session_wait_reads_the_wait_time_in_the_current_culture_with_6_as_the_fallback(string? text, bool waits, float seconds)
+    public void The_first_session_wait_reads_the_wait_time_as_an_invariant_number_on_a_german_phone_with_6_as_the_fallback(string? text, bool waits, float seconds)
     {
         var culture = CultureInfo.CurrentCulture;
         try

@@ -6,6 +6,7 @@ using GameCore;
 using GameCore.UI;
 using Platform.Android;
 using SplashScreen;
+using Tolvane.HyperCasual;
 using Velmoran.Privacy;
 
 namespace Game.Tests.Startup;
@@ -74,6 +75,24 @@ public class StartupRunTests
             Assert.Equal("menu first frame", Steps(run)[^1]);
             Assert.False(GameController.Instance.IsFirstLaunch);
         }
+    }
+
+    [Fact]
+    public void ASceneStartedByNameStartsTheFrameworkAndTheSdkAsTheSplashDoesAndItsVideosCome()
+    {
+        using var run = new SdkRun(analytics: ConsentStatus.Granted, privacy: ConsentStatus.Granted, firstSession: false, startFramework: false);
+        global::Core.Deinitialize();
+        Game.Content.GameContent.Register();
+        DirectSceneStart.Begin("Proving Ground");
+        SceneManager.LoadScene("Proving Ground");
+        Assert.True(run.Host.RunUntil(() => SdkInitializer.IsInited, 600), "the SDK did not start");
+
+        Assert.True(QXSDK.InstanceExists);
+        Assert.Contains(new KeyValuePair<string, string>("culture_info", System.Globalization.CultureInfo.CurrentCulture.Name), SdkRun.Crash.Keys);
+        Assert.Contains("direct start Proving Ground", Steps(run));
+        run.EndFetch(success: true);
+        Assert.True(run.Host.RunUntil(() => QXSDK.IsRewardedReady(""), 1800), "no test video came");
+        Assert.DoesNotContain("splash", Steps(run));
     }
 
     [Fact]

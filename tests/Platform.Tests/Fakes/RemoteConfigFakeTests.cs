@@ -77,13 +77,13 @@ public class RemoteConfigFakeTests
             host.RunSeconds(0.6f);
             remote.Call("fetch");
             host.RunSeconds(0.6f);
-            Assert.Contains(("TESTER_GUI_ON", "TRUE"), ReadList(remote));
+            Assert.Contains(("TESTER_GUI_ON", "FALSE"), ReadList(remote));
 
-            WriteUserFile("""{"TESTER_GUI_ON": "FALSE"}""");
+            WriteUserFile("""{"TESTER_GUI_ON": "TRUE"}""");
             remote.Call("fetch");
             host.RunSeconds(0.6f);
 
-            Assert.Equal([("TESTER_GUI_ON", "FALSE")], ReadList(remote));
+            Assert.Equal([("TESTER_GUI_ON", "TRUE")], ReadList(remote));
             Assert.Equal(["OnInitializeSucceeded", "OnFetchSucceeded", "OnFetchSucceeded"], receiver.Methods);
         }
     }

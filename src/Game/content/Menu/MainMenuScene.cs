@@ -55,11 +55,14 @@ public static class MainMenuScene
         Settings(canvas);
     }
 
-    // The house-ad tile beside Play, hidden by itself until a clip runs.
+    // The house-ad tile left of Play and How to play, hidden by itself until a clip runs: 20 units clear of the screen's
+    // edge and of the buttons, and well above the banner's strip at the bottom.
     private static void HouseAdTile(Transform canvas)
     {
-        var slot = UiParts.Rect(canvas, "CrossPromo Slot", new Vector2(CrossPromoTileTemplate.Side, CrossPromoTileTemplate.Side), new Vector2(-430f, -610f));
-        slot.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        const float scale = 0.6f;
+        float x = -540f + 20f + CrossPromoTileTemplate.Side * scale / 2f;
+        var slot = UiParts.Rect(canvas, "CrossPromo Slot", new Vector2(CrossPromoTileTemplate.Side, CrossPromoTileTemplate.Height), new Vector2(x, -610f));
+        slot.LocalScale = new Vector3(scale, scale, 1f);
         var tile = EngineObject.Instantiate(Resources.Load<SceneObject>(CrossPromoTileTemplate.Path)!, slot);
         ((RectTransform)tile.Transform).AnchoredPosition = Vector2.Zero;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine;
 using Platform.Ads;
 using Platform.Attribution;
@@ -18,7 +19,9 @@ public class AppLovinProvider : Behaviour, IAdsProvider
     private bool isVideoShowed;
     private string interstitialId = "";
     private string bannerId = "";
-    private bool wasRewarded;
+    // One reward flag per shown video whose decision is still open, oldest first: a video shown within the decision's
+    // 0.5 s must not clear or take the reward of the one before it.
+    private readonly List<StrongBox<bool>> undecidedShows = new();
     private bool autoInterstitialCaching = true;
     private string lastVideoPlacement = "";
     private string lastInterstitialPlacement = "";
@@ -181,8 +184,7 @@ public class AppLovinProvider : Behaviour, IAdsProvider
         placement ??= "";
         if (IsVideoAvailable(placement))
         {
-            // A reward arriving after the last decision belongs to no video shown from here on.
-            wasRewarded = false;
+            undecidedShows.Add(new StrongBox<bool>());
             isVideoShowed = true;
             lastVideoPlacement = placement;
             TestAdSdk.ShowRewardedAd(videoId, placement);
@@ -322,7 +324,7 @@ public class AppLovinProvider : Behaviour, IAdsProvider
 
     private void OnRewardedAdFailedToDisplay(string adUnitId, int errorCode)
     {
-        wasRewarded = false;
+        if (undecidedShows.Count > 0) undecidedShows.RemoveAt(undecidedShows.Count - 1);
         VideoFailEvent?.Invoke(lastVideoPlacement);
         isVideoShowed = false;
         LoadRewardedAd();
@@ -334,12 +336,21 @@ public class AppLovinProvider : Behaviour, IAdsProvider
 
     private void OnRewardedAdHidden(string adUnitId, TestAdInfo info)
     {
-        StartRoutine(DecideReward());
+        if (undecidedShows.Count > 0) StartRoutine(DecideReward(undecidedShows[^1]));
         isVideoShowed = false;
         LoadRewardedAd();
     }
 
-    private void OnRewardedAdReceivedReward(string adUnitId, TestAdInfo info) => wasRewarded = true;
+    // A late reward belongs to the oldest video still waiting for it, not to one shown after it; none waiting drops it.
+    private void OnRewardedAdReceivedReward(string adUnitId, TestAdInfo info)
+    {
+        foreach (var show in undecidedShows)
+        {
+            if (show.Value) continue;
+            show.Value = true;
+            return;
+        }
+    }
 
     private void OnInterstitialLoaded(string adUnitId, TestAdInfo info)
     {
@@ -404,12 +415,12 @@ public class AppLovinProvider : Behaviour, IAdsProvider
         VideoFailEvent?.Invoke(placement);
     }
 
-    private IEnumerator DecideReward()
+    private IEnumerator DecideReward(StrongBox<bool> show)
     {
         yield return new WaitForSecondsRealtime(RewardDecisionDelay);
-        if (wasRewarded) VideoSuccessEvent?.Invoke();
+        undecidedShows.Remove(show);
+        if (show.Value) VideoSuccessEvent?.Invoke();
         else VideoCaneceledEvent?.Invoke();
-        wasRewarded = false;
     }
 
     private IEnumerator RetryVideo(float seconds)

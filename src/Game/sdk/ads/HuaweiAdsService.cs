@@ -37,6 +37,7 @@ public sealed class HuaweiAdsService : IAdsProvider
     private bool videoLoadPending;
     private bool bannerWanted;
     private string lastVideoPlacement = "";
+    private bool videoRewarded;
     private string lastInterstitialPlacement = "";
 
     /// <summary>Makes the provider with its first load delays in seconds.</summary>
@@ -301,15 +302,26 @@ public sealed class HuaweiAdsService : IAdsProvider
         StartLoadingNextVideo();
     }
 
-    internal void OnVideoOpened() => VideoDisplayEvent?.Invoke(lastVideoPlacement);
+    internal void OnVideoOpened()
+    {
+        videoRewarded = false;
+        VideoDisplayEvent?.Invoke(lastVideoPlacement);
+    }
 
     internal void OnVideoClicked() => VideoClickEvent?.Invoke();
 
-    internal void OnVideoClosed() => StartLoadingNextVideo();
+    // The reward comes while the video is still open; its success waits for the close, so the game's sound and banner do not come back over it.
+    internal void OnVideoClosed()
+    {
+        bool rewarded = videoRewarded;
+        videoRewarded = false;
+        if (rewarded) VideoSuccessEvent?.Invoke();
+        StartLoadingNextVideo();
+    }
 
     internal void OnVideoCancelled() => VideoCaneceledEvent?.Invoke();
 
-    internal void OnVideoRewarded() => VideoSuccessEvent?.Invoke();
+    internal void OnVideoRewarded() => videoRewarded = true;
 
     // A failed show leaves the unit empty, so the next video is loaded as after a close.
     internal void OnVideoFailed()

@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 using GameCore.Utils;
 using GamePlay.Analitics;
 using Scenes.Driftmoor.Scripts.World;
@@ -20,8 +21,9 @@ public static class GameEvents
     /// <summary>"level_" + scene + "_upgr_video", after a rewarded video bought an upgrade.</summary>
     public static void UpgradeByAd() => SendLevelEvent("_upgr_video");
 
-    /// <summary>"level_" + scene + "_upgr_currency", after the multiplied reward was shown.</summary>
-    public static void RewardMultiplierByAd() => SendLevelEvent("_upgr_currency");
+    /// <summary>"level_" + scene + "_upgr_currency", after the multiplied reward was shown: the played level's scene, else the current level's.</summary>
+    /// <remarks>After a delivered level the next one is already current while its reward is shown.</remarks>
+    public static void RewardMultiplierByAd() => SendLevelEvent("_upgr_currency", LevelBase.Instance?.PlayedLevel);
 
     /// <summary>"main_menu_button_clicked".</summary>
     public static void MainMenuButtonClicked() => EventSender.Track("main_menu_button_clicked");

@@ -23,6 +23,9 @@ public class CrossPromo : BehaviourSingleton<CrossPromo>, IPointerClickHandler
     /// <summary>The authored image that displays the clips; the video player goes on its object.</summary>
     public RawImage? videoHost;
 
+    /// <summary>The authored label that names the promoted app of the clip on screen, or none.</summary>
+    public Label? caption;
+
     private HouseAds.EmbeddedSquare? currentAd;
     private RenderTexture? renderTexture;
     private CanvasGroup? canvasGroup;
@@ -71,6 +74,7 @@ public class CrossPromo : BehaviourSingleton<CrossPromo>, IPointerClickHandler
             renderTexture = null;
         }
         RemoteConfig.RemoteConfigReady -= ReadRemoteParameters;
+        if (currentAd != null) currentAd.Shown -= ShowCaption;
         base.OnSingletonDestroy();
     }
 
@@ -118,9 +122,21 @@ public class CrossPromo : BehaviourSingleton<CrossPromo>, IPointerClickHandler
             canvasGroup.Interactable = true;
         }
         currentAd = service.GetAd(HouseAds.AdUnit.EmbeddedSquare) as HouseAds.EmbeddedSquare;
+        if (currentAd != null) currentAd.Shown += ShowCaption;
         currentAd?.Show(renderTexture!, videoHost != null ? videoHost.SceneObject : null!, HideElementDisplayingAdHandler);
         if (videoHost != null) videoHost.Texture = renderTexture;
+        ShowCaption();
     }
 
-    private void HideElementDisplayingAdHandler(HouseAds.EmbeddedSquare ad) => currentAd = null;
+    // The square moves on to the next app by itself; each clip that starts names its own.
+    private void ShowCaption()
+    {
+        if (caption != null && currentAd != null) caption.Text = currentAd.DisplayedAdInfo.promotedAppName ?? "";
+    }
+
+    private void HideElementDisplayingAdHandler(HouseAds.EmbeddedSquare ad)
+    {
+        ad.Shown -= ShowCaption;
+        currentAd = null;
+    }
 }
