@@ -94,8 +94,9 @@ public sealed class LanguageTests : IDisposable
         Assert.Equal("Arabic", Localization.ActiveLanguage!.Name);
         Assert.Equal(1, Marked(view));
         Assert.True(arabic.IsMarked);
-        // Shaped and reordered for drawing: the first letter read is drawn last.
-        Assert.Equal(BidiText.Apply("العربية"), arabic.langName!.Text);
+        // Given as read; drawn shaped, the first letter read drawn last.
+        Assert.Equal("العربية", arabic.langName!.Text);
+        Assert.Empty(ReadingOrder.Misdrawn(view.Entries.Select(e => e.langName!)));
     }
 
     [Fact]
