@@ -137,10 +137,11 @@ public sealed class ReadingOrderRunTests : IDisposable
         host.RunSeconds(0.5f);
         Check("crates");
 
-        // The texts the screens build in code were there to be read.
+        // The texts the screens build in code, and the menu's switch, level and confirm captions, were there in the language.
         var all = screens.Values.SelectMany(t => t).ToList();
-        foreach (var key in new[] { "get", "no thanks", "video_not_available", "power" })
+        foreach (var key in new[] { "get", "no thanks", "video_not_available", "power", "on", "soon", "ok" })
             Assert.Contains(all, t => t.Contains(Text(key)));
         Assert.Contains(all, t => t.StartsWith(Text("level") + " "));
+        if (language != "English") Assert.DoesNotContain(all, t => t.Contains("ON") || t.Contains("(soon)") || t.Contains("OK"));
     }
 }
