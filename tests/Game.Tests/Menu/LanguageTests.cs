@@ -100,6 +100,30 @@ public sealed class LanguageTests : IDisposable
     }
 
     [Fact]
+    public void TheListOpensWithItsEntriesEveryTimeAndSwitchesToArabicAndBack()
+    {
+        MainMenuScene.Build(Engine.Scenes.SceneManager.CreateScene("Menu"));
+        var menu = SceneObject.Find("Main Canvas")!.Transform;
+        var list = UiPointer.Find(menu, "Languages Panel", "List");
+        UiPointer.Click(host, UiPointer.Find(menu, "Settings Button"));
+        foreach (var (pick, active) in new[] { ("Arabic", "Arabic"), ("English", "English"), (null, "English") })
+        {
+            UiPointer.Click(host, UiPointer.Find(menu, "Settings Panel", "Card", "Language"));
+            host.RunSeconds(0.3f);
+            var view = list.SceneObject.GetComponent<LanguagesView>()!;
+            Assert.True(list.SceneObject.ActiveInHierarchy, "the list is not shown");
+            Assert.Equal(Localization.GetAllLanguages().Count, view.Entries.Count(e => e.IsActiveAndEnabled));
+            if (pick != null) UiPointer.Click(host, view.Entries.Single(e => e.Language!.Name == pick).Transform);
+            Assert.Equal(active, Localization.ActiveLanguage!.Name);
+            Assert.Single(view.Entries, e => e.IsMarked);
+            UiPointer.Click(host, UiPointer.Find(menu, "Languages Panel", "Back"));
+            // The list's fade out runs to its end before the next opening.
+            host.RunSeconds(0.5f);
+            Assert.False(UiPointer.Find(menu, "Languages Panel").SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void PressingTheActiveEntryChangesNothing()
     {
         var view = Picker();

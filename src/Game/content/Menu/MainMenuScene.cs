@@ -184,6 +184,8 @@ public static class MainMenuScene
         var picker = view.SceneObject.AddComponent<LanguagesView>();
         picker.UseGameStateToShowHide = false;
         picker.PlayStopOnEnableDisable = true;
+        // The panel switch shows and hides the list: a fade out that ended by switching the list off would leave the next opening empty.
+        picker.EnableDisableObject = false;
         picker.fadeInOut = true;
         picker.ShowDuration = 0.25f;
         picker.content = content;
