@@ -61,7 +61,6 @@ public sealed class EngineRuntime
         Screen.Reset();
         Preferences.Unload();
         SceneManager.ResetEvents();
-        TextShaping.Reset();
         current = null;
         var runtime = new EngineRuntime(clock ?? StopwatchClock());
         current = runtime;

@@ -124,8 +124,8 @@ public static class Core
     public static void Initialize(Action<bool>? callback)
     {
         if (CoreInitializer.IsInitialized || CoreInitializer.IsInitializing) return;
-        // The phone's own views (the privacy popup among them) shape right-to-left text with the same engine as the game's labels.
-        TextShaping.Install(BidiText.Shape);
+        // Every label, the phone's own views among them, shapes right-to-left text with the framework's engine.
+        TextShaping.Install(new BidiTextShaper());
         WillInitialize?.Invoke();
         CoreInitializer.InitializeLocalConfig();
         CoreInitializer.Initialize(success =>

@@ -13,9 +13,6 @@ public static class BidiText
         return NBidi.LogicalToVisual(text, StartsRightToLeft(text));
     }
 
-    /// <summary>A line as the phone's native views show it: right-to-left text shaped and reordered, other text unchanged.</summary>
-    public static string Shape(string line) => ContainsRightToLeft(line) ? Apply(line) : line;
-
     /// <summary>Whether the first code point is of class R or AL; an unpaired surrogate is not.</summary>
     public static bool StartsRightToLeft(string text) =>
         text.Length > 0 && (!char.IsSurrogate(text[0]) || char.IsSurrogatePair(text, 0)) && TextUtility.IsCharacterRAndAlCat(text, 0);

@@ -7,15 +7,6 @@ public class TextTests : UiFixture
 {
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    private Label NewLabel(string text, float width = 2000, float size = 40)
-    {
-        var rect = Child(Canvas, "Label", new Vector2(width, 400));
-        var label = With<Label>(rect);
-        label.FontSize = size;
-        label.Text = text;
-        return label;
-    }
-
     private static SpriteSheet CoinSheet()
     {
         var sheet = Asset.Create<SpriteSheet>();
@@ -156,54 +147,6 @@ public class TextTests : UiFixture
         label.UpdateVertexData();
         Host.RunFrame();
         Assert.Equal(before + 50 * Canvas.ScaleFactor, FirstGlyphX(), 3);
-    }
-
-    private static string[] DrawnLines(Label label)
-    {
-        var lines = new List<System.Text.StringBuilder>();
-        foreach (var c in label.Characters)
-        {
-            while (lines.Count <= c.Line) lines.Add(new System.Text.StringBuilder());
-            lines[c.Line].Append(char.ConvertFromUtf32(c.Codepoint));
-        }
-        return lines.Select(l => l.ToString()).ToArray();
-    }
-
-    private static string Mirror(string line) => "[" + new string(line.Reverse().ToArray()) + "]";
-
-    public static TheoryData<string, bool, bool, string[]> ShapingCases => new()
-    {
-        // No shaper installed: drawn as given, wrapped as usual.
-        { "no shaper", false, false, new[] { "abc def ", "ghi" } },
-        // Wrapped in reading order first, then each line shaped on its own; its trailing space is not part of it.
-        { "shaped", true, false, new[] { "[fed cba]", "[ihg]" } },
-        // Tags would not survive a shaper: rich text is drawn as given.
-        { "rich text", true, true, new[] { "abc def ", "ghi" } },
-    };
-
-    [Theory]
-    [MemberData(nameof(ShapingCases))]
-    public void ANativeViewLabelWrapsInReadingOrderThenShapesEachLine(string name, bool install, bool rich, string[] expected)
-    {
-        _ = name;
-        if (install) TextShaping.Install(Mirror);
-        var label = NewLabel("abc def ghi", width: NewLabel("abc def").PreferredWidth + 1f);
-        label.RichText = rich;
-        label.ShapesText = true;
-        Assert.Equal(expected, DrawnLines(label));
-    }
-
-    [Fact]
-    public void AFailingShaperLeavesTheLineAsGivenAndAFreshEngineForgetsTheShaper()
-    {
-        TextShaping.Install(_ => throw new InvalidOperationException("broken tables"));
-        var label = NewLabel("abc");
-        label.RichText = false;
-        label.ShapesText = true;
-        Assert.Equal(new[] { "abc" }, DrawnLines(label));
-        Assert.Single(Errors, e => e.Contains("broken tables"));
-
-        using (new HeadlessHost()) Assert.False(TextShaping.IsInstalled);
     }
 
     private static float FirstGlyphX()

@@ -18,7 +18,7 @@ public abstract class UiFixture : IDisposable
         new SceneObject("EventSystem").AddComponent<EventSystem>();
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Application.LogMessageReceived -= OnLog;
         Host.Dispose();
@@ -51,6 +51,15 @@ public abstract class UiFixture : IDisposable
     }
 
     protected static T With<T>(RectTransform rect) where T : Component, new() => rect.SceneObject.AddComponent<T>();
+
+    /// <summary>A label on the canvas, its box a width by 400 units.</summary>
+    protected Label NewLabel(string text, float width = 2000, float size = 40)
+    {
+        var label = With<Label>(Child(Canvas, "Label", new Vector2(width, 400)));
+        label.FontSize = size;
+        label.Text = text;
+        return label;
+    }
 
     /// <summary>The screen point (pixels from the bottom-left) of a canvas point given from the canvas centre.</summary>
     protected Vector2 Screen(Vector2 canvasFromCentre) =>

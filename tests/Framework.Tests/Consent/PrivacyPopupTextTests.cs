@@ -91,15 +91,15 @@ public class PrivacyPopupTextTests
         using (run)
         {
             var title = DrawnLines(w.Title);
-            Assert.Equal(new[] { Visible(BidiText.Shape(w.Title.Text)) }, title);
-            Assert.Equal(Visible(BidiText.Shape(PrivacyPopupScreen.Caption(w.Acknowledge).Text)), DrawnLines(PrivacyPopupScreen.Caption(w.Acknowledge)).Single());
+            Assert.Equal(new[] { Visible(BidiText.Apply(w.Title.Text)) }, title);
+            Assert.Equal(Visible(BidiText.Apply(PrivacyPopupScreen.Caption(w.Acknowledge).Text)), DrawnLines(PrivacyPopupScreen.Caption(w.Acknowledge)).Single());
 
             // The sentence starts on the top line at its right end and finishes on the bottom line.
             var words = w.Content.Text.Split(' ');
             var content = DrawnLines(w.Content);
             Assert.True(content.Length >= 2, "the text should wrap in this box");
-            Assert.EndsWith(Visible(BidiText.Shape(words[0])), content[0]);
-            Assert.StartsWith(Visible(BidiText.Shape(words[^1])), content[^1]);
+            Assert.EndsWith(Visible(BidiText.Apply(words[0])), content[0]);
+            Assert.StartsWith(Visible(BidiText.Apply(words[^1])), content[^1]);
 
             // Arabic letters are drawn in their joined presentation forms, never as the bare letters.
             var drawn = string.Concat(content) + string.Concat(title);

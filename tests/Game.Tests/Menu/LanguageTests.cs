@@ -54,7 +54,7 @@ public sealed class LanguageTests : IDisposable
     {
         var config = FontsConfig.Instance!;
         Assert.Equal("DejaVu Sans", config.defaultFont!.Name);
-        var keys = new[] { "main_menu", "play", "settings", "music", "language", "rate_me_title", "rate_me_text", "how_to_play", "how_to_play_text", "got_it", "crates_title", "tap_to_collect", "back" };
+        var keys = new[] { "main_menu", "play", "settings", "music", "language", "rate_me_title", "rate_me_text", "how_to_play", "how_to_play_text", "got_it", "crates_title", "tap_to_collect", "back", "on", "off", "soon", "ok" };
         var languages = Localization.GetAllLanguages();
         Assert.Equal(9, languages.Count);
         foreach (var language in languages)
@@ -94,8 +94,33 @@ public sealed class LanguageTests : IDisposable
         Assert.Equal("Arabic", Localization.ActiveLanguage!.Name);
         Assert.Equal(1, Marked(view));
         Assert.True(arabic.IsMarked);
-        // Shaped and reordered for drawing: the first letter read is drawn last.
-        Assert.Equal(BidiText.Apply("العربية"), arabic.langName!.Text);
+        // Given as read; drawn shaped, the first letter read drawn last.
+        Assert.Equal("العربية", arabic.langName!.Text);
+        Assert.Empty(ReadingOrder.Misdrawn(view.Entries.Select(e => e.langName!)));
+    }
+
+    [Fact]
+    public void TheListOpensWithItsEntriesEveryTimeAndSwitchesToArabicAndBack()
+    {
+        MainMenuScene.Build(Engine.Scenes.SceneManager.CreateScene("Menu"));
+        var menu = SceneObject.Find("Main Canvas")!.Transform;
+        var list = UiPointer.Find(menu, "Languages Panel", "List");
+        UiPointer.Click(host, UiPointer.Find(menu, "Settings Button"));
+        foreach (var (pick, active) in new[] { ("Arabic", "Arabic"), ("English", "English"), (null, "English") })
+        {
+            UiPointer.Click(host, UiPointer.Find(menu, "Settings Panel", "Card", "Language"));
+            host.RunSeconds(0.3f);
+            var view = list.SceneObject.GetComponent<LanguagesView>()!;
+            Assert.True(list.SceneObject.ActiveInHierarchy, "the list is not shown");
+            Assert.Equal(Localization.GetAllLanguages().Count, view.Entries.Count(e => e.IsActiveAndEnabled));
+            if (pick != null) UiPointer.Click(host, view.Entries.Single(e => e.Language!.Name == pick).Transform);
+            Assert.Equal(active, Localization.ActiveLanguage!.Name);
+            Assert.Single(view.Entries, e => e.IsMarked);
+            UiPointer.Click(host, UiPointer.Find(menu, "Languages Panel", "Back"));
+            // The list's fade out runs to its end before the next opening.
+            host.RunSeconds(0.5f);
+            Assert.False(UiPointer.Find(menu, "Languages Panel").SceneObject.ActiveSelf);
+        }
     }
 
     [Fact]

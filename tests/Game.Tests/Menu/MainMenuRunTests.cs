@@ -8,7 +8,6 @@ using GameCore.UI;
 using GamePlay.Analytics;
 using GamePlay.GameUI;
 using UI.TutorialPopup;
-using Velmoran.Localization;
 using CratesWindow = UI.CratesView.CratesView;
 using MenuController = GamePlay.GameUI.MainMenu.MainMenu;
 
@@ -72,7 +71,8 @@ public sealed class MainMenuRunTests : IDisposable
             Assert.Single(picker.Entries, e => e.IsMarked);
             Assert.True(arabic.IsMarked);
             var title = Menu("Settings Panel", "Card", "Title").SceneObject.GetComponent<Label>()!;
-            Assert.Equal(BidiText.Apply("الإعدادات"), title.Text);
+            Assert.Equal("الإعدادات", title.Text);
+            Assert.Empty(ReadingOrder.Misdrawn([title]));
             Click(Menu("Languages Panel", "Back"));
             Assert.False(Menu("Languages Panel").SceneObject.ActiveSelf);
             Click(Menu("Settings Panel", "Card", "Back"));

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>Text in a rect: font, size, colour, alignment, wrap and overflow, with rich text and inline sprites.</summary>
 /// <remarks>
-/// Text is drawn as given: right-to-left text comes already reordered and shaped, unless <see cref="ShapesText"/> asks for the native views' shaping. Zero-width marks are not drawn.
+/// Text is logical, as read and typed: right-to-left text is shaped and reordered through <see cref="TextShaping"/> when laid out, wrapped in reading order. Zero-width marks are not drawn.
 /// Characters are laid out again only when the text, style or rect size change.
 /// </remarks>
 public sealed class Label : Graphic, ILayoutElement
@@ -18,7 +18,6 @@ public sealed class Label : Graphic, ILayoutElement
     [Serialized] private float lineSpacing = 1f;
     [Serialized] private bool richText = true;
     [Serialized] private SpriteSheet? spriteSheet;
-    [Serialized] private bool shapesText;
 
     private readonly TextLayout layout = new();
     private readonly Action<int> missingSprite;
@@ -58,14 +57,10 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>The sprites of <c>&lt;sprite=N&gt;</c>.</summary>
     public SpriteSheet? SpriteSheet { get => spriteSheet; set { spriteSheet = value; dirty = true; } }
 
-    /// <summary>Whether plain logical text is drawn as the phone's native views draw it: wrapped in reading order, each line shaped by <see cref="TextShaping"/>.</summary>
-    /// <remarks>The characters' source indices then count in the shaped lines, not in <see cref="Text"/>.</remarks>
-    public bool ShapesText { get => shapesText; set { shapesText = value; dirty = true; } }
-
     /// <summary>The font used: <see cref="Font"/> or the default.</summary>
     public Font ResolvedFont => font ?? Engine.Font.Default;
 
-    /// <summary>The widest line without wrapping.</summary>
+    /// <summary>The widest line without wrapping, measured on the drawn (shaped) forms.</summary>
     public float PreferredWidth { get { Refresh(); return layout.PreferredWidth; } }
 
     /// <summary>The height of the text wrapped at the rect's width.</summary>
@@ -136,7 +131,7 @@ public sealed class Label : Graphic, ILayoutElement
         dirty = false;
         laidOut = settings;
         laidOutText = text;
-        layout.Build(text, settings, missingSprite, shapesText);
+        layout.Build(text, settings, missingSprite);
         UpdateVertexData();
     }
 

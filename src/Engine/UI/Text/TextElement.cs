@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>One item of parsed rich text: a glyph, an inline sprite or a line break, with its style.</summary>
+/// <summary>One item of parsed rich text: a glyph, an inline sprite or a line break, with its style and, once shaped, its rank in visual order.</summary>
 internal struct TextElement
 {
     public TextElementKind Kind;
@@ -11,4 +11,5 @@ internal struct TextElement
     public Color32 Color;
     public bool Bold;
     public float Advance;
+    public int Order;
 }

@@ -4,8 +4,9 @@ namespace Engine;
 /// <remarks>Buffers are kept between layouts, so laying out the same amount of text again allocates nothing.</remarks>
 internal sealed class TextLayout
 {
-    private static readonly char[] LineEnd = { ' ', '\t', '\r', '\n' };
+    private static readonly IComparer<TextElement> VisualOrder = Comparer<TextElement>.Create((a, b) => a.Order.CompareTo(b.Order));
     private readonly RichTextParser parser = new();
+    private readonly ElementShaper shaper = new();
     private readonly List<TextElement> elements = new();
     private readonly List<(int Start, int End, float Width, float Height, float Ascent)> lines = new();
     private LabelCharacter[] characters = Array.Empty<LabelCharacter>();
@@ -26,38 +27,29 @@ internal sealed class TextLayout
     public int LineCount => lines.Count;
 
     /// <summary>Lays out text; <paramref name="missingSprite"/> hears each sprite index the sheet lacks.</summary>
-    /// <param name="shapeLines">Plain logical text, wrapped in reading order and then each line shaped through <see cref="TextShaping"/>.</param>
-    public void Build(string text, in TextSettings s, Action<int> missingSprite, bool shapeLines = false)
+    /// <remarks>Text the installed shaper changes is shaped first, measured on its drawn forms, wrapped in reading order, and then each line is put in visual order.</remarks>
+    public void Build(string text, in TextSettings s, Action<int> missingSprite)
     {
         parser.Parse(text, s.Rich, s.Size, s.Color, elements);
+        bool shaped = TextShaping.Needs(text) && shaper.Shape(elements);
         Measure(s, missingSprite);
         BreakLines(s);
-        if (shapeLines && !s.Rich && TextShaping.IsInstalled)
-        {
-            // As a native view does it: lines break where the reader's eye does, and only then is each line reordered.
-            float unwrapped = PreferredWidth;
-            parser.Parse(ShapedLines(text), false, s.Size, s.Color, elements);
-            Measure(s, missingSprite);
-            BreakLines(s with { Wrap = false });
-            PreferredWidth = unwrapped;
-        }
+        if (shaped) PutLinesInVisualOrder();
         Place(s);
     }
 
-    private string ShapedLines(string text)
+    private void PutLinesInVisualOrder()
     {
-        var shaped = new System.Text.StringBuilder(text.Length + lines.Count * 2);
         for (int l = 0; l < lines.Count; l++)
         {
-            int start = l == 0 ? 0 : SourceOf(lines[l].Start, text.Length);
-            int end = l + 1 < lines.Count ? SourceOf(lines[l + 1].Start, text.Length) : text.Length;
-            if (l > 0) shaped.Append('\n');
-            shaped.Append(TextShaping.Shape(text[start..end].TrimEnd(LineEnd)));
+            var line = lines[l];
+            // A line's trailing spaces take no room and would land at either end: they are left out.
+            int end = line.End;
+            while (end > line.Start && IsSpace(elements[end - 1])) end--;
+            if (end - line.Start > 1) elements.Sort(line.Start, end - line.Start, VisualOrder);
+            lines[l] = line with { End = end };
         }
-        return shaped.ToString();
     }
-
-    private int SourceOf(int element, int textLength) => element < elements.Count ? elements[element].Source : textLength;
 
     private void Measure(in TextSettings s, Action<int> missingSprite)
     {

@@ -8,6 +8,7 @@ using GamePlay.GameUI;
 using Performance;
 using Scenes.Driftmoor.Scripts.World;
 using UI.TutorialPopup;
+using Velmoran.Localization;
 using MenuController = GamePlay.GameUI.MainMenu.MainMenu;
 
 namespace Game.Content.Menu;
@@ -91,8 +92,8 @@ public static class MainMenuScene
         for (int i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
-            var label = level.isComingSoon ? level.displayName + " (soon)" : level.displayName;
-            var button = UiParts.Button(canvas, "Level " + level.sceneName, label, UiTheme.Secondary, new Vector2(i % 2 == 0 ? -270f : 270f, 300f - i / 2 * 170f), 480f);
+            var button = UiParts.Button(canvas, "Level " + level.sceneName, level.displayName, UiTheme.Secondary, new Vector2(i % 2 == 0 ? -270f : 270f, 300f - i / 2 * 170f), 480f);
+            if (level.isComingSoon) Translated(button.SceneObject.GetComponentInChildren<Label>()!, "<b>{0} {1}</b>", new LocalizedEntry(level.displayName, false), new LocalizedEntry("soon"));
             var play = button.SceneObject.AddComponent<MainMenuLevelButton>();
             play.level = level;
             UiParts.OnClick(button, play, nameof(MainMenuLevelButton.Play));
@@ -141,8 +142,8 @@ public static class MainMenuScene
         music.SceneObject.AddComponent<Button>();
         MenuWindows.Localized(music, "Caption", "music", UiTheme.BodySize, UiTheme.Light, new Vector2(380f, 100f), new Vector2(-100f, 0f));
         var toggle = music.SceneObject.AddComponent<MusicToggle>();
-        toggle.onObject = UiParts.Text(music, "On", "<b>ON</b>", UiTheme.BodySize, UiTheme.Gold, new Vector2(180f, 100f), new Vector2(210f, 0f)).SceneObject;
-        toggle.offObject = UiParts.Text(music, "Off", "<b>OFF</b>", UiTheme.BodySize, UiTheme.Panel, new Vector2(180f, 100f), new Vector2(210f, 0f)).SceneObject;
+        toggle.onObject = Translated(UiParts.Text(music, "On", "", UiTheme.BodySize, UiTheme.Gold, new Vector2(180f, 100f), new Vector2(210f, 0f)), "<b>{0}</b>", new LocalizedEntry("on")).SceneObject;
+        toggle.offObject = Translated(UiParts.Text(music, "Off", "", UiTheme.BodySize, UiTheme.Panel, new Vector2(180f, 100f), new Vector2(210f, 0f)), "<b>{0}</b>", new LocalizedEntry("off")).SceneObject;
 
         var languages = Languages(canvas);
         var switcher = card.SceneObject.AddComponent<ToggleLanguages>();
@@ -154,6 +155,13 @@ public static class MainMenuScene
 
         var closeLanguages = MenuWindows.LocalizedButton(languages, "Back", "back", UiTheme.Accent, new Vector2(0f, -720f), 420f);
         UiParts.OnClick(closeLanguages, switcher, nameof(ToggleLanguages.toggleOff));
+    }
+
+    // A caption in the active language that follows later switches, bold like the authored ones.
+    private static Label Translated(Label label, string format, params LocalizedEntry[] parameters)
+    {
+        label.SceneObject.AddComponent<LocalizedRichTextUi>().localizedText = new LocalizedText(format, false, parameters.ToList());
+        return label;
     }
 
     private static RectTransform Languages(Transform canvas)
@@ -179,6 +187,8 @@ public static class MainMenuScene
         var picker = view.SceneObject.AddComponent<LanguagesView>();
         picker.UseGameStateToShowHide = false;
         picker.PlayStopOnEnableDisable = true;
+        // The panel switch shows and hides the list: a fade out that ended by switching the list off would leave the next opening empty.
+        picker.EnableDisableObject = false;
         picker.fadeInOut = true;
         picker.ShowDuration = 0.25f;
         picker.content = content;

@@ -108,7 +108,7 @@ public static class MenuWindows
         var card = UiParts.Panel(root, "Card", new Vector2(900f, 1000f));
         Localized(card, "Title", "crates_title", UiTheme.TitleSize, UiTheme.Ink, new Vector2(840f, 120f), new Vector2(0f, 400f));
         for (var i = 0; i < CrateRows; i++) Row(card, i);
-        var confirm = UiParts.Button(card, "Confirm", "OK", UiTheme.Accent, new Vector2(0f, -400f), 420f);
+        var confirm = LocalizedButton(card, "Confirm", "ok", UiTheme.Accent, new Vector2(0f, -400f), 420f);
         UiParts.OnClick(confirm, view, nameof(CratesWindow.Confirm));
         view.confirm = confirm.SceneObject;
         Hint(root);

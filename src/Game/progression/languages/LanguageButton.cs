@@ -34,9 +34,7 @@ public class LanguageButton : UIButton
             var fonts = FontsConfig.Instance;
             if (fonts == null) Debug.LogWarning($"LanguageButton: no fonts configuration at '{FontsConfig.configPath}'; '{language.Name}' uses the default font.");
             langName.Font = fonts?.GetFont(language) ?? Font.Default;
-            // Labels draw text as given: a right-to-left name is shaped and reordered first.
-            var name = language.TranslatedName;
-            langName.Text = language.RightToLeft ? BidiText.Apply(name) : name;
+            langName.Text = language.TranslatedName;
         }
         UpdateMarker(global::Core.Localization?.ActiveLanguage);
     }

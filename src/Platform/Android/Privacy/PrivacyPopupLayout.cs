@@ -76,10 +76,8 @@ internal static class PrivacyPopupLayout
 
     private static void Style(Label label, float fontSize, Color ink, TextAnchor alignment)
     {
-        // The texts come from the caller as they are: a "<" in a translation is shown, not read as a tag,
-        // and right-to-left text is shaped and reordered as the phone's native views do.
+        // The texts come from the caller as they are: a "<" in a translation is shown, not read as a tag.
         label.RichText = false;
-        label.ShapesText = true;
         label.FontSize = fontSize;
         label.Color = ink;
         label.Alignment = alignment;

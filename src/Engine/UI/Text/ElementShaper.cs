@@ -1,0 +1,85 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>Shapes parsed text paragraph by paragraph through <see cref="TextShaping"/>: each element takes its drawn form and its rank in visual order.</summary>
+/// <remarks>
+/// The elements stay in logical order, so lines are measured on the drawn forms and break where the reader's eye does; each line is then put in visual order by rank.
+/// A sprite stands in the paragraph as U+FFFC, a neutral, and keeps its place beside its words. Buffers are kept between layouts.
+/// </remarks>
+internal sealed class ElementShaper
+{
+    private const char SpriteStandIn = '\uFFFC';
+    private readonly StringBuilder paragraph = new();
+    private readonly List<int> owners = new();
+    private readonly List<int> sources = new();
+    private readonly List<TextElement> shaped = new();
+    private long[] pairs = Array.Empty<long>();
+
+    /// <summary>Replaces the elements by their shaped forms, ranked; false, the elements untouched, when no paragraph was shaped.</summary>
+    public bool Shape(List<TextElement> elements)
+    {
+        shaped.Clear();
+        bool any = false;
+        for (int start = 0, i = 0; i <= elements.Count; i++)
+        {
+            if (i < elements.Count && elements[i].Kind != TextElementKind.LineBreak) continue;
+            any |= ShapeParagraph(elements, start, i);
+            if (i < elements.Count) shaped.Add(elements[i]);
+            start = i + 1;
+        }
+        if (!any) return false;
+        elements.Clear();
+        elements.AddRange(shaped);
+        return true;
+    }
+
+    private bool ShapeParagraph(List<TextElement> elements, int start, int end)
+    {
+        if (start == end) return false;
+        paragraph.Clear();
+        owners.Clear();
+        Span<char> units = stackalloc char[2];
+        for (int k = start; k < end; k++)
+        {
+            var e = elements[k];
+            int count = 1;
+            if (e.Kind == TextElementKind.Sprite) units[0] = SpriteStandIn;
+            else count = new Rune(e.Codepoint).EncodeToUtf16(units);
+            for (int u = 0; u < count; u++)
+            {
+                paragraph.Append(units[u]);
+                owners.Add(k);
+            }
+        }
+        var visual = TextShaping.Shape(paragraph.ToString(), sources);
+        if (visual == null)
+        {
+            for (int k = start; k < end; k++) shaped.Add(elements[k] with { Order = k - start });
+            return false;
+        }
+        // Each element's visual characters, gathered in logical order: a ligature's second letter has none, a decomposed one several.
+        if (pairs.Length < visual.Length) pairs = new long[Math.Max(visual.Length, pairs.Length * 2)];
+        int pairCount = 0;
+        for (int v = 0; v < visual.Length; v++)
+        {
+            int source = sources[v];
+            if ((uint)source >= (uint)owners.Count || TextRanges.IsZeroWidthMark(visual[v])) continue;
+            pairs[pairCount++] = ((long)owners[source] << 32) | (uint)v;
+        }
+        Array.Sort(pairs, 0, pairCount);
+        int last = -1;
+        for (int p = 0; p < pairCount; p++)
+        {
+            int owner = (int)(pairs[p] >> 32), v = (int)pairs[p];
+            var e = elements[owner];
+            if (e.Kind == TextElementKind.Glyph && e.Codepoint <= char.MaxValue) e.Codepoint = visual[v];
+            // A sprite, or a character beyond the basic plane, stays one element.
+            else if (owner == last) continue;
+            e.Order = v;
+            shaped.Add(e);
+            last = owner;
+        }
+        return true;
+    }
+}

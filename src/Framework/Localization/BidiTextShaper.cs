@@ -1,0 +1,15 @@
+using Engine;
+using Velmoran.Localization.Nbidi;
+
+namespace Velmoran.Localization;
+
+/// <summary>The engine's label shaper: right-to-left paragraphs through the bidi engine, the same visual text as <see cref="BidiText.Apply"/>.</summary>
+public sealed class BidiTextShaper : ITextShaper
+{
+    /// <inheritdoc />
+    public bool NeedsShaping(string text) => BidiText.ContainsRightToLeft(text);
+
+    /// <inheritdoc />
+    /// <remarks>No mark is put in front: the first strong character sets the direction just as the mark of <see cref="BidiText.Apply"/> would.</remarks>
+    public string Shape(string paragraph, List<int> sources) => NBidi.LogicalToVisual(paragraph, false, sources);
+}
