@@ -60,4 +60,31 @@ public class LevelContentTests
                     $"{level}: '{renderer.Name}' stands {offset} from its {part} at {owner.Position}");
             }
     }
+
+    [Fact]
+    public void PedestriansOfALevelLoadedBesideWalkToItsShiftedPoints()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        SceneManager.Register(GameplayLoader.GameplaySceneName, _ => new SceneObject("Level").AddComponent<LevelBase>());
+        SceneManager.LoadScene(GameplayLoader.GameplaySceneName);
+        host.RunFrame();
+        var end = new SceneObject("Level End").Transform;
+        end.Position = new Vector3(0f, 0f, 220f);
+        var level = WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName("Level 5b")!;
+        level.Load(end);
+        Assert.True(host.RunUntil(() => level.IsLoaded, 120));
+        host.RunFrames(3);
+        var walkers = EngineObject.FindObjectsOfType<Pedestrian>();
+        Assert.NotEmpty(walkers);
+        foreach (var walker in walkers)
+        {
+            var points = walker.GoingLeft ? walker.leftPointsTransform! : walker.rightPointsTransform!;
+            Assert.Contains(walker.ActualPoint, points.GetComponentsInChildren<Transform>().Skip(1));
+            Assert.True(walker.ActualPoint!.Position.Z > 220f, $"{walker.Name}: its point stands at {walker.ActualPoint.Position}");
+            var destination = walker.GetComponent<NavMeshAgent>()!.Destination;
+            Assert.Equal(walker.ActualPoint.Position.X, destination.X, 3);
+            Assert.Equal(walker.ActualPoint.Position.Z, destination.Z, 3);
+        }
+    }
 }
