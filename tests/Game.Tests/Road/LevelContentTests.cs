@@ -14,7 +14,6 @@ using Pelloway.Scripts.Gameplay.Train.Cart;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;
 using Scenes.Pelloway.Scripts.Gameplay;
-using Scenes.Pelloway.Scripts.Gameplay.Camera;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using SlingshotComponent = Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway;
 using TrainComponent = Scenes.Pelloway.Scripts.Train;
@@ -42,6 +41,26 @@ public class LevelContentTests
 
     private static IEnumerable<Vector3> Children(Transform parent) =>
         Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).Position);
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void EveryCoinLiesAFlightBeforeEverySwitchAndMapEnd(string level)
+    {
+        using var host = new HeadlessHost();
+        var root = BuildAlone(level);
+        var coins = root.GetComponentsInChildren<LevelCoin>(true).Select(c => c.Transform.Position)
+            .Concat(root.GetComponentsInChildren<CoinsContainer>(true).SelectMany(c => Children(c.Transform))).ToList();
+        var triggers = root.GetComponentsInChildren<Behaviour>(true).Where(b => b is LoadMapTrigger or LevelEndTrigger or TrackSwitchQTEvent).ToList();
+        float least = LevelCoin.FlightDuration * FullPullSpeed;
+        foreach (var trigger in triggers)
+        {
+            var box = trigger.GetComponent<BoxCollider>()!;
+            float entry = trigger.Transform.TransformPoint(box.Center).Z - box.Size.Z / 2f;
+            // Every level runs along +z, so the gap in z is the least the train rides from a coin to the trigger.
+            foreach (var coin in coins)
+                Assert.True(entry - coin.Z >= least, $"{level}: the coin at {coin} is {entry - coin.Z:0.0} before the {trigger.GetType().Name} at z {entry}");
+        }
+    }
 
     [Theory]
     [InlineData("Level 6", "Windmill", 7f)]
@@ -86,5 +105,41 @@ public class LevelContentTests
             Assert.Equal(walker.ActualPoint.Position.X, destination.X, 3);
             Assert.Equal(walker.ActualPoint.Position.Z, destination.Z, 3);
         }
+    }
+
+    [Theory]
+    [InlineData("Level 1")]
+    [InlineData("Level 2")]
+    [InlineData("Level 3")]
+    [InlineData("Level 4")]
+    [InlineData("Level 5a")]
+    [InlineData("Level 5b")]
+    [InlineData("Level 6")]
+    public void AFullPullCountsEveryCoinOfTheLevel(string scene)
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        GameContent.Register();
+        var level = WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName(scene)!;
+        level.Load(null);
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 600));
+        // The cameras blend to the slingshot first; the pull is aimed through the settled view.
+        host.RunFrames(90);
+        var power = UpgradesConfig.Instance.upgrade1!;
+        if (power.Level < level.forceFirstUpgradeLevel) power.SetLevel(level.forceFirstUpgradeLevel);
+        var placed = EngineObject.FindObjectsOfType<LevelCoin>().Count(c => c.SceneObject.Scene == level.Scene);
+        var slingshot = (SlingshotComponent)BaseSlingshot.Instance!;
+        var train = (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!;
+
+        PlayerRunTests.Pull(host, slingshot, slingshot.Transform.Position + new Vector3(0f, 0f, -5f));
+        host.PointerUp(PlayerRunTests.Screen(slingshot.inputPin!.Position));
+        for (int frame = 0; frame < 60 * 40 && State != GameState.GAME_OVER; frame++) host.RunFrame();
+        Assert.Equal(GameState.GAME_OVER, State);
+        // The world's last level ends at its level end, every other at a map end into the next level.
+        bool atStation = scene != "Level 6";
+        Assert.True(atStation ? LevelStatistics.IsPlayerWon : LevelEndTrigger.shouldBackToMenu, $"{scene}: the run was lost at {train.Transform.Position}");
+        Assert.Equal(placed, LevelStatistics.CollectedCoins);
+
+        Assert.DoesNotContain(log.Lines, l => l.Type is LogType.Error or LogType.Exception);
     }
 }
