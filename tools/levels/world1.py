@@ -142,7 +142,8 @@ def level4():
     d["mapEnd"] = [map_end((-30, 1.5, 238), "Level 5a", (-30, 0, 270)), map_end((30, 1.5, 238), "Level 5b", (30, 0, 270))]
     d["landingPoints"] = [{"side": "single", "position": [0, 0, 24]}]
     d["ground"] = [shape("box", (0, -0.5, 125), (120, 1, 290), GRASS)]
-    d["scenery"] = trees(0, 160, 25) + [shape("box", (-30, 2, 250), (4, 4, 0.5), "#3D6FB6"), shape("box", (30, 2, 250), (4, 4, 0.5), "#B63D3D")]
+    # The branches' signs stand beside their ends, out of the glide's way and of the next station's view.
+    d["scenery"] = trees(0, 160, 25) + [shape("box", (-37, 2, 232), (4, 4, 0.5), "#3D6FB6"), shape("box", (37, 2, 232), (4, 4, 0.5), "#B63D3D")]
     return d
 
 

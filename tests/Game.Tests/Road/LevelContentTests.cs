@@ -14,6 +14,7 @@ using Pelloway.Scripts.Gameplay.Train.Cart;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;
 using Scenes.Pelloway.Scripts.Gameplay;
+using Scenes.Pelloway.Scripts.Gameplay.Camera;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using SlingshotComponent = Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway;
 using TrainComponent = Scenes.Pelloway.Scripts.Train;
@@ -115,7 +116,7 @@ public class LevelContentTests
     [InlineData("Level 5a")]
     [InlineData("Level 5b")]
     [InlineData("Level 6")]
-    public void AFullPullCountsEveryCoinOfTheLevel(string scene)
+    public void AFullPullCountsEveryCoinAndTheStationCameraShowsTheGoldReachingThePlatform(string scene)
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
@@ -130,16 +131,67 @@ public class LevelContentTests
         var placed = EngineObject.FindObjectsOfType<LevelCoin>().Count(c => c.SceneObject.Scene == level.Scene);
         var slingshot = (SlingshotComponent)BaseSlingshot.Instance!;
         var train = (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!;
+        var brain = MainCamera.Instance!.GetComponent<CameraBrain>()!;
+        var station = EngineObject.FindObjectsOfType<EndStationCamera>(true).Single().GetComponent<VirtualCamera>()!;
 
         PlayerRunTests.Pull(host, slingshot, slingshot.Transform.Position + new Vector3(0f, 0f, -5f));
         host.PointerUp(PlayerRunTests.Screen(slingshot.inputPin!.Position));
-        for (int frame = 0; frame < 60 * 40 && State != GameState.GAME_OVER; frame++) host.RunFrame();
+        var stationShownIn = new HashSet<GameState>();
+        bool confetti = false;
+        for (int frame = 0; frame < 60 * 40 && State != GameState.GAME_OVER; frame++)
+        {
+            host.RunFrame();
+            if (brain.ActiveCamera == station) stationShownIn.Add(State);
+            confetti |= slingshot.stationReward!.particleSystems.Any(p => p.ParticleCount > 0 && p.SceneObject.ActiveInHierarchy);
+        }
         Assert.Equal(GameState.GAME_OVER, State);
         // The world's last level ends at its level end, every other at a map end into the next level.
         bool atStation = scene != "Level 6";
         Assert.True(atStation ? LevelStatistics.IsPlayerWon : LevelEndTrigger.shouldBackToMenu, $"{scene}: the run was lost at {train.Transform.Position}");
         Assert.Equal(placed, LevelStatistics.CollectedCoins);
 
+        // A switch moving on keeps the ride's view; the station's view comes with the carts.
+        Assert.Equal(atStation, stationShownIn.Contains(GameState.END_STATION));
+        Assert.Empty(stationShownIn.Except(new[] { GameState.END_STATION, GameState.GAME_OVER }));
+        // A fresh profile: every map end is a first completion, which the handover celebrates.
+        Assert.Equal(atStation, confetti);
+        if (!atStation) return;
+        host.RunSeconds(2f);
+        Assert.Same(station, brain.ActiveCamera);
+        Assert.False(brain.IsBlending);
+        var camera = MainCamera.Instance!.Camera!;
+        var trigger = EngineObject.FindObjectsOfType<TrainCartRewardTrigger>().Single();
+        var filled = trigger.Slots.Where(s => s.Transform.ChildCount > 0).ToList();
+        Assert.NotEmpty(filled);
+        var roof = trigger.Transform.Parent!.Find("Roof")!;
+        foreach (var seen in train.Carts.Spawned.Select(c => c.Transform).Concat(filled.Select(s => s.Transform)))
+        {
+            var at = camera.WorldToViewportPoint(seen.Position);
+            Assert.True(at.X is > 0f and < 1f && at.Y is > 0f and < 1f && at.Z > 0f, $"{scene}: '{seen.Name}' is out of the station's view at {at}");
+            Assert.False(Crosses(roof, camera.Transform.Position, seen.Position), $"{scene}: the roof hides '{seen.Name}'");
+        }
         Assert.DoesNotContain(log.Lines, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    // Whether the segment from a to b passes through a unit box scaled and placed by its transform (no rotation).
+    private static bool Crosses(Transform box, Vector3 a, Vector3 b)
+    {
+        var half = box.LossyScale / 2f;
+        var min = box.Position - half;
+        var max = box.Position + half;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float from = a[axis], delta = b[axis] - a[axis];
+            if (MathF.Abs(delta) < 1e-6f)
+            {
+                if (from < min[axis] || from > max[axis]) return false;
+                continue;
+            }
+            float t0 = (min[axis] - from) / delta, t1 = (max[axis] - from) / delta;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            leave = MathF.Min(leave, MathF.Max(t0, t1));
+        }
+        return enter <= leave;
     }
 }
