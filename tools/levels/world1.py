@@ -78,7 +78,7 @@ def coins_line(z_from, z_to, step, x=0.0, y=1.2):
 def level1():
     d = level(200)
     d["tracks"] = [track("Main", [(0, 0, 20), (0, 0, 175)])]
-    d["coins"] = coins_line(30, 160, 8)
+    d["coins"] = coins_line(30, 143, 7)
     d["mapEnd"] = [map_end((0, 1.5, 168), "Level 2", (0, 0, 200))]
     d["landingPoints"] = [{"side": "single", "position": [0, 0, 24]}]
     d["scenery"] = trees(0, 180, 20)
@@ -92,7 +92,7 @@ def level2():
         track("Ramp", [(0, 0, 70), (0, 1.2, 82), (0, 3, 90)], kind="Smooth"),
         track("Far Side", [(0, 0, 104), (0, 0, 205)]),
     ]
-    d["coins"] = coins_line(28, 66, 8) + [[0, 5.5, 97], [0, 5, 101]] + coins_line(112, 190, 10)
+    d["coins"] = coins_line(28, 66, 8) + [[0, 5.5, 97], [0, 5, 101]] + coins_line(116, 166, 7)
     d["mapEnd"] = [map_end((0, 1.5, 196), "Level 3", (0, 0, 230))]
     d["landingPoints"] = [{"side": "single", "position": [0, 0, 24]}]
     # The gap's edges: earth walls under the ramp and the far side.
@@ -134,7 +134,7 @@ def level4():
         track("Left Branch", [(0, 0, 170), (-4, 0, 186), (-16, 0, 200), (-28, 0, 212), (-30, 0, 230), (-30, 0, 245)], kind="Smooth"),
         track("Right Branch", [(0, 0, 170), (4, 0, 186), (16, 0, 200), (28, 0, 212), (30, 0, 230), (30, 0, 245)], kind="Smooth"),
     ]
-    d["coins"] = coins_line(30, 100, 10)
+    d["coins"] = coins_line(28, 77, 8)
     d["switch"] = {"position": [0, 1, 100], "size": [5, 4, 3], "startingTrack": "Approach", "leftTrack": "Left Branch",
                    "straightTrack": "", "rightTrack": "Right Branch", "leftOn": True, "strightOn": False, "rightOn": True,
                    "state": "Left", "allowLoad": False, "levelToLoad": "", "end": [0, 0, 0], "railPosition": [0, 0, 170],
@@ -142,7 +142,8 @@ def level4():
     d["mapEnd"] = [map_end((-30, 1.5, 238), "Level 5a", (-30, 0, 270)), map_end((30, 1.5, 238), "Level 5b", (30, 0, 270))]
     d["landingPoints"] = [{"side": "single", "position": [0, 0, 24]}]
     d["ground"] = [shape("box", (0, -0.5, 125), (120, 1, 290), GRASS)]
-    d["scenery"] = trees(0, 160, 25) + [shape("box", (-30, 2, 250), (4, 4, 0.5), "#3D6FB6"), shape("box", (30, 2, 250), (4, 4, 0.5), "#B63D3D")]
+    # The branches' signs stand beside their ends, out of the glide's way and of the next station's view.
+    d["scenery"] = trees(0, 160, 25) + [shape("box", (-37, 2, 232), (4, 4, 0.5), "#3D6FB6"), shape("box", (37, 2, 232), (4, 4, 0.5), "#B63D3D")]
     return d
 
 
@@ -170,7 +171,7 @@ def level5a():
 def level5b():
     d = level(220, light=("#FFE2C0", 1.05, (45, 30, 0)))
     d["tracks"] = [track("Main", [(0, 0, 20), (0, 0, 195)])]
-    d["coins"] = coins_line(30, 180, 12)
+    d["coins"] = coins_line(28, 161, 11)
     d["props"] = [{"kind": "explosive", "pieces": [shape("cylinder", (x, 0.6, z), (1.0, 1.2, 1.0), "#D23C2C")]}
                   for x, z in [(-5, 50), (-5.5, 52), (5, 80), (5.5, 82), (-5, 120), (6, 150)]]
     d["props"].append({"kind": "breakable", "pieces": [shape("box", (-9 + (i % 4) * 1.05, 0.5 + (i // 4) * 1.02, 95), (1, 1, 1), "#A7A29A") for i in range(12)]})
@@ -179,7 +180,7 @@ def level5b():
         {"position": [8, 0, 110], "left": [[4, 0, 108], [4, 0, 114]], "right": [[14, 0, 108], [14, 0, 114]], "speed": 1.2},
         {"position": [-9, 0, 140], "left": [[-14, 0, 140]], "right": [[-5, 0, 143]], "speed": 1.0},
     ]
-    d["coinGroups"] = [{"points": [[0, 1.2, 186], [0, 1.2, 190]]}]
+    d["coinGroups"] = [{"points": [[0, 1.2, 166], [0, 1.2, 170]]}]
     d["mapEnd"] = [map_end((0, 1.5, 192), "Level 7", (0, 0, 220))]
     d["landingPoints"] = [{"side": "single", "position": [0, 0, 24]}]
     d["scenery"] = trees(0, 200, 30, xs=(-16, 16))
@@ -190,7 +191,7 @@ def level6():
     d = level(220, light=("#FFD9B0", 1.0, (35, -20, 0)))
     # Past the world's end the rails brake the train to a stop before they and the ground run out.
     d["tracks"] = [track("Home Run", [(0, 0, 20), (0, 0, 178)], nxt="Buffer"), track("Buffer", [(0, 0, 178), (0, 0, 200)], brakes=(0, 160))]
-    d["coins"] = coins_line(30, 170, 8)
+    d["coins"] = coins_line(30, 150, 7)
     d["timeManager"] = {"windmills": [[-14, 0, 60], [16, 0, 120]]}
     d["mapEnd"] = [{"last": True, "position": [0, 1.5, 175], "size": [8, 4, 3], "levelToLoad": "", "end": [0, 0, 0], "velocityCurve": []}]
     d["landingPoints"] = [{"side": "single", "position": [0, 0, 24]}]

@@ -90,6 +90,33 @@ public class LevelDataTests
             """));
     }
 
+    [Fact]
+    public void ANullKeepsTheFieldsDefaultWithOneLineNamingTheFileAndTheFields()
+    {
+        WithLevels((host, log) =>
+        {
+            var scene = Build("Nulls");
+            var root = scene.GetRootObjects().Single();
+            var track = Assert.Single(root.GetComponentsInChildren<Track>(true));
+            Assert.Equal("Fine", track.Name);
+            Assert.Null(track.Next);
+            Assert.Equal(Color.White, root.GetComponent<LevelInfo>()!.light!.Color);
+            Assert.Empty(root.Transform.Find("Ground")!.GetComponentsInChildren<MeshRenderer>(true));
+            Assert.Single(root.GetComponentsInChildren<LevelEndTrigger>(true));
+            host.RunFrames(5);
+            var line = Assert.Single(LevelLines(log));
+            Assert.Contains("Nulls.json", line.Message);
+            foreach (var field in new[] { "'light'", "'ground'", "'tracks[0]'", "'tracks[1].next'", "'mapEnd[0].velocityCurve'", "'scenery'" })
+                Assert.Contains(field, line.Message);
+            // A field whose default is none (the switch) takes a null as written.
+            Assert.DoesNotContain("switch", line.Message);
+        }, ("Nulls", """
+            { "light": null, "ground": null, "scenery": null, "switch": null, "coins": [],
+              "tracks": [ null, { "name": "Fine", "points": [[0,0,0],[0,0,9]], "next": null } ],
+              "mapEnd": [ { "last": true, "position": [0,1,8], "velocityCurve": null } ] }
+            """));
+    }
+
     [Theory]
     [InlineData("{ not json", "Broken.json", false)]
     [InlineData("{ \"tracks\": [ { \"name\": \"Short\", \"points\": [[0,0,0]] }, { \"name\": \"Fine\", \"points\": [[0,0,0],[0,0,9]] } ] }", "track 'Short' has fewer than two points", true)]

@@ -211,6 +211,18 @@ public class MapEndTests
     }
 
     [Fact]
+    public void TheWorldsEndMarkLeavesWithItsEngine()
+    {
+        using (var stage = new RoadStage())
+        {
+            new SceneObject("Level End Trigger").AddComponent<EnterableLevelEnd>().Enter(stage.TrainCollider);
+            Assert.True(LevelEndTrigger.shouldBackToMenu);
+        }
+        using var next = new HeadlessHost();
+        Assert.False(LevelEndTrigger.shouldBackToMenu);
+    }
+
+    [Fact]
     public void TheSlingshotResetBringsTheGlideTimeBack()
     {
         using var stage = new RoadStage();

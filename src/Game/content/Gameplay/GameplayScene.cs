@@ -30,6 +30,9 @@ public static class GameplayScene
     /// <summary>The height of the pin and of the surface it is dragged on.</summary>
     public const float PinHeight = 1f;
 
+    // Where the station camera stands in the slingshot rig's space, and what it looks at.
+    private static readonly Vector3 StationCameraAt = new(4.5f, 2.8f, -32f), StationCameraLooksAt = new(2.5f, 1f, -8f);
+
     /// <summary>Registers the scene and the level interface.</summary>
     public static void Register()
     {
@@ -149,6 +152,8 @@ public static class GameplayScene
         var station = GameplayParts.Child(loader, "Station", new Vector3(6f, 0f, -12f));
         GameplayParts.Part(station.Transform, "Platform", MeshPrimitives.Box(), new Vector3(0f, 0.3f, 0f), new Vector3(3f, 0.6f, 8f), stone);
         GameplayParts.Part(station.Transform, "Roof", MeshPrimitives.Box(), new Vector3(0f, 3.2f, 0f), new Vector3(3.4f, 0.2f, 8.4f), roof);
+        foreach (var (x, z) in new[] { (-1.4f, -3.9f), (1.4f, -3.9f), (-1.4f, 3.9f), (1.4f, 3.9f) })
+            GameplayParts.Part(station.Transform, "Post", MeshPrimitives.Box(), new Vector3(x, 1.85f, z), new Vector3(0.15f, 2.5f, 0.15f), stone);
         // Across the glide's way in from the last level's map end, behind where the carts rest, so only an arrival hands the gold over.
         var trigger = GameplayParts.Child(station.Transform, "Station Trigger", new Vector3(-6f, 1.5f, -14f));
         GameplayParts.Box(trigger, new Vector3(24f, 3f, 16f), trigger: true);
@@ -159,11 +164,16 @@ public static class GameplayScene
         for (int i = 0; i < 20; i++)
         {
             var at = new Vector3(-0.9f + (i % 4) * 0.6f, (i / 8) * 0.25f, -3f + (i / 4 % 2) * 0.8f + (i / 8) * 1.6f);
-            GameplayParts.Part(slots.Transform, "Slot " + i, ingot, at, new Vector3(0.5f, 0.2f, 0.25f), gold).AddComponent<TrainCartRewardIngotSlot>();
+            // Upside down and flat: an ingot's flight to local y -20 and back is an arc of 1.6 up, under the roof.
+            var slot = GameplayParts.Part(slots.Transform, "Slot " + i, ingot, at, new Vector3(0.5f, 0.08f, 0.25f), gold);
+            slot.Transform.LocalRotation = Rotations.Euler(0f, 0f, 180f);
+            slot.AddComponent<TrainCartRewardIngotSlot>();
         }
         var first = GameplayParts.Child(station.Transform, "First Visit Reward", new Vector3(0f, 4f, 0f));
         var burst = first.AddComponent<FirstEnterStationReward>();
         burst.particleSystems = new[] { GameplayParts.Effect(first.Transform, "Confetti", Vector3.Zero, new Color(1f, 0.85f, 0.3f, 1f), 120f, 1.2f, 4f, 0.2f, loop: false, gravity: 0.5f, duration: 0.5f) };
+        // Shown only over a first completion; the handover sets it off.
+        reward.triggered.AddListener(burst.PlayParticle);
         first.SetActive(false);
         return burst;
     }
@@ -198,10 +208,13 @@ public static class GameplayScene
         crash.FollowOffset = new Vector3(7f, 6f, -9f);
         crash.FollowDamping = 0.4f;
         main.gameStates.Add(crash);
-        var station = Virtual(slingshotRig, "EndStationCamera", new Vector3(14f, 6f, -16f), lookAtTrain: true, followTrain: false);
-        station.Priority = 20;
+        // Live from the start so the level registers it; it takes the view only once the carts reach the station,
+        // not when a switch moves on, and holds it over the result. It looks from under the roof's height at the platform and the way in.
+        var station = Virtual(slingshotRig, "EndStationCamera", StationCameraAt, lookAtTrain: false, followTrain: false, GameState.END_STATION, GameState.GAME_OVER);
+        station.GetComponent<GameStateVirtualCamera>()!.activePriority = 20;
+        station.Priority = 0;
+        station.Transform.LookAt(slingshotRig.TransformPoint(StationCameraLooksAt));
         station.SceneObject.AddComponent<EndStationCamera>();
-        station.SceneObject.SetActive(false);
         main.gameStates.Add(station);
     }
 

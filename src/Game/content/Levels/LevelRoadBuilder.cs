@@ -39,7 +39,7 @@ internal sealed class LevelRoadBuilder
         if (data.@switch != null) Switch(data.@switch);
         foreach (var point in data.landingPoints)
         {
-            var obj = Child(root.Transform, point.side + " Landing Point", point.position);
+            var obj = InLevel(root.Transform, point.side + " Landing Point", point.position);
             obj.AddComponent<LandingPoint>().side = point.side;
         }
         yield return null;
@@ -68,7 +68,7 @@ internal sealed class LevelRoadBuilder
 
     private void MapEnd(LevelMapEndData end)
     {
-        var obj = Child(root.Transform, end.last ? "Level End Trigger" : "Map End", end.position);
+        var obj = InLevel(root.Transform, end.last ? "Level End Trigger" : "Map End", end.position);
         GameplayParts.Box(obj, end.size, trigger: true);
         if (end.last)
         {
@@ -114,7 +114,7 @@ internal sealed class LevelRoadBuilder
         bending.SharedMaterial = new Material { Name = "Switch Rail", Color = new Color(0.8f, 0.75f, 0.3f, 1f) };
         sw.bendingTrack = bending;
 
-        var light = Child(root.Transform, "Traffic Light", s.trafficLight);
+        var light = InLevel(root.Transform, "Traffic Light", s.trafficLight);
         var post = light.AddComponent<MeshFilter>();
         post.SharedMesh = MeshPrimitives.Box(new Vector3(0.3f, 4f, 0.3f));
         light.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = new Color(0.2f, 0.2f, 0.2f, 1f) };
@@ -220,7 +220,7 @@ internal sealed class LevelRoadBuilder
 
     private IEnumerable<object?> Road(LevelRoadData road)
     {
-        var obj = Child(root.Transform, "Road", Vector3.Zero);
+        var obj = InLevel(root.Transform, "Road", Vector3.Zero);
         if (road.points.Count < 2)
         {
             Debug.LogError($"Level '{source}': a road of {road.points.Count} point(s); its cars stand still.");
@@ -238,7 +238,7 @@ internal sealed class LevelRoadBuilder
         }
         foreach (var zone in road.carTriggers)
         {
-            var trigger = Child(obj.Transform, RoadFallowingObject.CarTriggerName, zone.position);
+            var trigger = InLevel(obj.Transform, RoadFallowingObject.CarTriggerName, zone.position);
             GameplayParts.Box(trigger, zone.size, trigger: true);
         }
         if (road.carModels.Count == 0) Debug.LogError($"Level '{source}': road cars without models keep their bare body.");
@@ -266,7 +266,7 @@ internal sealed class LevelRoadBuilder
         body.IsKinematic = true;
         body.Mass = 2f;
         GameplayParts.Box(car, new Vector3(2f, 1.4f, 4f), new Vector3(0f, 0.7f, 0f));
-        var offset = Child(car.Transform, "Offset", Vector3.Zero);
+        var offset = GameplayParts.Child(car.Transform, "Offset", Vector3.Zero);
         var follower = car.AddComponent<RoadFallowingObject>();
         follower.roadPath = path;
         follower.speed = data.speed;
@@ -275,7 +275,7 @@ internal sealed class LevelRoadBuilder
         var wheel = new Material { Name = "Car Wheel", Color = new Color(0.1f, 0.1f, 0.1f, 1f) };
         foreach (var colour in data.carModels)
         {
-            var model = Child(offset.Transform, "Car Model", Vector3.Zero);
+            var model = GameplayParts.Child(offset.Transform, "Car Model", Vector3.Zero);
             GameplayParts.Part(model.Transform, "Body", MeshPrimitives.Box(), new Vector3(0f, 0.6f, 0f), new Vector3(2f, 0.8f, 4f), new Material { Color = colour });
             GameplayParts.Part(model.Transform, "Cabin", MeshPrimitives.Box(), new Vector3(0f, 1.25f, -0.3f), new Vector3(1.7f, 0.6f, 2f), glass);
             foreach (var (x, z) in new[] { (-1f, 1.3f), (1f, 1.3f), (-1f, -1.3f), (1f, -1.3f) })
@@ -315,30 +315,30 @@ internal sealed class LevelRoadBuilder
 
     private Transform Points(List<Vector3> points, float height, string name)
     {
-        var holder = Child(root.Transform, name, points.Count > 0 ? new Vector3(points[0].X, height, points[0].Z) : Vector3.Zero);
-        foreach (var p in points) Child(holder.Transform, "Point", new Vector3(p.X, height, p.Z));
+        var holder = InLevel(root.Transform, name, points.Count > 0 ? new Vector3(points[0].X, height, points[0].Z) : Vector3.Zero);
+        foreach (var p in points) InLevel(holder.Transform, "Point", new Vector3(p.X, height, p.Z));
         return holder.Transform;
     }
 
     private void CoinGroup(LevelCoinGroupData group)
     {
-        var obj = Child(root.Transform, "Coins Container", group.points.Count > 0 ? group.points[0] : Vector3.Zero);
-        foreach (var p in group.points) Child(obj.Transform, "Coin Point", p);
+        var obj = InLevel(root.Transform, "Coins Container", group.points.Count > 0 ? group.points[0] : Vector3.Zero);
+        foreach (var p in group.points) InLevel(obj.Transform, "Coin Point", p);
         var container = obj.AddComponent<CoinsContainer>();
         container.coinPrefab = Resources.Load<SceneObject>(LevelSceneBuilder.CoinTemplatePath);
     }
 
     private void Windmills(LevelTimeManagerData time)
     {
-        var manager = Child(root.Transform, "Time Manager", Vector3.Zero);
+        var manager = InLevel(root.Transform, "Time Manager", Vector3.Zero);
         manager.AddComponent<TimeManager>();
         var wood = new Material { Color = new Color(0.85f, 0.82f, 0.75f, 1f) };
         var sail = new Material { Color = new Color(0.7f, 0.3f, 0.25f, 1f) };
         foreach (var at in time.windmills)
         {
-            var mill = Child(manager.Transform, "Windmill", at);
+            var mill = InLevel(manager.Transform, "Windmill", at);
             GameplayParts.Part(mill.Transform, "Tower", MeshPrimitives.Cylinder(1.2f, 1f), new Vector3(0f, 4f, 0f), new Vector3(1f, 8f, 1f), wood);
-            var hub = Child(mill.Transform, "Hub", new Vector3(0f, 7.5f, -1.3f));
+            var hub = GameplayParts.Child(mill.Transform, "Hub", new Vector3(0f, 7.5f, -1.3f));
             for (int i = 0; i < 4; i++)
             {
                 var blade = GameplayParts.Part(hub.Transform, "Sail", MeshPrimitives.Box(), Vector3.Zero, new Vector3(0.8f, 6f, 0.1f), sail);
@@ -360,7 +360,7 @@ internal sealed class LevelRoadBuilder
 
     private void ParticleBurst(LevelParticleTriggerData t)
     {
-        var obj = Child(root.Transform, "Particle Trigger", t.position);
+        var obj = InLevel(root.Transform, "Particle Trigger", t.position);
         GameplayParts.Box(obj, t.size, trigger: true);
         var trigger = obj.AddComponent<ParticleTrigger>();
         trigger.useLayerMask = true;
@@ -370,7 +370,7 @@ internal sealed class LevelRoadBuilder
         trigger.particle.RateOverTime = 300f;
     }
 
-    private LevelEnd LevelEndAt(Vector3 at) => Child(root.Transform, "Level End", at).AddComponent<LevelEnd>();
+    private LevelEnd LevelEndAt(Vector3 at) => InLevel(root.Transform, "Level End", at).AddComponent<LevelEnd>();
 
     private LevelConfig? Level(string path, string what)
     {
@@ -388,7 +388,8 @@ internal sealed class LevelRoadBuilder
 
     private Track? Branch(string name, string what) => name.Length == 0 ? null : Track(name, what);
 
-    private static SceneObject Child(Transform parent, string name, Vector3 at)
+    // Placed at a point of the file, in level coordinates: the level's root stands at the origin while it is built.
+    private static SceneObject InLevel(Transform parent, string name, Vector3 at)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, false);

@@ -25,6 +25,7 @@ public static class LevelSceneBuilder
         foreach (var file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
         {
             if (AssetJsonReader.ReadFile(file, typeof(LevelData)) is not LevelData data) continue;
+            LevelDataDefaults.KeepForNulls(data, file);
             var name = Path.GetFileNameWithoutExtension(file);
             SceneManager.Register(name, scene => Build(scene, data, file));
         }

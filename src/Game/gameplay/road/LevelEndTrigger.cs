@@ -29,6 +29,8 @@ public class LevelEndTrigger : LayerTrigger, ILevelReset, ILevelElement
     {
         LevelStatistics.IsPlayerWon = true;
         shouldBackToMenu = true;
+        // An engine that goes without destroying its level (a test's) must not hand the mark to the next one.
+        EngineStatics.OnReset(typeof(LevelEndTrigger), () => shouldBackToMenu = false);
     }
 
     /// <inheritdoc />

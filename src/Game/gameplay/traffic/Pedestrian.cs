@@ -36,8 +36,11 @@ public class Pedestrian : Behaviour
         originSpeed = agent?.Speed ?? 0f;
         if (agent == null || leftPoints.Count == 0 || rightPoints.Count == 0)
             Debug.LogWarning($"Pedestrian '{SceneObject.Name}' lacks an agent or points on a side; it stands still.");
-        NextDestination();
     }
+
+    /// <inheritdoc />
+    /// <remarks>A level loaded beside the running one is moved into place after it wakes: the first destination is taken where its points then stand.</remarks>
+    protected override void Start() => NextDestination();
 
     /// <inheritdoc />
     protected override void Update()
