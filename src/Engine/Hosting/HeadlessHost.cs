@@ -18,6 +18,7 @@ public sealed class HeadlessHost : EngineHost
     {
         this.clock = clock;
         FrameTime = options.FrameTime;
+        Engine.Random.InitState(options.RandomSeed);
         if (!options.KeepPersistentDataPath)
         {
             var path = options.PersistentDataPath;

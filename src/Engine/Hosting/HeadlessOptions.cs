@@ -17,4 +17,7 @@ public sealed class HeadlessOptions
 
     /// <summary>When true, the user-data folder is left as <see cref="Application.PersistentDataPath"/> already says.</summary>
     public bool KeepPersistentDataPath { get; init; }
+
+    /// <summary>The seed of the shared random source, so that runs given the same input play the same in every process.</summary>
+    public int RandomSeed { get; init; } = 1;
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The shared random source of the game, unseeded at start (seed it with <see cref="InitState"/> in tests).
-/// Calls are locked, so any thread may use it.
+/// The shared random source of the game: unpredictably seeded in the windowed game, started from a fixed seed by every
+/// headless host (<see cref="Hosting.HeadlessOptions.RandomSeed"/>). Calls are locked, so any thread may use it.
 /// </summary>
 /// <remarks>
 /// Not to be confused with <see cref="System.Random"/>: in files that import both namespaces write

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 
 namespace Engine.Tests.Maths;
 
@@ -110,6 +111,20 @@ public class RandomSourceTests
         Assert.Equal(a, b);
         var own = new RandomSource(2024);
         Assert.Equal(a, new[] { own.Value, own.Range(0f, 10f), own.Range(0, 100) });
+    }
+
+    [Fact]
+    public void EveryHeadlessHostStartsTheSharedFacadeFromItsSeed()
+    {
+        static float[] Draws(HeadlessOptions options)
+        {
+            using var host = new HeadlessHost(options);
+            return [Random.Value, Random.Value, Random.Value];
+        }
+
+        var first = Draws(new HeadlessOptions());
+        Assert.Equal(first, Draws(new HeadlessOptions()));
+        Assert.NotEqual(first, Draws(new HeadlessOptions { RandomSeed = 2 }));
     }
 
     [Fact]

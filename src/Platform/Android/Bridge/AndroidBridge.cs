@@ -95,6 +95,10 @@ public sealed class AndroidBridge : EngineModule
     /// <inheritdoc />
     public override void AfterUpdate()
     {
+        // The listener calls queued so far have all run before the frame goes on: what they hand over arrives at the same frame on every run.
+        Task queued;
+        lock (gate) queued = listenerQueue;
+        if (!queued.IsCompleted) AwaitWorker(queued);
         if (timed.Count == 0) return;
         float now = Time.RealtimeSinceStartup;
         for (int i = 0; i < timed.Count; i++)
@@ -107,23 +111,25 @@ public sealed class AndroidBridge : EngineModule
         }
     }
 
-    /// <summary>Runs work on a worker thread after a real-time delay, as the native side answers; dropped when the engine resets.</summary>
+    /// <summary>
+    /// Runs work on a worker thread once the engine's real-time clock has advanced by the delay, as the native side
+    /// answers; the frame it is due in waits for it, so what it hands to the main thread arrives in the same frame on
+    /// every run. Dropped when the engine resets.
+    /// </summary>
     public void RunOnNativeThread(TimeSpan delay, Action work)
     {
         var token = stopping.Token;
-        _ = Task.Run(async () =>
+        RunOnMainThreadAfter((float)delay.TotalSeconds, () => AwaitWorker(Task.Run(() =>
         {
             try
             {
-                if (delay > TimeSpan.Zero) await Task.Delay(delay, token);
                 if (!token.IsCancellationRequested) work();
             }
-            catch (OperationCanceledException) { }
             catch (Exception e) { Debug.LogException(e); }
-        });
+        })));
     }
 
-    /// <summary>Runs work on a worker thread after the work queued here before it, as a native plugin calls its listeners: in the order sent.</summary>
+    /// <summary>Runs work on a worker thread after the work queued here before it, as a native plugin calls its listeners: in the order sent, finished by the bridge's next frame update.</summary>
     public void RunOnNativeThreadInOrder(Action work)
     {
         var token = stopping.Token;
@@ -140,6 +146,9 @@ public sealed class AndroidBridge : EngineModule
 
     /// <inheritdoc />
     public override void Dispose() => stopping.Cancel();
+
+    // Through the wait handle: Task.Wait may run a task that has not started yet on the waiting (main) thread.
+    private static void AwaitWorker(Task task) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
 
     internal NativeClass ClassNamed(string javaClassName)
     {
