@@ -90,8 +90,9 @@ public class ScrollItemHelpersTests
     [InlineData(0f, 300f, 15f)]
     [InlineData(150f, 300f, 22.5f)]
     [InlineData(450f, 300f, 30f)]
-    // Markers in one place: the end rotation, not a division by zero.
+    // Markers in one place: the end rotation, not a division by zero (0 / 0 with the item on them).
     [InlineData(150f, 0f, 30f)]
+    [InlineData(0f, 0f, 30f)]
     public void AnItemTurnsByHowFarItHasComeFromTheStartMarkerTowardTheEnd(float fromStart, float span, float degrees)
     {
         using var rig = new UiRig();
