@@ -12,5 +12,6 @@ public static class CoreContent
         Demo.CoreDemoScene.Register();
         Demo.SdkDemoScene.Register();
         Demo.AdsDemoScene.Register();
+        Demo.InterfaceEffectsDemoScene.Register();
     }
 }
