@@ -116,6 +116,38 @@ public class PlayerRunTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ASidewaysFullPullOnTheFirstLevelThatLeavesTheRailsEndsWithinFifteenSeconds(int carts)
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        UpgradesConfig.Instance.upgrade3!.SetLevel(carts);
+        var (slingshot, train) = Open(host, "Level 1");
+        Pull(host, slingshot, slingshot.Transform.Position + new Vector3(1.5f, 0f, -6f));
+        Assert.Equal(1f, slingshot.SlingshotPercent);
+        host.PointerUp(Screen(slingshot.inputPin!.Position));
+        host.RunFrame();
+        Assert.Equal(GameState.GAMEPLAY, State);
+
+        // Past the ramp it lands beside the rails and comes to rest there, its light carts shaking on it.
+        bool ended = false, rodeTheLevel = false;
+        void OnState(GameState state, List<object> args) => ended |= state == GameState.GAME_OVER;
+        GameController.OnGameStateChangedEvent += OnState;
+        for (int frame = 0; frame < 60 * 15 && !ended; frame++)
+        {
+            host.RunFrame();
+            var track = train.trainCart!.CurrentTrack?.Name ?? "";
+            rodeTheLevel |= track.Length > 0 && track != "Launch" && !track.EndsWith("Ramp", StringComparison.Ordinal);
+        }
+        GameController.OnGameStateChangedEvent -= OnState;
+        Assert.False(rodeTheLevel);
+        Assert.True(ended, $"still {State} at {train.Transform.Position}, {train.Rigidbody.Velocity.Length()} units a second");
+        // The world's first level starts again at once, the slingshot ready.
+        Assert.Equal(GameState.SLINGSHOT, State);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void APressOnTheTrainDraggedStraightDownToTheScreensBottomEdgeIsAFullPull(bool atTheTrainsMiddle)
