@@ -91,6 +91,7 @@ public static class GameplayScene
         holderBody.IsKinematic = true;
         slingshot.holder = holderBody;
         SlingshotRopes.Build(yawing.Transform, holder.Transform);
+        SlingshotSpeedLook.Build(yawing.Transform);
 
         // The pin is dragged on the level plane at its height, so the whole pull goes along the launch track instead of
         // partly into it. Its grab volume is the locomotive and the holder as they rest on it: a press there, and only
