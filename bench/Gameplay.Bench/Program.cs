@@ -25,7 +25,8 @@ Console.WriteLine($"carts {train.Carts.Spawned.Count}, coins {EngineObject.FindO
 var camera = MainCamera.Instance!.Camera!;
 Vector2 Screen(Vector3 world) { var p = camera.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }
 var from = Screen(slingshot.inputPin!.Position);
-var to = Screen(slingshot.Transform.Position + new Vector3(0f, 0f, -5f));
+// Straight down the picture, past a full pull.
+var to = from - new Vector2(0f, Engine.Screen.Height * 0.45f);
 host.PointerDown(from);
 host.RunFrame();
 for (int i = 1; i <= 10; i++) { host.PointerMove(Vector2.Lerp(from, to, i / 10f)); host.RunFrame(); }

@@ -137,7 +137,8 @@ internal sealed class RoadPlay
         var camera = MainCamera.Instance!.Camera!;
         Vector2 Screen(Vector3 p) { var s = camera.WorldToScreenPoint(p); return new Vector2(s.X, s.Y); }
         var from = Screen(slingshot.inputPin!.Position);
-        var to = Screen(slingshot.Transform.Position - slingshot.Transform.Forward * 5f);
+        // Straight down the picture, past a full pull.
+        var to = from - new Vector2(0f, Engine.Screen.Height * 0.45f);
         input.Enqueue(new InputEvent(InputEventKind.PointerMove, from));
         input.Enqueue(new InputEvent(InputEventKind.PointerDown, from));
         yield return true;

@@ -70,7 +70,8 @@ void Pull()
     var camera = MainCamera.Instance!.Camera!;
     Vector2 Screen(Vector3 p) { var s = camera.WorldToScreenPoint(p); return new Vector2(s.X, s.Y); }
     var from = Screen(slingshot.inputPin!.Position);
-    var to = Screen(slingshot.Transform.Position - slingshot.Transform.Forward * 5f);
+    // Straight down the picture, past a full pull.
+    var to = from - new Vector2(0f, Engine.Screen.Height * 0.45f);
     host.PointerDown(from);
     Frame();
     for (int i = 1; i <= 10; i++) { host.PointerMove(Vector2.Lerp(from, to, i / 10f)); Frame(); }

@@ -76,11 +76,6 @@ public sealed class GameplayRig : IDisposable
         var pinCollider = pin.AddComponent<SphereCollider>();
         pinCollider.Radius = 0.8f;
         pinCollider.IsTrigger = true;
-        var surface = new SceneObject("Drag Surface") { Layer = EngineConstants.Input };
-        surface.Transform.SetParent(Rig, false);
-        var surfaceCollider = surface.AddComponent<BoxCollider>();
-        surfaceCollider.Size = new Vector3(12f, 0.05f, 12f);
-        surfaceCollider.IsTrigger = true;
         Slingshot.inputPin = pin.Transform;
 
         var holder = new SceneObject("Holder") { Layer = EngineConstants.SlingshotHolder };
@@ -130,7 +125,7 @@ public sealed class GameplayRig : IDisposable
         return track;
     }
 
-    /// <summary>Presses on the pin, drags it to a world point on the drag surface and lets go there, as a player's finger does.</summary>
+    /// <summary>Presses on the pin, drags it to a world point on the pin's plane and lets go there, as a player's finger does.</summary>
     public void PullAndRelease(Vector3 to)
     {
         var from = ScreenOf(Slingshot.inputPin!.Position);

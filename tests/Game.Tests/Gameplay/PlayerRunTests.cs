@@ -19,12 +19,10 @@ public class PlayerRunTests
 {
     private static GameState State => GameController.Instance.CurrentGameState;
 
-    internal static Vector2 Screen(Vector3 world) => ToVector2(MainCamera.Instance!.Camera!.WorldToScreenPoint(world));
-
-    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+    internal static Vector2 Screen(Vector3 world) => SlingshotFinger.Screen(world);
 
     /// <summary>Loads a level as the start-up does and waits for the slingshot.</summary>
-    private static (SlingshotComponent Slingshot, TrainComponent Train) Open(HeadlessHost host, string scene)
+    internal static (SlingshotComponent Slingshot, TrainComponent Train) Open(HeadlessHost host, string scene)
     {
         GameContent.Register();
         var level = WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName(scene);
@@ -37,18 +35,17 @@ public class PlayerRunTests
         return (slingshot, (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!);
     }
 
-    /// <summary>Presses the pin and drags it in steps toward a point of the ground plan, on the drag surface at the pin's height.</summary>
+    /// <summary>Presses the pin and drags it in steps toward a point of the ground plan.</summary>
     internal static void Pull(HeadlessHost host, SlingshotComponent slingshot, Vector3 to)
     {
         var pin = slingshot.inputPin!;
         var from = Screen(pin.Position);
+        var target = SlingshotFinger.PullTo(pin, to);
         host.PointerDown(from);
         host.RunFrame();
-        var target = to with { Y = pin.Position.Y };
         for (int i = 1; i <= 10; i++)
         {
-            // Aimed anew each step: the view follows the pull.
-            host.PointerMove(Vector2.Lerp(from, Screen(target), i / 10f));
+            host.PointerMove(Vector2.Lerp(from, target, i / 10f));
             host.RunFrame();
         }
     }
@@ -65,7 +62,7 @@ public class PlayerRunTests
         // The power meter is open in the slingshot's state, also when the interface came after it, and closes for the ride.
         var meter = slingshot.powerText!.GetComponent<CanvasGroup>()!;
         Assert.Equal(1f, meter.Alpha);
-        Pull(host, slingshot, slingshot.Transform.Position + new Vector3(0f, 0f, -5f));
+        Pull(host, slingshot, slingshot.Transform.Position + new Vector3(0f, 0f, -6f));
         Assert.Equal(1f, slingshot.SlingshotPercent);
         Assert.Equal("100", slingshot.powerText.Text);
         Assert.Equal(1f, meter.Alpha);
@@ -119,6 +116,38 @@ public class PlayerRunTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ASidewaysFullPullOnTheFirstLevelThatLeavesTheRailsEndsWithinFifteenSeconds(int carts)
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        UpgradesConfig.Instance.upgrade3!.SetLevel(carts);
+        var (slingshot, train) = Open(host, "Level 1");
+        Pull(host, slingshot, slingshot.Transform.Position + new Vector3(1.5f, 0f, -6f));
+        Assert.Equal(1f, slingshot.SlingshotPercent);
+        host.PointerUp(Screen(slingshot.inputPin!.Position));
+        host.RunFrame();
+        Assert.Equal(GameState.GAMEPLAY, State);
+
+        // Past the ramp it lands beside the rails and comes to rest there, its light carts shaking on it.
+        bool ended = false, rodeTheLevel = false;
+        void OnState(GameState state, List<object> args) => ended |= state == GameState.GAME_OVER;
+        GameController.OnGameStateChangedEvent += OnState;
+        for (int frame = 0; frame < 60 * 15 && !ended; frame++)
+        {
+            host.RunFrame();
+            var track = train.trainCart!.CurrentTrack?.Name ?? "";
+            rodeTheLevel |= track.Length > 0 && track != "Launch" && !track.EndsWith("Ramp", StringComparison.Ordinal);
+        }
+        GameController.OnGameStateChangedEvent -= OnState;
+        Assert.False(rodeTheLevel);
+        Assert.True(ended, $"still {State} at {train.Transform.Position}, {train.Rigidbody.Velocity.Length()} units a second");
+        // The world's first level starts again at once, the slingshot ready.
+        Assert.Equal(GameState.SLINGSHOT, State);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void APressOnTheTrainDraggedStraightDownToTheScreensBottomEdgeIsAFullPull(bool atTheTrainsMiddle)
@@ -158,7 +187,7 @@ public class PlayerRunTests
         var spawned = train.Carts.Spawned;
         Assert.Equal(carts, spawned.Count);
 
-        Pull(host, slingshot, slingshot.Transform.Position + new Vector3(0f, 0f, -5f));
+        Pull(host, slingshot, slingshot.Transform.Position + new Vector3(0f, 0f, -6f));
         Assert.Equal(1f, slingshot.SlingshotPercent);
         Assert.All(spawned, c => Assert.Equal("Launch", c.Cart!.CurrentTrack?.Name));
         host.PointerUp(Screen(slingshot.inputPin!.Position));

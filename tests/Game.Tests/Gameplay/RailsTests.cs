@@ -89,25 +89,36 @@ public class RailsTests
         Assert.Equal(30f, stage.Body.Position.X, 2);
     }
 
+    // Each run of steps moves the body at a speed along z, shaken by its jitter aside, one way then the other, as a
+    // light cart shakes a train lying on the ground.
     [Theory]
-    [InlineData(new[] { 74 }, false)]
-    [InlineData(new[] { 76 }, true)]
-    [InlineData(new[] { 74, -1, 74 }, false)]
-    [InlineData(new[] { 74, -1, 76 }, true)]
-    [InlineData(new[] { 200 }, true)]
-    public void AStopNeedsOneAndAHalfSecondsAtLowSpeedInARowAndFiresOnce(int[] steps, bool stopped)
+    [InlineData(new[] { 0.25f }, new[] { 74 }, new[] { 0f }, false, 0f)]
+    [InlineData(new[] { 0.25f }, new[] { 76 }, new[] { 0f }, true, 0f)]
+    [InlineData(new[] { 0.25f, 20f, 0.25f }, new[] { 74, 1, 74 }, new[] { 0f, 0f, 0f }, false, 1.14f)]
+    [InlineData(new[] { 0.25f, 20f, 0.25f }, new[] { 74, 1, 76 }, new[] { 0f, 0f, 0f }, true, 1.15f)]
+    [InlineData(new[] { 0.35f }, new[] { 300 }, new[] { 0f }, false, 2.1f)]
+    [InlineData(new[] { 0f }, new[] { 76 }, new[] { 0.2f }, true, 0f)]
+    [InlineData(new[] { 10f, 0f }, new[] { 100, 76 }, new[] { 0f, 0.2f }, true, 20f)]
+    public void AStopNeedsOneAndAHalfSecondsWithoutMovingOnAndFiresOnceAndTheDistanceIsTheNetTravel(
+        float[] speeds, int[] steps, float[] jitters, bool stopped, float distance)
     {
         using var stage = new TrainStage();
         int stops = 0;
         var cruise = new TrainCruiseControl(stage.Body, () => stops++);
-        foreach (int run in steps)
-        {
-            // -1 stands for one step just above the low speed.
-            stage.Body.Velocity = new Vector3(0f, 0f, run < 0 ? 0.31f : 0.3f);
-            for (int i = 0; i < Math.Max(run, 1); i++) cruise.FixedUpdate();
-        }
+        int step = 0;
+        for (int run = 0; run < speeds.Length; run++)
+            for (int i = 0; i < steps[run]; i++, step++)
+            {
+                float jitter = jitters[run];
+                var shake = new Vector3(step % 2 == 0 ? jitter : -jitter, 0f, 0f);
+                stage.Body.Position = new Vector3(0f, 0f, stage.Body.Position.Z + speeds[run] * Time.FixedDeltaTime) + shake;
+                // What the body reads while it shakes: far above the low speed, every step.
+                stage.Body.Velocity = new Vector3(jitter * 2f / Time.FixedDeltaTime, 0f, speeds[run]);
+                cruise.FixedUpdate();
+            }
         Assert.Equal(stopped, cruise.IsStopped);
         Assert.Equal(stopped ? 1 : 0, stops);
+        Assert.InRange(cruise.TraveledDistance, distance - cruise.StandingRadius, distance + 0.01f);
         cruise.Restore();
         Assert.False(cruise.IsStopped);
         Assert.Equal(0f, cruise.TraveledDistance);

@@ -100,4 +100,40 @@ public class SlingshotLooksTests
         rig.Host.RunFrame();
         Assert.Equal(new Vector2(0.5f, 0f), belt.MainTextureOffset);
     }
+
+    [Fact]
+    public void TheShippedSlingshotsWheelsAndBeltRunFasterWithEachLevelOfTheSecondUpgrade()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var (slingshot, _) = PlayerRunTests.Open(host, "Level 1");
+        var asset = slingshot.SceneObject.GetComponentInChildren<SlingshotSpeedAsset>()!;
+        var wheels = asset.leftRotators.Concat(asset.rightRotators).ToList();
+        Assert.Equal(2, wheels.Count);
+        Assert.All(wheels, w => Assert.True(w.IsChildOf(slingshot.Transform)));
+        var belt = asset.speedBeltMaterial!;
+        Assert.NotNull(belt.MainTexture);
+        Assert.Contains(slingshot.SceneObject.GetComponentsInChildren<MeshRenderer>(), r => r.SharedMaterial == belt);
+
+        (float Turned, float Scrolled) Run()
+        {
+            // Short frames, so no step turns a wheel a quarter turn, where its spokes look alike.
+            host.FrameTime = 1f / 240f;
+            float turned = 0f, scrolled = belt.MainTextureOffset.X;
+            var last = wheels[0].LocalRotation;
+            for (int i = 0; i < 120; i++)
+            {
+                host.RunFrame();
+                turned += Rotations.Angle(last, wheels[0].LocalRotation);
+                last = wheels[0].LocalRotation;
+            }
+            return (turned, belt.MainTextureOffset.X - scrolled);
+        }
+        var upgrade = GameCore.Upgrades.UpgradesConfig.Instance.upgrade2!;
+        var slow = Run();
+        upgrade.SetLevel(upgrade.Level + 10);
+        var fast = Run();
+        Assert.True(slow.Turned > 0f && slow.Scrolled > 0f);
+        Assert.True(fast.Turned > slow.Turned * 2f, $"{slow} then {fast}");
+        Assert.True(fast.Scrolled > slow.Scrolled * 2f, $"{slow} then {fast}");
+    }
 }

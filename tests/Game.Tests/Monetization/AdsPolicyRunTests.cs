@@ -71,7 +71,7 @@ public class AdsPolicyRunTests
         // Until the loading window has slid away: a press on it is not a press on the slingshot.
         host.RunFrames(40);
         var slingshot = (Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway)BaseSlingshot.Instance!;
-        Gameplay.PlayerRunTests.Pull(host, slingshot, slingshot.Transform.Position + new System.Numerics.Vector3(0f, 0f, -5f));
+        Gameplay.PlayerRunTests.Pull(host, slingshot, slingshot.Transform.Position + new System.Numerics.Vector3(0f, 0f, -6f));
         host.PointerUp(Gameplay.PlayerRunTests.Screen(slingshot.inputPin!.Position));
         host.RunFrame();
         Assert.Equal(GameState.GAMEPLAY, State);

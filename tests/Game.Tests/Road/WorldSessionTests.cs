@@ -76,8 +76,8 @@ public class WorldSessionTests
             var sling = Slingshot.Transform;
             var pin = Slingshot.inputPin!;
             var from = Screen(pin.Position);
-            // On the drag surface, which lies at the slingshot's foot.
-            var to = Screen(sling.Position - sling.Forward * 5f * share + sling.Right * sideways);
+            // Past the rim of the pull for a whole share.
+            var to = SlingshotFinger.PullTo(pin, sling.Position - sling.Forward * 6f * share + sling.Right * sideways);
             Host.PointerDown(from);
             Host.RunFrame();
             for (int i = 1; i <= 10; i++)

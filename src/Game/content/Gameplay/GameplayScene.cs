@@ -27,11 +27,14 @@ public static class GameplayScene
     /// <summary>How far behind the slingshot the launch track starts: past the last of five carts behind a full pull, so every cart rides it.</summary>
     public const float LaunchTrackBack = 24f;
 
-    /// <summary>The height of the pin and of the surface it is dragged on.</summary>
+    /// <summary>The height of the pin and of the plane it is dragged on.</summary>
     public const float PinHeight = 1f;
 
     // Where the station camera stands in the slingshot rig's space, and what it looks at.
     private static readonly Vector3 StationCameraAt = new(4.5f, 2.8f, -32f), StationCameraLooksAt = new(2.5f, 1f, -8f);
+
+    /// <summary>How far behind the slingshot the pin rests.</summary>
+    public const float PinRestBack = 1f;
 
     /// <summary>Registers the scene and the level interface.</summary>
     public static void Register()
@@ -91,16 +94,16 @@ public static class GameplayScene
         holderBody.IsKinematic = true;
         slingshot.holder = holderBody;
         SlingshotRopes.Build(yawing.Transform, holder.Transform);
+        SlingshotSpeedLook.Build(yawing.Transform);
 
-        // The pin's grab pad and the drag surface lie flat at the pin's height, so a drag keeps the pin level and
-        // the whole pull goes along the launch track instead of partly into it.
-        var pin = GameplayParts.Child(rig.Transform, "Input Pin", new Vector3(0f, PinHeight, -1f), EngineConstants.Input);
-        GameplayParts.Box(pin, new Vector3(2.4f, 0.05f, 2.4f), trigger: true);
-        // A player presses on the train as drawn, which lands far behind the pin, and pulls down to the screen's bottom edge:
-        // the surface reaches back under the slingshot camera (15 behind) so the whole of such a drag stays on it.
-        var surface = GameplayParts.Child(rig.Transform, "Drag Surface", new Vector3(0f, PinHeight, 0f), EngineConstants.Input);
-        GameplayParts.Box(surface, new Vector3(40f, 0.05f, 32f), trigger: true);
+        // The pin is dragged on the level plane at its height, so the whole pull goes along the launch track instead of
+        // partly into it. Its grab volume is the locomotive and the holder as they rest on it: a press there, and only
+        // there, starts a pull.
+        var pin = GameplayParts.Child(rig.Transform, "Input Pin", new Vector3(0f, PinHeight, -PinRestBack), EngineConstants.Input);
+        GameplayParts.Box(pin, new Vector3(1.5f, 1.9f, 3.6f), new Vector3(0f, -0.05f, -0.2f), trigger: true);
         slingshot.inputPin = pin.Transform;
+        // The pull counts from the pin's rest: the circle reaches a full pull behind it.
+        slingshot.radius = PinRestBack + slingshot.radius;
 
         var tracks = GameplayParts.Child(yawing.Transform, "Slingshot Tracks", Vector3.Zero);
         var sets = tracks.AddComponent<SlingshotTracks>();

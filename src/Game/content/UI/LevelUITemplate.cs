@@ -6,7 +6,7 @@ using Pelloway.Scripts.Gameplay.Slingshot;
 
 namespace Game.Content;
 
-/// <summary>The shared level interface: a canvas with the slingshot's power text, shown by its power meter.</summary>
+/// <summary>The shared level interface: a canvas with the slingshot's power text, shown by its power meter, the screens, the switch arrows and the restart button.</summary>
 public static class LevelUITemplate
 {
     /// <summary>The template's resource path.</summary>
@@ -29,6 +29,7 @@ public static class LevelUITemplate
         PowerMeter(rect.SceneObject);
         LevelScreens.Build(root.Transform);
         LevelUIRoadPanels.Add(root);
+        LevelUIRestartButton.Add(root);
         return root;
     }
 

@@ -21,7 +21,7 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
 
     /// <summary>The station decoration the level end shows or hides.</summary>
     public FirstEnterStationReward? stationReward;
-    /// <summary>The layers pointer rays test (the pin and the drag surface).</summary>
+    /// <summary>The layers a press is tested against: the pin's grab volume.</summary>
     public LayerMask inputMask = 1 << EngineConstants.Input;
     /// <summary>The grab handle; its parent's space holds the rest position.</summary>
     public Transform? inputPin;
@@ -47,7 +47,7 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
     private bool isDragging;
     private Vector3 startInputPos;
     private Rigidbody? thisRigid;
-    private Vector3 inputOffset;
+    private readonly SlingshotDrag drag = new();
     private Vector3 holderInitPosition;
     private Quaternion holderInitRotation = Quaternion.Identity;
 
@@ -81,6 +81,9 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
 
     /// <summary>The transform that yaws.</summary>
     protected Transform YawTransform => thisRigid != null ? thisRigid.Transform : Transform;
+
+    // The pin's rest in world space, where a pull starts from.
+    private Vector3 PinRest => inputPin == null ? Transform.Position : inputPin.Parent?.TransformPoint(startInputPos) ?? startInputPos;
 
     /// <inheritdoc />
     public virtual void OnInit()
@@ -138,7 +141,8 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
     public int GetCurrentPercent()
     {
         if (projectile == null) return 0;
-        float distance = Vector3.Distance(Transform.Position, projectile.Transform.Position);
+        // How far the projectile is behind the pin's rest along the slingshot's line: a pin at rest pulls nothing.
+        float distance = MathF.Max(0f, Vector3.Dot(PinRest - projectile.Transform.Position, YawTransform.Forward));
         return (int)(MathF.Min(distance * distancePowerMultiplier, 10f) / 10f * 100f);
     }
 
@@ -173,10 +177,14 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
 
     private void BeforeDragUpdate()
     {
-        if (!Input.GetMouseButtonDown(0) || UIUtils.IsPointerOverUiObject()) return;
-        if (!PointerHit(100f, out var hit) || inputPin == null) return;
+        if (!Input.GetMouseButtonDown(0) || UIUtils.IsPointerOverUiObject() || inputPin == null) return;
+        var camera = MainCamera.Instance?.Camera;
+        if (camera == null) return;
+        var pointer = Input.MousePosition;
+        // Only the pin's grab volume takes a press; anywhere else a press is no pull.
+        if (!Physics.Raycast(camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f)), out _, 100f, inputMask)) return;
+        if (!drag.Begin(camera, pointer, inputPin.Position, inputPin.Parent?.Up ?? Vector3.UnitY)) return;
         GameController.Instance.SetGameState(GameState.SLINGSHOT, NoArgs);
-        inputOffset = inputPin.Position - hit.Point;
         isDragging = true;
         projectile?.OnStartDrag();
         rubberSource?.Play();
@@ -189,8 +197,7 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
             OnInputLost();
             return;
         }
-        if (!PointerHit(1000f, out var hit) || inputPin == null) return;
-        MovePin(hit.Point + inputOffset);
+        MovePin(drag.PinAt(Input.MousePosition));
     }
 
     /// <summary>Moves the pin toward a world point within the pull radius, yaws the slingshot and places the projectile.</summary>
@@ -202,7 +209,7 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         inputPin.Position = target;
         YawTransform.LocalEulerAngles = new Vector3(0f, -10f * inputPin.LocalPosition.X, 0f);
         var local = inputPin.LocalPosition;
-        if (local.Z > 0f) inputPin.LocalPosition = local with { Z = 0f };
+        if (local.Z > startInputPos.Z) inputPin.LocalPosition = local with { Z = startInputPos.Z };
         UpdateProjectilePosition();
     }
 
@@ -248,8 +255,7 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         body.IsKinematic = false;
         inputPin?.SceneObject.SetActive(false);
         projectile.OnRelease();
-        var rest = inputPin?.Parent is { } pinParent ? pinParent.TransformPoint(startInputPos) : Transform.Position;
-        var pull = rest - (inputPin?.Position ?? Transform.Position);
+        var pull = PinRest - (inputPin?.Position ?? Transform.Position);
         var direction = pull.LengthSquared() > 1e-12f ? Vector3.Normalize(pull) : YawTransform.Forward;
         Launch(body, direction * GetCurrentPower() * ForcePower);
         GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
@@ -263,14 +269,5 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         if (holder == null) return;
         holder.Transform.LocalPosition = holderInitPosition;
         holder.Transform.LocalRotation = holderInitRotation;
-    }
-
-    private bool PointerHit(float distance, out RaycastHit hit)
-    {
-        hit = default;
-        var camera = MainCamera.Instance?.Camera;
-        if (camera == null) return false;
-        var pointer = Input.MousePosition;
-        return Physics.Raycast(camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f)), out hit, distance, inputMask);
     }
 }

@@ -1,9 +1,14 @@
+using System.Numerics;
 using Engine;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 
 namespace Pelloway.Scripts.Gameplay.Train;
 
-/// <summary>Counts the distance the train travels and ends the run once it has stood (nearly) still for long enough.</summary>
+/// <summary>Counts the distance the train travels and ends the run once it has not moved on for long enough.</summary>
+/// <remarks>
+/// Both read the train's travel, not its speed: a train lying off the rails with a light cart jittering on it reads
+/// a speed above the low speed now and then for ever, yet goes nowhere.
+/// </remarks>
 public class TrainCruiseControl
 {
     /// <summary>The speed at or below which the train counts as standing.</summary>
@@ -14,6 +19,8 @@ public class TrainCruiseControl
     private readonly float stopDuration = 1.5f;
     private float lowSpeedTime;
     private bool isStopped;
+    private bool hasAnchor;
+    private Vector3 anchor;
 
     /// <summary>Watches a body; <paramref name="stopped"/> is called once per run at the stop.</summary>
     public TrainCruiseControl(Rigidbody rigidbody, Action? stopped)
@@ -22,21 +29,35 @@ public class TrainCruiseControl
         this.stopped = stopped;
     }
 
-    /// <summary>The distance travelled in this run.</summary>
+    /// <summary>The distance travelled in this run, counted in steps of more than <see cref="StandingRadius"/>.</summary>
     public float TraveledDistance { get; private set; }
 
     /// <summary>True once the stop was detected in this run.</summary>
     public bool IsStopped => isStopped;
 
+    /// <summary>How far the train may move and still stand: the low speed kept up for the stop's whole wait.</summary>
+    public float StandingRadius => LowSpeed * stopDuration;
+
     /// <summary>One physics step of a run.</summary>
     public void FixedUpdate()
     {
         if (isStopped) return;
-        float dt = Time.FixedDeltaTime;
-        float speed = rigidbody.Velocity.Length();
-        TraveledDistance += speed * dt;
+        var position = rigidbody.Position;
+        if (!hasAnchor)
+        {
+            anchor = position;
+            hasAnchor = true;
+        }
+        // The train stands while it stays near where it last moved on to; leaving that spot counts as travel.
+        float moved = Vector3.Distance(position, anchor);
+        if (moved > StandingRadius)
+        {
+            TraveledDistance += moved;
+            anchor = position;
+            lowSpeedTime = 0f;
+        }
+        else lowSpeedTime += Time.FixedDeltaTime;
         LevelStatistics.TotalDistance = TraveledDistance;
-        lowSpeedTime = speed <= LowSpeed ? lowSpeedTime + dt : 0f;
         if (lowSpeedTime < stopDuration) return;
         isStopped = true;
         stopped?.Invoke();
@@ -48,5 +69,6 @@ public class TrainCruiseControl
         TraveledDistance = 0f;
         lowSpeedTime = 0f;
         isStopped = false;
+        hasAnchor = false;
     }
 }
