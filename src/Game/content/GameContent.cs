@@ -16,6 +16,7 @@ public static class GameContent
         CrossPromoTileTemplate.Register();
         Demo.CrossPromoDemoScene.Register();
         Gameplay.GameplayTemplates.Register();
+        Crates.CratesContent.Register();
         Gameplay.GameplayScene.Register();
         Levels.LevelSceneBuilder.Register();
         Demo.AnalyticsDemoScene.Register();

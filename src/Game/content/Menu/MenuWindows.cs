@@ -110,7 +110,8 @@ public static class MenuWindows
         for (var i = 0; i < CrateRows; i++) Row(card, i);
         var confirm = LocalizedButton(card, "Confirm", "ok", UiTheme.Accent, new Vector2(0f, -400f), 420f);
         UiParts.OnClick(confirm, view, nameof(CratesWindow.Confirm));
-        view.confirm = confirm.SceneObject;
+        // The card with its rows and button is the confirm content: the crate screen shows through the window until the rewards are listed.
+        view.confirm = card.SceneObject;
         Hint(root);
         return root.SceneObject;
     }

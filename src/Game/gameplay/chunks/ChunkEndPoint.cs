@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Scenes.Driftmoor.Scripts.LevelChunks;
+
+/// <summary>Marks where a chunk ends.</summary>
+public class ChunkEndPoint : Behaviour
+{
+}
