@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Hosting;
+using Game.Tests.Gameplay;
+using Game.Tests.Support;
 using GamePlay.GameUI;
 
 namespace Game.Tests.Menu;
@@ -30,5 +32,26 @@ public sealed class HandTutorialHintTests : IDisposable
         Assert.Equal(stays, hint.hint.ActiveSelf);
         host.RunSeconds(0.2f);
         Assert.True(hint.hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void APressWhereTheHandPointsStartsAPull(int width, int height)
+    {
+        using var rig = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        var (slingshot, _) = PlayerRunTests.Open(rig, "Level 1");
+        Canvas.ForceUpdateCanvases();
+        var hand = ((RectTransform)UiPointer.Ui("Slingshot", "Hand")).ScreenRect;
+        // The fingertip of the hand picture: a little left of its middle, near its top.
+        var fingertip = new System.Numerics.Vector2(hand.X + hand.Width * 0.3f, hand.Y + hand.Height * 0.9f);
+        rig.PointerDown(fingertip);
+        rig.RunFrame();
+        Assert.True(slingshot.IsDragging, $"a press at the fingertip {fingertip} took nothing");
+        rig.PointerMove(fingertip - new System.Numerics.Vector2(0f, height * 0.2f));
+        rig.RunFrames(2);
+        Assert.True(slingshot.GetCurrentPercent() > 15);
+        rig.PointerUp(fingertip);
+        rig.RunFrame();
     }
 }

@@ -18,10 +18,10 @@ public static class MenuHints
         animation.fadeInOut = true;
         animation.ShowDuration = 0.3f;
         animation.HideDuration = 0.2f;
-        var hand = UiParts.Rect(screen, "Hand", new Vector2(200f, 200f), new Vector2(60f, -420f));
+        var hand = UiParts.Rect(screen, "Hand", new Vector2(200f, 200f), new Vector2(60f, -170f));
         var image = hand.SceneObject.AddComponent<Image>();
         image.Sprite = Resources.Load<Sprite>("UI/Sprites/hand");
-        // Over the slingshot: the hand never takes the press that starts a pull.
+        // Its fingertip rests on the train, where a press starts a pull; the hand itself never takes it.
         image.RaycastTarget = false;
         var hint = screen.SceneObject.AddComponent<HandTutorialHint>();
         hint.hint = hand.SceneObject;
