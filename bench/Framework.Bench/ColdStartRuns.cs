@@ -22,7 +22,10 @@ public static class ColdStartRuns
 
     private static ColdStartSample RunChild()
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!, "--child") { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Started as "dotnet Framework.Bench.dll", the child needs the assembly named again.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(ColdStartRuns).Assembly.Location);
+        start.ArgumentList.Add("--child");
         using var child = Process.Start(start)!;
         ColdStartSample? sample = null;
         while (child.StandardOutput.ReadLine() is { } line) sample ??= ColdStartSample.Parse(line);
