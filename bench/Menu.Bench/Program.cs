@@ -26,15 +26,13 @@ static void LanguageSwitch(HeadlessHost host)
     var idle = new List<double>();
     for (var i = 0; i < 240; i++)
     {
-        var sw = Stopwatch.StartNew();
+        long t0 = Stopwatch.GetTimestamp();
         host.RunFrame();
-        sw.Stop();
-        if (i >= 40) idle.Add(sw.Elapsed.TotalMilliseconds);
-        sw.Restart();
+        if (i >= 40) idle.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        t0 = Stopwatch.GetTimestamp();
         localization.SetActiveLanguage(languages[i % languages.Length]);
         host.RunFrame();
-        sw.Stop();
-        if (i >= 40) times.Add(sw.Elapsed.TotalMilliseconds);
+        if (i >= 40) times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
     Report("Language switch and the frame after it (menu, settings and the list open)", times);
     Report("A frame of the same menu without a switch", idle);
@@ -95,10 +93,9 @@ static List<double> Frames(HeadlessHost host, int count, Action<int> input)
     for (var i = 0; i < count; i++)
     {
         input(i);
-        var sw = Stopwatch.StartNew();
+        long t0 = Stopwatch.GetTimestamp();
         host.RunFrame();
-        sw.Stop();
-        times.Add(sw.Elapsed.TotalMilliseconds);
+        times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
     return times;
 }
