@@ -4,7 +4,6 @@ using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game;
-using Game.Content;
 using GameCore;
 using GameCore.UI;
 using GameCore.Upgrades;
@@ -19,7 +18,8 @@ using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 int Levels = args.Length > 0 && int.TryParse(args[0], out var wanted) ? wanted : 20;
 const double Budget = 33.4;
 using var host = new HeadlessHost();
-GameContent.Register();
+// Started as the game starts: content, the framework's load hooks (which record the main thread), then a scene.
+if (!Pelloway.Startup.Run("MainMenu")) return Fail("the game did not start");
 var world = WorldsConfigs.Instance!.CurrentWorld!;
 var first = world.FirstLevel!;
 first.Load(null);
