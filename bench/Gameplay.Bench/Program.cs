@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
@@ -12,6 +13,8 @@ using TrainComponent = Scenes.Pelloway.Scripts.Train;
 // The proving ground played headless with all five carts: a straight full pull, then whole frames timed while the
 // train rides its tracks past the coins. Frames of the flight and the snap are left out; so are those after the ride.
 const int MaxFrames = 60 * 60;
+BenchReport.Measures("Whole frames of the Proving Ground ridden headless with five carts, past its tracks and coins",
+    "a riding frame within 0.7 ms on average and 1.2 ms at the 95th percentile, 0 B allocated");
 using var host = new HeadlessHost();
 GameContent.Register();
 UpgradesConfig.Instance.upgrade3!.SetLevel(5);
@@ -59,6 +62,10 @@ Console.WriteLine($"riding frames {riding}, last track {train.trainCart!.Current
 Console.WriteLine($"frame ms: mean {times.Average():F3}, median {times[riding / 2]:F3}, p95 {times[(int)(riding * 0.95)]:F3}, max {times[^1]:F3}");
 Console.WriteLine($"managed allocation per riding frame: {allocated / (double)riding:F1} bytes; frames that allocated: {allocating.Count}");
 foreach (var line in allocating) Console.WriteLine("  " + line);
+BenchReport.Verdict(
+    new BenchReport.Figure("mean", times.Average(), 0.7, "ms"),
+    new BenchReport.Figure("p95", times[(int)(riding * 0.95)], 1.2, "ms"),
+    new BenchReport.Figure("allocation", allocated / (double)riding, 0, "B a frame"));
 return 0;
 
 static int Fail(string why)
