@@ -7,7 +7,7 @@ namespace Engine;
 public sealed class VideoClip : Asset
 {
     private static readonly string[] PictureExtensions = { ".png", ".jpg", ".jpeg" };
-    private Texture2D[] frames = Array.Empty<Texture2D>();
+    private IReadOnlyList<Texture2D> frames = Array.Empty<Texture2D>();
 
     /// <summary>The pictures in playing order.</summary>
     public IReadOnlyList<Texture2D> Frames => frames;
@@ -16,16 +16,16 @@ public sealed class VideoClip : Asset
     public double FrameRate { get; private set; } = 24;
 
     /// <summary>The number of frames.</summary>
-    public int FrameCount => frames.Length;
+    public int FrameCount => frames.Count;
 
     /// <summary>Seconds the clip lasts.</summary>
-    public double Length => frames.Length / FrameRate;
+    public double Length => frames.Count / FrameRate;
 
     /// <summary>Width of the pictures in pixels.</summary>
-    public int Width => frames.Length > 0 ? frames[0].Width : 0;
+    public int Width => frames.Count > 0 ? frames[0].Width : 0;
 
     /// <summary>Height of the pictures in pixels.</summary>
-    public int Height => frames.Length > 0 ? frames[0].Height : 0;
+    public int Height => frames.Count > 0 ? frames[0].Height : 0;
 
     /// <summary>A clip of pictures made in code.</summary>
     public static VideoClip FromFrames(string name, IReadOnlyList<Texture2D> pictures, double frameRate)
@@ -49,7 +49,9 @@ public sealed class VideoClip : Asset
     /// <summary>
     /// A clip from a folder of PNG or JPEG pictures in name order (frame rate from an optional "clip.json" with "frameRate"),
     /// from a ZIP archive laid out as such a folder, or from one picture file shown for a second;
-    /// null with the reason in <paramref name="error"/> when it cannot be read.
+    /// null with the reason in <paramref name="error"/> when it cannot be read. A folder's first picture is decoded
+    /// here and the others on a worker thread, ahead of their frames; one of them that cannot be decoded shows the
+    /// placeholder.
     /// </summary>
     public static VideoClip? FromPath(string path, out string? error)
     {
@@ -69,20 +71,15 @@ public sealed class VideoClip : Asset
         var files = Directory.EnumerateFiles(path)
             .Where(f => PictureExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
             .Order(StringComparer.Ordinal)
-            .ToList();
-        if (files.Count == 0)
+            .ToArray();
+        if (files.Length == 0)
         {
             error = $"Video folder '{path}' holds no pictures.";
             return null;
         }
-        var pictures = new List<Texture2D>(files.Count);
-        foreach (var f in files)
-        {
-            var picture = Load(f, ref error);
-            if (picture == null) return null;
-            pictures.Add(picture);
-        }
-        return new VideoClip { Name = Path.GetFileName(path.TrimEnd('/', '\\')), frames = pictures.ToArray(), FrameRate = ReadFrameRate(path) };
+        var first = Load(files[0], ref error);
+        if (first == null) return null;
+        return new VideoClip { Name = Path.GetFileName(path.TrimEnd('/', '\\')), frames = new FramesDecodedAhead(files, first), FrameRate = ReadFrameRate(path) };
     }
 
     private static bool IsArchive(string file)
