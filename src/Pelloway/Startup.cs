@@ -9,25 +9,42 @@ public static class Startup
     /// <summary>The scene the game starts in when none is named.</summary>
     public const string DefaultScene = Game.Content.Startup.SplashScene.SceneName;
 
-    /// <summary>Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first scene; false when it cannot be loaded.</summary>
+    /// <summary>
+    /// Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first
+    /// scene; false when it cannot be loaded. From the splash the framework's load hooks wait for the first frame to be
+    /// drawn: nothing on the splash needs them, and the clip plays for seconds before the start-up does.
+    /// </summary>
     public static bool Run(string? scene, HouseAdServerHost? houseAds = null)
     {
         SplashScreen.StartupLog.Begin();
 #if DEBUG
         Application.IsDebugBuild = true;
 #endif
-        RegisterContent();
-        // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
-        _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
-        Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config));
         var name = scene ?? DefaultScene;
+        RegisterContent();
         if (!SceneManager.IsRegistered(name))
         {
             Console.Error.WriteLine($"No scene named '{name}'.");
             return false;
         }
-        // The splash runs the framework and SDK start-up itself; any other scene gets the same start-up here.
-        if (name != DefaultScene) SplashScreen.DirectSceneStart.Begin(name);
+        // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
+        _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
+        void LoadHooks()
+        {
+            SplashScreen.StartupLog.Step("framework load hooks");
+            Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config));
+        }
+        if (name == DefaultScene)
+        {
+            Velmoran.Utility.ThreadUtility.SetMainThreadId();
+            FirstFrame.After(LoadHooks);
+        }
+        else
+        {
+            LoadHooks();
+            // The splash runs the framework and SDK start-up itself; any other scene gets the same start-up here.
+            SplashScreen.DirectSceneStart.Begin(name);
+        }
         return SceneManager.LoadScene(name) != null;
     }
 

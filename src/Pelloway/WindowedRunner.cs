@@ -33,9 +33,13 @@ public static class WindowedRunner
         });
         host.WindowOpened += RaylibAudio.Install;
         host.Overlays.Add(new UiOverlayPass(host));
-        Platform.Android.UiPrivacyPopupView.Install();
-        Platform.Ads.UiTestVideoView.Install();
-        Platform.Android.UiWebViewAdView.Install();
+        // The native views make the fake phone, whose settings are read on a worker meanwhile; none shows on the first frame.
+        FirstFrame.After(() =>
+        {
+            Platform.Android.UiPrivacyPopupView.Install();
+            Platform.Ads.UiTestVideoView.Install();
+            Platform.Android.UiWebViewAdView.Install();
+        });
         return host;
     }
 }
