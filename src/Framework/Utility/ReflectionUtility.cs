@@ -221,7 +221,8 @@ public static partial class ReflectionUtility
 
     /// <summary>Removes the version, culture and public-key-token parts of an assembly-qualified name.</summary>
     public static string StripAssemblyFullyQualifiedTypeName(string typeName) =>
-        QualifierParts().Replace(VersionPart().Replace(typeName, ""), "");
+        // Every part to remove has an '=': the plain names configurations hold skip the expressions (costly on first use).
+        !typeName.Contains('=') ? typeName : QualifierParts().Replace(VersionPart().Replace(typeName, ""), "");
 
     [GeneratedRegex(@", Version=\d+\.\d+\.\d+\.\d+")]
     private static partial Regex VersionPart();
