@@ -15,9 +15,10 @@ namespace Engine;
 internal sealed class TriggerTracker
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<Posed> moving = new();
-    private readonly List<int> hits = new();
-    private readonly List<Found> found = new();
+    // Sized for a level's busiest step, so a ride does not grow them (and allocate) when a train first meets many triggers.
+    private readonly List<Posed> moving = new(32);
+    private readonly List<int> hits = new(64);
+    private readonly List<Found> found = new(256);
     private readonly ShapeDirectory shapes;
     private readonly TriggerBoundsTree tree = new();
     // The static triggers the tree was built over: their index in the triggers list and the world version of their pose.
