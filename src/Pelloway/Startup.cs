@@ -11,8 +11,8 @@ public static class Startup
 
     /// <summary>
     /// Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first
-    /// scene; false when it cannot be loaded. From the splash the framework's load hooks wait for the first frame to be
-    /// drawn: nothing on the splash needs them, and the clip plays for seconds before the start-up does.
+    /// scene; false when it cannot be loaded. A launch at the splash builds it alone and draws its first frame before the
+    /// rest: the other content and the framework's load hooks follow on the next frame, while the clip plays.
     /// </summary>
     public static bool Run(string? scene, HouseAdServerHost? houseAds = null)
     {
@@ -20,31 +20,34 @@ public static class Startup
 #if DEBUG
         Application.IsDebugBuild = true;
 #endif
+        void LoadHooks()
+        {
+            // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
+            _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
+            SplashScreen.StartupLog.Step("framework load hooks");
+            Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config));
+        }
         var name = scene ?? DefaultScene;
+        if (name == DefaultScene)
+        {
+            Game.Content.GameContent.RegisterStartupScene();
+            Velmoran.Utility.ThreadUtility.SetMainThreadId();
+            FirstFrame.After(() =>
+            {
+                RegisterContent();
+                LoadHooks();
+            });
+            return SceneManager.LoadScene(name) != null;
+        }
         RegisterContent();
         if (!SceneManager.IsRegistered(name))
         {
             Console.Error.WriteLine($"No scene named '{name}'.");
             return false;
         }
-        // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
-        _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
-        void LoadHooks()
-        {
-            SplashScreen.StartupLog.Step("framework load hooks");
-            Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config));
-        }
-        if (name == DefaultScene)
-        {
-            Velmoran.Utility.ThreadUtility.SetMainThreadId();
-            FirstFrame.After(LoadHooks);
-        }
-        else
-        {
-            LoadHooks();
-            // The splash runs the framework and SDK start-up itself; any other scene gets the same start-up here.
-            SplashScreen.DirectSceneStart.Begin(name);
-        }
+        LoadHooks();
+        // The splash runs the framework and SDK start-up itself; any other scene gets the same start-up here.
+        SplashScreen.DirectSceneStart.Begin(name);
         return SceneManager.LoadScene(name) != null;
     }
 

@@ -31,7 +31,8 @@ public static class WindowedRunner
             Frames = frames,
             ScreenshotPath = screenshotPath,
         });
-        host.WindowOpened += RaylibAudio.Install;
+        // The sound device opens once the first frame is up: nothing sounds before it.
+        host.WindowOpened += () => FirstFrame.After(RaylibAudio.Install);
         host.Overlays.Add(new UiOverlayPass(host));
         // The native views make the fake phone, whose settings are read on a worker meanwhile; none shows on the first frame.
         FirstFrame.After(() =>
