@@ -1,16 +1,19 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Content;
 
 // The menu's language switch (the switch and the frame that lays the menu out again), and a frame of the sliding-slots puzzle while a line is dragged.
+BenchReport.Measures("Frames of the menu's language switch and of the sliding-slots puzzle, idle and while a line is dragged, headless",
+    "0 B allocated on a puzzle frame, idle, dragged or swaying");
 using var host = new HeadlessHost();
 GameContent.Register();
 host.RunUntil(() => Core.IsInitialized);
 LanguageSwitch(host);
-PuzzleDrag(host);
+BenchReport.Verdict(PuzzleDrag(host));
 
 static void LanguageSwitch(HeadlessHost host)
 {
@@ -38,7 +41,7 @@ static void LanguageSwitch(HeadlessHost host)
     Report("A frame of the same menu without a switch", idle);
 }
 
-static void PuzzleDrag(HeadlessHost host)
+static BenchReport.Figure[] PuzzleDrag(HeadlessHost host)
 {
     SceneManager.LoadScene("SlidingSlots");
     host.RunFrames(60);
@@ -85,6 +88,12 @@ static void PuzzleDrag(HeadlessHost host)
     Report("Puzzle frame with nothing pressed", idle);
     Console.WriteLine($"Idle: {idleAllocated / 600.0:F1} bytes allocated per frame; the pointer pressed and moving beside the grid: {hoverAllocated / 3000.0:F1} bytes, median {Median(hover):F4} ms");
     Console.WriteLine($"Dragging: {allocated / 3000.0:F1} bytes allocated per frame; the drag's own share of a frame about {Median(drag) - Median(hover):F4} ms and {(allocated - hoverAllocated) / 3000.0:F1} bytes");
+    return
+    [
+        new("idle allocation", idleAllocated / 600.0, 0, "B a frame"),
+        new("dragged allocation", allocated / 3000.0, 0, "B a frame"),
+        new("swaying allocation", swayAllocated / 3000.0, 0, "B a frame"),
+    ];
 }
 
 static List<double> Frames(HeadlessHost host, int count, Action<int> input)
