@@ -14,7 +14,7 @@ namespace Engine.Raylib;
 internal sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly GpuShader shader;
-    private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, fogOn, texST;
+    private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, fogShape, fogOn, texST;
     private readonly int mvp, matModel, matNormal, colDiffuse, texture0;
     private Vector4 lastTexST = new(float.NaN);
 
@@ -28,6 +28,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         viewPos = GetShaderLocation(shader, "viewPos");
         fogColor = GetShaderLocation(shader, "fogColor");
         fogRange = GetShaderLocation(shader, "fogRange");
+        fogShape = GetShaderLocation(shader, "fogShape");
         fogOn = GetShaderLocation(shader, "fogOn");
         texST = GetShaderLocation(shader, "texST");
         mvp = GetShaderLocation(shader, "mvp");
@@ -48,6 +49,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetShaderValue(shader, viewPos, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, fogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, fogRange, new Vector2(env.FogStartDistance, env.FogEndDistance), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, fogShape, new Vector2((float)env.FogMode, env.FogDensity), ShaderUniformDataType.Vec2);
         SetShaderValue(shader, fogOn, env.Fog ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, texture0, 0, ShaderUniformDataType.Sampler2D);
     }

@@ -45,6 +45,7 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec2 fogShape;
         uniform float fogOn;
         out vec4 finalColor;
         void main()
@@ -56,9 +57,13 @@ internal static class ShaderSources
         #endif
             if (fogOn > 0.5)
             {
+                // f is the share of the surface that shows through: linear by the range, else by the density (fogShape.y).
                 float d = distance(viewPos, fragPosition);
-                float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-                rgb = mix(fogColor, rgb, f);
+                float f;
+                if (fogShape.x < 0.5) f = (fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001);
+                else if (fogShape.x < 1.5) f = exp(-fogShape.y * d);
+                else f = exp(-(fogShape.y * d) * (fogShape.y * d));
+                rgb = mix(fogColor, rgb, clamp(f, 0.0, 1.0));
             }
             finalColor = vec4(rgb, base.a);
         }

@@ -13,6 +13,7 @@ public sealed class Image : Graphic
     [Serialized] private bool fillClockwise = true;
     [Serialized] private float cornerRadius;
     [Serialized] private float pixelsPerUnitMultiplier = 1f;
+    [Serialized] private Material? material;
 
     /// <summary>The sprite drawn, or null for plain colour.</summary>
     public Sprite? Sprite { get => sprite; set => sprite = value; }
@@ -38,6 +39,9 @@ public sealed class Image : Graphic
     /// <summary>Divides a sliced sprite's border: 2 draws the border at half size.</summary>
     public float PixelsPerUnitMultiplier { get => pixelsPerUnitMultiplier; set => pixelsPerUnitMultiplier = MathF.Max(0.01f, value); }
 
+    /// <summary>The image's own material, or null; its main texture scale and offset move the sprite's texture coordinates (sliced images keep theirs).</summary>
+    public Material? Material { get => material; set => material = value; }
+
     internal override void Draw(UiDrawList list)
     {
         var color = DrawColor;
@@ -47,6 +51,7 @@ public sealed class Image : Graphic
         var m = RectTransform.LocalToWorldMatrix;
         var texture = sprite?.Texture;
         var uv = sprite?.UvRect ?? new Rect(0f, 0f, 1f, 1f);
+        if (material != null) uv = Transformed(uv, material.MainTextureScale, material.MainTextureOffset);
         switch (type)
         {
             case ImageType.Sliced when sprite != null && sprite.Border != Vector4.Zero:
@@ -64,4 +69,8 @@ public sealed class Image : Graphic
                 break;
         }
     }
+
+    // As a material's texture transform does: each coordinate scaled, then shifted (a sheet's frame when the texture repeats).
+    private static Rect Transformed(Rect uv, Vector2 scale, Vector2 offset) =>
+        new(uv.X * scale.X + offset.X, uv.Y * scale.Y + offset.Y, uv.Width * scale.X, uv.Height * scale.Y);
 }

@@ -99,4 +99,22 @@ public class RenderSettingsSurfaceTests : IDisposable
         host.RunFrame();
         Assert.Equal(0, SceneManager.LoadsInProgress);
     }
+
+    [Fact]
+    public void FogIsLinearByDefaultKeepsItsModeAndDensityAndStartsAfreshWithTheEngine()
+    {
+        Assert.Equal(FogMode.Linear, RenderSettings.FogMode);
+        Assert.Equal(0.01f, RenderSettings.FogDensity);
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogDensity = -3f;
+        Assert.Equal(FogMode.ExponentialSquared, RenderSettings.FogMode);
+        Assert.Equal(0f, RenderSettings.FogDensity);
+        RenderSettings.FogDensity = 0.05f;
+        Assert.Equal(0.05f, RenderSettings.FogDensity);
+
+        host.Dispose();
+        using var next = new HeadlessHost();
+        Assert.Equal(FogMode.Linear, RenderSettings.FogMode);
+        Assert.Equal(0.01f, RenderSettings.FogDensity);
+    }
 }

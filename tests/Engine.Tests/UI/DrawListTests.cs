@@ -98,4 +98,37 @@ public class DrawListTests : UiFixture
         float expected = 200 * 100 - (4 - MathF.PI) * 20 * 20; // corners of radius 20 pixels cut away
         Assert.InRange(area, expected * 0.998f, expected); // the arcs are polygons just inside the circle
     }
+
+    [Theory]
+    // No material, or one that leaves the coordinates, draws the sprite's own region (here the texture's lower right quarter).
+    [InlineData(false, 1f, 1f, 0f, 0f, 0.5f, 0f, 1f, 0.5f)]
+    [InlineData(true, 1f, 1f, 0f, 0f, 0.5f, 0f, 1f, 0.5f)]
+    // Scaled, then shifted, as a sheet's frames are picked: the region shrinks and moves, below 0 where the texture repeats.
+    [InlineData(true, 0.25f, 0.5f, 0.25f, 0f, 0.375f, 0f, 0.5f, 0.25f)]
+    [InlineData(true, 0.25f, 0.5f, 0f, -0.5f, 0.125f, -0.5f, 0.25f, -0.25f)]
+    public void AnImagesMaterialScalesAndShiftsItsSpritesTextureCoordinates(bool withMaterial, float sx, float sy, float ox, float oy,
+        float u0, float v0, float u1, float v1)
+    {
+        var texture = new Texture2D(64, 32);
+        var image = With<Image>(Child(Canvas, "Sheet", new Vector2(200, 200)));
+        image.Sprite = Sprite.Create(texture, new Rect(32, 0, 32, 16));
+        if (withMaterial) image.Material = new Material(ShaderKind.Unlit) { MainTextureScale = new Vector2(sx, sy), MainTextureOffset = new Vector2(ox, oy) };
+        Host.RunFrame();
+
+        var cmd = UiModule.Current.DrawList.Commands.Single();
+        var uvs = UiModule.Current.DrawList.Vertices.Slice(cmd.FirstVertex, cmd.VertexCount).ToArray().Select(v => v.Uv).ToArray();
+        Assert.Equal(u0, uvs.Min(uv => uv.X), 4);
+        Assert.Equal(u1, uvs.Max(uv => uv.X), 4);
+        Assert.Equal(v0, uvs.Min(uv => uv.Y), 4);
+        Assert.Equal(v1, uvs.Max(uv => uv.Y), 4);
+    }
+
+    [Fact]
+    public void ACopiedImageSharesItsMaterialAsset()
+    {
+        var image = With<Image>(Child(Canvas, "Sheet", new Vector2(200, 200)));
+        image.Material = new Material(ShaderKind.Unlit);
+        var copy = EngineObject.Instantiate(image.SceneObject, Canvas.Transform).GetComponent<Image>()!;
+        Assert.Same(image.Material, copy.Material);
+    }
 }

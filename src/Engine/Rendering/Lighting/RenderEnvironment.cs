@@ -3,8 +3,14 @@ namespace Engine;
 /// <summary>Fog and ambient light of the scene being drawn.</summary>
 public sealed class RenderEnvironment
 {
-    /// <summary>Whether linear distance fog is drawn.</summary>
+    /// <summary>Whether distance fog is drawn.</summary>
     public bool Fog { get; set; }
+
+    /// <summary>How the fog thickens with distance.</summary>
+    public FogMode FogMode { get; set; } = FogMode.Linear;
+
+    /// <summary>The thickness of exponential fog, per world unit.</summary>
+    public float FogDensity { get; set; } = 0.01f;
 
     /// <summary>The fog's colour.</summary>
     public Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);

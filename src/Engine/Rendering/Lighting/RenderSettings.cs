@@ -5,8 +5,14 @@ public static class RenderSettings
 {
     private static RenderEnvironment Env => RenderWorld.Current.Environment;
 
-    /// <summary>Whether linear distance fog is drawn.</summary>
+    /// <summary>Whether distance fog is drawn.</summary>
     public static bool Fog { get => Env.Fog; set => Env.Fog = value; }
+
+    /// <summary>How the fog thickens with distance: linearly between the distances, or exponentially by the density.</summary>
+    public static FogMode FogMode { get => Env.FogMode; set => Env.FogMode = value; }
+
+    /// <summary>The thickness of exponential fog, per world unit (not negative).</summary>
+    public static float FogDensity { get => Env.FogDensity; set => Env.FogDensity = MathF.Max(0f, value); }
 
     /// <summary>The fog's colour.</summary>
     public static Color FogColor { get => Env.FogColor; set => Env.FogColor = value; }

@@ -103,6 +103,7 @@ public static class WindowTemplates
         animation.hideEase = Ease.InCubic;
         var page = root.SceneObject.AddComponent<LoadingPage>();
         page.title = UiParts.Text(root, "Title", "Loading", UiTheme.TitleSize, UiTheme.Light, new Vector2(900f, 120f), new Vector2(0f, 60f));
+        TitleWave.Add(page.title);
         var bar = UiParts.Rect(root, "Bar", new Vector2(360f, 24f), new Vector2(0f, -60f));
         UiParts.Fill(bar, UiTheme.Dim, 12f);
         page.progress = UiParts.Fill(UiParts.Rect(bar, "Fill", new Vector2(360f, 24f)), UiTheme.Gold);
