@@ -62,6 +62,7 @@ public sealed class EngineRuntime
         Preferences.Unload();
         SceneManager.ResetEvents();
         TextShaping.Reset();
+        QualitySettings.Reset();
         current = null;
         var runtime = new EngineRuntime(clock ?? StopwatchClock());
         current = runtime;
