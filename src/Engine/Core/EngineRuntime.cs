@@ -61,6 +61,7 @@ public sealed class EngineRuntime
         Screen.Reset();
         Preferences.Unload();
         SceneManager.ResetEvents();
+        QualitySettings.Reset();
         current = null;
         var runtime = new EngineRuntime(clock ?? StopwatchClock());
         current = runtime;

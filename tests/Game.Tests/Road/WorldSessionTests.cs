@@ -208,10 +208,10 @@ public class WorldSessionTests
         s.Host.RunFrames(30);
         Assert.Equal(1, SceneManager.SceneCount);
 
-        var three = EngineObject.FindObjectsOfType<MainMenuLevelButton>().Single(b => b.level!.sceneName == "Level 3");
-        Assert.True(three.level!.CanPlay);
-        Assert.False(EngineObject.FindObjectsOfType<MainMenuLevelButton>().Single(b => b.level!.sceneName == "Level 5b").level!.CanPlay);
-        three.Play();
+        MapPointer.WaitForTrains(s.Host);
+        Assert.True(MapPointer.IsOpen(MapPointer.Node("Level 3")));
+        Assert.True(MapPointer.IsLocked(MapPointer.Node("Level 5b")));
+        MapPointer.Tap(s.Host, "Level 3");
         s.WaitForSlingshot();
         Drive(s, "Level 3", "Level 4", 1f, false);
         Drive(s, "Level 4", "Level 5b", 1f, true, () => Click(TrackState.Right));

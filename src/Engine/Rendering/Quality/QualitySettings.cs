@@ -6,6 +6,10 @@ public static class QualitySettings
     private static string[] names = { "Low", "Medium", "High" };
     private static int level = 2;
     private static int vSyncCount = 1;
+    private static float shadowDistance = DefaultShadowDistance;
+
+    /// <summary>The shadow distance a fresh engine starts with.</summary>
+    public const float DefaultShadowDistance = 150f;
 
     /// <summary>The level names, lowest first.</summary>
     public static IReadOnlyList<string> Names => names;
@@ -30,4 +34,14 @@ public static class QualitySettings
         get => vSyncCount;
         set => vSyncCount = Math.Clamp(value, 0, 4);
     }
+
+    /// <summary>How far from the camera shadows are drawn, in world units (not negative).</summary>
+    public static float ShadowDistance
+    {
+        get => shadowDistance;
+        set => shadowDistance = float.IsNaN(value) ? shadowDistance : MathF.Max(0f, value);
+    }
+
+    /// <summary>Puts back what a scene may have changed for itself, for a fresh engine.</summary>
+    internal static void Reset() => shadowDistance = DefaultShadowDistance;
 }

@@ -105,6 +105,7 @@ public static class LevelSceneBuilder
 
         var scenery = Group(root, "Scenery");
         foreach (var piece in data.scenery) Place(scenery, "Scenery", piece, meshes, materials, source);
+        LevelDirArrowsBuilder.Build(root, data, scene.Name);
         yield return null;
 
         // The road builder ends each part with a step, so the scene wakes in a frame of its own.
