@@ -122,7 +122,7 @@ public class EmbeddedSquareTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_click_behaviour_in_the_configuration_is_read_as_the_default_next_video()
+    public void An_unknown_click_behaviour_in_the_configuration_is_refused_after_the_click_and_the_creative_plays_on()
     {
         rig.Dispose();
         rig = new HouseAdRig(7);
@@ -131,8 +131,8 @@ public class EmbeddedSquareTests : IDisposable
         square.Click();
 
         Assert.Equal(1, rig.Clicks);
-        Assert.Equal("beta", Playing(square));
-        Assert.Empty(rig.World.WouldThrow);
+        Assert.Equal("alpha", Playing(square));
+        Assert.IsType<ArgumentOutOfRangeException>(Assert.Single(rig.World.WouldThrow));
     }
 
     [Fact]
