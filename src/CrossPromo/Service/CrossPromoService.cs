@@ -64,6 +64,7 @@ public class CrossPromoService : ICoreService
             limit = 0;
         }
         AssetsDownloadManager.MaximumActiveDownloads = limit;
+        ApplyDownloadSettings(configNode);
         if (string.IsNullOrEmpty(configNode.waterfallsSource))
         {
             Log.Error("Could not initialize Cross Promo service. The waterfall source is not set!");
@@ -206,6 +207,19 @@ public class CrossPromoService : ICoreService
         AdUnit.Interstitial => new InterstitialConfiguration(),
         _ => new RewardedConfiguration(),
     };
+
+    private void ApplyDownloadSettings(CrossPromoConfigNode node)
+    {
+        var megabytes = node.creativeMaximumMegabytes > 0 ? node.creativeMaximumMegabytes : CrossPromoConfigNode.DefaultCreativeMaximumMegabytes;
+        var deadline = node.creativeDownloadDeadlineSeconds > 0 && double.IsFinite(node.creativeDownloadDeadlineSeconds)
+            ? Math.Min(node.creativeDownloadDeadlineSeconds, TimeSpan.FromDays(1).TotalSeconds) : CrossPromoConfigNode.DefaultCreativeDownloadDeadlineSeconds;
+        var retry = node.creativeRetrySeconds >= 0 && double.IsFinite(node.creativeRetrySeconds)
+            ? Math.Min(node.creativeRetrySeconds, TimeSpan.FromDays(1).TotalSeconds) : CrossPromoConfigNode.DefaultCreativeRetrySeconds;
+        var manager = AssetsDownloadManager;
+        manager.Limits = new Web.DownloadLimits(megabytes * 1024L * 1024L, TimeSpan.FromSeconds(deadline));
+        manager.RetryBackOff = TimeSpan.FromSeconds(retry);
+        manager.MaximumAttempts = node.creativeDownloadAttempts >= 1 ? node.creativeDownloadAttempts : CrossPromoConfigNode.DefaultCreativeDownloadAttempts;
+    }
 
     private string? DefaultPlacementOf(AdUnit adUnit) => GetAdUnitConfiguration(adUnit)?.defaultPlacementIdentifier;
 
