@@ -6,7 +6,7 @@ namespace Velmoran.CrossPromo;
 public class DefaultImpressionTarget : IImpressionTarget
 {
     private const int Attempts = 3;
-    private readonly HttpClient httpClient = CrossPromoHttp.CreateClient(followRedirects: true);
+    private readonly HttpClient httpClient = CrossPromoHttp.CreateClient();
 
     /// <inheritdoc />
     public int Priority => 0;

@@ -19,7 +19,7 @@ public class ZuntWaterfallSource : IWaterfallsSource
     private string idfa = ZuntAdvertisingIdentifier.Zero;
     private string? idfv;
     private string? appId;
-    private readonly HttpClient client = CrossPromoHttp.CreateClient(followRedirects: true);
+    private readonly HttpClient client = CrossPromoHttp.CreateClient();
     private CancellationTokenSource? stop;
     private IConsentGate? subscribedConsent;
     private bool waitingForConsent;

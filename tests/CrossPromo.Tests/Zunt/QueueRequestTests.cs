@@ -83,6 +83,56 @@ public class QueueRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_redirect_loop_is_left_after_five_hops_as_one_failed_attempt()
+    {
+        rig.Server.Script("/api/queue", ScriptedAnswer.Redirect(307, "/api/loop"));
+        rig.Server.Script("/api/loop", ScriptedAnswer.Redirect(307, "/api/loop"));
+
+        rig.Start();
+        rig.RunToEnd();
+
+        Assert.Equal(3, rig.Queries.Count);
+        var hops = rig.Server.RequestsTo("/api/loop");
+        Assert.Equal(3 * 5, hops.Count);
+        Assert.All(hops, h => Assert.Contains(ZuntRig.DeviceId, h.Body));
+        Assert.Equal(3, rig.World.Logs.Count("Http return code: 307."));
+        Assert.Equal(1, rig.World.Logs.Count(GaveUp));
+    }
+
+    [Theory]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void A_redirect_to_another_host_keeps_the_method_but_never_carries_the_body(int status)
+    {
+        // "localhost" is this very server under another host name.
+        rig.Server.Script("/api/queue", ScriptedAnswer.Redirect(status, rig.Server.Url.Replace("127.0.0.1", "localhost") + "/api/moved"));
+        rig.Server.Script("/api/moved", ScriptedAnswer.Json(200, Answer()));
+
+        rig.Start();
+        rig.RunToEnd();
+
+        var moved = Assert.Single(rig.Server.RequestsTo("/api/moved"));
+        Assert.Equal(("POST", ""), (moved.Method, moved.Body));
+        Assert.DoesNotContain(rig.Server.Requests, r => r.Path != "/api/queue" && r.Body.Contains(ZuntRig.DeviceId));
+        Assert.Single(rig.Controllers[AdUnit.Banner].Deliveries);
+    }
+
+    [Theory]
+    [InlineData(302, "file:///etc/passwd")]
+    [InlineData(307, "ftp://127.0.0.1/queue")]
+    public void A_redirect_out_of_http_is_a_failed_attempt_and_the_next_attempt_follows(int status, string location)
+    {
+        rig.Server.Script("/api/queue", ScriptedAnswer.Redirect(status, location), ScriptedAnswer.Json(200, Answer()));
+
+        rig.Start();
+        rig.RunToEnd();
+
+        Assert.Equal(2, rig.Queries.Count);
+        Assert.Equal(1, rig.World.Logs.Count(string.Format(Retry, 1, status)));
+        Assert.Single(rig.Controllers[AdUnit.Banner].Deliveries);
+    }
+
+    [Fact]
     public void A_bad_request_is_not_retried_and_logs_both_bodies_with_the_identifier_masked()
     {
         rig.Server.Script("/api/queue", ScriptedAnswer.Text(400, "bad idfa " + ZuntRig.DeviceId));
