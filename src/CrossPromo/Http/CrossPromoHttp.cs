@@ -65,7 +65,8 @@ internal static class CrossPromoHttp
         {
             for (var hop = 0; ; hop++)
             {
-                using var response = await WithinAsync(client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token), limit.Token);
+                // Bodies are read on workers: the caller resumes in its own context once the answer is whole.
+                using var response = await WithinAsync(client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token), limit.Token).ConfigureAwait(false);
                 var status = (int)response.StatusCode;
                 var location = response.Headers.Location;
                 var next = hop < maxRedirects ? Redirected(request, origin, status, location) : null;
@@ -74,7 +75,7 @@ internal static class CrossPromoHttp
                     request = next;
                     continue;
                 }
-                var body = readBody(status) ? await ReadBodyAsync(response.Content, limit.Token) : null;
+                var body = readBody(status) ? await ReadBodyAsync(response.Content, limit.Token).ConfigureAwait(false) : null;
                 return new HttpAnswer(status, body, location, null);
             }
         }
@@ -128,11 +129,11 @@ internal static class CrossPromoHttp
     private static async Task<string> ReadBodyAsync(HttpContent content, CancellationToken cancel)
     {
         if (content.Headers.ContentLength > MaxBodyBytes) throw new InvalidDataException($"The response body of {content.Headers.ContentLength} bytes is larger than {MaxBodyBytes}.");
-        await using var stream = await content.ReadAsStreamAsync(cancel).WaitAsync(cancel);
+        await using var stream = await content.ReadAsStreamAsync(cancel).WaitAsync(cancel).ConfigureAwait(false);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;
-        while ((read = await stream.ReadAsync(chunk, cancel).AsTask().WaitAsync(cancel)) > 0)
+        while ((read = await stream.ReadAsync(chunk, cancel).AsTask().WaitAsync(cancel).ConfigureAwait(false)) > 0)
         {
             if (buffer.Length + read > MaxBodyBytes) throw new InvalidDataException($"The response body is larger than {MaxBodyBytes} bytes.");
             buffer.Write(chunk, 0, read);

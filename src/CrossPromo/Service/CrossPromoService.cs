@@ -17,7 +17,7 @@ public class CrossPromoService : ICoreService
     private readonly IAdUnitController interstitialController;
     private readonly IAdUnitController bannerController;
     private readonly IAdUnitController rewardedController;
-    private readonly IAdFilter adFilter;
+    private IAdFilter adFilter;
     private readonly List<IImpressionTarget> impressionTargets;
     private readonly List<IClickTarget> clickTargets;
 
@@ -46,6 +46,13 @@ public class CrossPromoService : ICoreService
     /// <summary>Finds the impression and click target classes; only this assembly's classes go live.</summary>
     internal Func<Type, IEnumerable<Type>> TargetTypes { get; set; } =
         contract => ReflectionUtility.GetInheritingTypes(contract, false, false, typeof(CrossPromoService).Assembly);
+
+    /// <summary>The installed-app filter; tests put their own in.</summary>
+    internal IAdFilter AdFilter
+    {
+        get => adFilter;
+        set => adFilter = value;
+    }
 
     /// <summary>The impression targets in the order they are asked.</summary>
     internal IReadOnlyList<IImpressionTarget> ImpressionTargets => impressionTargets;

@@ -34,6 +34,9 @@ public class ZuntWaterfallSource : IWaterfallsSource
     /// <summary>The clock of the waits between attempts.</summary>
     internal TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>Reads a queue answer's text; called off the main thread.</summary>
+    internal Func<string, QueueResponse?> ParseResponse { get; set; } = static text => Json.DeserializeFromString<QueueResponse>(text);
+
     /// <summary>The request of the current initialisation, for tests to await; null when none started.</summary>
     internal Task? Query { get; private set; }
 
@@ -216,7 +219,11 @@ public class ZuntWaterfallSource : IWaterfallsSource
                 }
                 if (answer.IsSuccess)
                 {
-                    ProcessQueueResponse(answer.Body ?? "");
+                    // Up to the 4 MB body cap of JSON: read on a worker, so no frame waits for it; delivered back here.
+                    var text = answer.Body ?? "";
+                    var response = await Task.Run(() => ParseResponse(text), token);
+                    if (token.IsCancellationRequested) return;
+                    ProcessQueueResponse(response);
                     return;
                 }
                 Log.WarningFormat("[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", attempt, Attempts, answer.Status, RetrySeconds);
@@ -242,9 +249,8 @@ public class ZuntWaterfallSource : IWaterfallsSource
         }
     }
 
-    private void ProcessQueueResponse(string text)
+    private void ProcessQueueResponse(QueueResponse? response)
     {
-        var response = Json.DeserializeFromString<QueueResponse>(text);
         if (response == null)
         {
             Log.Warning("[zunt] Queue response was successful, but the response body is null!");

@@ -83,6 +83,27 @@ public class QueueRequestTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_near_the_body_cap_is_parsed_off_the_main_thread_and_delivered_whole()
+    {
+        const string element = "{\"app_id\":\"com.a\",\"app_name\":\"A\",\"click_url\":\"http://x/c\",\"impression_url\":\"\",\"app_type\":\"game\",\"assets\":{\"standard\":\"http://x/a.png\",\"ipad\":\"http://x/a-wide.png\"}}";
+        var count = (4 * 1024 * 1024 - 200) / (element.Length + 1);
+        var answer = "{\"app\":\"" + ZuntRig.AppId + "\",\"ad_units\":{\"banner\":[" + string.Join(",", Enumerable.Repeat(element, count)) + "]}}";
+        rig.Server.Script("/api/queue", ScriptedAnswer.Json(200, answer));
+        var parsedOn = new List<bool>();
+        rig.Source.ParseResponse = text =>
+        {
+            parsedOn.Add(Velmoran.Utility.ThreadUtility.IsMainThread);
+            return Velmoran.Serialization.Json.Json.DeserializeFromString<Velmoran.CrossPromo.Zunt.QueueResponse>(text);
+        };
+
+        rig.Start();
+        rig.RunToEnd(30);
+
+        Assert.Equal([false], parsedOn);
+        Assert.Equal(count, Assert.Single(rig.Controllers[AdUnit.Banner].Deliveries).Count);
+    }
+
+    [Fact]
     public void A_redirect_loop_is_left_after_five_hops_as_one_failed_attempt()
     {
         rig.Server.Script("/api/queue", ScriptedAnswer.Redirect(307, "/api/loop"));
