@@ -137,13 +137,13 @@ public class AdQueue
         }
     }
 
-    // True when ready, false when it waits for a download, null when turned down (no address for what is required, or the filter).
+    // True when ready, false when it waits for a download, null when turned down (no address for what is required, a refused file, or the filter).
     private bool? Readiness(int index, bool requireHost, bool requireContent)
     {
         var element = queue[index];
         if (requireHost && string.IsNullOrEmpty(element.remoteHostAssetUrl)) return null;
         if (requireContent && string.IsNullOrEmpty(element.remoteContentAssetUrl)) return null;
-        if (!service.CanShowAd(element.FilterArgs)) return null;
+        if (element.refusal != null || !service.CanShowAd(element.FilterArgs)) return null;
         return element.ContentAssetReady && element.HostAssetReady;
     }
 
