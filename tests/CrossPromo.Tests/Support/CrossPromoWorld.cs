@@ -36,6 +36,8 @@ public sealed class CrossPromoWorld : IDisposable
         Exceptions.WouldThrow += WouldThrow.Add;
         FakeTargets.Reset();
         closedPort.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        // Callbacks an earlier test's framework left for the main thread run now, outside any test's body.
+        ThreadUtility.InvokeAwaitingCallbacks();
     }
 
     /// <summary>The base address of the closed port, "http://127.0.0.1:PORT".</summary>
