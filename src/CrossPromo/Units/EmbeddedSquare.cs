@@ -219,8 +219,10 @@ public class EmbeddedSquare : IAd
     {
         var decode = ++decodes;
         IsDecoding = true;
+        // The engine's own queue, drained every frame, brings the result back, with or without the framework's host.
+        var mainThread = EngineRuntime.Current.MainThread;
         Decoding = Task.Run(() => (VideoClip.FromPath(path, budget, out var error), error))
-            .ContinueWith(t => ThreadUtility.ExecuteOnMainThread(() => OnDecoded(decode, path, t.Result.Item1, t.Result.error)),
+            .ContinueWith(t => mainThread.Post(() => OnDecoded(decode, path, t.Result.Item1, t.Result.error)),
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
