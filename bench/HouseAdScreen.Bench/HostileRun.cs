@@ -12,6 +12,13 @@ using Velmoran.CrossPromo;
 /// </summary>
 internal static class HostileRun
 {
+    private static double Timed(Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
     public static int Run(string[] args, string content)
     {
         var hostile = HostileMode.None;
@@ -43,11 +50,15 @@ internal static class HostileRun
         var baseline = Process.GetCurrentProcess().WorkingSet64;
         long peak = baseline;
         var longest = new List<double>();
+        var slow = new List<string>();
+        var shows = new List<(string What, double Ms)>();
         var frames = 0;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
             var start = Stopwatch.GetTimestamp();
+            int logged;
+            lock (logs) logged = logs.Count;
             host.RunFrame();
             var service = Core.GetService<CrossPromoService>();
             if (service != null)
@@ -57,10 +68,13 @@ internal static class HostileRun
                     square = s;
                     square.Show(texture, tile, _ => square = null);
                 }
-                if (banner == null && service.GetAd(AdUnit.Banner) is { } b) (banner = b).Show();
-                if (interstitial == null && service.GetAd(AdUnit.Interstitial) is { } a) (interstitial = a).Show();
+                if (banner == null && service.GetAd(AdUnit.Banner) is { } b) shows.Add(($"banner show at {watch.Elapsed.TotalSeconds:F2} s", Timed((banner = b).Show)));
+                if (interstitial == null && service.GetAd(AdUnit.Interstitial) is { } a) shows.Add(($"interstitial show at {watch.Elapsed.TotalSeconds:F2} s", Timed((interstitial = a).Show)));
             }
-            longest.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            longest.Add(took);
+            // What a long frame did, by the lines it logged.
+            if (took > 50) lock (logs) slow.Add($"{took:F0} ms at {watch.Elapsed.TotalSeconds:F2} s: " + string.Join(" | ", logs.Skip(logged).Take(3).Select(l => l.Length > 90 ? l[..90] : l)));
             frames++;
             if (frames % 30 == 0) peak = Math.Max(peak, Process.GetCurrentProcess().WorkingSet64);
             Thread.Sleep(Math.Max(0, 16 - (int)Stopwatch.GetElapsedTime(start).TotalMilliseconds));
@@ -70,12 +84,16 @@ internal static class HostileRun
         Console.WriteLine($"{(hostile == HostileMode.None ? "honest" : hostile.ToString())} server, {seconds:F0} s of real time, {frames} frames:");
         Console.WriteLine($"  longest frames {string.Join(", ", longest.TakeLast(5).Select(t => t.ToString("F1")))} ms; {longest.Count(t => t > 100)} over 100 ms; median {longest[longest.Count / 2]:F2} ms");
         Console.WriteLine($"  working set {baseline / 1048576} MB at start, peak {peak / 1048576} MB");
+        var began = DateTimeOffset.UtcNow - watch.Elapsed;
+        foreach (var r in server.Requests.Where(r => r.Path == "/api/queue")) Console.WriteLine($"  queue asked at {(r.Time - began).TotalSeconds:F2} s");
         Console.WriteLine($"  {server.Requests.Count} requests to the server ({server.Requests.Count(r => r.Path == "/api/queue")} queue, {server.Requests.Count(r => r.Path.StartsWith("/impression/"))} impression, {server.Requests.Count(r => r.Path.StartsWith("/apps/"))} creative)");
         Console.WriteLine($"  square {(square?.Player?.IsPlaying == true ? "playing" : "not playing")}, banner {(banner == null ? "none" : "shown")}, interstitial {(interstitial == null ? "none" : "shown")}");
         var cache = Path.Combine(Application.PersistentDataPath, "Temp");
         var files = Directory.Exists(cache) ? Directory.GetFiles(cache) : [];
         Console.WriteLine($"  cache: {files.Length} files, {files.Sum(f => new FileInfo(f).Length) / 1048576.0:F1} MB; data folder holds {string.Join(", ", Directory.EnumerateFileSystemEntries(Application.PersistentDataPath).Select(Path.GetFileName))}");
         foreach (var line in refused.Distinct().Take(8)) Console.WriteLine("  log: " + (line.Length > 200 ? line[..200] : line));
+        foreach (var line in slow.Take(6)) Console.WriteLine("  long frame " + line);
+        foreach (var (what, ms) in shows) Console.WriteLine($"  {what} took {ms:F1} ms (the plugin stand-in reads the creative there)");
         Core.Deinitialize();
         return 0;
     }

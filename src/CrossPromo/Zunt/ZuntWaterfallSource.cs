@@ -285,13 +285,17 @@ public class ZuntWaterfallSource : IWaterfallsSource
             return;
         }
         var entries = new List<WaterfallEntry>(elements.Count);
+        var skipped = new List<int>();
         for (var i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
             var entry = element == null ? null : convert(element);
-            if (entry == null) Log.WarningFormat("[zunt] Skipped {0} element {1}: it has no assets or no content address.", unit, i);
+            if (entry == null) skipped.Add(i);
             else entries.Add(entry.Value);
         }
+        // One line however many: a hostile list must not flood the log.
+        if (skipped.Count > 0)
+            Log.WarningFormat("[zunt] Skipped {0} {1} element(s) without assets or a content address: {2}", skipped.Count, unit, string.Join(", ", skipped.Take(10)) + (skipped.Count > 10 ? ", ..." : ""));
         if (entries.Count == 0)
         {
             Log.Warning(emptyWarning);

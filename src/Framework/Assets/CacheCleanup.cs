@@ -48,7 +48,7 @@ internal static class CacheCleanup
         if (budget == null || folder == null || !Directory.Exists(folder)) return;
         // Sizes alone are cheap; the meta files are read only when the budget is passed.
         long total = 0;
-        foreach (var file in new DirectoryInfo(folder).EnumerateFiles("*", SearchOption.AllDirectories)) total += file.Length;
+        foreach (var file in new DirectoryInfo(folder).EnumerateFiles("*", SearchOption.AllDirectories)) total += SizeOf(file.FullName);
         if (total <= budget) return;
         var kept = keptDataPath == null ? null : Cache.GetGlobalPath(keptDataPath);
         foreach (var entry in Cache.GetFilesInDirectory(AssetsUtility.TemporaryFilesRelativePath).OrderBy(Cache.GetLastUse))
@@ -130,7 +130,19 @@ internal static class CacheCleanup
 
     private static bool IsEmptyFile(string path) => File.Exists(path) && new FileInfo(path).Length == 0;
 
-    private static long SizeOf(string? path) => path != null && File.Exists(path) ? new FileInfo(path).Length : 0;
+    // A running download renames or removes its part file meanwhile: a file gone counts nothing.
+    private static long SizeOf(string? path)
+    {
+        if (path == null) return 0;
+        try
+        {
+            return new FileInfo(path).Length;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
+        }
+    }
 
     private static StringComparer PathComparer => OperatingSystem.IsWindows() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal;
 }
