@@ -59,6 +59,7 @@ internal static class HostileRun
             var start = Stopwatch.GetTimestamp();
             int logged;
             lock (logs) logged = logs.Count;
+            var paused = GC.GetTotalPauseDuration();
             host.RunFrame();
             var service = Core.GetService<CrossPromoService>();
             if (service != null)
@@ -74,7 +75,7 @@ internal static class HostileRun
             var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             longest.Add(took);
             // What a long frame did, by the lines it logged.
-            if (took > 50) lock (logs) slow.Add($"{took:F0} ms at {watch.Elapsed.TotalSeconds:F2} s: " + string.Join(" | ", logs.Skip(logged).Take(3).Select(l => l.Length > 90 ? l[..90] : l)));
+            if (took > 50) lock (logs) slow.Add($"{took:F0} ms at {watch.Elapsed.TotalSeconds:F2} s ({(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms of it collecting garbage): " + string.Join(" | ", logs.Skip(logged).Take(3).Select(l => l.Length > 90 ? l[..90] : l)));
             frames++;
             if (frames % 30 == 0) peak = Math.Max(peak, Process.GetCurrentProcess().WorkingSet64);
             Thread.Sleep(Math.Max(0, 16 - (int)Stopwatch.GetElapsedTime(start).TotalMilliseconds));

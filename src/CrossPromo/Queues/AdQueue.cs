@@ -11,6 +11,7 @@ public class AdQueue
     private readonly List<int> notReadyElements = new();
     // The same indexes as a set: the round robin asks at every step whether its index is listed.
     private readonly HashSet<int> listed = new();
+    private readonly Dictionary<string, bool> filterAnswers = new(StringComparer.Ordinal);
     private readonly object queueLock = new();
     private volatile bool isAnyAdReady;
     private readonly CrossPromoService service;
@@ -97,6 +98,8 @@ public class AdQueue
         lock (queueLock)
         {
             if (queue.Count == 0) return null;
+            // The filter is a package-manager query: asked once per app within a selection, not once per creative.
+            filterAnswers.Clear();
             var index = currentAdIndex >= queue.Count ? 0 : currentAdIndex;
             if (commit) currentAdIndex = index;
             // Creatives that just became ready go first; none is listed before some creative was found ready.
@@ -143,8 +146,15 @@ public class AdQueue
         var element = queue[index];
         if (requireHost && string.IsNullOrEmpty(element.remoteHostAssetUrl)) return null;
         if (requireContent && string.IsNullOrEmpty(element.remoteContentAssetUrl)) return null;
-        if (element.refusal != null || !service.CanShowAd(element.FilterArgs)) return null;
+        if (element.refusal != null || !CanShow(element)) return null;
         return element.ContentAssetReady && element.HostAssetReady;
+    }
+
+    private bool CanShow(AdData element)
+    {
+        var app = element.internalIdentifier ?? "";
+        if (!filterAnswers.TryGetValue(app, out var shown)) filterAnswers[app] = shown = service.CanShowAd(element.FilterArgs);
+        return shown;
     }
 
     private void List(int index)

@@ -99,17 +99,18 @@ public class PlacementQueueTests : IDisposable
         }
     }
 
-    // Every readiness test asks the filter once: a check costs at most the listed creatives plus one turn of the queue.
+    // A check costs at most the listed creatives plus one turn of the queue, and asks the filter once for each app in them.
     [Theory]
     [InlineData("nothing ready yet", 100)]
     [InlineData("only the last ready, never selected", 100)]
     [InlineData("only the last ready, the others listed by a selection", 199)]
-    public void An_availability_check_tests_at_most_the_listed_creatives_and_one_turn(string situation, int most)
+    [InlineData("only the last ready, all of one app", 1)]
+    public void An_availability_check_tests_at_most_the_listed_creatives_and_one_turn_asking_the_filter_once_an_app(string situation, int most)
     {
         var filter = new CountingFilter();
         service.AdFilter = filter;
         var queue = new AdQueue("default", service);
-        var creatives = Enumerable.Range(0, 100).Select(i => Creative("app" + i, ready: i == 99 && situation != "nothing ready yet")).ToList();
+        var creatives = Enumerable.Range(0, 100).Select(i => Creative(situation.EndsWith("of one app") ? "app" : "app" + i, ready: i == 99 && situation != "nothing ready yet")).ToList();
         creatives.ForEach(queue.Add);
         if (situation.EndsWith("listed by a selection")) Assert.Same(creatives[99], queue.GetNextReadyQueueElement(false, true));
         filter.Calls = 0;
