@@ -8,6 +8,7 @@ using Velmoran.CrossPromo;
 // Steady-state cost of house ads on screen, headless: the embedded square playing a development clip into its
 // texture and the drawn banner strip playing its creative, as they arrive after a download.
 var content = FindContent();
+if (args.Length > 0) return HostileRun.Run(args, content);
 using var host = new HeadlessHost();
 Velmoran.Utility.ThreadUtility.SetMainThreadId();
 // The framework starts itself when its assembly loads; its connector's retries are not what is measured here.
@@ -37,6 +38,8 @@ square.Show(texture, new SceneObject("Tile"), _ => { });
 const int WarmUp = 600;
 const int Frames = 6_000;
 host.RunFrames(WarmUp);
+// The square decodes its clip on a worker: frames run until it plays.
+for (var waited = Stopwatch.StartNew(); !square.Player!.IsPlaying && waited.Elapsed < TimeSpan.FromSeconds(30);) host.RunFrame();
 var ui = EngineRuntime.Current.Module<UiWebViewAdView>().Screen!;
 if (!square.Player!.IsPlaying || ui.Banner == null) throw new InvalidOperationException("the square or the banner is not playing");
 
@@ -56,6 +59,7 @@ Array.Sort(times);
 Console.WriteLine($"square ({square.Player.FrameCount} frames at {square.Player.Length:F1} s, looping) and banner strip playing, {Frames:N0} headless frames after {WarmUp} of warm-up:");
 Console.WriteLine($"  {total.Elapsed.TotalMicroseconds / Frames:F1} us per frame (median {times[Frames / 2]:F1}, 99th percentile {times[Frames * 99 / 100]:F1}), {allocated / (double)Frames:F2} bytes allocated per frame ({allocated} in all)");
 Console.WriteLine($"  {texture.CopyVersion - copiesBefore} pictures copied into the tile's texture");
+return 0;
 
 static string FindContent()
 {

@@ -103,6 +103,13 @@ public class CrossPromoTileTests : IDisposable
         world.Ready("alpha");
         var tile = world.Tile(canvas);
         world.Host.RunFrame();
+        // The clip is decoded on a worker: it starts, and so can end, once that is done.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (tile.CurrentAd?.Player?.IsPlaying != true && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+            world.Host.RunFrame();
+        }
         Tap(tile);
         Assert.Equal(1, HouseAdsWorld.Clicks.Calls);
 
