@@ -139,9 +139,9 @@ public sealed class ReadingOrderRunTests : IDisposable
 
         // The texts the screens build in code, and the menu's switch, level and confirm captions, were there in the language.
         var all = screens.Values.SelectMany(t => t).ToList();
-        foreach (var key in new[] { "get", "no thanks", "video_not_available", "power", "on", "soon", "ok" })
+        foreach (var key in new[] { "get", "no thanks", "video_not_available", "power", "on", "coming soon", "ok" })
             Assert.Contains(all, t => t.Contains(Text(key)));
         Assert.Contains(all, t => t.StartsWith(Text("level") + " "));
-        if (language != "English") Assert.DoesNotContain(all, t => t.Contains("ON") || t.Contains("(soon)") || t.Contains("OK"));
+        if (language != "English") Assert.DoesNotContain(all, t => t.Contains("ON") || t.Contains("Coming soon") || t.Contains("OK"));
     }
 }
