@@ -177,6 +177,22 @@ public class TrainVehicleTests
     }
 
     [Fact]
+    public void ASwapWhileTheFlyingCollidersAreOnLeavesTheTrainFlying()
+    {
+        using var stage = new TrainStage();
+        stage.FlyOffTrack();
+        Assert.True(stage.Train.destructionConfig.wholeModel!.GetComponent<BoxCollider>()!.Enabled);
+        Vehicles.SelectedIndex = 2;
+        VehicleWaits.UntilLoaded(stage.Host, stage.Train);
+
+        stage.Fly(new Vector3(0f, 5f, 0f), 0f, 10f);
+        stage.Host.RunSeconds(0.5f);
+
+        Assert.InRange(stage.Train.Transform.Position.Z, 4.5f, 5.5f);
+        Assert.DoesNotContain(stage.Log.Lines, l => l.Type == LogType.Exception);
+    }
+
+    [Fact]
     public void AReleasedModelLeavesTheFreeze()
     {
         using var host = new HeadlessHost();
