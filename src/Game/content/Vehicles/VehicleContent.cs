@@ -1,6 +1,6 @@
 namespace Game.Content.Vehicles;
 
-/// <summary>Registers the vehicles' templates and part meshes.</summary>
+/// <summary>Registers the vehicles' templates, part meshes and demo scene.</summary>
 public static class VehicleContent
 {
     /// <summary>Registers everything the three vehicles are built from.</summary>
@@ -11,5 +11,6 @@ public static class VehicleContent
             VehicleParts.Register(design);
             VehicleTemplates.Register(design);
         }
+        VehicleDemoScene.Register();
     }
 }
