@@ -9,7 +9,6 @@ using GameCore;
 using GameCore.Currency;
 using GameCore.UI;
 using Pelloway.Scripts.Gameplay.Train;
-using QX.Customization;
 using Scenes.Driftmoor.Scripts.World;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using TrainComponent = Scenes.Pelloway.Scripts.Train;

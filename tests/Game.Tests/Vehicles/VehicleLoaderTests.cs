@@ -4,7 +4,6 @@ using Game.Content;
 using Game.Tests.Support;
 using GameCore;
 using GameCore.UI;
-using QX.Customization;
 using static Game.Tests.Vehicles.PartsFixture;
 
 namespace Game.Tests.Vehicles;

@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Game.Content;
 using Game.Tests.Gameplay;
 using Game.Tests.Support;
-using QX.Customization;
 
 namespace Game.Tests.Vehicles;
 
