@@ -142,8 +142,9 @@ public class TrainVehicleTests
         var blue = ((Paint)Slot(0, "Body Paints").elements[1]).Color;
         Slot(0, "Body Paints").SelectedIndex = 1;
         TrainStage.SetState(GameState.GAMEPLAY);
+        var barrel = new SceneObject("Barrel") { Layer = EngineConstants.Destructable };
 
-        stage.Train.Destruction!.Destruct(null);
+        Assert.True(stage.Train.Destruction!.OnHit(barrel, null, 12f, new[] { Vector3.UnitZ }));
 
         var cut = stage.Train.destructionConfig.cutModel!;
         Assert.True(cut.ActiveInHierarchy);

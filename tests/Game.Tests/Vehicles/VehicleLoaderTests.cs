@@ -204,6 +204,32 @@ public class VehicleLoaderTests : IDisposable
     }
 
     [Fact]
+    public void EmptyListsAreLoggedAndNeitherTheLoaderNorTheCombinerNorThePainterBreaks()
+    {
+        var loader = new SceneObject("Empty Loader").AddComponent<VehicleLoader>();
+        loader.vehicles = List("no cars");
+        loader.autoLoad = true;
+        var car = new SceneObject("Car");
+        car.SetActive(false);
+        var combiner = car.AddComponent<PartsCombiner>();
+        combiner.parts = [new Customization { name = "Body", parts = List("no parts") }];
+        var painter = car.AddComponent<QX.Customization.VehiclePainter>();
+        painter.paints = List("no paints");
+        painter.painter = car.AddComponent<QX.Customization.ColorizeMaterial>();
+        var reports = 0;
+        combiner.CustomizationsLoaded += _ => reports++;
+        car.SetActive(true);
+        host.RunFrames(3);
+
+        Assert.False(loader.IsLoading);
+        Assert.Equal(0, loader.Transform.ChildCount);
+        Assert.Equal(1, reports);
+        Assert.Equal(1, log.Lines.Count(l => l.Message.Contains("'no cars'") && l.Type == LogType.Error));
+        Assert.Equal(1, log.Lines.Count(l => l.Message.Contains("'no parts'") && l.Type == LogType.Error));
+        Assert.Equal(1, log.Lines.Count(l => l.Message.Contains("'no paints'") && l.Type == LogType.Error));
+    }
+
+    [Fact]
     public void ResettingTheCustomizationsDropsUnsavedChoicesOfLockedItems()
     {
         var loader = Loader<VehicleLoader>();
