@@ -71,7 +71,7 @@ internal sealed class ReplaySession
 
     private bool PlayRun(int n)
     {
-        if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 60 * 30))
+        if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 60 * 30))
             return Fail($"run {n}: no slingshot ({State})");
         // The cameras blend to the slingshot before the pull is aimed through them.
         host.RunFrames(90 + script.Wait());

@@ -80,7 +80,7 @@ public sealed class ReadingOrderRunTests : IDisposable
         localization.SetActiveLanguage(localization.GetLanguage(language));
 
         SceneManager.LoadScene("Proving Ground");
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.TAP_TO_PLAY, 300));
         host.RunFrames(30);
         Check("tap to play");
 

@@ -48,7 +48,7 @@ public class AdsPolicyRunTests
         // The policy follows the states from its loading on, as the start-up loads it before the first scene.
         _ = AdsConfig.Instance;
         SceneManager.LoadScene("Proving Ground");
-        Assert.True(run.Host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        Assert.True(run.Host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.TAP_TO_PLAY, 300));
         run.Host.RunFrames(30);
         return run;
     }
@@ -64,7 +64,7 @@ public class AdsPolicyRunTests
             return done();
         }
         SplashScreen.GameLoader.Load();
-        Assert.True(host.RunUntil(() => Watch(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.SLINGSHOT), 300));
+        Assert.True(host.RunUntil(() => Watch(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.SLINGSHOT), 300));
         Assert.Equal(WorldsConfigs.Instance!.CurrentWorld!.FirstLevel, WorldsConfigs.Instance.CurrentLevel);
         Assert.True(AdsConfig.Instance.IsActive);
         Assert.False(AdsConfig.Instance.CanShowAds);

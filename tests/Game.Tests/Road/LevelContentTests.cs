@@ -123,7 +123,7 @@ public class LevelContentTests
         GameContent.Register();
         var level = WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName(scene)!;
         level.Load(null);
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 600));
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 600));
         // The cameras blend to the slingshot first; the pull is aimed through the settled view.
         host.RunFrames(90);
         var power = UpgradesConfig.Instance.upgrade1!;

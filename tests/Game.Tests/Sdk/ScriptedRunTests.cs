@@ -60,7 +60,7 @@ public class ScriptedRunTests
 
         GameContent.Register();
         WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName("Level 1")!.Load(null);
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && GameController.Instance.CurrentGameState == GameState.SLINGSHOT, 300));
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && GameController.Instance.CurrentGameState == GameState.SLINGSHOT, 300));
         // Until the loading window has slid away: a press on it is not a press on the slingshot.
         host.RunFrames(40);
         Assert.Equal("Level 1", WorldsConfigs.Instance!.CurrentLevel!.sceneName);

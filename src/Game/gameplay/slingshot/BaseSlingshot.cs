@@ -180,7 +180,7 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
 
     private void BeforeDragUpdate()
     {
-        if (!Input.GetMouseButtonDown(0) || UIUtils.IsPointerOverUiObject() || inputPin == null) return;
+        if (!Input.GetMouseButtonDown(0) || UIUtils.IsPointerOverUiObject() || inputPin == null || projectile?.IsReady == false) return;
         var camera = MainCamera.Instance?.Camera;
         if (camera == null) return;
         var pointer = Input.MousePosition;
