@@ -11,12 +11,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly ShaderProgram lit = new("lit", true);
     private readonly ShaderProgram unlit = new("unlit", false);
     private readonly ShaderProgram transparent = new("transparent", true);
+    private readonly ShaderProgram body = new("body", true, colorTexture: true);
     private readonly MeshCache meshes = new();
     private readonly DrawList drawList = new();
     private readonly List<Camera> cameras = new();
     private int frame;
     private ShaderProgram? current;
     private uint boundTexture;
+    private uint boundColorTexture;
 
     /// <summary>The GPU textures of engine textures, shared with overlay passes.</summary>
     public TextureCache Textures { get; } = new();
@@ -50,6 +52,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         lit.SetEnvironment(world.Environment, world.MainLight, eye);
         unlit.SetEnvironment(world.Environment, world.MainLight, eye);
         transparent.SetEnvironment(world.Environment, world.MainLight, eye);
+        body.SetEnvironment(world.Environment, world.MainLight, eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -62,7 +65,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         var viewProjection = camera.WorldToCameraMatrix * camera.ProjectionMatrix;
         current = null;
-        boundTexture = uint.MaxValue;
+        boundTexture = boundColorTexture = uint.MaxValue;
         try
         {
             foreach (ref readonly var item in drawList.Opaque) DrawItem(item, viewProjection);
@@ -73,6 +76,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
             Rlgl.DisableTexture();
             Rlgl.EnableDepthMask();
             Rlgl.DrawRenderBatchActive();
@@ -111,27 +117,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             ShaderKind.Unlit => unlit,
             ShaderKind.Transparent => transparent,
+            ShaderKind.Body => body,
             _ => lit,
         };
-        var color = material.Color;
-        var texture = material.MainTexture;
-        var st = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
-        item.Renderer.ApplyOverrides(ref color, ref texture, ref st);
-        if (program == lit) color = Shader.LitColor(color, item.Renderer.PropertyBlock);
+        var surface = item.Renderer.Surface(material);
         if (program != current)
         {
             program.Use();
             current = program;
         }
-        uint textureId = texture != null && texture.Exists ? Textures.Resolve(texture).Id : Rlgl.GetTextureIdDefault();
-        if (textureId != boundTexture)
-        {
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(textureId);
-            boundTexture = textureId;
-        }
-        program.SetTextureTransform(st);
-        program.Draw(gpu, item.LocalToWorld, viewProjection, color);
+        Bind(0, surface.MainTexture, ref boundTexture);
+        if (program == body) Bind(1, surface.ColorTexture, ref boundColorTexture);
+        program.SetTextureTransform(surface.MainTextureST);
+        program.Draw(gpu, item.LocalToWorld, viewProjection, surface.Color);
+    }
+
+    // An unset texture samples rlgl's 1x1 white texture, so it leaves the product unchanged.
+    private void Bind(int slot, Texture? texture, ref uint bound)
+    {
+        uint id = texture != null && texture.Exists ? Textures.Resolve(texture).Id : Rlgl.GetTextureIdDefault();
+        if (id == bound) return;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(id);
+        if (slot != 0) Rlgl.ActiveTextureSlot(0);
+        bound = id;
     }
 
     private static GpuColor ToGpu(Color c)
@@ -148,5 +157,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         lit.Dispose();
         unlit.Dispose();
         transparent.Dispose();
+        body.Dispose();
     }
 }

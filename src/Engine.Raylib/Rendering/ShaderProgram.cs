@@ -15,12 +15,12 @@ internal sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly GpuShader shader;
     private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, fogShape, fogOn, texST;
-    private readonly int mvp, matModel, matNormal, colDiffuse, texture0;
+    private readonly int mvp, matModel, matNormal, colDiffuse, texture0, texture1;
     private Vector4 lastTexST = new(float.NaN);
 
-    public ShaderProgram(string name, bool lit)
+    public ShaderProgram(string name, bool lit, bool colorTexture = false)
     {
-        shader = LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment(lit));
+        shader = LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment(lit, colorTexture));
         if (!IsShaderValid(shader)) Debug.LogError($"The {name} shader did not compile; drawing with raylib's default shader.");
         lightDir = GetShaderLocation(shader, "lightDir");
         lightColor = GetShaderLocation(shader, "lightColor");
@@ -36,6 +36,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         matNormal = GetShaderLocation(shader, "matNormal");
         colDiffuse = GetShaderLocation(shader, "colDiffuse");
         texture0 = GetShaderLocation(shader, "texture0");
+        texture1 = GetShaderLocation(shader, "texture1");
     }
 
     /// <summary>Sets the light, ambient, fog and eye of one camera's pass.</summary>
@@ -52,6 +53,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetShaderValue(shader, fogShape, new Vector2((float)env.FogMode, env.FogDensity), ShaderUniformDataType.Vec2);
         SetShaderValue(shader, fogOn, env.Fog ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, texture0, 0, ShaderUniformDataType.Sampler2D);
+        if (texture1 >= 0) SetShaderValue(shader, texture1, 1, ShaderUniformDataType.Sampler2D);
     }
 
     /// <summary>Makes this the program that following draws use.</summary>

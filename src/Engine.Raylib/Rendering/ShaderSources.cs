@@ -32,13 +32,15 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The fragment shader, with or without the directional light.</summary>
-    public static string Fragment(bool lit) => "#version 330\n" + (lit ? "#define LIT\n" : "") + """
+    /// <summary>The fragment shader, with or without the directional light, and with the body's colour texture (drawn opaque).</summary>
+    public static string Fragment(bool lit, bool colorTexture) =>
+        "#version 330\n" + (lit ? "#define LIT\n" : "") + (colorTexture ? "#define COLOR_TEX\n" : "") + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -51,6 +53,9 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef COLOR_TEX
+            base = vec4(base.rgb * texture(texture1, fragTexCoord).rgb, 1.0);
+        #endif
             vec3 rgb = base.rgb;
         #ifdef LIT
             rgb *= ambient + lightColor * max(dot(normalize(fragNormal), -lightDir), 0.0);

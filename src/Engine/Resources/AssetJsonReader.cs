@@ -146,6 +146,7 @@ public static class AssetJsonReader
 
     private static object? Read(JsonElement json, Type type, object? current, string source)
     {
+        if (type == typeof(AssetReference)) return ReadAssetReference(json);
         if (json.ValueKind == JsonValueKind.Null) return type.IsValueType ? current : null;
         var nullable = Nullable.GetUnderlyingType(type);
         if (nullable != null) return Read(json, nullable, null, source);
@@ -203,6 +204,13 @@ public static class AssetJsonReader
         if (found == null) Debug.LogWarning($"Resource '{source}': '{path}' is not a {type.Name}.");
         return found;
     }
+
+    private static AssetReference ReadAssetReference(JsonElement json) => json.ValueKind switch
+    {
+        JsonValueKind.String => new AssetReference(json.GetString()),
+        JsonValueKind.Null => new AssetReference(),
+        _ => throw new FormatException("an asset reference is its resource path"),
+    };
 
     private static object ReadRecord(JsonElement json, Type type, object? current, string source)
     {

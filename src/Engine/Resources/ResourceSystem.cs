@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Engine;
 
-/// <summary>The state behind <see cref="Resources"/>: the cache, registered templates and pending requests.</summary>
+/// <summary>The state behind <see cref="Resources"/>: the cache, registered templates and builders, pending requests and handles.</summary>
 internal sealed class ResourceSystem
 {
     private static readonly HashSet<string> TextExtensions = new(StringComparer.OrdinalIgnoreCase)
@@ -10,7 +10,23 @@ internal sealed class ResourceSystem
 
     private readonly Dictionary<string, EngineObject> cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Asset>> builders = new(StringComparer.Ordinal);
+    // Paths loaded other than through a handle stay loaded for good.
+    private readonly HashSet<string> pinned = new(StringComparer.Ordinal);
     private readonly List<ResourceRequest> requests = new();
+    private readonly List<string> unused = new();
+
+    public ResourceSystem() => Handles = new AssetHandles(this);
+
+    /// <summary>The asynchronous handles and what they hold.</summary>
+    public AssetHandles Handles { get; }
+
+    /// <summary>Meshes made and not yet destroyed.</summary>
+    public int LiveMeshes { get; private set; }
+
+    public void MeshCreated() => LiveMeshes++;
+
+    public void MeshReleased() => LiveMeshes--;
 
     public void RegisterTemplate(string path, Func<SceneObject> builder)
     {
@@ -21,17 +37,40 @@ internal sealed class ResourceSystem
 
     public bool HasTemplate(string path) => Normalize(path) is { } key && templates.ContainsKey(key);
 
-    public object? Load(string path, Type type)
+    public void RegisterBuilder(string path, Func<Asset> builder)
     {
-        var key = Normalize(path);
-        if (key == null) return null;
-        if (cache.TryGetValue(key, out var cached) && !EngineObject.IsNull(cached)) return Match(cached, type);
+        var key = Normalize(path) ?? path;
+        builders[key] = builder;
+        cache.Remove(key);
+    }
 
-        EngineObject? loaded = templates.TryGetValue(key, out var builder) ? BuildTemplate(key, builder) : LoadFile(key, type, a => Remember(key, a));
+    public object? Load(string path, Type type) => Normalize(path) is { } key ? Load(key, type, pin: true) : null;
+
+    /// <summary>The resource at a clean path; <paramref name="pin"/> keeps it loaded whatever handles do.</summary>
+    public object? Load(string key, Type type, bool pin)
+    {
+        if (cache.TryGetValue(key, out var cached) && !EngineObject.IsNull(cached)) return Pinned(key, Match(cached, type), pin);
+
+        EngineObject? loaded = templates.TryGetValue(key, out var template) ? BuildTemplate(key, template)
+            : builders.TryGetValue(key, out var builder) ? Build(key, builder)
+            : LoadFile(key, type, a => Remember(key, a));
         if (loaded == null) return null;
         if (loaded is Asset asset) asset.ResourcePath = key;
         cache[key] = loaded;
-        return Match(loaded, type);
+        return Pinned(key, Match(loaded, type), pin);
+    }
+
+    /// <summary>Forgets and destroys the assets that only released handles had loaded; templates and pinned paths stay.</summary>
+    public void UnloadUnusedAssets()
+    {
+        foreach (var (key, obj) in cache)
+            if (obj is Asset && !pinned.Contains(key) && !Handles.IsHeld(key)) unused.Add(key);
+        foreach (var key in unused)
+        {
+            EngineObject.Destroy(cache[key]);
+            cache.Remove(key);
+        }
+        unused.Clear();
     }
 
     public bool FillMissingReferences(Asset asset)
@@ -64,16 +103,20 @@ internal sealed class ResourceSystem
         return request;
     }
 
+    /// <summary>The async-completion point: finishes the requests, then the handles asked for in earlier frames.</summary>
     public void AdvanceRequests()
     {
-        if (requests.Count == 0) return;
-        var batch = requests.ToArray();
-        requests.Clear();
-        foreach (var r in batch)
+        if (requests.Count > 0)
         {
-            r.Asset = Load(r.Path, r.Type);
-            r.Finish();
+            var batch = requests.ToArray();
+            requests.Clear();
+            foreach (var r in batch)
+            {
+                r.Asset = Load(r.Path, r.Type);
+                r.Finish();
+            }
         }
+        Handles.Advance();
     }
 
     // An asset is known by its path before its fields are read, so assets referring to each other do not recurse.
@@ -82,6 +125,12 @@ internal sealed class ResourceSystem
         asset.ResourcePath = key;
         asset.Name = Path.GetFileName(key);
         cache[key] = asset;
+    }
+
+    private object? Pinned(string key, object? found, bool pin)
+    {
+        if (pin && found != null) pinned.Add(key);
+        return found;
     }
 
     private static object? Match(EngineObject obj, Type type)
@@ -102,6 +151,23 @@ internal sealed class ResourceSystem
         catch (Exception e)
         {
             Debug.LogError($"Building template '{key}' failed: {e.Message}");
+            Debug.LogException(e);
+            return null;
+        }
+    }
+
+    private static Asset? Build(string key, Func<Asset> builder)
+    {
+        try
+        {
+            var asset = builder();
+            if (asset == null) Debug.LogError($"Resource builder '{key}' built nothing.");
+            else if (asset.Name.Length == 0) asset.Name = Path.GetFileName(key);
+            return asset;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Building resource '{key}' failed: {e.Message}");
             Debug.LogException(e);
             return null;
         }
@@ -167,16 +233,20 @@ internal sealed class ResourceSystem
     /// <summary>A clean relative path, or null (logged) for one that would leave the resource folder.</summary>
     private static string? Normalize(string? path)
     {
-        if (string.IsNullOrWhiteSpace(path)) return null;
+        if (TryNormalize(path, out var key)) return key;
+        if (!string.IsNullOrWhiteSpace(path)) Debug.LogError($"Resource path '{path}' is not valid.");
+        return null;
+    }
+
+    /// <summary>A clean relative path; false for an empty one or one that would leave the resource folder.</summary>
+    public static bool TryNormalize(string? path, out string key)
+    {
+        key = "";
+        if (string.IsNullOrWhiteSpace(path)) return false;
         var p = path.Trim().Replace('\\', '/').Trim('/');
         foreach (var part in p.Split('/'))
-        {
-            if (part is ".." or "." || part.Contains('\0') || part.Contains(':'))
-            {
-                Debug.LogError($"Resource path '{path}' is not valid.");
-                return null;
-            }
-        }
-        return p;
+            if (part is ".." or "." || part.Contains('\0') || part.Contains(':')) return false;
+        key = p;
+        return true;
     }
 }

@@ -23,4 +23,16 @@ public static class Resources
 
     /// <summary>Loads a resource of a run-time type over the next frame.</summary>
     public static ResourceRequest LoadAsync(string path, Type type) => EngineRuntime.Current.ResourceCache.LoadAsync(path, type);
+
+    /// <summary>Registers the builder of an asset (a mesh, texture or sprite) at a resource path; it is built on first load.</summary>
+    public static void RegisterBuilder(string path, Func<Asset> builder) => EngineRuntime.Current.ResourceCache.RegisterBuilder(path, builder);
+
+    /// <summary>Forgets and destroys the assets that only released handles had loaded; what was loaded by path stays.</summary>
+    public static void UnloadUnusedAssets() => EngineRuntime.Current.ResourceCache.UnloadUnusedAssets();
+
+    /// <summary>Meshes made and not yet destroyed, for leak checks.</summary>
+    public static int LiveMeshCount => EngineRuntime.Current.ResourceCache.LiveMeshes;
+
+    /// <summary>Asset handles made and not yet released, for leak checks.</summary>
+    public static int OpenHandleCount => EngineRuntime.Current.ResourceCache.Handles.OpenCount;
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>How a surface is drawn: a built-in shader, a colour and a main texture with its offset and scale.</summary>
+/// <summary>How a surface is drawn: a built-in shader, a colour, a main texture with its offset and scale, and the body shader's colour texture.</summary>
 public sealed class Material : Asset
 {
     [Serialized] private ShaderKind shaderKind;
@@ -11,15 +11,7 @@ public sealed class Material : Asset
     [Serialized] private Vector2 mainTextureOffset;
     [Serialized] private Vector2 mainTextureScale = Vector2.One;
     [Serialized] private float colorMultiplier;
-
-    /// <summary>The colour properties every built-in shader declares; "_Color" is the main colour.</summary>
-    public static readonly IReadOnlyList<string> ColorProperties = ["_Color"];
-
-    /// <summary>The number properties every built-in shader declares (kept for drawers that read them).</summary>
-    public static readonly IReadOnlyList<string> FloatProperties = ["_ColorMultiplier"];
-
-    /// <summary>The texture properties every built-in shader declares.</summary>
-    public static readonly IReadOnlyList<string> TextureProperties = ["_MainTex"];
+    [Serialized] private Texture? colorTexture;
 
     /// <summary>A white lit material.</summary>
     public Material() : this(ShaderKind.Lit) { }
@@ -42,6 +34,7 @@ public sealed class Material : Asset
         mainTextureOffset = source.mainTextureOffset;
         mainTextureScale = source.mainTextureScale;
         colorMultiplier = source.colorMultiplier;
+        colorTexture = source.colorTexture;
     }
 
     /// <summary>The built-in shader.</summary>
@@ -59,12 +52,20 @@ public sealed class Material : Asset
     /// <summary>Repeat count of the main texture's coordinates.</summary>
     public Vector2 MainTextureScale { get => mainTextureScale; set => mainTextureScale = value; }
 
+    /// <summary>The body shader's colour texture ("_ColorTex"), or null for white.</summary>
+    public Texture? ColorTexture { get => colorTexture; set => colorTexture = value; }
+
+    /// <summary>The main texture's scale (x, y) and offset (z, w), as "_MainTex_ST".</summary>
+    public Vector4 MainTextureST => new(mainTextureScale, mainTextureOffset.X, mainTextureOffset.Y);
+
     /// <summary>True when drawn blended, after the opaque objects.</summary>
     public bool IsTransparent => shaderKind == ShaderKind.Transparent;
 
+    /// <summary>The properties the material's shader reads.</summary>
+    public ShaderProperties Properties => ShaderProperties.Of(shaderKind);
+
     /// <summary>True when the shader declares a property of that name.</summary>
-    public bool HasProperty(string name) =>
-        ColorProperties.Contains(name) || FloatProperties.Contains(name) || TextureProperties.Contains(name);
+    public bool HasProperty(string name) => Properties.Declares(name);
 
     /// <summary>Sets a declared colour property; other names change nothing.</summary>
     public void SetColor(string name, Color value)

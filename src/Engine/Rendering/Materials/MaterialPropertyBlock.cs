@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Per-renderer overrides of material properties, by name or id, without copying the material.</summary>
-/// <remarks>The built-in shaders read "_Color", "_MainTex" and "_MainTex_ST"; other values are kept for custom drawers.</remarks>
+/// <remarks>The built-in shaders read what <see cref="ShaderProperties"/> lists for their kind; other values are kept for custom drawers.</remarks>
 public sealed class MaterialPropertyBlock
 {
     private readonly Dictionary<int, Color> colors = new();

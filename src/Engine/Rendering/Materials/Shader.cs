@@ -14,13 +14,18 @@ public static class Shader
     /// <summary>The id of the main texture's scale and offset (x, y scale; z, w offset), "_MainTex_ST".</summary>
     public static readonly int MainTexStId = PropertyToID("_MainTex_ST");
 
+    /// <summary>The id of the body shader's colour texture (a decal), "_ColorTex".</summary>
+    public static readonly int ColorTexId = PropertyToID("_ColorTex");
+
     /// <summary>The id of the lit shader's darkening, "_ColorMultiplier": 0 leaves the colour, 1 makes it black.</summary>
     public static readonly int ColorMultiplierId = PropertyToID("_ColorMultiplier");
 
-    /// <summary>The colour the lit shader draws with: darkened by a block's <see cref="ColorMultiplierId"/> (clamped to 0..1), alpha kept.</summary>
-    public static Color LitColor(Color color, MaterialPropertyBlock? block)
+    /// <summary>The colour the lit shader draws with: darkened by a block's <see cref="ColorMultiplierId"/>, else by <paramref name="materialDarkening"/> (clamped to 0..1), alpha kept.</summary>
+    public static Color LitColor(Color color, MaterialPropertyBlock? block, float materialDarkening = 0f)
     {
-        if (block == null || !block.TryGetFloat(ColorMultiplierId, out float darkening)) return color;
+        float darkening = materialDarkening;
+        if (block != null && block.TryGetFloat(ColorMultiplierId, out float set)) darkening = set;
+        if (darkening == 0f) return color;
         float keep = 1f - Math.Clamp(darkening, 0f, 1f);
         return new Color(color.R * keep, color.G * keep, color.B * keep, color.A);
     }

@@ -9,4 +9,6 @@ public enum ShaderKind
     Unlit,
     /// <summary>Lit, blended by alpha and drawn after opaque objects, back to front.</summary>
     Transparent,
+    /// <summary>Lit and opaque: the main texture times a colour texture (a decal; white when unset) times the colour, both textures placed by "_MainTex_ST".</summary>
+    Body,
 }

@@ -18,6 +18,14 @@ public sealed class Mesh : Asset
     [Serialized] private Color32[] colors = Array.Empty<Color32>();
     [Serialized] private int[] triangles = Array.Empty<int>();
     [Serialized] private Bounds bounds;
+    private readonly ResourceSystem counter;
+
+    /// <summary>An empty mesh.</summary>
+    public Mesh()
+    {
+        counter = EngineRuntime.Current.ResourceCache;
+        counter.MeshCreated();
+    }
 
     /// <summary>Vertex positions; more than <see cref="MaxVertices"/> throws, and data that no longer fits is dropped.</summary>
     public Vector3[] Vertices
@@ -123,6 +131,9 @@ public sealed class Mesh : Asset
 
     /// <summary>Tells the backend the data changed in place.</summary>
     public void MarkModified() => Version++;
+
+    /// <inheritdoc />
+    protected override void OnReleased() => counter.MeshReleased();
 
     private T[] CheckPerVertex<T>(T[] value)
     {

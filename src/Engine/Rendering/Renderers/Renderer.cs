@@ -80,6 +80,22 @@ public abstract class Renderer : Behaviour
         if (block.TryGetVector(Shader.MainTexStId, out var v)) scaleOffset = v;
     }
 
+    /// <summary>What a draw with a material reads: each property its shader declares, from this renderer's block, else the material, else the shader's default.</summary>
+    internal SurfaceInputs Surface(Material material)
+    {
+        var shader = material.Properties;
+        var block = PropertyBlock;
+        var color = material.Color;
+        var texture = material.MainTexture;
+        var st = material.MainTextureST;
+        ApplyOverrides(ref color, ref texture, ref st);
+        Texture? colorTexture = null;
+        if (shader.Textures.Contains("_ColorTex"))
+            colorTexture = block != null && block.TryGetTexture(Shader.ColorTexId, out var decal) ? decal : material.ColorTexture;
+        if (shader.Floats.Contains("_ColorMultiplier")) color = Shader.LitColor(color, block, material.GetFloat("_ColorMultiplier"));
+        return new SurfaceInputs(color, texture, colorTexture, st);
+    }
+
     /// <summary>The mesh to draw for a camera, built for it if it faces the camera; null or empty to skip.</summary>
     internal abstract Mesh? MeshFor(Camera camera);
 
