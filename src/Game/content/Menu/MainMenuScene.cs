@@ -5,7 +5,6 @@ using GameCore;
 using GameCore.UI;
 using GameCore.Utils;
 using GamePlay.GameUI;
-using Performance;
 using Scenes.Driftmoor.Scripts.World;
 using UI.TutorialPopup;
 using Velmoran.Localization;
@@ -27,7 +26,7 @@ public static class MainMenuScene
         World();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("MainMenu").AddComponent<MenuController>();
-        new SceneObject("PerformanceController").AddComponent<PerformanceController>();
+        Quality.QualityParts.Controller();
         new SceneObject("Debug Keys").AddComponent<MenuDebugKeys>();
 
         var canvasObject = new SceneObject("Main Canvas");
