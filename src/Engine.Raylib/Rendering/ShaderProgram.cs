@@ -16,7 +16,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly GpuShader shader;
     private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, fogShape, fogOn, texST;
     private readonly int mvp, matModel, matNormal, colDiffuse, texture0, texture1;
-    private readonly int lightVP, receiveShadows, shadowMap, shadowParams;
+    private readonly int lightVP, shadowOffset, receiveShadows, shadowMap, shadowParams;
     private Vector4 lastTexST = new(float.NaN);
     private float lastReceive = float.NaN;
 
@@ -43,6 +43,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         texture0 = GetShaderLocation(shader, "texture0");
         texture1 = GetShaderLocation(shader, "texture1");
         lightVP = GetShaderLocation(shader, "lightVP");
+        shadowOffset = GetShaderLocation(shader, "shadowOffset");
         receiveShadows = GetShaderLocation(shader, "receiveShadows");
         shadowMap = GetShaderLocation(shader, "shadowMap");
         shadowParams = GetShaderLocation(shader, "shadowParams");
@@ -59,7 +60,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetShaderValue(shader, shadowMap, ShadowSlot, ShaderUniformDataType.Sampler2D);
         var parameters = shadow.Active ? new Vector4(shadow.Strength, 1f / DirectionalShadow.MapSize, shadow.Distance, 1f) : Vector4.Zero;
         SetShaderValue(shader, shadowParams, parameters, ShaderUniformDataType.Vec4);
-        if (shadow.Active) SetShaderValueMatrix(shader, lightVP, Matrix4x4.Transpose(shadow.LightViewProjection));
+        if (!shadow.Active) return;
+        SetShaderValueMatrix(shader, lightVP, Matrix4x4.Transpose(shadow.LightViewProjection));
+        // The taps reach a texel and a half from the point: its normal offset is as far.
+        SetShaderValue(shader, shadowOffset, shadow.TexelSize * 1.5f, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets whether the next draws take the shadow, when it changed since the last draw.</summary>

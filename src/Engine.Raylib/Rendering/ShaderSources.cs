@@ -24,6 +24,9 @@ internal static class ShaderSources
         out vec3 fragNormal;
         #ifdef SHADOWS
         uniform mat4 lightVP;
+        // How far along its normal a point is looked up in the map: the soft edge's taps then never reach the back
+        // face of the surface itself, however thin the object or grazing the light.
+        uniform float shadowOffset;
         uniform float receiveShadows;
         out vec4 fragShadow;
         out float fragReceive;
@@ -35,7 +38,7 @@ internal static class ShaderSources
             fragColor = vertexColor * colDiffuse;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         #ifdef SHADOWS
-            fragShadow = lightVP * vec4(fragPosition, 1.0);
+            fragShadow = lightVP * vec4(fragPosition + fragNormal * shadowOffset, 1.0);
             fragReceive = receiveShadows;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -72,7 +75,7 @@ internal static class ShaderSources
             vec3 s = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float t = shadowParams.y;
-            float z = s.z - 0.0002;
+            float z = s.z;
             float seen = 0.25 * (texture(shadowMap, vec3(s.xy + vec2(-t, -t), z)) + texture(shadowMap, vec3(s.xy + vec2(t, -t), z))
                 + texture(shadowMap, vec3(s.xy + vec2(-t, t), z)) + texture(shadowMap, vec3(s.xy + vec2(t, t), z)));
             float fade = clamp((shadowParams.z - distance(viewPos, fragPosition)) / (0.1 * shadowParams.z), 0.0, 1.0);

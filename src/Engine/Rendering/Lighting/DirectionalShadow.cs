@@ -33,6 +33,9 @@ public sealed class DirectionalShadow
     /// <summary>How far from the camera the shadow reaches (it fades out towards there).</summary>
     public float Distance { get; private set; }
 
+    /// <summary>How wide one texel of the map is in world units.</summary>
+    public float TexelSize { get; private set; }
+
     /// <summary>The covered sphere's centre and radius.</summary>
     public (Vector3 Center, float Radius) Coverage { get; private set; }
 
@@ -50,7 +53,7 @@ public sealed class DirectionalShadow
         var (center, radius) = Cover(camera, Distance);
         var rotation = light!.Transform.Rotation;
         // Move the centre in whole texels across the light's view.
-        float texel = 2f * radius / MapSize;
+        float texel = TexelSize = 2f * radius / MapSize;
         var inLight = Vector3.Transform(center, Quaternion.Conjugate(rotation));
         inLight.X = MathF.Floor(inLight.X / texel) * texel;
         inLight.Y = MathF.Floor(inLight.Y / texel) * texel;
