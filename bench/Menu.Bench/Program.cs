@@ -5,15 +5,61 @@ using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Content;
+using Pelloway.Scripts.Menu;
+using Scenes.Driftmoor.Scripts.World;
+using UI.MainMenu.LevelMiniature;
 
-// The menu's language switch (the switch and the frame that lays the menu out again), and a frame of the sliding-slots puzzle while a line is dragged.
-BenchReport.Measures("Frames of the menu's language switch and of the sliding-slots puzzle, idle and while a line is dragged, headless",
+// The menu's language switch (the switch and the frame that lays the menu out again), a frame of the sliding-slots puzzle
+// while a line is dragged, and frames of the level map with every node open: two trains riding, then a drag.
+BenchReport.Measures("Frames of the menu's language switch, of the sliding-slots puzzle (idle, a line dragged or swaying) and of the level map, headless",
     "0 B allocated on a puzzle frame, idle, dragged or swaying");
 using var host = new HeadlessHost();
 GameContent.Register();
 host.RunUntil(() => Core.IsInitialized);
 LanguageSwitch(host);
-BenchReport.Verdict(PuzzleDrag(host));
+var puzzle = PuzzleDrag(host);
+MapFrames(host);
+BenchReport.Verdict(puzzle);
+
+static void MapFrames(HeadlessHost host)
+{
+    // Every link done and every ride seen but the two out of Level 4: the map opens up to it and two trains ride on.
+    foreach (var link in WorldsConfigs.Instance!.AllTransitions)
+    {
+        link.Complete();
+        if (link.startLevel.sceneName != "Level 4") Preferences.SetInt(link.startLevel.sceneName + "x" + link.targetLevel.sceneName + "_wasAnimation", 1);
+    }
+    SceneManager.LoadScene("MainMenu");
+    host.RunFrames(2);
+    var pool = MenuTrainsPool.Instance!;
+    if (pool.TrainsOut != 2) throw new InvalidOperationException($"{pool.TrainsOut} trains ride, not two");
+    // Slowed down, so both ride through all the frames measured.
+    foreach (var train in pool.Out) train.speed = 0.1f;
+    var middle = new Vector2(Screen.Width / 2f, Screen.Height * 0.45f);
+    var circle = Enumerable.Range(0, 64).Select(i => middle + 60f * new Vector2(MathF.Cos(i * MathF.Tau / 64f), MathF.Sin(i * MathF.Tau / 64f))).ToArray();
+    var fading = Frames(host, 120, _ => { });
+    host.PointerMove(circle[0]);
+    host.PointerDown(circle[0]);
+    Frames(host, 300, i => host.PointerMove(circle[i % circle.Length]));
+    var riding = CountedFrames(host, 3000, i => host.PointerMove(circle[i % circle.Length]), out long ridingBytes);
+    host.PointerUp(circle[0]);
+    if (pool.TrainsOut != 2) throw new InvalidOperationException("the trains arrived during the measurement");
+
+    foreach (var train in pool.Out) train.speed = 50f;
+    host.RunUntil(() => pool.TrainsOut == 0, 600);
+    host.RunFrames(10);
+    var sway = Enumerable.Range(0, 64).Select(i => middle + new Vector2(0f, 150f * MathF.Sin(i * MathF.Tau / 64f))).ToArray();
+    host.PointerMove(sway[0]);
+    host.PointerDown(sway[0]);
+    Frames(host, 300, i => host.PointerMove(sway[i % sway.Length]));
+    var dragging = CountedFrames(host, 3000, i => host.PointerMove(sway[i % sway.Length]), out long dragBytes);
+    if (!PixelPerfectCameraMover.Instance!.canDragScreen) throw new InvalidOperationException("the drag let go during the measurement");
+    host.PointerUp(sway[0]);
+
+    Report("Map frame while the clouds of two nodes fade (first two seconds)", fading);
+    Report($"Map frame with every node open, two trains riding, the pointer dragging (locked by the ride): {ridingBytes / 3000.0:F1} bytes per frame", riding);
+    Report($"Map frame while the map is dragged back and forth: {dragBytes / 3000.0:F1} bytes per frame", dragging);
+}
 
 static void LanguageSwitch(HeadlessHost host)
 {
@@ -96,9 +142,13 @@ static BenchReport.Figure[] PuzzleDrag(HeadlessHost host)
     ];
 }
 
-static List<double> Frames(HeadlessHost host, int count, Action<int> input)
+static List<double> Frames(HeadlessHost host, int count, Action<int> input) => CountedFrames(host, count, input, out _);
+
+// The frames' times, and the bytes the frames allocated (the list made before counting).
+static List<double> CountedFrames(HeadlessHost host, int count, Action<int> input, out long allocated)
 {
     var times = new List<double>(count);
+    long before = GC.GetAllocatedBytesForCurrentThread();
     for (var i = 0; i < count; i++)
     {
         input(i);
@@ -106,6 +156,7 @@ static List<double> Frames(HeadlessHost host, int count, Action<int> input)
         host.RunFrame();
         times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
+    allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     return times;
 }
 
