@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Game.Content;
 using GameCore;
+using GameCore.UI;
 using GameCore.Upgrades;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using TrainComponent = Scenes.Pelloway.Scripts.Train;
@@ -19,7 +20,9 @@ using var host = new HeadlessHost();
 GameContent.Register();
 UpgradesConfig.Instance.upgrade3!.SetLevel(5);
 SceneManager.LoadScene("Proving Ground");
-if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true }, 600)) return Fail("the train was not loaded");
+// The session's first quality benchmark runs behind the processing screen, which takes the pointer until it hides.
+if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && WindowsManager.Generic.processingScreen?.IsShown != true, 600))
+    return Fail("the train was not loaded, or the processing screen stayed up");
 host.RunFrames(30);
 var slingshot = BaseSlingshot.Instance!;
 var train = (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!;
@@ -35,6 +38,7 @@ host.RunFrame();
 for (int i = 1; i <= 10; i++) { host.PointerMove(Vector2.Lerp(from, to, i / 10f)); host.RunFrame(); }
 host.PointerUp(to);
 host.RunFrame();
+if (GameController.Instance.CurrentGameState != GameState.GAMEPLAY) return Fail($"the pull did not launch the train ({GameController.Instance.CurrentGameState})");
 
 var times = new List<double>(MaxFrames);
 long allocated = 0;
