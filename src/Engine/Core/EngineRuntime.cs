@@ -59,9 +59,10 @@ public sealed class EngineRuntime
         Application.ResetState();
         Layers.ResetNames();
         Screen.Reset();
+        QualitySettings.Reset();
+        SystemInfo.Reset();
         Preferences.Unload();
         SceneManager.ResetEvents();
-        QualitySettings.Reset();
         current = null;
         var runtime = new EngineRuntime(clock ?? StopwatchClock());
         current = runtime;

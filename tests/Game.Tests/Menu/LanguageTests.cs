@@ -103,6 +103,8 @@ public sealed class LanguageTests : IDisposable
     public void TheListOpensWithItsEntriesEveryTimeAndSwitchesToArabicAndBack()
     {
         MainMenuScene.Build(Engine.Scenes.SceneManager.CreateScene("Menu"));
+        host.RunFrame();
+        SessionBenchmark.WaitForProcessingScreen(host);
         var menu = SceneObject.Find("Main Canvas")!.Transform;
         var list = UiPointer.Find(menu, "Languages Panel", "List");
         UiPointer.Click(host, UiPointer.Find(menu, "Settings Button"));

@@ -68,8 +68,9 @@ public class AdsPolicyRunTests
         Assert.Equal(WorldsConfigs.Instance!.CurrentWorld!.FirstLevel, WorldsConfigs.Instance.CurrentLevel);
         Assert.True(AdsConfig.Instance.IsActive);
         Assert.False(AdsConfig.Instance.CanShowAds);
-        // Until the loading window has slid away: a press on it is not a press on the slingshot.
+        // Until the loading window has slid away and the benchmark is done: a press on either is not a press on the slingshot.
         host.RunFrames(40);
+        SessionBenchmark.WaitForProcessingScreen(host);
         var slingshot = (Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway)BaseSlingshot.Instance!;
         Gameplay.PlayerRunTests.Pull(host, slingshot, slingshot.Transform.Position + new System.Numerics.Vector3(0f, 0f, -6f));
         host.PointerUp(Gameplay.PlayerRunTests.Screen(slingshot.inputPin!.Position));

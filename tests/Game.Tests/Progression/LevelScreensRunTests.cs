@@ -61,6 +61,7 @@ public class LevelScreensRunTests
         SceneManager.LoadScene("Proving Ground");
         Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.TAP_TO_PLAY, 300));
         host.RunFrames(30);
+        SessionBenchmark.WaitForProcessingScreen(host);
         return host;
     }
 

@@ -48,6 +48,7 @@ public class WorldSessionTests
         public void WaitForSlingshot()
         {
             Assert.True(Host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 600), $"no slingshot: {State}, scenes {string.Join(",", Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).Name))}, loader {ProjectileLoader.Instance != null}, level {LevelBase.Instance != null}, log {string.Join("|", Log.Lines.Where(l => l.Type != LogType.Log).Select(l => l.Message).TakeLast(5))}");
+            SessionBenchmark.WaitForProcessingScreen(Host);
             // The cameras blend to the slingshot in a second; the pull is aimed through the settled view.
             Host.RunFrames(90);
         }

@@ -6,7 +6,6 @@ using GameCore;
 using GameCore.UI;
 using GameCore.Utils;
 using GamePlay.GameUI;
-using Performance;
 using UI.TutorialPopup;
 using Velmoran.Localization;
 using MenuController = GamePlay.GameUI.MainMenu.MainMenu;
@@ -27,7 +26,7 @@ public static class MainMenuScene
         MenuMapSection.Build();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("MainMenu").AddComponent<MenuController>();
-        new SceneObject("PerformanceController").AddComponent<PerformanceController>();
+        Quality.QualityParts.Controller();
         new SceneObject("Debug Keys").AddComponent<MenuDebugKeys>();
 
         var canvasObject = new SceneObject("Main Canvas");
