@@ -92,12 +92,8 @@ public static class GarageWindowBuilder
         pill.SceneObject.AddComponent<CurrencyLabel>().currencyNode = CurrencyConfig.Instance?.mainCurrency;
     }
 
-    private static RectTransform View(Transform parent, string name)
-    {
-        var view = UiParts.Stretch(parent, name);
-        view.SceneObject.SetActive(false);
-        return view;
-    }
+    // Built active, so the panels in it wake with the scene (the hotspots wait for them); its tab hides it when it starts.
+    private static RectTransform View(Transform parent, string name) => UiParts.Stretch(parent, name);
 
     private static NavigationButton Tab(RectTransform tabs, string name, string key, float x, SceneObject view)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using GameCore.Utils;
+using Performance;
 
 /// <summary>The garage's camera rig: its scale zooms, its rotator orbits, its camera dollies; each channel eases to a target in its own time, and a saved pose can be restored.</summary>
 public sealed class GarageCamera : Behaviour
@@ -117,7 +118,12 @@ public sealed class GarageCamera : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Start() => Init();
+    protected override void Start()
+    {
+        Init();
+        // The quality reactions apply the current level again, now to the garage's objects too.
+        if (PerformanceController.InstanceExists) PerformanceController.Instance!.OnQualityLevelChanged();
+    }
 
     private static IEnumerator LerpRotation(Transform target, Vector3 to, float duration) =>
         Lerp(target, () => target.EulerAngles, v => target.EulerAngles = v, to, duration);
