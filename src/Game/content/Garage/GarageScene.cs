@@ -49,7 +49,7 @@ public static class GarageScene
             new SceneObject("Light").AddComponent<Light>().Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         }
         Room();
-        Rig(alone);
+        Rig();
         var loader = Stand(out var bought);
         var window = GarageWindowBuilder.Build(loader, bought);
         loader.onVehicleChanged.AddListener(window.carSelector!.UpdateScroll);
@@ -66,7 +66,7 @@ public static class GarageScene
     }
 
     // Root: the zoom; "Rotator": the orbit; the camera: the dolly, on only in the garage state.
-    private static void Rig(bool alone)
+    private static void Rig()
     {
         var root = new SceneObject("Garage Camera Rig");
         root.Transform.Position = Origin + new Vector3(0f, 0.8f, 0f);
@@ -82,7 +82,9 @@ public static class GarageScene
         camera.ClearColor = Haze;
         camera.FieldOfView = 62f;
         camera.FarClipPlane = 80f;
-        camera.Enabled = alone;
+        // On from the start: the garage state comes in the frame the scene goes live, before the activator listens;
+        // drawn after the map's camera for the frame before that one turns off.
+        camera.Depth = 1f;
         var look = cameraObject.AddComponent<CameraRenderSettings>();
         look.fogEnabled = true;
         look.fogColor = Haze;
