@@ -125,6 +125,7 @@ public sealed class GarageRunTests : IDisposable
         host.RunSeconds(0.5f);
         Assert.False(mapCamera.Enabled);
         Assert.False(menuScreen.IsShowed);
+        Assert.False(SceneObject.Find("Map Canvas")!.GetComponent<UiAnimation>()!.IsShowed);
         Assert.True(GarageCamera.Instance!.Camera!.Enabled);
         Assert.True(host.RunUntil(() => Processing.Semaphore == 0, 600));
         Settle();

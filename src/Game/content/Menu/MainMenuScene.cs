@@ -65,13 +65,11 @@ public static class MainMenuScene
         var rect = (RectTransform)button.Transform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
         button.OnClick.AddListener(() => manager.SetActive(true));
-        FollowMenuState(SceneObject.Find(MenuMapSection.CanvasName));
     }
 
-    // Shown only in the menu state: the garage's screen takes over in the garage state.
-    private static void FollowMenuState(SceneObject? screen)
+    /// <summary>Shows a screen of the menu only in the menu state: the garage's screen takes over in the garage state.</summary>
+    public static void FollowMenuState(SceneObject screen)
     {
-        if (screen == null) return;
         var animation = screen.AddComponent<UiAnimation>();
         animation.ShowGameStates.Add(GameState.MAIN_MENU);
         animation.fadeInOut = true;
