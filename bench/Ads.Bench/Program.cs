@@ -1,8 +1,13 @@
 using System.Diagnostics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Platform.Ads;
 using Tolvane.HyperCasual;
+
+BenchReport.Measures("Frame allocation with the mediation provider idle, its banner shown and a rewarded test video counting down",
+    "0 B a frame with the banner shown and no payment due");
+double bannerBytes = 0;
 
 static double BytesPerFrame(HeadlessHost host, int frames)
 {
@@ -36,11 +41,12 @@ using (var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, Scre
 
     const int frames = 1200;
     long before = GC.GetAllocatedBytesForCurrentThread();
-    var sw = Stopwatch.StartNew();
+    var sw = BenchClock.StartNew();
     host.RunFrames(frames);
     sw.Stop();
     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"Idle provider, banner shown ({frames} frames, {frames / 60} s, no payment due): {allocated / (double)frames:F1} bytes per frame, {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame");
+    bannerBytes = allocated / (double)frames;
+    Console.WriteLine($"Idle provider, banner shown ({frames} frames, {frames / 60} s, no payment due): {bannerBytes:F1} bytes per frame, {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame");
 
     // Over a banner payment: the one callback allocates once, every other frame nothing.
     before = GC.GetAllocatedBytesForCurrentThread();
@@ -61,3 +67,4 @@ using (var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, Scre
     int allocating = perFrame.Count(b => b > 0);
     Console.WriteLine($"Video countdown over 5 s ({perFrame.Length} frames): {allocating} frames allocated ({string.Join(", ", perFrame.Where(b => b > 0))} bytes), the rest 0");
 }
+BenchReport.Verdict(new BenchReport.Figure("banner shown", bannerBytes, 0, "B a frame"));

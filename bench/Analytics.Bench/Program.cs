@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Game.Content;
@@ -9,6 +10,8 @@ using Scenes.Driftmoor.Scripts.World;
 using Tolvane.HyperCasual;
 
 // A level event from the game's call to its line on disk, and what a frame of steady play allocates with the analytics overlay open.
+BenchReport.Measures("A level event from the game's call to its line on disk, and a frame of steady play with the analytics overlay open",
+    "an event on disk within 1000 us (p95), 0 B a steady frame");
 using var host = new HeadlessHost();
 Application.IsDebugBuild = true;
 GameContent.Register();
@@ -23,7 +26,7 @@ var times = new List<double>();
 long lengthBefore = new FileInfo(AnalyticsLog.CurrentPath).Length;
 for (int i = 0; i < 2200; i++)
 {
-    var sw = Stopwatch.StartNew();
+    var sw = BenchClock.StartNew();
     GameEvents.LevelStart();
     sw.Stop();
     if (i >= 200) times.Add(sw.Elapsed.TotalMilliseconds * 1000);
@@ -38,8 +41,11 @@ host.RunFrames(2000);
 int recordsBefore = sink.Version;
 const int frames = 600;
 long before = GC.GetAllocatedBytesForCurrentThread();
-var watch = Stopwatch.StartNew();
+var watch = BenchClock.StartNew();
 host.RunFrames(frames);
 watch.Stop();
 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 Console.WriteLine($"Steady play with the overlay open ({(overlay.IsShown ? "shown" : "hidden")}, {sink.Version - recordsBefore} new records): {allocated / frames} bytes allocated per frame, {watch.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame");
+BenchReport.Verdict(
+    new BenchReport.Figure("event p95", times[(int)(times.Count * 0.95)], 1000, "us"),
+    new BenchReport.Figure("steady frame", allocated / (double)frames, 0, "B"));

@@ -6,6 +6,8 @@ using Velmoran.Utility;
 
 // Steady frames with the facade's banner on screen and its refresh timer running, against the same frames with the slot hidden.
 BenchFramework.Start();
+BenchReport.Measures("Frames with the facade's banner slot hidden and shown, its refresh timer running", "0 B a frame in every case");
+var figures = new List<BenchReport.Figure>();
 using var host = new HeadlessHost();
 ThreadUtility.SetMainThreadId();
 BenchAds.StartWithConsent();
@@ -15,7 +17,9 @@ host.RunSeconds(3f);
 if (BannerMechanism.Instance is not { } banner) throw new InvalidOperationException("The banner mechanism did not start.");
 
 host.RunFrames(600);
-Console.WriteLine($"Slot hidden: {FrameAllocations.Measure(host)}");
+var hidden = FrameAllocations.Measure(host);
+figures.Add(new BenchReport.Figure("slot hidden", hidden.BytesPerFrame, 0, "B a frame"));
+Console.WriteLine($"Slot hidden: {hidden}");
 
 foreach (var (remote, what) in new[]
          {
@@ -27,7 +31,9 @@ foreach (var (remote, what) in new[]
     SceneObject.Find("FirebaseRemoteConfig")!.GetComponent<FirebaseRemoteConfig>()!.ConfigJsonReceiver(remote);
     QXSDK.ShowBanner();
     host.RunFrames(60);
-    Console.WriteLine($"Banner on screen, {what}: {FrameAllocations.Measure(host)}");
+    var shown = FrameAllocations.Measure(host);
+    figures.Add(new BenchReport.Figure(what, shown.BytesPerFrame, 0, "B a frame"));
+    Console.WriteLine($"Banner on screen, {what}: {shown}");
 }
 
 // With interval 0 the slot is never reloaded: past the period the check is true on every frame and does nothing.
@@ -35,5 +41,8 @@ QXSDK.HideBanner();
 SceneObject.Find("FirebaseRemoteConfig")!.GetComponent<FirebaseRemoteConfig>()!.ConfigJsonReceiver("""{"ZuntBannerInterval": "0", "BannerRefreshTime": "5"}""");
 QXSDK.ShowBanner();
 host.RunSeconds(6f);
-Console.WriteLine($"Banner on screen, interval 0, past the period: {FrameAllocations.Measure(host)}");
+var past = FrameAllocations.Measure(host);
+figures.Add(new BenchReport.Figure("interval 0, past the period", past.BytesPerFrame, 0, "B a frame"));
+Console.WriteLine($"Banner on screen, interval 0, past the period: {past}");
 Console.WriteLine($"Slot at the end: on screen {banner.IsBannerOnScreen}, count {banner.Count}");
+BenchReport.Verdict(figures.ToArray());

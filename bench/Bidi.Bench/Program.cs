@@ -1,10 +1,14 @@
 // Shaping and reordering of a 200-character paragraph of mixed Arabic and Latin: time per call and bytes allocated per call.
 using System.Diagnostics;
+using Bench.Support;
 using System.Globalization;
 using Velmoran.Localization;
 using Velmoran.Localization.Nbidi;
 using Velmoran.Serialization.Json;
 
+const double CallGoal = 50;
+BenchReport.Measures("Shaping and reordering a 200-character paragraph of mixed Arabic and Latin, and laying a wrapping label out again",
+    $"a paragraph within {CallGoal} us a call, allocating no more than its result string");
 var resource = Path.Combine(AppContext.BaseDirectory, "content", "Resources", "Localization", "nbidi.json");
 NBidi.SetData(Json.DeserializeFromString<BidiData>(File.ReadAllText(resource)) ?? new BidiData());
 NBidi.PreallocateNbidi();
@@ -20,7 +24,7 @@ var once = BidiText.Apply(paragraph);
 resultBytes = GC.GetAllocatedBytesForCurrentThread() - resultBytes;
 
 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-var watch = Stopwatch.StartNew();
+var watch = BenchClock.StartNew();
 for (var i = 0; i < Runs; i++) sink += BidiText.Apply(paragraph).Length;
 watch.Stop();
 var perCall = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Runs;
@@ -53,7 +57,7 @@ using (new Engine.Hosting.HeadlessHost())
             width += label.PreferredWidth;
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var layoutWatch = Stopwatch.StartNew();
+        var layoutWatch = BenchClock.StartNew();
         for (var i = 0; i < LabelRuns; i++)
         {
             label.Text = texts[i & 1];
@@ -65,3 +69,6 @@ using (new Engine.Hosting.HeadlessHost())
             $"{name} label, {text.Length} characters in {label.LineCount} lines: {layoutWatch.Elapsed.TotalMilliseconds * 1000 / LabelRuns:F2} us per layout, {bytes:F0} bytes allocated per layout [{width % 7:F0}]"));
     }
 }
+BenchReport.Verdict(
+    new BenchReport.Figure("call", watch.Elapsed.TotalMilliseconds * 1000 / Runs, CallGoal, "us"),
+    new BenchReport.Figure("allocated per call", perCall, (resultOnly + 7) / 8 * 8, "B"));

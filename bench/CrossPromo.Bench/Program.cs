@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bench.Support;
 using Velmoran.PriorityQueue;
 using SystemQueue = System.Collections.Generic.PriorityQueue<CrossPromo.Bench.Node, float>;
 
@@ -25,22 +26,26 @@ public static class Program
         var system = new SystemQueue(Count);
         var simple = new SimplePriorityQueue<Node>();
 
+        BenchReport.Measures("The house-ad service's stable priority queue against the runtime's: fill and drain, and a mixed run with updates",
+            "the stable queue within 1.5 times the runtime's (median) in both");
+        var ratios = new List<double>();
         Console.WriteLine($"{Count:N0} random priorities enqueued, then dequeued ({Rounds} interleaved rounds after warm-up; median and best):");
-        Compare(2 * Count,
+        ratios.Add(Compare(2 * Count,
             ("GenericPriorityQueue", () => FillAndDrain(heap, nodes, priorities)),
             ("System PriorityQueue", () => FillAndDrain(system, nodes, priorities)),
-            ("SimplePriorityQueue", () => FillAndDrain(simple, nodes, priorities)));
+            ("SimplePriorityQueue", () => FillAndDrain(simple, nodes, priorities))));
 
         Console.WriteLine($"Mixed run: {Count / 2:N0} queued, then {MixedOperations:N0} operations (40% enqueue, 40% dequeue, 20% priority update), then drained:");
-        Compare(MixedOperations,
+        ratios.Add(Compare(MixedOperations,
             ("GenericPriorityQueue", () => Mixed(heap, nodes, priorities, script)),
             ("System PriorityQueue", () => Mixed(system, nodes, priorities, script)),
-            ("SimplePriorityQueue", () => Mixed(simple, nodes, priorities, script)));
+            ("SimplePriorityQueue", () => Mixed(simple, nodes, priorities, script))));
         Console.WriteLine("  (the runtime's queue has no update in place: an update enqueues the node again and the stale entry is skipped when it surfaces)");
+        BenchReport.Verdict(new BenchReport.Figure("fill and drain ratio", ratios[0], 1.5, "x"), new BenchReport.Figure("mixed ratio", ratios[1], 1.5, "x"));
     }
 
     // Rounds alternate between the contenders, so a busy machine slows them alike; the first contender is compared with the second.
-    private static void Compare(int operations, params (string Name, Action Run)[] contenders)
+    private static double Compare(int operations, params (string Name, Action Run)[] contenders)
     {
         foreach (var (_, run) in contenders)
             for (var i = 0; i < 5; i++) run();
@@ -51,7 +56,7 @@ public static class Program
             for (var c = 0; c < contenders.Length; c++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                var watch = Stopwatch.StartNew();
+                var watch = BenchClock.StartNew();
                 contenders[c].Run();
                 watch.Stop();
                 allocated[c] += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -66,6 +71,7 @@ public static class Program
             Console.WriteLine($"  {contenders[c].Name,-22} median {medians[c],7:F3} ms ({medians[c] * 1e6 / operations,6:F1} ns/op), best {times[c][0],7:F3} ms  {(double)allocated[c] / Rounds / operations,6:F2} B/op");
         }
         Console.WriteLine($"  ratio {contenders[0].Name} / {contenders[1].Name}: median {medians[0] / medians[1]:F2}, best {times[0][0] / times[1][0]:F2}");
+        return medians[0] / medians[1];
     }
 
     // 0 enqueue, 1 dequeue, 2 update; with a random value for the priority or the node picked.

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Bench.Support;
 using System.Net;
 using Velmoran.Web;
 
 // 50 concurrent small downloads from a server on 127.0.0.1, repeated to show memory stays flat.
+BenchReport.Measures("50 concurrent small downloads from a server on 127.0.0.1, round after round", "the managed heap after the last round within 10 % of the heap after the first");
 const int Concurrent = 50;
 const int Rounds = 20;
 const int BodySize = 4096;
@@ -57,6 +59,7 @@ for (var round = 0; round <= Rounds; round++)
 }
 times.Sort();
 Console.WriteLine($"median {times[times.Count / 2]:F1} ms, worst {times[^1]:F1} ms; heap after round 1 {firstMemory / 1024.0:F0} KiB, after round {Rounds} {GC.GetTotalMemory(true) / 1024.0:F0} KiB");
+BenchReport.Verdict(new BenchReport.Figure("heap after the last round", GC.GetTotalMemory(true) / 1024.0, firstMemory * 1.1 / 1024.0, "KiB"));
 stop.Cancel();
 listener.Stop();
 Directory.Delete(folder, true);

@@ -1,9 +1,12 @@
 using System.Diagnostics;
+using Bench.Support;
 using Engine;
 using Engine.Bench;
 using Engine.Hosting;
 
 // Kernel costs: the frame loop over many behaviours, and instantiating a large template.
+BenchReport.Measures("The frame loop over 1000 behaviours, and instantiating a 200-object template",
+    "a frame of them within 500 us with 0 B allocated, an instantiation within 2 ms (p95)");
 using var host = new HeadlessHost();
 
 for (int i = 0; i < 1000; i++) new SceneObject("b" + i).AddComponent<Counter>();
@@ -12,7 +15,7 @@ host.RunFrames(100); // warm up: starts, JIT, order list
 const int frames = 50;
 host.RunFrames(2000); // let tiered compilation settle
 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-var sw = Stopwatch.StartNew();
+var sw = BenchClock.StartNew();
 for (int i = 0; i < frames; i++) host.RunFrame();
 sw.Stop();
 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
@@ -34,7 +37,7 @@ for (int i = 0; i < 5; i++) EngineObject.Instantiate(template);
 var times = new List<double>();
 for (int i = 0; i < 100; i++)
 {
-    var t = Stopwatch.StartNew();
+    var t = BenchClock.StartNew();
     var copy = EngineObject.Instantiate(template);
     times.Add(t.Elapsed.TotalMilliseconds);
     EngineObject.Destroy(copy);
@@ -42,3 +45,7 @@ for (int i = 0; i < 100; i++)
 }
 times.Sort();
 Console.WriteLine($"instantiate 200 objects: mean {times.Average():F3} ms, p95 {times[94]:F3} ms");
+BenchReport.Verdict(
+    new BenchReport.Figure("frame", perFrameUs, 500, "us"),
+    new BenchReport.Figure("frame allocation", allocated / (double)frames, 0, "B"),
+    new BenchReport.Figure("instantiation p95", times[94], 2, "ms"));

@@ -5,10 +5,11 @@ namespace Framework.Bench;
 /// <summary>Launches this benchmark as fresh child processes and reports the median and worst of each step.</summary>
 public static class ColdStartRuns
 {
-    private const double GoalMilliseconds = 50;
+    /// <summary>The goal for the median of the three steps together.</summary>
+    public const double GoalMilliseconds = 50;
 
-    /// <summary>Gathers the samples and prints the table.</summary>
-    public static void Report(int samples)
+    /// <summary>Gathers the samples, prints the table and returns the median of the steps together.</summary>
+    public static double Report(int samples)
     {
         var results = Enumerable.Range(0, samples).Select(_ => RunChild()).ToList();
         Console.WriteLine($"cold start, {samples} fresh processes (median / worst, ms):");
@@ -16,13 +17,15 @@ public static class ColdStartRuns
         Print("logger with its configuration", results.Select(r => r.Logger));
         Print("Core.Initialize to success", results.Select(r => r.Core));
         Print("together", results.Select(r => r.Total));
-        var median = Median(results.Select(r => r.Total).ToList());
-        Console.WriteLine($"goal < {GoalMilliseconds} ms together: {(median < GoalMilliseconds ? "met" : "missed")} (median)");
+        return Median(results.Select(r => r.Total).ToList());
     }
 
     private static ColdStartSample RunChild()
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!, "--child") { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Started as "dotnet Framework.Bench.dll", the child needs the assembly named again.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(ColdStartRuns).Assembly.Location);
+        start.ArgumentList.Add("--child");
         using var child = Process.Start(start)!;
         ColdStartSample? sample = null;
         while (child.StandardOutput.ReadLine() is { } line) sample ??= ColdStartSample.Parse(line);

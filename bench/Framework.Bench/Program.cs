@@ -1,3 +1,4 @@
+using Bench.Support;
 using Framework.Bench;
 
 // Cold start of the framework as the game pays it once per launch: each sample is a fresh process.
@@ -8,5 +9,8 @@ if (args is ["--child"])
     return;
 }
 var samples = args.Length > 0 && int.TryParse(args[0], out var count) ? count : 21;
-ColdStartRuns.Report(samples);
+BenchReport.Measures($"The framework's cold start as the game pays it once a launch (configuration, logger, Core.Initialize), {samples} fresh processes",
+    $"the three steps together under {ColdStartRuns.GoalMilliseconds} ms (median)");
+var median = ColdStartRuns.Report(samples);
 WarmRounds.Report();
+BenchReport.Verdict(new BenchReport.Figure("cold start", median, ColdStartRuns.GoalMilliseconds, "ms"));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bench.Support;
 using System.IO.Compression;
 using Engine;
 using Engine.Hosting;
@@ -9,6 +10,8 @@ using Velmoran.CrossPromo;
 // texture and the drawn banner strip playing its creative, as they arrive after a download.
 var content = FindContent();
 if (args.Length > 0) return HostileRun.Run(args, content);
+BenchReport.Measures("House ads on screen, headless: the embedded square playing a clip into its texture and the banner strip playing its creative",
+    "0 B a frame");
 using var host = new HeadlessHost();
 Velmoran.Utility.ThreadUtility.SetMainThreadId();
 // The framework starts itself when its assembly loads; its connector's retries are not what is measured here.
@@ -46,7 +49,7 @@ if (!square.Player!.IsPlaying || ui.Banner == null) throw new InvalidOperationEx
 var times = new double[Frames];
 var copiesBefore = texture.CopyVersion;
 long before = GC.GetAllocatedBytesForCurrentThread();
-var total = Stopwatch.StartNew();
+var total = BenchClock.StartNew();
 for (int i = 0; i < Frames; i++)
 {
     long start = Stopwatch.GetTimestamp();
@@ -59,6 +62,7 @@ Array.Sort(times);
 Console.WriteLine($"square ({square.Player.FrameCount} frames at {square.Player.Length:F1} s, looping) and banner strip playing, {Frames:N0} headless frames after {WarmUp} of warm-up:");
 Console.WriteLine($"  {total.Elapsed.TotalMicroseconds / Frames:F1} us per frame (median {times[Frames / 2]:F1}, 99th percentile {times[Frames * 99 / 100]:F1}), {allocated / (double)Frames:F2} bytes allocated per frame ({allocated} in all)");
 Console.WriteLine($"  {texture.CopyVersion - copiesBefore} pictures copied into the tile's texture");
+BenchReport.Verdict(new BenchReport.Figure("allocation", allocated / (double)Frames, 0, "B a frame"));
 return 0;
 
 static string FindContent()

@@ -1,10 +1,13 @@
 // The framework's JSON reader on the packaged core configuration against the platform's document reader:
 // time and bytes allocated per parse, the median of several rounds, and their ratio.
 using System.Diagnostics;
+using Bench.Support;
 using System.Globalization;
 using System.Text.Json;
 using Velmoran.Serialization.Json;
 
+BenchReport.Measures("The framework's JSON reader on the packaged core configuration against the platform's document reader",
+    "the framework's tree no slower than the document with every value read");
 var path = Path.Combine(AppContext.BaseDirectory, "content", "Resources", "Core", "config.json");
 var text = File.ReadAllText(path);
 
@@ -25,6 +28,7 @@ var walked = Measure("JsonDocument.Parse + every value read as text", () =>
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{text.Length} characters. Ratio framework / document: {tree / document:F2}x; framework / document with values read: {tree / walked:F2}x [{sink % 7}]"));
+BenchReport.Verdict(new BenchReport.Figure("framework tree", tree, walked, "us a parse"));
 
 double Measure(string name, Action parse)
 {
@@ -34,7 +38,7 @@ double Measure(string name, Action parse)
     for (var round = 0; round < Rounds; round++)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        var watch = BenchClock.StartNew();
         for (var i = 0; i < Runs; i++) parse();
         watch.Stop();
         allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Runs;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
@@ -10,12 +11,15 @@ using UI.MainMenu.LevelMiniature;
 
 // The menu's language switch (the switch and the frame that lays the menu out again), a frame of the sliding-slots puzzle
 // while a line is dragged, and frames of the level map with every node open: two trains riding, then a drag.
+BenchReport.Measures("Frames of the menu's language switch, of the sliding-slots puzzle (idle, a line dragged or swaying) and of the level map, headless",
+    "0 B allocated on a puzzle frame, idle, dragged or swaying");
 using var host = new HeadlessHost();
 GameContent.Register();
 host.RunUntil(() => Core.IsInitialized);
 LanguageSwitch(host);
-PuzzleDrag(host);
+var puzzle = PuzzleDrag(host);
 MapFrames(host);
+BenchReport.Verdict(puzzle);
 
 static void MapFrames(HeadlessHost host)
 {
@@ -71,21 +75,19 @@ static void LanguageSwitch(HeadlessHost host)
     var idle = new List<double>();
     for (var i = 0; i < 240; i++)
     {
-        var sw = Stopwatch.StartNew();
+        long t0 = Stopwatch.GetTimestamp();
         host.RunFrame();
-        sw.Stop();
-        if (i >= 40) idle.Add(sw.Elapsed.TotalMilliseconds);
-        sw.Restart();
+        if (i >= 40) idle.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        t0 = Stopwatch.GetTimestamp();
         localization.SetActiveLanguage(languages[i % languages.Length]);
         host.RunFrame();
-        sw.Stop();
-        if (i >= 40) times.Add(sw.Elapsed.TotalMilliseconds);
+        if (i >= 40) times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
     Report("Language switch and the frame after it (menu, settings and the list open)", times);
     Report("A frame of the same menu without a switch", idle);
 }
 
-static void PuzzleDrag(HeadlessHost host)
+static BenchReport.Figure[] PuzzleDrag(HeadlessHost host)
 {
     SceneManager.LoadScene("SlidingSlots");
     host.RunFrames(60);
@@ -132,23 +134,27 @@ static void PuzzleDrag(HeadlessHost host)
     Report("Puzzle frame with nothing pressed", idle);
     Console.WriteLine($"Idle: {idleAllocated / 600.0:F1} bytes allocated per frame; the pointer pressed and moving beside the grid: {hoverAllocated / 3000.0:F1} bytes, median {Median(hover):F4} ms");
     Console.WriteLine($"Dragging: {allocated / 3000.0:F1} bytes allocated per frame; the drag's own share of a frame about {Median(drag) - Median(hover):F4} ms and {(allocated - hoverAllocated) / 3000.0:F1} bytes");
+    return
+    [
+        new("idle allocation", idleAllocated / 600.0, 0, "B a frame"),
+        new("dragged allocation", allocated / 3000.0, 0, "B a frame"),
+        new("swaying allocation", swayAllocated / 3000.0, 0, "B a frame"),
+    ];
 }
 
 static List<double> Frames(HeadlessHost host, int count, Action<int> input) => CountedFrames(host, count, input, out _);
 
-// The frames' times, and the bytes the frames allocated (the list and the watch made before counting).
+// The frames' times, and the bytes the frames allocated (the list made before counting).
 static List<double> CountedFrames(HeadlessHost host, int count, Action<int> input, out long allocated)
 {
     var times = new List<double>(count);
-    var sw = new Stopwatch();
     long before = GC.GetAllocatedBytesForCurrentThread();
     for (var i = 0; i < count; i++)
     {
         input(i);
-        sw.Restart();
+        long t0 = Stopwatch.GetTimestamp();
         host.RunFrame();
-        sw.Stop();
-        times.Add(sw.Elapsed.TotalMilliseconds);
+        times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
     allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     return times;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bench.Support;
 using System.Numerics;
 using Engine;
 using Engine.Raylib;
@@ -9,6 +10,7 @@ using Render.Bench;
 //   xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Render.Bench -- 540x960
 const int Renderers = 300, WarmUp = 120, Measured = 600;
 
+BenchReport.Measures($"{Renderers} lit, moving renderers drawn in a window", "a frame within 16.7 ms (p95), 0 B allocated");
 var size = (args.Length > 0 ? args[0] : "540x960").Split('x');
 int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
 if (RaylibHost.DisplayProblem() is { } problem)
@@ -30,6 +32,7 @@ var bytes = probe.Bytes.Take(probe.Measured).ToArray();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{Renderers} lit renderers at {Screen.Width}x{Screen.Height}, {ms.Length} frames: mean {ms.Average():F2} ms, p95 {ms[(int)(ms.Length * 0.95)]:F2} ms, " +
     $"allocated {bytes.Average():F0} B/frame (max {bytes.Max()})"));
+BenchReport.Verdict(new BenchReport.Figure("p95", ms[(int)(ms.Length * 0.95)], 16.7, "ms"), new BenchReport.Figure("allocation", bytes.Average(), 0, "B a frame"));
 return code;
 
 FrameProbe Build()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bench.Support;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -10,6 +11,9 @@ using Scenes.Driftmoor.Scripts.LevelChunks;
 
 // The level interface's game over, headless at 540x960: the dial sweeping, 100 coins flying and the count-up, each
 // timed as whole frames, with the bytes each frame allocates.
+BenchReport.Measures("The level interface's game over, headless at 540x960: the dial sweeping, 100 coins flying and the count-up",
+    "every frame within 16.7 ms (p95) and 0 B allocated");
+var figures = new List<BenchReport.Figure>();
 using var host = new HeadlessHost();
 GameContent.Register();
 var ui = EngineObject.Instantiate(Resources.Load<SceneObject>(LevelUITemplate.Path)!);
@@ -44,6 +48,7 @@ Measure("sweep + 100 coins in flight", 60, () =>
     Console.WriteLine($"coins in flight: {coins.ParticleSystem!.ParticleCount}");
 }, () => coins.isPlaying);
 Measure("sweep + count-up", 110, () => { stats.Enabled = false; stats.Enabled = true; }, () => stats.IsAnimating);
+BenchReport.Verdict(figures.ToArray());
 
 void Measure(string name, int frames, Action start, Func<bool> running)
 {
@@ -64,6 +69,8 @@ void Measure(string name, int frames, Action start, Func<bool> running)
     }
     var sorted = times.OrderBy(t => t).ToList();
     int zero = bytes.Count(b => b == 0);
+    figures.Add(new BenchReport.Figure(name + " p95", sorted[(int)(sorted.Count * 0.95)], 16.7, "ms"));
+    figures.Add(new BenchReport.Figure(name + " allocation", bytes.Average(), 0, "B a frame"));
     Console.WriteLine($"{name}: {times.Count} frames, mean {times.Average():F3} ms, p95 {sorted[(int)(sorted.Count * 0.95)]:F3} ms, max {sorted[^1]:F3} ms; "
         + $"{zero} frames allocated 0 B; {bytes.Count - zero} allocated {bytes.Where(b => b > 0).DefaultIfEmpty(0).Average():F0} B on average (sector changes: {focusChanges})");
 }

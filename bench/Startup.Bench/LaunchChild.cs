@@ -7,37 +7,45 @@ using Platform.Android;
 
 namespace Startup.Bench;
 
-/// <summary>One launch of the game in this process: prints each start-up step with its wall-clock milliseconds since the process started.</summary>
+/// <summary>One launch of the game in this process: prints each start-up step with its milliseconds since the parent launched it.</summary>
 public static class LaunchChild
 {
     private const double TimeoutSeconds = 60;
 
-    /// <summary>Runs the start-up on a profile until the first playable frame or the menu's first frame.</summary>
-    public static void Run(string profile)
+    /// <summary>Runs the start-up on a profile, headless or in a window, until the first playable frame or the menu's first frame.</summary>
+    public static void Run(string profile, long launchedTicks, bool windowed)
     {
-        var processStart = Process.GetCurrentProcess().StartTime;
-        bool done = false;
+        double Since() => (DateTime.UtcNow.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond;
+        // As the executable starts.
+        PlatformSettings.Preload(PlatformSettings.DefaultPath);
+        bool done = false, hooked = false;
         if (!Pelloway.Startup.UseProfile(profile)) return;
-        using var host = new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
+        using EngineHost host = windowed ? Pelloway.WindowedRunner.CreateHost() : new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
         // The host starts a fresh engine log, so listen only once it exists.
         Application.LogMessageReceived += (message, _, _) =>
         {
             if (!message.StartsWith(SplashScreen.StartupLog.Prefix, StringComparison.Ordinal)) return;
             var step = message[SplashScreen.StartupLog.Prefix.Length..message.LastIndexOf(' ')];
-            var ms = (DateTime.Now - processStart).TotalMilliseconds;
-            Console.WriteLine("step\t" + step + "\t" + ms.ToString("F1", CultureInfo.InvariantCulture));
+            Console.WriteLine("step\t" + step + "\t" + Since().ToString("F1", CultureInfo.InvariantCulture));
+            if (step == "framework load hooks") hooked = true;
             if (step.StartsWith("first playable", StringComparison.Ordinal) || step == "menu first frame") done = true;
         };
         // The menu's own scene comes with the game screens; until then a plain scene of its name stands in.
         SceneManager.Register("MainMenu", _ => new SceneObject("Menu"));
         if (!Pelloway.Startup.Run(null)) return;
-        var popup = AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName);
+        var clip = SceneObject.Find("VideoPlayer")?.GetComponent<VideoPlayer>()?.Clip;
+        Console.WriteLine("clip\t" + (clip?.Length ?? 0).ToString("R", CultureInfo.InvariantCulture));
         var deadline = Stopwatch.StartNew();
-        while (!done && deadline.Elapsed.TotalSeconds < TimeoutSeconds)
+        // The privacy popup is answered on the frame it opens; the fake phone exists once the load hooks ran.
+        host.Runtime.Render += () =>
         {
-            popup.OpenPopup?.Acknowledge();
-            host.RunFrame();
-        }
+            if (hooked) AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName).OpenPopup?.Acknowledge();
+            if (done || deadline.Elapsed.TotalSeconds > TimeoutSeconds) Application.Quit();
+        };
+        if (host is Engine.Raylib.RaylibHost window) window.Run();
+        else
+            while (!done && deadline.Elapsed.TotalSeconds < TimeoutSeconds)
+                ((HeadlessHost)host).RunFrame();
         Console.WriteLine(done ? "done" : "timeout");
     }
 }

@@ -1,85 +1,99 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bench.Support;
 
 namespace Startup.Bench;
 
-/// <summary>Launches fresh child processes on fresh profiles (first launch, then a second on the same profile) and reports the steps' median and worst.</summary>
+/// <summary>
+/// Launches fresh child processes on fresh profiles (a first launch, then a second on the same profile), each paired
+/// with an empty .NET program, and reports the steps' median and worst against the start-up goals.
+/// </summary>
 public static class StartupRuns
 {
-    private const double GoalMilliseconds = 1000;
-
-    // On the fixed clock the splash's clip, fade and the loading window's show animation are frames, not waiting; these steps span them.
-    private static readonly (string From, string To)[] SplashSpan = [("splash", "loading window shown")];
+    private const double SplashGoal = 250, PlayableGoal = 500;
 
     /// <summary>Gathers the launches and prints the table.</summary>
-    public static void Report(int samples)
+    public static void Report(int samples, bool windowed)
     {
-        var first = new List<List<(string Step, double Ms)>>();
-        var second = new List<List<(string Step, double Ms)>>();
+        BenchReport.Measures($"The game's start-up from process start, {samples} fresh {(windowed ? "windowed" : "headless")} launches on fresh profiles, each paired with an empty .NET program",
+            $"the first splash frame within {SplashGoal} ms; the first playable frame, less the splash's authored waits (its clip, the fade and the loading window's show) and with the privacy popup answered at once, within {PlayableGoal} ms");
+        var empty = new List<double>();
+        var first = new List<Launch>();
+        var second = new List<Launch>();
         for (int i = 0; i < samples; i++)
         {
             var profile = Path.Combine(Path.GetTempPath(), "pelloway-startup-bench", Guid.NewGuid().ToString("N"));
             try
             {
-                first.Add(RunChild(profile));
-                second.Add(RunChild(profile));
+                empty.Add(RunChild(["--empty"]).Steps[0].Ms);
+                first.Add(RunChild(["--child", profile], windowed));
+                second.Add(RunChild(["--child", profile], windowed));
             }
             finally
             {
                 try { Directory.Delete(profile, true); } catch (IOException) { }
             }
         }
-        Console.WriteLine($"first launch, {samples} fresh processes on fresh profiles (ms from process start: median / worst; step: time since the step before):");
+        Console.WriteLine($"an empty .NET program, to its first line: {Median(empty),7:F1} / {empty.Max(),7:F1} ms (median / worst)");
+        Console.WriteLine("first launch (ms from process start: median / worst; step: time since the step before):");
         PrintSteps(first);
-        var playable = first.Select(ToPlayableWithoutSplash).ToList();
-        Print("to the first playable frame, splash taken out", playable);
-        Console.WriteLine($"goal < {GoalMilliseconds} ms: {(Median(playable) < GoalMilliseconds ? "met" : "missed")} (median)");
-        Console.WriteLine($"second launch on the same profiles:");
+        var splash = first.Select(r => r.At("splash first frame")).ToList();
+        var playable = first.Select(r => r.Steps[^1].Ms).ToList();
+        var lessClip = first.Select(r => r.Steps[^1].Ms - r.ClipMs).ToList();
+        var lessWaits = first.Select(r => r.Steps[^1].Ms - (r.At("loading window shown") - r.At("splash first frame"))).ToList();
+        Print("first splash frame", splash);
+        Print("first playable frame", playable);
+        Print("  less the clip's length", lessClip);
+        Print("  less the splash's waits (clip, fade, loading window)", lessWaits);
+        Console.WriteLine("second launch on the same profiles:");
         PrintSteps(second);
-        Print("to the menu's first frame, splash taken out", second.Select(ToPlayableWithoutSplash).ToList());
+        Print("menu's first frame, less the splash's waits", second.Select(r => r.Steps[^1].Ms - (r.At("loading window shown") - r.At("splash first frame"))).ToList());
+        BenchReport.Verdict(
+            new BenchReport.Figure("first splash frame", Median(splash), SplashGoal, "ms"),
+            new BenchReport.Figure("first playable less the splash's waits", Median(lessWaits), PlayableGoal, "ms"));
     }
 
-    private static double ToPlayableWithoutSplash(List<(string Step, double Ms)> run)
+    private sealed record Launch(List<(string Step, double Ms)> Steps, double ClipMs)
     {
-        double end = run[^1].Ms;
-        foreach (var (from, to) in SplashSpan) end -= At(run, to) - At(run, from);
-        return end;
+        public double At(string step) => Steps.First(s => s.Step == step).Ms;
     }
 
-    private static double At(List<(string Step, double Ms)> run, string step) => run.First(s => s.Step == step).Ms;
-
-    private static void PrintSteps(List<List<(string Step, double Ms)>> runs)
+    private static void PrintSteps(List<Launch> runs)
     {
-        foreach (var (step, index) in runs[0].Select((s, i) => (s.Step, i)))
+        foreach (var (step, index) in runs[0].Steps.Select((s, i) => (s.Step, i)))
         {
-            var at = runs.Select(r => r[index].Ms).ToList();
-            var since = runs.Select(r => index == 0 ? r[0].Ms : r[index].Ms - r[index - 1].Ms).ToList();
+            var at = runs.Select(r => r.Steps[index].Ms).ToList();
+            var since = runs.Select(r => index == 0 ? r.Steps[0].Ms : r.Steps[index].Ms - r.Steps[index - 1].Ms).ToList();
             Console.WriteLine($"  {step,-32} at {Median(at),7:F1} / {at.Max(),7:F1}   step {Median(since),7:F1} / {since.Max(),7:F1}");
         }
     }
 
-    private static List<(string Step, double Ms)> RunChild(string profile)
+    private static Launch RunChild(string[] arguments, bool windowed = false)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // Started as "dotnet Startup.Bench.dll", the child needs the assembly named again.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(StartupRuns).Assembly.Location);
-        start.ArgumentList.Add("--child");
-        start.ArgumentList.Add(profile);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        var ticks = DateTime.UtcNow.Ticks;
+        start.ArgumentList.Add(ticks.ToString(CultureInfo.InvariantCulture));
+        if (windowed) start.ArgumentList.Add("--window");
         using var child = Process.Start(start)!;
         var steps = new List<(string, double)>();
+        double clip = 0;
         bool done = false;
         while (child.StandardOutput.ReadLine() is { } line)
         {
             var parts = line.Split('\t');
             if (parts is ["step", var step, var ms]) steps.Add((step, double.Parse(ms, CultureInfo.InvariantCulture)));
+            else if (parts is ["clip", var seconds]) clip = double.Parse(seconds, CultureInfo.InvariantCulture) * 1000;
             else if (line == "done") done = true;
         }
         child.WaitForExit();
         if (!done) throw new InvalidOperationException($"A launch did not reach its first scene (exit code {child.ExitCode}); steps: {string.Join(", ", steps)}");
-        return steps;
+        return new Launch(steps, clip);
     }
 
-    private static void Print(string what, List<double> values) => Console.WriteLine($"  {what,-45} {Median(values),7:F1} / {values.Max(),7:F1}");
+    private static void Print(string what, List<double> values) => Console.WriteLine($"  {what,-55} {Median(values),7:F1} / {values.Max(),7:F1}");
 
     private static double Median(List<double> values)
     {

@@ -1,20 +1,29 @@
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Engine.Raylib;
 using Pelloway;
 using Scenes.Driftmoor.Scripts.World;
+using GamePlay;
+using Scenes.Pelloway.Scripts.Gameplay;
 using Transition.Bench;
 
-// The first world's road from a fresh install, L1 → L2 → … to its last level, in the headless host (fixed clock) or,
-// with --window, in the real windowed host (run it under xvfb-run). Every frame of each map end is timed, from the
-// switch or map trigger to a few frames after the old level left, against a budget of two frames. Headless, a frame is
-// the host's step; windowed, the host's own measure of its loop (update, drawing, buffer swap, and the wait that holds
-// the game's 60 frames a second, so no frame reads under 16.7 ms).
-const double Budget = 33.4;
+// The first world's road from a fresh install, L1 → L2 → … to its last level and from the menu again, 20 levels in a
+// row (--levels N), in the headless host (fixed clock) or, with --window, in the real windowed host (run it under
+// xvfb-run). Left at Level 4's switch and Right at the others, as the world session plays it; --left or --right takes
+// that branch at every switch (right leads to a level still to come, and the benchmark fails, saying where). A run
+// that stops short of its map end fails it too. Every frame of each map end is timed,
+// from the switch or map trigger to a few frames after the old level left. Headless, a frame is the host's step;
+// windowed, the host's own measure of its loop (update, drawing, buffer swap, and the wait that holds the game's 60
+// frames a second, so no frame reads under 16.7 ms).
 bool windowed = args.Contains("--window");
+bool allLeft = args.Contains("--left"), allRight = args.Contains("--right");
+double budget = windowed ? 33.4 : 25;
 int levels = args.SkipWhile(a => a != "--levels").Skip(1).Select(a => int.TryParse(a, out var n) ? n : 0).FirstOrDefault();
-if (levels <= 0) levels = 6;
+if (levels <= 0) levels = 20;
 
+BenchReport.Measures($"Every frame of the map ends of {levels} levels of the first world played in a row, {(windowed ? "windowed" : "headless")}",
+    $"no transition frame over {budget} ms");
 if (windowed && RaylibHost.DisplayProblem() is { } problem)
 {
     Console.Error.WriteLine(problem);
@@ -26,14 +35,15 @@ if (windowed && !Startup.UseProfile(Path.Combine(Path.GetTempPath(), "pelloway-t
 if (!Startup.Run("MainMenu")) return 1;
 WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.Load(null);
 
-var play = new RoadPlay(host.Runtime.Input, levels, timesFromClock: windowed);
+var play = new RoadPlay(host.Runtime.Input, levels, timesFromClock: windowed,
+    scene => allLeft || (scene == "Level 4" && !allRight) ? TrackState.Left : TrackState.Right);
 host.Runtime.Render += play.Tick;
 if (host is RaylibHost window) window.Run();
 else
 {
     var headless = (HeadlessHost)host;
     var clock = new System.Diagnostics.Stopwatch();
-    for (int i = 0; i < 60 * 60 * 10 && !play.Done; i++)
+    for (int i = 0; i < 60 * 60 * 10 * levels && !play.Done; i++)
     {
         clock.Restart();
         headless.RunFrame();
@@ -41,16 +51,17 @@ else
     }
 }
 
-Console.WriteLine($"{(windowed ? "windowed" : "headless")} host; frames over {Budget} ms are marked *");
+Console.WriteLine($"{(windowed ? "windowed" : "headless")} host; frames over {budget} ms are marked *");
 Console.WriteLine("transition             frames  worst ms  at frame  over budget");
 foreach (var t in play.Transitions)
-    Console.WriteLine($"{t.From + " → " + t.To,-22} {t.Frames.Count,6}  {t.Worst,8:0.0}{(t.Worst > Budget ? "*" : " ")} {t.WorstIndex,8}  {t.Frames.Count(ms => ms > Budget),11}");
+    Console.WriteLine($"{t.From + " → " + t.To,-22} {t.Frames.Count,6}  {t.Worst,8:0.0}{(t.Worst > budget ? "*" : " ")} {t.WorstIndex,8}  {t.Frames.Count(ms => ms > budget),11}");
 var steady = play.AllFrames.Skip(300).OrderBy(ms => ms).ToList();
 if (steady.Count > 0)
     Console.WriteLine($"all frames after the first 300: {steady.Count}, median {steady[steady.Count / 2]:0.00} ms, p95 {steady[(int)(steady.Count * 0.95)]:0.00} ms, max {steady[^1]:0.0} ms");
-if (play.Failure != null)
+if (play.Failure != null || play.LevelsPlayed < levels)
 {
-    Console.Error.WriteLine("Benchmark failed: " + play.Failure);
+    Console.Error.WriteLine($"Benchmark failed after {play.LevelsPlayed} of {levels} levels: " + (play.Failure ?? "the frames ran out"));
     return 1;
 }
+BenchReport.Verdict(new BenchReport.Figure("worst transition frame", play.Transitions.Max(t => t.Worst), budget, "ms"));
 return 0;

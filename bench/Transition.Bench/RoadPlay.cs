@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Scenes;
 using Game;
 using GameCore;
 using GameCore.UI;
@@ -13,8 +14,10 @@ using SlingshotComponent = Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway;
 namespace Transition.Bench;
 
 /// <summary>
-/// Plays the first world's road as a player would, one step a frame (full pulls, the forced upgrade bought, Left at the
-/// switch), and times every frame from the map end's trigger to a few frames after the old level left.
+/// Plays the first world's road as a player would, one step a frame (full pulls, the forced upgrade bought, a branch
+/// chosen at each switch), level after level and from the menu again after the world's last one, and times every frame
+/// from the switch or map end's trigger to a few frames after the old level left. A run that stops short of its map
+/// end fails the play, saying where.
 /// </summary>
 internal sealed class RoadPlay
 {
@@ -29,14 +32,17 @@ internal sealed class RoadPlay
 
     private readonly InputState input;
     private readonly bool timesFromClock;
+    private readonly Func<string, TrackState> branch;
     private readonly IEnumerator<bool> steps;
     private List<double>? recording;
 
     /// <param name="timesFromClock">Take each frame's time from the host's real clock (the windowed host) instead of <see cref="Record"/>.</param>
-    public RoadPlay(InputState input, int levels, bool timesFromClock)
+    /// <param name="branch">The branch taken at a level's switch, by the level's scene name.</param>
+    public RoadPlay(InputState input, int levels, bool timesFromClock, Func<string, TrackState> branch)
     {
         this.input = input;
         this.timesFromClock = timesFromClock;
+        this.branch = branch;
         steps = Play(levels).GetEnumerator();
     }
 
@@ -45,6 +51,9 @@ internal sealed class RoadPlay
     public string? Failure { get; private set; }
 
     public bool Done { get; private set; }
+
+    /// <summary>The levels whose map end was reached.</summary>
+    public int LevelsPlayed { get; private set; }
 
     /// <summary>Every frame's time in order, in milliseconds.</summary>
     public List<double> AllFrames { get; } = new();
@@ -68,7 +77,8 @@ internal sealed class RoadPlay
         }
         catch (Exception e)
         {
-            Failure = e.ToString();
+            // The play's own stops say where in words; anything else keeps its stack.
+            Failure = e is InvalidOperationException ? e.Message : e.ToString();
             Done = true;
         }
         if (Done) Application.Quit();
@@ -78,11 +88,12 @@ internal sealed class RoadPlay
 
     private IEnumerable<bool> Play(int levels)
     {
+        var first = WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!;
         for (int n = 1; n <= levels; n++)
         {
             for (int i = 0; !(ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY); i++)
             {
-                if (i > 900) throw new InvalidOperationException($"level {n}: no slingshot ({State})");
+                if (i > 900) throw new InvalidOperationException($"level {n}: no slingshot to pull in '{WorldsConfigs.Instance?.CurrentLevel?.sceneName}' ({State})");
                 yield return true;
             }
             // The cameras settle on the slingshot before the pull is aimed.
@@ -92,6 +103,7 @@ internal sealed class RoadPlay
             foreach (var step in Pull()) yield return step;
 
             Transition? transition = null;
+            bool reachedEnd = false;
             for (int i = 0; State != GameState.GAME_OVER; i++)
             {
                 if (i > 60 * 60) throw new InvalidOperationException($"{level.sceneName}: the run did not end ({State})");
@@ -101,18 +113,49 @@ internal sealed class RoadPlay
                     transition = new Transition(level.sceneName, new List<double>());
                     recording = transition.Frames;
                 }
+                reachedEnd |= State is GameState.SCENE_TRANSITION or GameState.END_STATION;
                 if (State == GameState.TRACK_SWITCH)
-                    EngineObject.FindObjectsOfType<TrackSwitchButton>().First(b => b.direction == TrackState.Left).OnPointerClick(null!);
+                {
+                    var direction = branch(level.sceneName);
+                    EngineObject.FindObjectsOfType<TrackSwitchButton>().First(b => b.direction == direction).OnPointerClick(null!);
+                }
                 yield return true;
+            }
+            // The world's last level ends at its end trigger, straight into the game over.
+            reachedEnd |= LevelEndTrigger.shouldBackToMenu;
+            if (!reachedEnd) throw new InvalidOperationException($"level {n} ({level.sceneName}): the train stopped short of its map end, at {StoppedAt()}");
+            if (transition == null)
+            {
+                transition = new Transition(level.sceneName, new List<double>());
+                recording = transition.Frames;
             }
             // The old level leaves at arrival; its unload frames belong to the transition.
             for (int i = 0; i < 6; i++) yield return true;
             recording = null;
-            if (transition == null || LevelEndTrigger.shouldBackToMenu) yield break;
-            Transitions.Add(transition with { To = WorldsConfigs.Instance!.CurrentLevel!.sceneName });
+            LevelsPlayed = n;
+            bool last = LevelEndTrigger.shouldBackToMenu;
+            Transitions.Add(transition with { To = last ? "menu" : WorldsConfigs.Instance!.CurrentLevel!.sceneName });
             LevelFlow.Continue();
             yield return true;
+            if (!last || n == levels) continue;
+            // After the world's last level the road starts again from the menu, as a player's next session would.
+            for (int i = 0; SceneManager.GetSceneByName("MainMenu") == null; i++)
+            {
+                if (i > 900) throw new InvalidOperationException("the menu did not open after the world's last level");
+                yield return true;
+            }
+            for (int i = 0; i < 30; i++) yield return true;
+            first.Load(null);
+            yield return true;
         }
+    }
+
+    private static string StoppedAt()
+    {
+        var cart = (ProjectileLoader.Instance?.LoadedProjectile as global::Scenes.Pelloway.Scripts.Train)?.trainCart;
+        if (cart == null) return "an unknown place (no train)";
+        var p = cart.Transform.Position;
+        return FormattableString.Invariant($"({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) on track '{cart.CurrentTrack?.Name ?? "none"}'");
     }
 
     private IEnumerable<bool> BuyForcedUpgrade(LevelConfig level)

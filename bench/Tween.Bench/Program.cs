@@ -1,9 +1,12 @@
 using System.Diagnostics;
+using Bench.Support;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
 
 // Steady-state cost of 100 running tweens: positions, scales, rotations, colours and floats on infinite loops, plus a sequence.
+BenchReport.Measures("100 running tweens (positions, scales, rotations, colours, values and a sequence) in steady state",
+    "the tween phase within 100 us a frame, 0 B allocated");
 using var host = new HeadlessHost();
 
 var colour = Color.White;
@@ -35,16 +38,20 @@ const int frames = 1000;
 // The tween phase alone (the module's pass, with the last frame's delta), then whole frames.
 var module = EngineRuntime.Current.Module<TweenModule>();
 long before = GC.GetAllocatedBytesForCurrentThread();
-var sw = Stopwatch.StartNew();
+var sw = BenchClock.StartNew();
 for (int i = 0; i < frames; i++) module.AfterUpdate();
 sw.Stop();
 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
 long frameBefore = GC.GetAllocatedBytesForCurrentThread();
-var frameSw = Stopwatch.StartNew();
+var frameSw = BenchClock.StartNew();
 host.RunFrames(frames);
 frameSw.Stop();
 long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
 
 Console.WriteLine($"{module.Count} running tweens (one a sequence of two): tween phase {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame, {allocated / frames} bytes allocated per frame");
 Console.WriteLine($"whole headless frame with them: {frameSw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame, {frameAllocated / frames} bytes allocated per frame");
+BenchReport.Verdict(
+    new BenchReport.Figure("tween phase", sw.Elapsed.TotalMilliseconds * 1000 / frames, 100, "us"),
+    new BenchReport.Figure("allocation", allocated / (double)frames, 0, "B a frame"),
+    new BenchReport.Figure("whole frame allocation", frameAllocated / (double)frames, 0, "B"));

@@ -1,9 +1,12 @@
 using System.Diagnostics;
+using Bench.Support;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
 
 // Steady-state cost of 200 interface elements laid out, drawn into the draw list and hit-tested every frame, headless.
+BenchReport.Measures("200 interface elements laid out, drawn into the draw list and hit-tested every frame, with 100 interface tweens",
+    "layout, draw list and hit test within 1000 us a frame, 0 B allocated");
 using var host = new HeadlessHost();
 new SceneObject("EventSystem").AddComponent<EventSystem>();
 var canvasObject = new SceneObject("Canvas");
@@ -78,13 +81,13 @@ for (int i = 0; i < 3000; i++)
 
 const int frames = 2000;
 long before = GC.GetAllocatedBytesForCurrentThread();
-var sw = Stopwatch.StartNew();
+var sw = BenchClock.StartNew();
 for (int i = 0; i < frames; i++) UiFrame(i);
 sw.Stop();
 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
 long frameBefore = GC.GetAllocatedBytesForCurrentThread();
-var frameSw = Stopwatch.StartNew();
+var frameSw = BenchClock.StartNew();
 for (int i = 0; i < frames; i++)
 {
     host.PointerMove(new Vector2(270, 480 + (i % 2)));
@@ -95,3 +98,7 @@ long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
 
 Console.WriteLine($"{elements} UI elements, {module.Graphics.Count} graphics, {module.DrawList.Vertices.Length} vertices: layout + draw list + hit test {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame, {allocated / frames} bytes allocated per frame");
 Console.WriteLine($"whole headless frame with {tweens} running tweens and a held, moving pointer: {frameSw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us per frame, {frameAllocated / frames} bytes allocated per frame");
+BenchReport.Verdict(
+    new BenchReport.Figure("layout + draw list + hit test", sw.Elapsed.TotalMilliseconds * 1000 / frames, 1000, "us"),
+    new BenchReport.Figure("allocation", allocated / (double)frames, 0, "B a frame"),
+    new BenchReport.Figure("whole frame allocation", frameAllocated / (double)frames, 0, "B"));

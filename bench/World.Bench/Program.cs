@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game;
-using Game.Content;
 using GameCore;
 using GameCore.UI;
 using GameCore.Upgrades;
@@ -15,11 +15,15 @@ using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 // Twenty levels of the first world in a row, headless: full pulls along the road L1 → L2 → L3 → L4 (left) → L5a → L6,
 // back through the menu to L1 when the road ends. After each level the managed heap, the live scene objects and the
 // loaded scenes are printed; every frame is timed, and the worst frame of each map end's glide (the next level's build,
-// activation and the old level's unload included) is reported against two frame budgets.
+// activation and the old level's unload included) is reported against the budget of a headless transition frame.
 int Levels = args.Length > 0 && int.TryParse(args[0], out var wanted) ? wanted : 20;
-const double Budget = 33.4;
+const double Budget = 25;
+BenchReport.Measures($"{Levels} levels of the first world played in a row, headless",
+    $"no transition frame over {Budget} ms, the managed heap after the last level within 5 % of the heap after the first");
+double firstHeap = 0, lastHeap = 0;
 using var host = new HeadlessHost();
-GameContent.Register();
+// Started as the game starts: content, the framework's load hooks (which record the main thread), then a scene.
+if (!Pelloway.Startup.Run("MainMenu")) return Fail("the game did not start");
 var world = WorldsConfigs.Instance!.CurrentWorld!;
 var first = world.FirstLevel!;
 first.Load(null);
@@ -123,9 +127,12 @@ for (int n = 1; n <= Levels; n++)
     GC.Collect();
     GC.WaitForPendingFinalizers();
     GC.Collect();
-    Console.WriteLine($"{n,5}  {scene,-9} {GC.GetTotalMemory(true) / 1048576.0,8:0.0}  {LiveObjects(),7}  {SceneManager.SceneCount,6}  {frames.Average(),8:0.000} / {frames[(int)(frames.Count * 0.95)],6:0.000} / {frames[^1],6:0.000}  {worst,10:0.000}");
+    lastHeap = GC.GetTotalMemory(true) / 1048576.0;
+    if (n == 1) firstHeap = lastHeap;
+    Console.WriteLine($"{n,5}  {scene,-9} {lastHeap,8:0.0}  {LiveObjects(),7}  {SceneManager.SceneCount,6}  {frames.Average(),8:0.000} / {frames[(int)(frames.Count * 0.95)],6:0.000} / {frames[^1],6:0.000}  {worst,10:0.000}");
 }
 Console.WriteLine($"worst transition frame {worstGlide:0.000} ms; frames over {Budget} ms in transitions: {overBudget}");
+BenchReport.Verdict(new BenchReport.Figure("worst transition frame", worstGlide, Budget, "ms"), new BenchReport.Figure("heap", lastHeap, firstHeap * 1.05, "MB"));
 return 0;
 
 // In a function of its own: a button found in the loop's frame stayed there, its whole level with it.

@@ -1,6 +1,8 @@
 using Engine.Hosting;
 using Pelloway;
 
+// The fake phone's settings are read on a worker from the start, so the main thread never waits for their first reading.
+Platform.Android.PlatformSettings.Preload(Platform.Android.PlatformSettings.DefaultPath);
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {

@@ -9,25 +9,45 @@ public static class Startup
     /// <summary>The scene the game starts in when none is named.</summary>
     public const string DefaultScene = Game.Content.Startup.SplashScene.SceneName;
 
-    /// <summary>Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first scene; false when it cannot be loaded.</summary>
+    /// <summary>
+    /// Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first
+    /// scene; false when it cannot be loaded. A launch at the splash builds it alone and draws its first frame before the
+    /// rest: the other content and the framework's load hooks follow on the next frame, while the clip plays.
+    /// </summary>
     public static bool Run(string? scene, HouseAdServerHost? houseAds = null)
     {
         SplashScreen.StartupLog.Begin();
 #if DEBUG
         Application.IsDebugBuild = true;
 #endif
-        RegisterContent();
-        // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
-        _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
-        Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config));
+        void LoadHooks()
+        {
+            // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
+            _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
+            SplashScreen.StartupLog.Step("framework load hooks");
+            Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config));
+        }
         var name = scene ?? DefaultScene;
+        if (name == DefaultScene)
+        {
+            Game.Content.GameContent.RegisterStartupScene();
+            Velmoran.Utility.ThreadUtility.SetMainThreadId();
+            FirstFrame.After(() =>
+            {
+                RegisterContent();
+                LoadHooks();
+            });
+            return SceneManager.LoadScene(name) != null;
+        }
+        RegisterContent();
         if (!SceneManager.IsRegistered(name))
         {
             Console.Error.WriteLine($"No scene named '{name}'.");
             return false;
         }
+        LoadHooks();
         // The splash runs the framework and SDK start-up itself; any other scene gets the same start-up here.
-        if (name != DefaultScene) SplashScreen.DirectSceneStart.Begin(name);
+        SplashScreen.DirectSceneStart.Begin(name);
         return SceneManager.LoadScene(name) != null;
     }
 

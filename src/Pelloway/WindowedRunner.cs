@@ -31,11 +31,16 @@ public static class WindowedRunner
             Frames = frames,
             ScreenshotPath = screenshotPath,
         });
-        host.WindowOpened += RaylibAudio.Install;
+        // The sound device opens once the first frame is up: nothing sounds before it.
+        host.WindowOpened += () => FirstFrame.After(RaylibAudio.Install);
         host.Overlays.Add(new UiOverlayPass(host));
-        Platform.Android.UiPrivacyPopupView.Install();
-        Platform.Ads.UiTestVideoView.Install();
-        Platform.Android.UiWebViewAdView.Install();
+        // The native views make the fake phone, whose settings are read on a worker meanwhile; none shows on the first frame.
+        FirstFrame.After(() =>
+        {
+            Platform.Android.UiPrivacyPopupView.Install();
+            Platform.Ads.UiTestVideoView.Install();
+            Platform.Android.UiWebViewAdView.Install();
+        });
         return host;
     }
 }

@@ -15,7 +15,14 @@ internal sealed class Lifecycle
     private bool orderDirty = true;
 
     /// <summary>Marks the call order stale after a hierarchy or scene change.</summary>
-    public void HierarchyChanged() => orderDirty = true;
+    public void HierarchyChanged()
+    {
+        orderDirty = true;
+        HierarchyVersion++;
+    }
+
+    /// <summary>Changes with every reparenting or reordering of objects, so a walk of the hierarchy can be skipped when it did not.</summary>
+    public int HierarchyVersion { get; private set; }
 
     public void ComponentAdded(Component component)
     {

@@ -11,7 +11,9 @@ public class Transform : Component
     [Serialized] private Vector3 localScale = Vector3.One;
     private Transform? parent;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private int worldVersion;
 
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent
@@ -84,7 +86,11 @@ public class Transform : Component
     /// <summary>The rotation in world space.</summary>
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        get
+        {
+            if (worldDirty) UpdateWorld();
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -131,15 +137,13 @@ public class Transform : Component
     {
         get
         {
-            if (worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = parent == null ? local : local * parent.LocalToWorldMatrix;
-                worldDirty = false;
-            }
+            if (worldDirty) UpdateWorld();
             return localToWorld;
         }
     }
+
+    /// <summary>Changes whenever the world pose may have changed (this transform's or a parent's), so a cached pose can be checked cheaply.</summary>
+    internal int WorldVersion => worldVersion;
 
     /// <summary>The matrix from world to local space.</summary>
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
@@ -315,10 +319,29 @@ public class Transform : Component
         parent = null;
     }
 
+    // The world matrix and rotation are worked out together, from the parent's, and kept until this or a parent changes.
+    private void UpdateWorld()
+    {
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * parent.LocalToWorldMatrix;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+        }
+        worldDirty = false;
+    }
+
+    // A clean transform has clean parents, so a dirty one needs no walk below it: its children are dirty already.
     private void MarkDirty()
     {
         if (worldDirty) return;
         worldDirty = true;
+        worldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

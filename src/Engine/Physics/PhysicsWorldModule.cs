@@ -28,6 +28,7 @@ internal sealed class PhysicsWorldModule : EngineModule
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int solverIterations = 6;
     private bool topologyDirty;
+    private int seenHierarchy = -1;
     private bool stepping;
     private float settingsStep;
 
@@ -257,7 +258,7 @@ internal sealed class PhysicsWorldModule : EngineModule
         foreach (var j in broken) j.Teardown(this);
         messenger.BeginStep();
         collisions.Collect(collisionEvents, messenger);
-        triggerTracker.Collect(w, triggers, layers, triggerEvents, messenger);
+        triggerTracker.Collect(w, triggers, rigidbodies, layers, triggerEvents, messenger);
     }
 
     // Objects destroyed this frame read as null at once; their bodies leave now rather than at the end of the frame.
@@ -283,10 +284,13 @@ internal sealed class PhysicsWorldModule : EngineModule
         }
     }
 
-    // A reparented collider (or a parent of it) may now belong to another rigidbody; the hierarchy sends no news of it.
-    // A collider on its rigidbody's own object cannot be moved away from it, so only the others are walked.
+    // A reparented collider (or a parent of it) may now belong to another rigidbody; only a reparenting can do that
+    // silently. A collider on its rigidbody's own object cannot be moved away from it, so only the others are walked.
     private bool AttachmentsMoved()
     {
+        int hierarchy = EngineRuntime.Current.Lifecycle.HierarchyVersion;
+        if (hierarchy == seenHierarchy) return false;
+        seenHierarchy = hierarchy;
         foreach (var c in colliders)
         {
             if (c.Attached is { } rb && rb.SceneObject == c.SceneObject) continue;
@@ -299,6 +303,8 @@ internal sealed class PhysicsWorldModule : EngineModule
     private void Reattach()
     {
         topologyDirty = false;
+        seenHierarchy = EngineRuntime.Current.Lifecycle.HierarchyVersion;
+        triggerTracker.TriggersChanged();
         foreach (var c in colliders)
         {
             var rb = NearestRigidbody(c.Transform, true);

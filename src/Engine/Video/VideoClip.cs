@@ -7,7 +7,7 @@ namespace Engine;
 public sealed class VideoClip : Asset
 {
     private static readonly string[] PictureExtensions = { ".png", ".jpg", ".jpeg" };
-    private Texture2D[] frames = Array.Empty<Texture2D>();
+    private IReadOnlyList<Texture2D> frames = Array.Empty<Texture2D>();
 
     /// <summary>The pictures in playing order.</summary>
     public IReadOnlyList<Texture2D> Frames => frames;
@@ -16,16 +16,16 @@ public sealed class VideoClip : Asset
     public double FrameRate { get; private set; } = 24;
 
     /// <summary>The number of frames.</summary>
-    public int FrameCount => frames.Length;
+    public int FrameCount => frames.Count;
 
     /// <summary>Seconds the clip lasts.</summary>
-    public double Length => frames.Length / FrameRate;
+    public double Length => frames.Count / FrameRate;
 
     /// <summary>Width of the pictures in pixels.</summary>
-    public int Width => frames.Length > 0 ? frames[0].Width : 0;
+    public int Width => frames.Count > 0 ? frames[0].Width : 0;
 
     /// <summary>Height of the pictures in pixels.</summary>
-    public int Height => frames.Length > 0 ? frames[0].Height : 0;
+    public int Height => frames.Count > 0 ? frames[0].Height : 0;
 
     /// <summary>A clip of pictures made in code.</summary>
     public static VideoClip FromFrames(string name, IReadOnlyList<Texture2D> pictures, double frameRate)
@@ -51,7 +51,9 @@ public sealed class VideoClip : Asset
     /// <summary>
     /// A clip from a folder of PNG or JPEG pictures in name order (frame rate from an optional "clip.json" with "frameRate"),
     /// from a ZIP archive laid out as such a folder, or from one picture file shown for a second;
-    /// null with the reason in <paramref name="error"/> when it cannot be read.
+    /// null with the reason in <paramref name="error"/> when it cannot be read. A folder's first picture is decoded
+    /// here and the others on a worker thread, ahead of their frames; one of them that cannot be decoded shows the
+    /// placeholder.
     /// </summary>
     public static VideoClip? FromPath(string path, out string? error) => FromPath(path, ClipBudget.Default, out error);
 
@@ -65,8 +67,10 @@ public sealed class VideoClip : Asset
         if (source == null) return null;
         var data = new List<byte[]>(source.Pictures.Count);
         if (Measure(source, budget, data, out error) == null) return null;
-        var pictures = new Texture2D[data.Count];
-        for (int i = 0; i < data.Count; i++)
+        // A folder clip (the splash plays one as the game starts) has only its first picture decoded before it is shown.
+        bool ahead = data.Count > 1 && Directory.Exists(source.Path);
+        var pictures = new Texture2D[ahead ? 1 : data.Count];
+        for (int i = 0; i < pictures.Length; i++)
         {
             var decoded = ImageDecoder.Decode(data[i], out int w, out int h, out var problem);
             if (decoded == null)
@@ -76,7 +80,8 @@ public sealed class VideoClip : Asset
             }
             pictures[i] = Texture2D.FromPixels(w, h, decoded, source.Pictures[i].Name);
         }
-        return new VideoClip { Name = source.Name, frames = pictures, FrameRate = source.FrameRate() };
+        var frames = ahead ? new FramesDecodedAhead(source.Pictures.Select(p => p.Name).ToArray(), data, pictures[0]) : (IReadOnlyList<Texture2D>)pictures;
+        return new VideoClip { Name = source.Name, frames = frames, FrameRate = source.FrameRate() };
     }
 
     /// <summary>The shape of the clip at a path from its pictures' headers alone, or null with the reason when it is unreadable or over the budget.</summary>

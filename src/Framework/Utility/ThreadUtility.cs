@@ -9,8 +9,9 @@ public static class ThreadUtility
         public readonly Node? Next = next;
     }
 
+    private const int Unrecorded = -1;
     private static volatile bool wasDispatched;
-    private static int mainThreadId = -1;
+    private static int mainThreadId = Unrecorded;
     // Newest first; the drain reverses it so callbacks run in append order.
     private static Node? awaitingCallbacks;
 
@@ -45,6 +46,13 @@ public static class ThreadUtility
     public static void InvokeAwaitingCallbacks()
     {
         wasDispatched = true;
+        // A host that skipped the load hooks never recorded the main thread, so every post from it was queued, and a
+        // callback that posts again would come back each frame. The drain runs on the main thread: take it from here.
+        if (Volatile.Read(ref mainThreadId) == Unrecorded)
+        {
+            SetMainThreadId();
+            Log.Warning("The main thread was never recorded (the framework's load hooks did not run); the thread that drains the main-thread queue is taken as the main thread.");
+        }
         var taken = Interlocked.Exchange(ref awaitingCallbacks, null);
         if (taken == null) return;
         var batch = new List<Action>();

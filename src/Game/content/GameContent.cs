@@ -6,6 +6,13 @@ namespace Game.Content;
 /// <summary>Registers the game's layers, collision matrix and scenes; the executable calls it at start-up.</summary>
 public static class GameContent
 {
+    /// <summary>Names the layers and registers the start-up scene alone: all a launch needs for its first frame.</summary>
+    public static void RegisterStartupScene()
+    {
+        EngineConstants.RegisterLayerNames();
+        Startup.SplashScene.Register();
+    }
+
     /// <summary>Names the layers, applies the collision matrix and registers the scene and template builders.</summary>
     public static void Register()
     {

@@ -56,6 +56,43 @@ public class TransformTests : IDisposable
         Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ));
     }
 
+    // The world rotation is cached with the world matrix: every change above a transform must reach it.
+    [Theory]
+    [InlineData("parent turned")]
+    [InlineData("grandparent turned")]
+    [InlineData("parent's world rotation set")]
+    [InlineData("reparented")]
+    [InlineData("own local rotation")]
+    public void CachedWorldRotationFollowsEveryChangeAbove(string change)
+    {
+        var grand = new SceneObject("G").Transform;
+        var parent = new SceneObject("P").Transform;
+        var child = new SceneObject("C").Transform;
+        var other = new SceneObject("O").Transform;
+        parent.SetParent(grand, false);
+        child.SetParent(parent, false);
+        grand.LocalRotation = Rotations.Euler(0, 30, 0);
+        parent.LocalRotation = Rotations.Euler(10, 0, 0);
+        child.LocalRotation = Rotations.Euler(0, 0, 20);
+        other.LocalRotation = Rotations.Euler(0, 0, 45);
+        _ = child.Rotation;
+        _ = child.Position;
+        switch (change)
+        {
+            case "parent turned": parent.Rotate(new Vector3(0, 90, 0)); break;
+            case "grandparent turned": grand.LocalRotation = Rotations.Euler(0, -60, 0); break;
+            case "parent's world rotation set": parent.Rotation = Rotations.Euler(0, 0, 90); break;
+            case "reparented": child.SetParent(other, false); break;
+            case "own local rotation": child.LocalRotation = Rotations.Euler(5, 5, 5); break;
+        }
+        var expected = child.LocalRotation;
+        for (var p = child.Parent; p != null; p = p.Parent) expected = p.LocalRotation * expected;
+        Assert.True(Rotations.Angle(expected, child.Rotation) < 0.01f, $"{change}: {child.Rotation} instead of {expected}");
+        Near(Vector3.Transform(Vector3.UnitZ, expected), child.Forward);
+        var fromMatrix = Quaternion.CreateFromRotationMatrix(child.LocalToWorldMatrix);
+        Assert.True(Rotations.Angle(fromMatrix, child.Rotation) < 0.01f, $"{change}: the rotation and the matrix disagree");
+    }
+
     [Fact]
     public void LookAtAndRotateAround()
     {

@@ -92,6 +92,24 @@ public class VideoPlayerTests : IDisposable
         Assert.Equal(60, clip.Frames[1].GetPixel(0, 0).R);
     }
 
+    // The pictures after the first are decoded on a worker: they still come in name order, and a damaged one shows the
+    // placeholder (with a warning) instead of losing the clip.
+    [Fact]
+    public void FolderPicturesAfterTheFirstArriveInOrderAndADamagedOneShowsThePlaceholder()
+    {
+        for (int i = 0; i < 12; i++)
+            File.WriteAllBytes(Path.Combine(folder, $"f{i:D2}.png"), i == 7 ? Pictures.HeaderOnlyPng(4, 4) : Pictures.Png((byte)(i * 20)));
+        var warnings = new List<string>();
+        Application.LogMessageReceived += (m, _, t) => { if (t == LogType.Warning) warnings.Add(m); };
+        var clip = VideoClip.FromPath(folder, out var error);
+        Assert.Null(error);
+        Assert.Equal(12, clip!.FrameCount);
+        var reds = clip.Frames.Select(f => f.IsPlaceholder ? -1 : f.GetPixel(0, 0).R).ToArray();
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i == 7 ? -1 : i * 20), reds);
+        Assert.Same(clip.Frames[3], clip.Frames[3]);
+        Assert.Single(warnings, w => w.Contains("f07.png"));
+    }
+
     [Theory]
     [InlineData("empty")]
     [InlineData("missing")]

@@ -51,4 +51,39 @@ public class ThreadUtilityTests
         ThreadUtility.ExecuteOnMainThread(() => ran = true);
         Assert.True(ran);
     }
+
+    [Fact]
+    public void A_host_that_never_recorded_the_main_thread_gets_it_from_the_drain_and_one_warning()
+    {
+        // As in a host that skipped the load hooks: nothing recorded the main thread.
+        typeof(ThreadUtility).GetField("mainThreadId", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, -1);
+        var warnings = new List<string>();
+        void Listen(string text, string stack, Engine.LogType type)
+        {
+            if (type == Engine.LogType.Warning && text.Contains("main thread was never recorded")) warnings.Add(text);
+        }
+        Engine.Application.LogMessageReceived += Listen;
+        try
+        {
+            // A callback that posts itself again, as a house ad waiting for its picture does.
+            var runs = 0;
+            void Again()
+            {
+                runs++;
+                if (runs < 3) ThreadUtility.ExecuteOnMainThread(Again);
+            }
+            ThreadUtility.ExecuteOnMainThread(Again);
+            Assert.Equal(0, runs);
+            ThreadUtility.InvokeAwaitingCallbacks();
+            Assert.Equal(3, runs);
+            ThreadUtility.InvokeAwaitingCallbacks();
+            Assert.True(ThreadUtility.IsMainThread);
+            Assert.Single(warnings);
+        }
+        finally
+        {
+            Engine.Application.LogMessageReceived -= Listen;
+            ThreadUtility.SetMainThreadId();
+        }
+    }
 }

@@ -16,7 +16,7 @@ public class StartupRunTests
 {
     private static readonly string[] FirstLaunchSteps =
     [
-        "splash", "fade", "loading window", "loading window shown", "framework start", "framework started", "sdk started", "sdk ready",
+        "splash", "splash first frame", "fade", "loading window", "loading window shown", "framework start", "framework started", "sdk started", "sdk ready",
         "privacy consent", "privacy answered", "advertising consent", "advertising answered", "game loader", "level load Level 1",
         "scene loaded Level 1", "scene loaded Gameplay", "first playable SLINGSHOT",
     ];

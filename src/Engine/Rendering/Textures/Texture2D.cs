@@ -50,9 +50,11 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Replaces the pixels with decoded PNG or JPEG bytes; false (logged, magenta placeholder) for bad data.</summary>
-    public bool LoadImage(byte[] data)
+    public bool LoadImage(byte[] data) => LoadDecoded(ImageDecoder.Decode(data, out int w, out int h, out var error), w, h, error);
+
+    /// <summary>Takes pixels decoded elsewhere (a worker thread may decode; only this must run on the main thread); null pixels show the placeholder.</summary>
+    internal bool LoadDecoded(Color32[]? decoded, int w, int h, string? error)
     {
-        var decoded = ImageDecoder.Decode(data, out int w, out int h, out var error);
         if (decoded == null)
         {
             Debug.LogWarning($"Texture '{Name}' was not loaded: {error}. Showing a placeholder.");

@@ -36,6 +36,15 @@ public sealed class SplashScreen : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void Start() => StartRoutine(FirstFrameDrawn());
+
+    private static System.Collections.IEnumerator FirstFrameDrawn()
+    {
+        yield return new WaitForEndOfFrame();
+        StartupLog.Step("splash first frame");
+    }
+
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (videoPlayer != null) videoPlayer.LoopPointReached -= OnClipEnded;
