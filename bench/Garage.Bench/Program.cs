@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
+using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
@@ -13,7 +13,8 @@ using GameCore.UI;
 // an orbit drag, every frame's allocations counted, and their cost.
 const double PressGoalSeconds = 0.5;
 const int Warmup = 300, Counted = 3000;
-Console.WriteLine($"The garage opened from the main menu, headless: the press to the garage state, then idle and orbit-drag frames. Goal: under {PressGoalSeconds} s from the press to GARAGE, 0 B allocated on every idle and every dragged frame.");
+BenchReport.Measures("The garage opened from the main menu, headless: the press to the garage state, then idle and orbit-drag frames",
+    $"under {PressGoalSeconds} s from the press to GARAGE, 0 B allocated on every idle and every dragged frame");
 using var host = new HeadlessHost();
 GameContent.Register();
 GameState State() => GameController.Instance.CurrentGameState;
@@ -68,14 +69,12 @@ Report($"idle garage frame: {idleBytes / (double)Counted:F1} B a frame ({idleAll
 Report($"orbit-drag frame: {dragBytes / (double)Counted:F1} B a frame ({dragAllocating} of {Counted} frames allocated)", dragTimes);
 var figures = new[]
 {
-    new Figure("press to GARAGE (game time)", pressGame, PressGoalSeconds, "s"),
-    new Figure("press to GARAGE (wall time)", pressWall, PressGoalSeconds, "s"),
-    new Figure("idle garage allocation", idleBytes / (double)Counted, 0, "B a frame"),
-    new Figure("orbit-drag allocation", dragBytes / (double)Counted, 0, "B a frame"),
+    new BenchReport.Figure("press to GARAGE (game time)", pressGame, PressGoalSeconds, "s"),
+    new BenchReport.Figure("press to GARAGE (wall time)", pressWall, PressGoalSeconds, "s"),
+    new BenchReport.Figure("idle garage allocation", idleBytes / (double)Counted, 0, "B a frame"),
+    new BenchReport.Figure("orbit-drag allocation", dragBytes / (double)Counted, 0, "B a frame"),
 };
-bool met = figures.All(f => f.Value <= f.Goal);
-Console.WriteLine($"goal {(met ? "met" : "missed")}: {string.Join(", ", figures)}");
-return met ? 0 : 1;
+return BenchReport.Verdict(figures) ? 0 : 1;
 
 // Every frame's allocations (nothing of the counting itself: the list is made before) and time.
 static (long Bytes, int Allocating, List<double> Times) CountedFrames(HeadlessHost host, int count, Action<int> input)
@@ -109,14 +108,4 @@ static int Fail(string why)
 {
     Console.WriteLine("benchmark failed: " + why);
     return 1;
-}
-
-// One figure against its goal, at or under which it must stay; a goal of 0 has no ratio.
-internal readonly record struct Figure(string Name, double Value, double Goal, string Unit)
-{
-    public override string ToString()
-    {
-        string ratio = Goal != 0 ? (Value / Goal).ToString("0.00", CultureInfo.InvariantCulture) : Value == 0 ? "0" : "over 0";
-        return string.Create(CultureInfo.InvariantCulture, $"{Name} {Value:0.###} / {Goal:0.###} {Unit} ({ratio})");
-    }
 }
