@@ -4,7 +4,6 @@ using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
-using Game.Content;
 using GameCore;
 using GameCore.UI;
 
@@ -16,10 +15,10 @@ const int Warmup = 300, Counted = 3000;
 BenchReport.Measures("The garage opened from the main menu, headless: the press to the garage state, then idle and orbit-drag frames",
     $"under {PressGoalSeconds} s from the press to GARAGE, 0 B allocated on every idle and every dragged frame");
 using var host = new HeadlessHost();
-GameContent.Register();
+// Started as the game starts: content, the framework's load hooks (which record the main thread), then the menu.
+if (!Pelloway.Startup.Run("MainMenu")) return Fail("the game did not start");
 GameState State() => GameController.Instance.CurrentGameState;
 if (!host.RunUntil(() => Core.IsInitialized, 1200)) return Fail("the framework did not start");
-SceneManager.LoadScene("MainMenu");
 var processing = WindowsManager.Generic.processingScreen!;
 // The launch's first device benchmark holds the processing screen over the menu: the press comes after it.
 if (!host.RunUntil(() => SceneObject.Find("Main Canvas") != null && !processing.IsShown, 1800)) return Fail("the menu did not come up");
