@@ -101,6 +101,62 @@ public sealed class GarageRunTests : IDisposable
         Assert.Equal(GameState.GARAGE, State);
     }
 
+    private void WaitForTheLevel() =>
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is TrainComponent { destructionConfig.wholeModel: not null }
+            && SceneManager.GetSceneByName("Level 1") != null && !WindowsManager.Generic.loadingWindow!.IsShown, 1200), "the level did not load");
+
+    // Play and a map tap both replace the menu's scenes: the garage goes with them and takes its unsaved picks; the next menu has its one scene.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingTheMenuDropsTheGarageAndWhatWasOnlyLookedAt(bool byMapTap)
+    {
+        OpenMenu();
+        Assert.True(host.RunUntil(() => Processing.Semaphore == 1, 120), "no benchmark holds the processing screen");
+        Assert.True(host.RunUntil(() => Processing.Semaphore == 0, 900), "the benchmark never let the screen go");
+        host.RunSeconds(0.6f);
+        int scenes = SceneManager.SceneCount;
+        Click(Menu("Garage"));
+        Assert.True(host.RunUntil(() => State == GameState.GARAGE && Processing.Semaphore == 0, 600), "the garage did not open");
+        Settle();
+
+        // A locked rim paint and a locked vehicle, looked at but not bought: nothing saves them.
+        var vehicles = Window.vehicleLoader!.vehicles!;
+        Click(Screen("Tabs", "Paint"));
+        host.RunSeconds(0.5f);
+        OpenSlot<PaintPanel>("Rims");
+        var rims = Window.paintSelector!.cars!;
+        int savedRim = rims.SelectedIndex;
+        int lockedRim = rims.Elements.FindIndex(i => !i.IsUnlocked);
+        Click(Tile(Window.paintSelector, lockedRim));
+        Assert.Equal(lockedRim, rims.SelectedIndex);
+        Click(Screen("Tabs", "Vehicles"));
+        Click(UiPointer.Find(Screen("Vehicles View", "Carousel"), "Next"));
+        Settle();
+        Assert.False(vehicles.Selected!.IsUnlocked);
+
+        Click(Screen("Back"));
+        host.RunSeconds(0.5f);
+        if (byMapTap) MapPointer.Tap(host, "Level 1");
+        else Click(Menu("Play"));
+        WaitForTheLevel();
+        Assert.Null(SceneManager.GetSceneByName(GarageScene.SceneName));
+        Assert.Equal(0, vehicles.SelectedIndex);
+        Assert.Equal(savedRim, rims.SelectedIndex);
+        Assert.StartsWith(vehicles.Elements[0].Name, ((TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!).destructionConfig.wholeModel!.Name);
+
+        // Back in the menu: its one scene again, and the garage loads anew.
+        MenuController.LoadMainMenu();
+        Assert.True(host.RunUntil(() => SceneManager.GetSceneByName(MenuController.SceneName) != null && !WindowsManager.Generic.loadingWindow!.IsShown, 600));
+        host.RunSeconds(0.6f);
+        Assert.Equal(scenes, SceneManager.SceneCount);
+        Assert.Null(SceneManager.GetSceneByName(GarageScene.SceneName));
+        Click(Menu("Garage"));
+        Assert.True(host.RunUntil(() => State == GameState.GARAGE, 600), "the garage did not open again");
+        Assert.Equal(scenes + 1, SceneManager.SceneCount);
+        Assert.DoesNotContain(log.Lines, l => l.Type is LogType.Exception);
+    }
+
     [Fact]
     public void MenuGarageAndTheTrainAfter()
     {
@@ -214,8 +270,7 @@ public sealed class GarageRunTests : IDisposable
         Click(Screen("Back"));
         host.RunSeconds(0.5f);
         Click(Menu("Play"));
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is TrainComponent { destructionConfig.wholeModel: not null }
-            && SceneManager.GetSceneByName("Level 1") != null && !WindowsManager.Generic.loadingWindow!.IsShown, 1200), "the level did not load");
+        WaitForTheLevel();
         host.RunSeconds(0.5f);
         Assert.Null(SceneManager.GetSceneByName(GarageScene.SceneName));
         var model = ((TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!).destructionConfig.wholeModel!;

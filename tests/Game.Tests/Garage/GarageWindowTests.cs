@@ -114,6 +114,58 @@ public sealed class GarageWindowTests : IDisposable
         Assert.False(Window.selectPanels.ActiveSelf);
     }
 
+    private void OpenTab(string name)
+    {
+        UiPointer.Click(host, UiPointer.Find(SceneObject.Find(GarageWindowBuilder.CanvasName)!.Transform, "Screen", "Tabs", name));
+        host.RunSeconds(0.6f);
+    }
+
+    [Fact]
+    public void ThePartsTabOpensItsFirstSlotWhenNoneIsOpen()
+    {
+        var hood = Hotspot<PartPanel>("Hood");
+        var wheels = Hotspot<PartPanel>("Wheels");
+        Assert.Null(PartPanel.ActiveIndicator);
+
+        OpenTab("Parts");
+        Assert.True(hood.State);
+        Assert.Same(hood.Parts, Window.partSelector!.cars);
+        Assert.Contains(Window.partSelector.Tiles, t => t.SceneObject.ActiveInHierarchy);
+        // The open hood's view is where the camera ends, not the slot's own preset.
+        Assert.Equal(Window.carUpgradeCamera!.cameraRotation.Y, GarageCamera.Instance!.Rotator!.EulerAngles.Y, 1f);
+
+        // A slot the player opened stays open across the tabs.
+        wheels.OnClicked();
+        OpenTab("Paint");
+        OpenTab("Parts");
+        Assert.True(wheels.State);
+        Assert.False(hood.State);
+        Assert.Same(wheels.Parts, Window.partSelector.cars);
+    }
+
+    [Fact]
+    public void EveryTabShowsItsPanelsWhateverALockedVehicleHid()
+    {
+        var vehicles = Window.vehicleLoader!.vehicles!;
+        vehicles.SelectedIndex = 2;
+        host.RunUntil(() => !MoveFromTo.isMoving && !Window.vehicleLoader.IsLoading, 600);
+        OpenTab("Parts");
+        Assert.False(Window.selectPanels!.ActiveSelf);
+
+        OpenTab("Paint");
+        Assert.True(Window.selectPanels.ActiveSelf);
+        Assert.True(Window.paintSelector!.SceneObject.ActiveInHierarchy);
+        Assert.Contains(Window.paintSelector.Tiles, t => t.SceneObject.ActiveInHierarchy);
+
+        OpenTab("Parts");
+        Assert.False(Window.selectPanels.ActiveSelf);
+        OpenTab("Vehicles");
+        vehicles.SelectedIndex = 0;
+        host.RunUntil(() => !MoveFromTo.isMoving && !Window.vehicleLoader.IsLoading, 600);
+        OpenTab("Paint");
+        Assert.True(Window.paintSelector.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void ASelectorReusesItsTilesAndReplacesTheirClick()
     {

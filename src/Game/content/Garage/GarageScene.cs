@@ -26,6 +26,8 @@ public static class GarageScene
     public static readonly Vector3 CameraAt = new(0f, 1.5f, -9f);
 
     private static readonly Vector3 LookAt = new(0f, -1.6f, 0f);
+    private static readonly Vector3 BarAt = new(0f, 0.3f, -3.4f);
+    private static readonly Vector3 BarSize = new(3.6f, 0.22f, 1f);
     private static readonly Color Wall = new(0.2f, 0.24f, 0.34f);
     private static readonly Color Floor = new(0.32f, 0.35f, 0.42f);
     private static readonly Color StandColor = new(0.82f, 0.8f, 0.76f);
@@ -50,10 +52,10 @@ public static class GarageScene
         }
         Room();
         Rig();
-        var loader = Stand(out var bought);
+        var loader = Stand(out var bought, out var progress);
         var window = GarageWindowBuilder.Build(loader, bought);
         loader.onVehicleChanged.AddListener(window.carSelector!.UpdateScroll);
-        new SceneObject("Garage Debug Keys").AddComponent<GarageDebugKeys>();
+        new SceneObject("Garage Debug Keys").AddComponent<GarageDebugKeys>().progress = progress;
         if (alone) GameController.Instance.SetGameState(GameState.GARAGE, new List<object>());
     }
 
@@ -98,7 +100,7 @@ public static class GarageScene
     }
 
     // The stand turns its vehicle to face right, so it drives in from the left and out to the right.
-    private static GarageVehicleLoader Stand(out ParticleSystem bought)
+    private static GarageVehicleLoader Stand(out ParticleSystem bought, out ProgressDrawer progress)
     {
         var stand = new SceneObject("Stand");
         stand.Transform.Position = Origin;
@@ -132,7 +134,23 @@ public static class GarageScene
         bought.StartSize = 0.25f;
         bought.GravityModifier = 0.6f;
         bought.StartColor = new Color(1f, 0.82f, 0.2f);
+        progress = ProgressBar(stand);
         return loader;
+    }
+
+    // Upright along the plate's front edge, facing the camera's home view, below where the vehicles stand.
+    private static ProgressDrawer ProgressBar(SceneObject stand)
+    {
+        var bar = new SceneObject("Progress Bar");
+        bar.Transform.SetParent(stand.Transform, false);
+        bar.Transform.LocalPosition = BarAt;
+        bar.Transform.LocalScale = BarSize;
+        bar.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Quad();
+        bar.AddComponent<MeshRenderer>().SharedMaterial = new Material(ShaderKind.ProgressBar) { Name = "Progress Bar" };
+        var drawer = bar.AddComponent<ProgressDrawer>();
+        drawer.progress = 0.3f;
+        drawer.SetSmoothStep(0.02f);
+        return drawer;
     }
 
     private static MoveFromTo Move(SceneObject stand, string name, Vector3 from, Vector3 to)

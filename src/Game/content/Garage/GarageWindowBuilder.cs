@@ -66,6 +66,7 @@ public static class GarageWindowBuilder
         vehiclesTab.state = true;
         var paintTab = Tab(tabs, "Paint", "paint", 0f, paint.SceneObject);
         paintTab.SceneObject.AddComponent<PaintTab>();
+        paintTab.OnChanged.AddListener(window.ShowSelectPanels);
         var partsTab = Tab(tabs, "Parts", "parts", 350f, parts.SceneObject);
         partsTab.SceneObject.AddComponent<PartsTab>();
         partsTab.OnChanged.AddListener(window.SetUpgradesActive);

@@ -64,7 +64,7 @@ public class GarageWindow : Behaviour
     /// <summary>Opens the hood over a second.</summary>
     public void ViewUpgrade() => ViewUpgrade(1f);
 
-    /// <summary>Shows the selection panels and opens the hood (turning the camera to its preset); a locked vehicle hides them; before a hood registers, it opens when one does.</summary>
+    /// <summary>Shows the selection panels with a part slot open and opens the hood (turning the camera to its preset); a locked vehicle hides them; before a hood registers, it opens when one does.</summary>
     public void ViewUpgrade(float duration)
     {
         var vehicle = vehicleLoader?.vehicles?.Selected;
@@ -75,6 +75,8 @@ public class GarageWindow : Behaviour
         }
         HoodPivotRegistered -= ViewUpgrade;
         if (selectPanels != null) selectPanels.SetActive(true);
+        // Only the paint panel opens a slot when the hotspots are made; before the hood's view, whose preset wins.
+        PartPanel.Instance?.SelectFirstCategory();
         if (carUpgradeCamera == null || carHoodPivot == null)
         {
             HoodPivotRegistered += ViewUpgrade;
@@ -83,6 +85,12 @@ public class GarageWindow : Behaviour
         carUpgradeCamera.SetRotation();
         carUpgradeCamera.SetScale();
         TurnHood(HoodOpen, duration);
+    }
+
+    /// <summary>A tab whose view is among the selection panels turned on: they show, whatever the parts view of a locked vehicle hid.</summary>
+    public void ShowSelectPanels(bool isOn)
+    {
+        if (isOn && selectPanels != null) selectPanels.SetActive(true);
     }
 
     /// <summary>Shuts the hood over a second; the camera stays.</summary>
