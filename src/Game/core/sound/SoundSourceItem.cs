@@ -15,8 +15,9 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
     private AudioSource? audioSource;
     private bool isPlaying;
     // The fade is stepped by the voice itself: a sound played or stopped in play builds no tween or closure.
-    private bool fading, fadeHeld, stopAfterFade;
-    private float fadeFrom, fadeTo, fadeSeconds, fadeElapsed;
+    private Ramp fade;
+    private bool stopAfterFade;
+    private float fadeFrom, fadeTo;
     private Action? fadeDone;
 
     /// <summary>Called once when the voice finishes playing.</summary>
@@ -29,7 +30,7 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
     public bool IsPlaying => isPlaying;
 
     /// <summary>True while a volume fade runs.</summary>
-    public bool IsFading => fading && !fadeHeld;
+    public bool IsFading => fade.IsMoving;
 
     /// <summary>The audio source's loop flag.</summary>
     public bool Loop
@@ -89,25 +90,23 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
     public void Fade(float duration, float volume, Action? onCompleted = null)
     {
         KillFade();
-        fading = true;
+        fade.Begin(duration);
         fadeFrom = Source.Volume;
         fadeTo = volume;
-        fadeSeconds = duration;
-        fadeElapsed = 0f;
         fadeDone = onCompleted;
     }
 
     /// <summary>Holds the voice and its fade.</summary>
     public void Pause()
     {
-        if (IsFading) fadeHeld = true;
+        fade.Hold(true);
         Source.Pause();
     }
 
     /// <summary>Resumes the voice and a fade held by <see cref="Pause"/>.</summary>
     public void UnPause()
     {
-        fadeHeld = false;
+        fade.Hold(false);
         Source.UnPause();
     }
 
@@ -120,7 +119,7 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
     /// <inheritdoc />
     protected override void Update()
     {
-        if (IsFading) StepFade(Time.DeltaTime);
+        if (fade.IsMoving) StepFade(Time.DeltaTime);
         if (!isPlaying) return;
         if (OnUpdate != null)
         {
@@ -142,17 +141,15 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
 
     private void KillFade()
     {
-        fading = fadeHeld = stopAfterFade = false;
+        fade.Stop();
+        stopAfterFade = false;
         fadeDone = null;
     }
 
-    // Eased as tweens are by default, from the volume the fade began at.
     private void StepFade(float deltaTime)
     {
-        fadeElapsed += deltaTime;
-        float t = fadeSeconds > 0f ? MathF.Min(1f, fadeElapsed / fadeSeconds) : 1f;
-        Source.Volume = float.Lerp(fadeFrom, fadeTo, EaseFunctions.Evaluate(Tweens.DefaultEase, t));
-        if (t < 1f) return;
+        Source.Volume = float.Lerp(fadeFrom, fadeTo, fade.Step(deltaTime));
+        if (fade.IsRunning) return;
         var done = fadeDone;
         bool stop = stopAfterFade;
         KillFade();
