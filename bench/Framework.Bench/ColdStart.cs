@@ -18,6 +18,8 @@ public static class ColdStart
         SystemLocale.Read();
 
         var watch = Stopwatch.StartNew();
+        // The load hooks start this before the runtime values and the locale; timed from here, the worker gets no head start.
+        ReflectionUtility.ReadProjectTypesAhead();
         var config = ConfigTools.LoadConfig();
         _ = config.GetDeserializedPropertyTree<ServicesFacadeConfigNode>(ServicesFacadeConfigNode.ConfigKey);
         var load = watch.Elapsed;

@@ -19,7 +19,7 @@ using var host = new HeadlessHost();
 GameContent.Register();
 UpgradesConfig.Instance.upgrade3!.SetLevel(5);
 SceneManager.LoadScene("Proving Ground");
-if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null, 600)) return Fail("the train was not loaded");
+if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true }, 600)) return Fail("the train was not loaded");
 host.RunFrames(30);
 var slingshot = BaseSlingshot.Instance!;
 var train = (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!;

@@ -9,6 +9,7 @@ using Velmoran.CrossPromo;
 // Steady-state cost of house ads on screen, headless: the embedded square playing a development clip into its
 // texture and the drawn banner strip playing its creative, as they arrive after a download.
 var content = FindContent();
+if (args.Length > 0) return HostileRun.Run(args, content);
 BenchReport.Measures("House ads on screen, headless: the embedded square playing a clip into its texture and the banner strip playing its creative",
     "0 B a frame");
 using var host = new HeadlessHost();
@@ -40,6 +41,8 @@ square.Show(texture, new SceneObject("Tile"), _ => { });
 const int WarmUp = 600;
 const int Frames = 6_000;
 host.RunFrames(WarmUp);
+// The square decodes its clip on a worker: frames run until it plays.
+for (var waited = Stopwatch.StartNew(); !square.Player!.IsPlaying && waited.Elapsed < TimeSpan.FromSeconds(30);) host.RunFrame();
 var ui = EngineRuntime.Current.Module<UiWebViewAdView>().Screen!;
 if (!square.Player!.IsPlaying || ui.Banner == null) throw new InvalidOperationException("the square or the banner is not playing");
 
@@ -60,6 +63,7 @@ Console.WriteLine($"square ({square.Player.FrameCount} frames at {square.Player.
 Console.WriteLine($"  {total.Elapsed.TotalMicroseconds / Frames:F1} us per frame (median {times[Frames / 2]:F1}, 99th percentile {times[Frames * 99 / 100]:F1}), {allocated / (double)Frames:F2} bytes allocated per frame ({allocated} in all)");
 Console.WriteLine($"  {texture.CopyVersion - copiesBefore} pictures copied into the tile's texture");
 BenchReport.Verdict(new BenchReport.Figure("allocation", allocated / (double)Frames, 0, "B a frame"));
+return 0;
 
 static string FindContent()
 {

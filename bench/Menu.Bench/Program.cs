@@ -5,17 +5,69 @@ using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Content;
+using Pelloway.Scripts.Menu;
+using Scenes.Driftmoor.Scripts.World;
+using UI.MainMenu.LevelMiniature;
 
-// The menu's language switch (the switch and the frame that lays the menu out again), and a frame of the sliding-slots
-// puzzle while a line is dragged. What every frame allocates is counted, from each scene's first frame on.
-BenchReport.Measures("The main menu with its language list open and the sliding-slots puzzle dragged, headless",
-    "0 B allocated in every frame of the menu (its language switches told apart) and of the puzzle, its drag included");
+// The menu's language switch (the switch and the frame that lays the menu out again), a frame of the sliding-slots puzzle
+// while a line is dragged, and frames of the level map with every node open: two trains riding, then a drag. What every
+// frame allocates is counted, from each scene's first frame on.
+BenchReport.Measures("Frames of the menu with its language list open, of the sliding-slots puzzle (idle, a line dragged or swaying) and of the level map, headless",
+    "0 B allocated in every frame of the menu (its language switches told apart), of the puzzle, its drag included, and of the map");
 using var host = new HeadlessHost();
 GameContent.Register();
 host.RunUntil(() => Core.IsInitialized);
 var menu = LanguageSwitch(host);
 var puzzle = PuzzleDrag(host);
-BenchReport.Verdict(menu, puzzle);
+var map = MapFrames(host);
+BenchReport.Verdict(menu, puzzle, map);
+
+static BenchReport.Figure MapFrames(HeadlessHost host)
+{
+    var all = new Counted();
+    // Every link done and every ride seen but the two out of Level 4: the map opens up to it and two trains ride on.
+    foreach (var link in WorldsConfigs.Instance!.AllTransitions)
+    {
+        link.Complete();
+        if (link.startLevel.sceneName != "Level 4") Preferences.SetInt(link.startLevel.sceneName + "x" + link.targetLevel.sceneName + "_wasAnimation", 1);
+    }
+    SceneManager.LoadScene("MainMenu");
+    Frames(host, 2, _ => { }, ref all);
+    var pool = MenuTrainsPool.Instance!;
+    if (pool.TrainsOut != 2) throw new InvalidOperationException($"{pool.TrainsOut} trains ride, not two");
+    // Slowed down, so both ride through all the frames measured.
+    foreach (var train in pool.Out) train.speed = 0.1f;
+    var middle = new Vector2(Screen.Width / 2f, Screen.Height * 0.45f);
+    var circle = Enumerable.Range(0, 64).Select(i => middle + 60f * new Vector2(MathF.Cos(i * MathF.Tau / 64f), MathF.Sin(i * MathF.Tau / 64f))).ToArray();
+    var fading = Frames(host, 120, _ => { }, ref all);
+    host.PointerMove(circle[0]);
+    host.PointerDown(circle[0]);
+    Frames(host, 300, i => host.PointerMove(circle[i % circle.Length]), ref all);
+    var ridingCost = new Counted();
+    var riding = Frames(host, 3000, i => host.PointerMove(circle[i % circle.Length]), ref ridingCost);
+    host.PointerUp(circle[0]);
+    if (pool.TrainsOut != 2) throw new InvalidOperationException("the trains arrived during the measurement");
+
+    foreach (var train in pool.Out) train.speed = 50f;
+    for (int i = 0; i < 600 && pool.TrainsOut != 0; i++) Step(host, ref all);
+    Frames(host, 10, _ => { }, ref all);
+    var sway = Enumerable.Range(0, 64).Select(i => middle + new Vector2(0f, 150f * MathF.Sin(i * MathF.Tau / 64f))).ToArray();
+    host.PointerMove(sway[0]);
+    host.PointerDown(sway[0]);
+    Frames(host, 300, i => host.PointerMove(sway[i % sway.Length]), ref all);
+    var dragCost = new Counted();
+    var dragging = Frames(host, 3000, i => host.PointerMove(sway[i % sway.Length]), ref dragCost);
+    if (!PixelPerfectCameraMover.Instance!.canDragScreen) throw new InvalidOperationException("the drag let go during the measurement");
+    host.PointerUp(sway[0]);
+
+    Report("Map frame while the clouds of two nodes fade (first two seconds)", fading);
+    Report($"Map frame with every node open, two trains riding, the pointer dragging (locked by the ride): {ridingCost}", riding);
+    Report($"Map frame while the map is dragged back and forth: {dragCost}", dragging);
+    all.Add(ridingCost);
+    all.Add(dragCost);
+    Console.WriteLine($"Map: {all} over every frame from the scene's first");
+    return new BenchReport.Figure("map allocation", all.PerFrame, 0, "B a frame");
+}
 
 static BenchReport.Figure LanguageSwitch(HeadlessHost host)
 {

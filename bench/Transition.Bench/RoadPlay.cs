@@ -91,7 +91,7 @@ internal sealed class RoadPlay
         var first = WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!;
         for (int n = 1; n <= levels; n++)
         {
-            for (int i = 0; !(ProjectileLoader.Instance?.LoadedProjectile != null && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY); i++)
+            for (int i = 0; !(ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY); i++)
             {
                 if (i > 900) throw new InvalidOperationException($"level {n}: no slingshot to pull in '{WorldsConfigs.Instance?.CurrentLevel?.sceneName}' ({State})");
                 yield return true;

@@ -105,7 +105,7 @@ double worstGlide = 0;
 int overBudget = 0;
 for (int n = 1; n <= Levels; n++)
 {
-    if (!Until(() => ProjectileLoader.Instance?.LoadedProjectile != null && State() is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 900))
+    if (!Until(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State() is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 900))
         return Fail($"level {n}: no slingshot");
     Until(() => false, 90);
     BuyForcedUpgrade();

@@ -18,6 +18,9 @@ public sealed record DevelopmentServerOptions
     /// <summary>The store's public web host that click redirects lead to.</summary>
     public string StoreWebHost { get; init; } = "play.google.com";
 
+    /// <summary>How the server misbehaves; none by default.</summary>
+    public HostileMode Hostile { get; init; }
+
     /// <summary>Receives one line per request; null prints nothing.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -4,7 +4,7 @@ using Microsoft.AspNetCore.Http;
 namespace CrossPromo.Server;
 
 /// <summary>
-/// A scriptable house-ad server for tests: per-path answers (status, headers, body, delay, closing unanswered),
+/// A scriptable house-ad server for tests: per-path answers (status, headers, body, delay, a dripping body, closing unanswered),
 /// static files with an exact Content-Type and hit counts, every request recorded; it stops by itself after its lifetime.
 /// </summary>
 public sealed class TestServer : IDisposable
@@ -72,7 +72,26 @@ public sealed class TestServer : IDisposable
             context.Abort();
             return;
         }
+        if (answer.Drip > TimeSpan.Zero)
+        {
+            await DripAsync(context.Response, answer, cancel);
+            return;
+        }
         await LoopbackHttpServer.AnswerAsync(context.Response, answer.Status, answer.ContentType, answer.Body, answer.Headers, cancel);
+    }
+
+    private static async Task DripAsync(HttpResponse response, ScriptedAnswer answer, CancellationToken cancel)
+    {
+        response.StatusCode = answer.Status;
+        foreach (var (name, value) in answer.Headers) response.Headers[name] = value;
+        if (answer.ContentType != null) response.Headers.ContentType = answer.ContentType;
+        response.ContentLength = answer.Body.Length;
+        for (var i = 0; i < answer.Body.Length; i++)
+        {
+            await response.Body.WriteAsync(answer.Body.AsMemory(i, 1), cancel);
+            await response.Body.FlushAsync(cancel);
+            await Task.Delay(answer.Drip, cancel);
+        }
     }
 
     private ScriptedAnswer? NextAnswer(string path)

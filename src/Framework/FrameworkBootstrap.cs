@@ -14,6 +14,7 @@ public static class FrameworkBootstrap
     public static void RunLoadHooks(Action<Config.Config>? adjustConfiguration = null)
     {
         ThreadUtility.SetMainThreadId();
+        ReflectionUtility.ReadProjectTypesAhead();
         AppPaths.CacheRuntimeValues();
         SystemLocale.Read();
         adjustConfiguration?.Invoke(ConfigTools.LoadConfig());

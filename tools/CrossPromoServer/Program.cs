@@ -29,6 +29,7 @@ try
         ContentFolder = options.ContentFolder,
         QueueStatus = options.QueueStatus,
         QueueDelay = options.Delay,
+        Hostile = options.Hostile,
         Log = line => Console.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"),
     });
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CrossPromo.Server;
 
 namespace CrossPromoServer;
 
@@ -11,6 +12,7 @@ public sealed class ServerOptions
         + "  --content FOLDER    the folder holding queue.json (default: content/CrossPromo of the source tree)\n"
         + "  --queue-status CODE answer every queue request with this status and no body\n"
         + "  --delay SECONDS     hold every queue answer back this long\n"
+        + "  --hostile MODES     misbehave: huge-picture, gzip-bomb, redirect-loop, big-queue, fail-once (comma-separated)\n"
         + "  --make-creatives    draw the apps' banner pictures and clips into the content folder and exit";
 
     /// <summary>The loopback port.</summary>
@@ -24,6 +26,9 @@ public sealed class ServerOptions
 
     /// <summary>How long queue answers are held back.</summary>
     public TimeSpan Delay { get; private set; }
+
+    /// <summary>How the server misbehaves.</summary>
+    public HostileMode Hostile { get; private set; }
 
     /// <summary>Draw the creatives instead of serving.</summary>
     public bool MakeCreatives { get; private set; }
@@ -54,6 +59,13 @@ public sealed class ServerOptions
                 case "--delay":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds >= 0) || seconds > 3600) { error = "--delay needs seconds from 0 to 3600"; return null; }
                     o.Delay = TimeSpan.FromSeconds(seconds);
+                    break;
+                case "--hostile":
+                    foreach (var mode in (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                    {
+                        if (!Enum.TryParse<HostileMode>(mode.Replace("-", ""), true, out var parsed) || parsed == HostileMode.None) { error = $"--hostile knows huge-picture, gzip-bomb, redirect-loop, big-queue and fail-once, not '{mode}'"; return null; }
+                        o.Hostile |= parsed;
+                    }
                     break;
                 case "--make-creatives":
                     o.MakeCreatives = true;

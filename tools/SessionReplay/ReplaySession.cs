@@ -8,12 +8,14 @@ using GameCore;
 using GameCore.UI;
 using GameCore.Upgrades;
 using GamePlay;
+using Pelloway.Scripts.Menu;
 using Platform.Android;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;
 using Scenes.Pelloway.Scripts.Gameplay;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using SlingshotComponent = Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway;
+using UI.MainMenu.LevelMiniature;
 using TrainComponent = Scenes.Pelloway.Scripts.Train;
 
 namespace SessionReplay;
@@ -69,7 +71,7 @@ internal sealed class ReplaySession
 
     private bool PlayRun(int n)
     {
-        if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 60 * 30))
+        if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 60 * 30))
             return Fail($"run {n}: no slingshot ({State})");
         // The cameras blend to the slingshot before the pull is aimed through them.
         host.RunFrames(90 + script.Wait());
@@ -127,13 +129,26 @@ internal sealed class ReplaySession
 
     private bool PlayFirstLevelFromMenu()
     {
-        host.RunFrames(30);
         var first = WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!;
-        var button = EngineObject.FindObjectsOfType<MainMenuLevelButton>().FirstOrDefault(b => b.level == first);
-        if (button == null) return Fail($"the menu has no button for {first.sceneName}");
-        Tap((RectTransform)button.Transform);
+        // The map's trains ride to what was opened first; a node takes taps once they are home.
+        if (!host.RunUntil(() => MenuTrainsPool.Instance is not { TrainsOut: > 0 }, 3000)) return Fail("the map trains did not arrive");
+        var node = EngineObject.FindObjectsOfType<LevelMiniatureEntryPoint>().FirstOrDefault(n => n.currenLevelConfig == first);
+        if (node == null) return Fail($"the map has no node for {first.sceneName}");
+        // Drags the map, a quarter screen at most each time, until the node stands in the middle of the screen.
+        var middle = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.45f);
+        for (int i = 0; i < 8 && Vector2.Distance(NodeOnScreen(node), middle) > Engine.Screen.Height * 0.08f; i++)
+        {
+            var offset = middle - NodeOnScreen(node);
+            float reach = Engine.Screen.Height * 0.25f;
+            if (offset.Length() > reach) offset = Vector2.Normalize(offset) * reach;
+            host.Drag(middle, middle + offset, 12);
+            host.RunFrames(40);
+        }
+        host.Click(NodeOnScreen(node));
         return true;
     }
+
+    private static Vector2 NodeOnScreen(LevelMiniatureEntryPoint node) => Screen(node.Transform.Position + new Vector3(0f, 1.3f, 0f));
 
     private bool BuyForcedUpgrade(LevelConfig level)
     {

@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the first world's level scenes (content/Levels) and level configurations (content/Resources/Configs/Worlds/Levels).
+"""Writes the first world's level scenes (content/Levels), level configurations (content/Resources/Configs/Worlds/Levels)
+and its level-select map (content/Maps/World 1.json), so a change of the world's links cannot leave the map behind.
 
 Every level runs along +z from the slingshot at its origin and ends at zero yaw; the next level's origin is its end.
 Run from the repository root: python3 tools/levels/world1.py
@@ -8,6 +9,7 @@ import json
 import os
 
 LEVELS = "content/Levels"
+MAP = "content/Maps/World 1.json"
 CONFIGS = "content/Resources/Configs/Worlds/Levels"
 CONFIG = "Configs/Worlds/Levels/"
 
@@ -225,6 +227,40 @@ CONFIGS_DATA = {
 FORCE_FIRST_UPGRADE = {"Level 2": 2}
 
 
+# Where each level's node stands on the menu's map (x, z); the map runs up the screen from the first level.
+MAP_NODES = {
+    "Level 1": (0, 0), "Level 2": (2.5, 7), "Level 3": (-2.5, 14), "Level 4": (0, 21),
+    "Level 5a": (-3.5, 28), "Level 5b": (3.5, 28), "Level 6": (-3.5, 35), "Level 7": (3.5, 35),
+}
+RAIL_HEIGHT = 0.05
+
+
+def map_curve(start, end, bend):
+    """A rail curve from node to node through a point pushed sideways from the middle."""
+    (x0, z0), (x1, z1) = start, end
+    dx, dz = x1 - x0, z1 - z0
+    length = (dx * dx + dz * dz) ** 0.5
+    mx, mz = (x0 + x1) / 2 - dz / length * bend, (z0 + z1) / 2 + dx / length * bend
+    return [[x0, RAIL_HEIGHT, z0], [round(mx, 3), RAIL_HEIGHT, round(mz, 3)], [x1, RAIL_HEIGHT, z1]]
+
+
+def write_map():
+    """The map: one node per level at its place, a path along each of the level's links, and the camera's bounds."""
+    nodes = []
+    for i, (name, (_, _, nexts, _)) in enumerate(CONFIGS_DATA.items()):
+        x, z = MAP_NODES[name]
+        paths = [{"target": CONFIG + n, "curve": map_curve((x, z), MAP_NODES[n], 1.2 if (i + j) % 2 else -1.2)}
+                 for j, (n, _) in enumerate(nexts)]
+        nodes.append({"level": CONFIG + name, "position": [x, 0, z], "paths": paths})
+    xs = [x for x, _ in MAP_NODES.values()]
+    zs = [z for _, z in MAP_NODES.values()]
+    data = {"bounds": {"minX": min(xs) + 0.5, "maxX": max(xs) - 0.5, "minZ": min(zs) - 2, "maxZ": max(zs) + 1}, "nodes": nodes}
+    os.makedirs(os.path.dirname(MAP), exist_ok=True)
+    with open(MAP, "w") as f:
+        json.dump(data, f, indent=1)
+        f.write("\n")
+
+
 def main():
     for name, build in SCENES.items():
         with open(os.path.join(LEVELS, name + ".json"), "w") as f:
@@ -241,6 +277,7 @@ def main():
         with open(os.path.join(CONFIGS, name + ".json"), "w") as f:
             json.dump(data, f, indent=1)
             f.write("\n")
+    write_map()
 
 
 if __name__ == "__main__":

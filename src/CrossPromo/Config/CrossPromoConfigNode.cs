@@ -2,7 +2,7 @@ using Velmoran.Config;
 
 namespace Velmoran.CrossPromo;
 
-/// <summary>The "CrossPromo" node: the waterfall source, one configuration per ad unit and the download limit.</summary>
+/// <summary>The "CrossPromo" node: the waterfall source, one configuration per ad unit, and the limits of requests and creative downloads.</summary>
 public class CrossPromoConfigNode : ConfigNode
 {
     /// <summary>The node's key.</summary>
@@ -28,6 +28,30 @@ public class CrossPromoConfigNode : ConfigNode
 
     /// <summary>Limit of simultaneous creative downloads.</summary>
     public int maximumConcurrentDownloads = 3;
+
+    /// <summary>Megabytes a creative may take once decoded; a download past it stops and is deleted (0 or less takes 16).</summary>
+    public int creativeMaximumMegabytes = DefaultCreativeMaximumMegabytes;
+
+    /// <summary>Seconds a creative download may take in all, however steadily its bytes come (0 or less takes 120).</summary>
+    public double creativeDownloadDeadlineSeconds = DefaultCreativeDownloadDeadlineSeconds;
+
+    /// <summary>Seconds a creative whose download failed rests before it is asked for again (below 0 takes 60).</summary>
+    public double creativeRetrySeconds = DefaultCreativeRetrySeconds;
+
+    /// <summary>Download attempts per creative in a session (below 1 takes 3).</summary>
+    public int creativeDownloadAttempts = DefaultCreativeDownloadAttempts;
+
+    /// <summary>The default of <see cref="creativeMaximumMegabytes"/>.</summary>
+    public const int DefaultCreativeMaximumMegabytes = 16;
+
+    /// <summary>The default of <see cref="creativeDownloadDeadlineSeconds"/>.</summary>
+    public const double DefaultCreativeDownloadDeadlineSeconds = 120;
+
+    /// <summary>The default of <see cref="creativeRetrySeconds"/>.</summary>
+    public const double DefaultCreativeRetrySeconds = 60;
+
+    /// <summary>The default of <see cref="creativeDownloadAttempts"/>.</summary>
+    public const int DefaultCreativeDownloadAttempts = 3;
 
     /// <summary>The store's public web host, whose pages the click target opens in the store app.</summary>
     public const string DefaultStoreWebHost = "play.google.com";

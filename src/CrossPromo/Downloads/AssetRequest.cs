@@ -9,6 +9,15 @@ public class AssetRequest
     public readonly bool isContent;
     public bool isBeingDownloaded;
 
+    /// <summary>Failed attempts so far.</summary>
+    public int failures;
+
+    /// <summary>Set after a failure: the request waits for its back-off to end, or gave up after its last attempt.</summary>
+    public bool isResting;
+
+    /// <summary>The timer that ends the rest, or null.</summary>
+    public ITimer? retryTimer;
+
     /// <summary>The waiting creatives with the path each asked for (content or host), in the order they asked.</summary>
     public readonly List<(AdData Element, bool IsContent)> elements = new();
 

@@ -1,23 +1,30 @@
 using Velmoran.Assets;
 using Velmoran.PriorityQueue;
+using Velmoran.Utility;
+using Velmoran.Web;
 // The framework has an AssetRequest of its own in Velmoran.Assets; the requests here are the creatives'.
 using AssetRequest = Velmoran.CrossPromo.AssetRequest;
 
 namespace Velmoran.CrossPromo;
 
-/// <summary>Fetches creative files ahead of display, a few at a time by priority, and writes their paths into every waiting creative.</summary>
+/// <summary>
+/// Fetches creative files ahead of display, a few at a time by priority and within limits, and writes their paths into
+/// every waiting creative; a failed address is asked for again after a back-off, a bounded number of times.
+/// </summary>
 /// <remarks>Lock order: a placement queue's lock, then this manager's, then the priority queue's; all are re-entrant.</remarks>
 public class AssetsDownloadManager
 {
     private const uint ResourceVersion = 1;
-    private static readonly TimeSpan FailureBackOff = TimeSpan.FromSeconds(60);
+    private const int RetryPriority = 2;
 
     private readonly object requestLock = new();
     private readonly Dictionary<string, AssetRequest> requests = new(StringComparer.Ordinal);
     private readonly SimplePriorityQueue<AssetRequest> queue = new();
-    private readonly Dictionary<string, DateTimeOffset> failedUntil = new(StringComparer.Ordinal);
     private int activeDownloads;
     private int maximumActiveDownloads = 3;
+
+    /// <summary>A manager downloading through the assets service.</summary>
+    public AssetsDownloadManager() => DownloadTemporaryResource = DownloadFromAssetsService;
 
     /// <summary>Limit of simultaneous downloads.</summary>
     public int MaximumActiveDownloads
@@ -29,8 +36,17 @@ public class AssetsDownloadManager
     /// <summary>Downloads started and not yet completed.</summary>
     public int ActiveDownloads => Volatile.Read(ref activeDownloads);
 
+    /// <summary>The byte cap and deadline of each creative download.</summary>
+    public DownloadLimits Limits { get; set; } = DownloadLimits.None;
+
+    /// <summary>How long a failed address rests before it is asked for again.</summary>
+    public TimeSpan RetryBackOff { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>Attempts per address before it is given up for the session.</summary>
+    public int MaximumAttempts { get; set; } = 3;
+
     /// <summary>Starts a temporary-resource download; the assets service by default.</summary>
-    internal Action<string, uint, Action<float>?, Action<IAssetFileDownloadRequest>, Action<IAssetFileDownloadRequest?>> DownloadTemporaryResource { get; set; } = DownloadFromAssetsService;
+    internal Action<string, uint, Action<float>?, Action<IAssetFileDownloadRequest>, Action<IAssetFileDownloadRequest?>> DownloadTemporaryResource { get; set; }
 
     /// <summary>The clock of the back-off after a failed download.</summary>
     internal TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -49,7 +65,7 @@ public class AssetsDownloadManager
             {
                 request.AddWaiter(element, isContent);
                 if (request.localUrl != null) AssetRequest.Fill(element, isContent, request.localUrl);
-                else if (!request.isBeingDownloaded && queue.TryGetPriority(request, out var current))
+                else if (!request.isBeingDownloaded && !request.isResting && queue.TryGetPriority(request, out var current))
                     queue.UpdatePriority(request, Math.Min(current * 0.5f, priority * 0.5f));
             }
             else
@@ -63,7 +79,7 @@ public class AssetsDownloadManager
         }
     }
 
-    /// <summary>True when a request for the address waits for a download slot (not running, not done).</summary>
+    /// <summary>True when a request for the address waits for a download slot (not running, resting or done).</summary>
     public bool IsQueued(string assetUrl)
     {
         foreach (var request in queue)
@@ -71,26 +87,24 @@ public class AssetsDownloadManager
         return false;
     }
 
-    /// <summary>True when the creative already waits for the address (queued or running), or the address failed less than a minute ago.</summary>
+    /// <summary>True when the creative already waits for the address: queued, running, resting after a failure or given up.</summary>
     public bool IsPending(string remoteUrl, AdData element, bool isContent)
     {
         lock (requestLock)
-        {
-            if (failedUntil.TryGetValue(remoteUrl, out var until))
-            {
-                if (Clock.GetUtcNow() < until) return true;
-                failedUntil.Remove(remoteUrl);
-            }
             return requests.TryGetValue(remoteUrl, out var request) && request.localUrl == null && request.IsWaiting(element, isContent);
-        }
     }
 
-    /// <summary>Drops every waiting request; running downloads complete as usual.</summary>
+    /// <summary>Drops every waiting and resting request; running downloads complete as usual.</summary>
     public void StopAllDownloads()
     {
         lock (requestLock)
         {
             while (queue.TryDequeue(out var waiting)) requests.Remove(waiting.remoteUrl);
+            foreach (var resting in requests.Values.Where(r => r.isResting).ToList())
+            {
+                resting.retryTimer?.Dispose();
+                requests.Remove(resting.remoteUrl);
+            }
         }
     }
 
@@ -103,6 +117,7 @@ public class AssetsDownloadManager
             if (requests.TryGetValue(request.FileUrl, out var found))
             {
                 found.localUrl = request.DestinationPath;
+                found.isBeingDownloaded = false;
                 foreach (var (element, asContent) in found.elements) AssetRequest.Fill(element, asContent, request.DestinationPath);
             }
             else
@@ -114,7 +129,7 @@ public class AssetsDownloadManager
         }
     }
 
-    /// <summary>Frees the slot, lets the address be asked for again after a back-off and takes the next download.</summary>
+    /// <summary>Frees the slot, lets the address rest before it is asked for again and takes the next download.</summary>
     public void OnContentAssetDownloadFailed(IAssetFileDownloadRequest? request)
     {
         if (request == null)
@@ -122,20 +137,45 @@ public class AssetsDownloadManager
             Log.Error("[CP] Could not download asset: the assets service reported a failure without a request");
             return;
         }
-        Fail(request.FileUrl);
+        Fail(request.FileUrl, request.Error);
     }
 
-    private void Fail(string remoteUrl)
+    private void Fail(string remoteUrl, string? reason)
     {
         lock (requestLock)
         {
             FreeSlot();
             Log.ErrorFormat("[CP] Could not download asset {0}", remoteUrl);
-            if (requests.TryGetValue(remoteUrl, out var found) && found.localUrl == null && found.isBeingDownloaded)
-            {
-                requests.Remove(remoteUrl);
-                failedUntil[remoteUrl] = Clock.GetUtcNow() + FailureBackOff;
-            }
+            if (requests.TryGetValue(remoteUrl, out var found) && found.localUrl == null && found.isBeingDownloaded) Rest(found, reason);
+            ProcessNextQueueElement();
+        }
+    }
+
+    // The creatives keep waiting: after the back-off the request goes back into the queue by itself, up to its last attempt.
+    private void Rest(AssetRequest request, string? reason)
+    {
+        request.isBeingDownloaded = false;
+        request.isResting = true;
+        request.failures++;
+        if (request.failures >= MaximumAttempts)
+        {
+            Log.WarningFormat("[CP] Gave up asset {0} after {1} failed attempts: {2}", request.remoteUrl, request.failures, reason);
+            return;
+        }
+        Log.WarningFormat("[CP] Asset {0} failed ({1}); asking again in {2} seconds, attempt {3} of {4}", request.remoteUrl, reason, RetryBackOff.TotalSeconds, request.failures + 1, MaximumAttempts);
+        request.retryTimer = Clock.CreateTimer(_ => ThreadUtility.ExecuteOnMainThread(() => Retry(request)), null, RetryBackOff, Timeout.InfiniteTimeSpan);
+    }
+
+    private void Retry(AssetRequest request)
+    {
+        lock (requestLock)
+        {
+            request.retryTimer?.Dispose();
+            request.retryTimer = null;
+            // A stop or a newer request for the address has taken its place.
+            if (!request.isResting || !requests.TryGetValue(request.remoteUrl, out var current) || current != request) return;
+            request.isResting = false;
+            queue.Enqueue(request, RetryPriority);
             ProcessNextQueueElement();
         }
     }
@@ -153,7 +193,7 @@ public class AssetsDownloadManager
         catch (Exception e)
         {
             Log.ErrorFormat("[CP] Could not start the download of {0}:\n{1}", request.remoteUrl, e);
-            Fail(request.remoteUrl);
+            Fail(request.remoteUrl, e.Message);
         }
     }
 
@@ -162,9 +202,9 @@ public class AssetsDownloadManager
         if (activeDownloads > 0) activeDownloads--;
     }
 
-    private static void DownloadFromAssetsService(string url, uint version, Action<float>? progress, Action<IAssetFileDownloadRequest> succeeded, Action<IAssetFileDownloadRequest?> failed)
+    private void DownloadFromAssetsService(string url, uint version, Action<float>? progress, Action<IAssetFileDownloadRequest> succeeded, Action<IAssetFileDownloadRequest?> failed)
     {
         var assets = global::Core.GetService<IAssetsService>() ?? throw new InvalidOperationException("The assets service is not running");
-        assets.DownloadTemporaryResource(url, version, progress, succeeded, failed);
+        assets.DownloadTemporaryResource(url, version, Limits, progress, succeeded, failed);
     }
 }

@@ -16,9 +16,12 @@ internal static class CrossPromoHttp
 
     private static double lastRefusedTimeout = DefaultTimeoutSeconds;
 
-    /// <summary>A client with no time-out of its own (each exchange has one); redirects followed or not.</summary>
-    public static HttpClient CreateClient(bool followRedirects) =>
-        new(new SocketsHttpHandler { AllowAutoRedirect = followRedirects }) { Timeout = Timeout.InfiniteTimeSpan };
+    /// <summary>The most redirects one exchange follows.</summary>
+    public const int MaxRedirects = 5;
+
+    /// <summary>A client with no time-out of its own (each exchange has one) that follows no redirect itself: <see cref="ExchangeAsync"/> does.</summary>
+    public static HttpClient CreateClient() =>
+        new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>The "CrossPromo" node's request time-out; one warning and the default for a value of 0 or less.</summary>
     public static TimeSpan RequestTimeout()
@@ -45,21 +48,36 @@ internal static class CrossPromoHttp
     public static bool IsWeb(Uri uri) => uri.IsAbsoluteUri && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>
-    /// Sends a request within the time-out. No response (a transport failure or the time-out) gives status 0 with the failure;
+    /// Sends a request within the time-out, following up to <paramref name="maxRedirects"/> http(s) redirects: a 303, and a
+    /// 301 or 302 of a POST, go on as a GET without the body; a 307 or 308 keeps the method and its body only on the same
+    /// host. A redirect past the limit, to another scheme or from https to http is the answer itself (its 3xx status).
+    /// No response (a transport failure or the time-out) gives status 0 with the failure;
     /// the body is read (at most <see cref="MaxBodyBytes"/>) when <paramref name="readBody"/> says so for the status.
     /// The time-out and <paramref name="stop"/> end the exchange even when the handler ignores them.
     /// A cancelled <paramref name="stop"/> and every other error reach the caller.
     /// </summary>
-    public static async Task<HttpAnswer> ExchangeAsync(HttpClient client, HttpRequestMessage request, Func<int, bool> readBody, CancellationToken stop)
+    public static async Task<HttpAnswer> ExchangeAsync(HttpClient client, HttpRequestMessage request, Func<int, bool> readBody, CancellationToken stop, int maxRedirects = MaxRedirects)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(stop);
         limit.CancelAfter(RequestTimeout());
+        var origin = request.RequestUri!;
         try
         {
-            using var response = await WithinAsync(client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token), limit.Token);
-            var status = (int)response.StatusCode;
-            var body = readBody(status) ? await ReadBodyAsync(response.Content, limit.Token) : null;
-            return new HttpAnswer(status, body, response.Headers.Location, null);
+            for (var hop = 0; ; hop++)
+            {
+                // Bodies are read on workers: the caller resumes in its own context once the answer is whole.
+                using var response = await WithinAsync(client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token), limit.Token).ConfigureAwait(false);
+                var status = (int)response.StatusCode;
+                var location = response.Headers.Location;
+                var next = hop < maxRedirects ? Redirected(request, origin, status, location) : null;
+                if (next != null)
+                {
+                    request = next;
+                    continue;
+                }
+                var body = readBody(status) ? await ReadBodyAsync(response.Content, limit.Token).ConfigureAwait(false) : null;
+                return new HttpAnswer(status, body, location, null);
+            }
         }
         catch (HttpRequestException e)
         {
@@ -76,6 +94,22 @@ internal static class CrossPromoHttp
             return new HttpAnswer(0, null, null, e);
         }
     }
+
+    // The request a redirect leads to, or null when it is not followed.
+    private static HttpRequestMessage? Redirected(HttpRequestMessage sent, Uri origin, int status, Uri? location)
+    {
+        if (status is not (301 or 302 or 303 or 307 or 308) || location == null) return null;
+        var target = location.IsAbsoluteUri ? location : new Uri(sent.RequestUri!, location);
+        if (!IsWeb(target) || (sent.RequestUri!.Scheme == Uri.UriSchemeHttps && target.Scheme == Uri.UriSchemeHttp)) return null;
+        var keepsMethod = status is 307 or 308 || (sent.Method != HttpMethod.Post && status is 301 or 302);
+        var next = new HttpRequestMessage(keepsMethod ? sent.Method : HttpMethod.Get, target);
+        // The body (with the advertising identifier in it) never leaves the host it was meant for.
+        if (keepsMethod && SameHost(origin, target)) next.Content = sent.Content;
+        return next;
+    }
+
+    private static bool SameHost(Uri a, Uri b) =>
+        a.Scheme == b.Scheme && a.Port == b.Port && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase);
 
     // Waits on the token as well: a handler that never honours it would hold the exchange past its time-out.
     // A response that still comes after is disposed.
@@ -95,11 +129,11 @@ internal static class CrossPromoHttp
     private static async Task<string> ReadBodyAsync(HttpContent content, CancellationToken cancel)
     {
         if (content.Headers.ContentLength > MaxBodyBytes) throw new InvalidDataException($"The response body of {content.Headers.ContentLength} bytes is larger than {MaxBodyBytes}.");
-        await using var stream = await content.ReadAsStreamAsync(cancel).WaitAsync(cancel);
+        await using var stream = await content.ReadAsStreamAsync(cancel).WaitAsync(cancel).ConfigureAwait(false);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;
-        while ((read = await stream.ReadAsync(chunk, cancel).AsTask().WaitAsync(cancel)) > 0)
+        while ((read = await stream.ReadAsync(chunk, cancel).AsTask().WaitAsync(cancel).ConfigureAwait(false)) > 0)
         {
             if (buffer.Length + read > MaxBodyBytes) throw new InvalidDataException($"The response body is larger than {MaxBodyBytes} bytes.");
             buffer.Write(chunk, 0, read);

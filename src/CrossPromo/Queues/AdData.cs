@@ -17,6 +17,9 @@ public class AdData
     public string? creationId;
     public string? mediaType;
 
+    /// <summary>Why the creative's file is unusable (over a unit's picture budget, unreadable), or null; a refused creative is never ready again.</summary>
+    public volatile string? refusal;
+
     /// <summary>A creative from a waterfall entry, local paths empty.</summary>
     public static AdData From(WaterfallEntry entry, string contentUrl) => new()
     {

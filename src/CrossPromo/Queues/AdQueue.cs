@@ -9,6 +9,9 @@ public class AdQueue
     private readonly List<AdData> queue = new();
     private int currentAdIndex;
     private readonly List<int> notReadyElements = new();
+    // The same indexes as a set: the round robin asks at every step whether its index is listed.
+    private readonly HashSet<int> listed = new();
+    private readonly Dictionary<string, bool> filterAnswers = new(StringComparer.Ordinal);
     private readonly object queueLock = new();
     private volatile bool isAnyAdReady;
     private readonly CrossPromoService service;
@@ -89,32 +92,47 @@ public class AdQueue
     /// <summary>Whether <see cref="GetNextReadyQueueElement"/> answers a creative (with its effects).</summary>
     public bool IsNextAdAvailable(bool requireHostContent, bool requireAssetContent) => GetNextReadyQueueElement(requireHostContent, requireAssetContent) != null;
 
+    // Costs at most the listed creatives plus one turn of the queue, each tested once.
     private AdData? FindNextReady(bool requireHost, bool requireContent, bool commit)
     {
         lock (queueLock)
         {
-            if (!isAnyAdReady)
-            {
-                var any = false;
-                for (var i = 0; i < queue.Count && !any; i++) any = IsAdReadyAtIndex(i, requireHost, requireContent, false);
-                if (!any) return null;
-                if (commit) isAnyAdReady = true;
-            }
+            if (queue.Count == 0) return null;
+            // The filter is a package-manager query: asked once per app within a selection, not once per creative.
+            filterAnswers.Clear();
             var index = currentAdIndex >= queue.Count ? 0 : currentAdIndex;
             if (commit) currentAdIndex = index;
+            // Creatives that just became ready go first; none is listed before some creative was found ready.
             for (var n = 0; n < notReadyElements.Count; n++)
             {
-                var listed = notReadyElements[n];
-                if (!IsAdReadyAtIndex(listed, requireHost, requireContent, false)) continue;
-                if (commit) notReadyElements.RemoveAt(n);
-                return queue[listed];
+                var waiting = notReadyElements[n];
+                if (Readiness(waiting, requireHost, requireContent) != true) continue;
+                if (commit) Unlist(n);
+                return queue[waiting];
             }
+            // One turn of the round robin. Until a creative of the queue was found ready, the waiting ones it passes are
+            // listed only when it finds one: with none ready the queue is left as it was.
+            List<int>? passed = null;
             for (var step = 0; step < queue.Count; step++)
             {
-                if (!notReadyElements.Contains(index) && IsAdReadyAtIndex(index, requireHost, requireContent, commit))
+                if (!listed.Contains(index))
                 {
-                    if (commit) currentAdIndex = index;
-                    return queue[index];
+                    var readiness = Readiness(index, requireHost, requireContent);
+                    if (readiness == true)
+                    {
+                        if (commit)
+                        {
+                            currentAdIndex = index;
+                            if (passed != null) foreach (var i in passed) List(i);
+                            isAnyAdReady = true;
+                        }
+                        return queue[index];
+                    }
+                    if (readiness == false && commit)
+                    {
+                        if (isAnyAdReady) List(index);
+                        else (passed ??= new List<int>()).Add(index);
+                    }
                 }
                 index = index + 1 >= queue.Count ? 0 : index + 1;
             }
@@ -122,14 +140,32 @@ public class AdQueue
         }
     }
 
-    private bool IsAdReadyAtIndex(int index, bool requireHost, bool requireContent, bool addToNotReady)
+    // True when ready, false when it waits for a download, null when turned down (no address for what is required, a refused file, or the filter).
+    private bool? Readiness(int index, bool requireHost, bool requireContent)
     {
         var element = queue[index];
-        if (requireHost && string.IsNullOrEmpty(element.remoteHostAssetUrl)) return false;
-        if (requireContent && string.IsNullOrEmpty(element.remoteContentAssetUrl)) return false;
-        if (!service.CanShowAd(element.FilterArgs)) return false;
-        if (element.ContentAssetReady && element.HostAssetReady) return true;
-        if (addToNotReady) notReadyElements.Add(index);
-        return false;
+        if (requireHost && string.IsNullOrEmpty(element.remoteHostAssetUrl)) return null;
+        if (requireContent && string.IsNullOrEmpty(element.remoteContentAssetUrl)) return null;
+        if (element.refusal != null || !CanShow(element)) return null;
+        return element.ContentAssetReady && element.HostAssetReady;
+    }
+
+    private bool CanShow(AdData element)
+    {
+        var app = element.internalIdentifier ?? "";
+        if (!filterAnswers.TryGetValue(app, out var shown)) filterAnswers[app] = shown = service.CanShowAd(element.FilterArgs);
+        return shown;
+    }
+
+    private void List(int index)
+    {
+        notReadyElements.Add(index);
+        listed.Add(index);
+    }
+
+    private void Unlist(int position)
+    {
+        listed.Remove(notReadyElements[position]);
+        notReadyElements.RemoveAt(position);
     }
 }

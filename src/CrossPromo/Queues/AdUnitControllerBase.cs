@@ -46,10 +46,17 @@ public abstract class AdUnitControllerBase : IAdUnitController
         // Every entry is checked before anything is replaced, so a bad entry cannot leave the queues half built.
         var queues = new Dictionary<string, AdQueue>(StringComparer.Ordinal);
         var order = new List<AdQueue>();
+        var addresses = new Dictionary<string, bool>(StringComparer.Ordinal);
+        var skipped = new Dictionary<string, List<string?>>(StringComparer.Ordinal);
         foreach (var entry in entries)
         {
-            var contentUrl = ContentAddressOf(entry);
-            if (contentUrl == null) continue;
+            var contentUrl = ContentAddressOf(entry, addresses, out var reason);
+            if (contentUrl == null)
+            {
+                if (!skipped.TryGetValue(reason!, out var ids)) skipped[reason!] = ids = new List<string?>();
+                ids.Add(entry.creationId);
+                continue;
+            }
             var placement = entry.targetPlacement ?? "";
             if (!queues.TryGetValue(placement, out var queue))
             {
@@ -59,6 +66,10 @@ public abstract class AdUnitControllerBase : IAdUnitController
             }
             queue.Add(AdData.From(entry, contentUrl));
         }
+        // One line a reason however many entries: a hostile list must not flood the log.
+        foreach (var (reason, ids) in skipped)
+            Log.WarningFormat("[CP] Skipping {0} waterfall entr{1} of {2} ({3}): {4}", ids.Count, ids.Count == 1 ? "y" : "ies", SupportedAdUnit,
+                string.Join(", ", ids.Take(5)) + (ids.Count > 5 ? ", ..." : ""), reason);
         placementQueues = queues;
         Log.InfoFormat("[CP] Finished setting waterfalls data for {0}", unitName);
         var inAdvance = (Service.GetAdUnitConfiguration(SupportedAdUnit) ?? CrossPromoService.DefaultAdUnitConfiguration(SupportedAdUnit)).adsDownloadedInAdvance;
@@ -86,20 +97,27 @@ public abstract class AdUnitControllerBase : IAdUnitController
         GetQueue(placement)?.Advance();
     }
 
-    // The content address, or null (with a warning) when the entry cannot be shown or fetched safely.
-    private string? ContentAddressOf(WaterfallEntry entry)
+    // The content address, or null when the entry cannot be shown or fetched safely; each address is checked once a delivery.
+    private static string? ContentAddressOf(WaterfallEntry entry, Dictionary<string, bool> checkedAddresses, out string? reason)
     {
+        reason = null;
         if (entry.contentAssetsUrl == null || !entry.contentAssetsUrl.TryGetValue(WaterfallEntry.VideoKey, out var content) || string.IsNullOrEmpty(content))
         {
-            Log.WarningFormat("[CP] Skipping waterfall entry {0} of {1}: it has no \"video\" content address.", entry.creationId, SupportedAdUnit);
+            reason = "it has no \"video\" content address.";
             return null;
         }
-        if (!IsWebAddress(content) || (!string.IsNullOrEmpty(entry.hostAssetUrl) && !IsWebAddress(entry.hostAssetUrl)))
+        if (!IsWebAddress(content, checkedAddresses) || (!string.IsNullOrEmpty(entry.hostAssetUrl) && !IsWebAddress(entry.hostAssetUrl, checkedAddresses)))
         {
-            Log.WarningFormat("[CP] Skipping waterfall entry {0} of {1}: its addresses must be absolute http or https addresses.", entry.creationId, SupportedAdUnit);
+            reason = "its addresses must be absolute http or https addresses.";
             return null;
         }
         return content;
+    }
+
+    private static bool IsWebAddress(string address, Dictionary<string, bool> checkedAddresses)
+    {
+        if (!checkedAddresses.TryGetValue(address, out var web)) checkedAddresses[address] = web = IsWebAddress(address);
+        return web;
     }
 
     private static bool IsWebAddress(string address) =>

@@ -17,7 +17,7 @@ public class CrossPromoService : ICoreService
     private readonly IAdUnitController interstitialController;
     private readonly IAdUnitController bannerController;
     private readonly IAdUnitController rewardedController;
-    private readonly IAdFilter adFilter;
+    private IAdFilter adFilter;
     private readonly List<IImpressionTarget> impressionTargets;
     private readonly List<IClickTarget> clickTargets;
 
@@ -47,6 +47,13 @@ public class CrossPromoService : ICoreService
     internal Func<Type, IEnumerable<Type>> TargetTypes { get; set; } =
         contract => ReflectionUtility.GetInheritingTypes(contract, false, false, typeof(CrossPromoService).Assembly);
 
+    /// <summary>The installed-app filter; tests put their own in.</summary>
+    internal IAdFilter AdFilter
+    {
+        get => adFilter;
+        set => adFilter = value;
+    }
+
     /// <summary>The impression targets in the order they are asked.</summary>
     internal IReadOnlyList<IImpressionTarget> ImpressionTargets => impressionTargets;
 
@@ -64,6 +71,7 @@ public class CrossPromoService : ICoreService
             limit = 0;
         }
         AssetsDownloadManager.MaximumActiveDownloads = limit;
+        ApplyDownloadSettings(configNode);
         if (string.IsNullOrEmpty(configNode.waterfallsSource))
         {
             Log.Error("Could not initialize Cross Promo service. The waterfall source is not set!");
@@ -206,6 +214,19 @@ public class CrossPromoService : ICoreService
         AdUnit.Interstitial => new InterstitialConfiguration(),
         _ => new RewardedConfiguration(),
     };
+
+    private void ApplyDownloadSettings(CrossPromoConfigNode node)
+    {
+        var megabytes = node.creativeMaximumMegabytes > 0 ? node.creativeMaximumMegabytes : CrossPromoConfigNode.DefaultCreativeMaximumMegabytes;
+        var deadline = node.creativeDownloadDeadlineSeconds > 0 && double.IsFinite(node.creativeDownloadDeadlineSeconds)
+            ? Math.Min(node.creativeDownloadDeadlineSeconds, TimeSpan.FromDays(1).TotalSeconds) : CrossPromoConfigNode.DefaultCreativeDownloadDeadlineSeconds;
+        var retry = node.creativeRetrySeconds >= 0 && double.IsFinite(node.creativeRetrySeconds)
+            ? Math.Min(node.creativeRetrySeconds, TimeSpan.FromDays(1).TotalSeconds) : CrossPromoConfigNode.DefaultCreativeRetrySeconds;
+        var manager = AssetsDownloadManager;
+        manager.Limits = new Web.DownloadLimits(megabytes * 1024L * 1024L, TimeSpan.FromSeconds(deadline));
+        manager.RetryBackOff = TimeSpan.FromSeconds(retry);
+        manager.MaximumAttempts = node.creativeDownloadAttempts >= 1 ? node.creativeDownloadAttempts : CrossPromoConfigNode.DefaultCreativeDownloadAttempts;
+    }
 
     private string? DefaultPlacementOf(AdUnit adUnit) => GetAdUnitConfiguration(adUnit)?.defaultPlacementIdentifier;
 

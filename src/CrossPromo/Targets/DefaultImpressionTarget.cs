@@ -6,7 +6,7 @@ namespace Velmoran.CrossPromo;
 public class DefaultImpressionTarget : IImpressionTarget
 {
     private const int Attempts = 3;
-    private readonly HttpClient httpClient = CrossPromoHttp.CreateClient(followRedirects: true);
+    private readonly HttpClient httpClient = CrossPromoHttp.CreateClient();
 
     /// <inheritdoc />
     public int Priority => 0;
@@ -31,7 +31,8 @@ public class DefaultImpressionTarget : IImpressionTarget
         {
             try
             {
-                var answer = await CrossPromoHttp.ExchangeAsync(httpClient, new HttpRequestMessage(HttpMethod.Get, url), _ => false, CancellationToken.None);
+                // Nothing here needs the main thread: the attempts go on on workers, whoever asked.
+                var answer = await CrossPromoHttp.ExchangeAsync(httpClient, new HttpRequestMessage(HttpMethod.Get, url), _ => false, CancellationToken.None).ConfigureAwait(false);
                 if (answer.IsSuccess) return true;
             }
             catch (Exception e)

@@ -14,7 +14,7 @@ public class RedirectAndOpenStoreClickTarget : IClickTarget
     public int Priority => 80;
 
     /// <inheritdoc />
-    public void Initialize() => httpClient ??= CrossPromoHttp.CreateClient(followRedirects: false);
+    public void Initialize() => httpClient ??= CrossPromoHttp.CreateClient();
 
     /// <inheritdoc />
     public void Deinitialize()
@@ -28,7 +28,7 @@ public class RedirectAndOpenStoreClickTarget : IClickTarget
         {
             var client = httpClient;
             if (client == null || !Uri.TryCreate(adInfo.clickTrackingUrl, UriKind.Absolute, out var clickUrl) || !CrossPromoHttp.IsWeb(clickUrl)) return false;
-            var answer = await CrossPromoHttp.ExchangeAsync(client, new HttpRequestMessage(HttpMethod.Get, clickUrl), _ => false, CancellationToken.None);
+            var answer = await CrossPromoHttp.ExchangeAsync(client, new HttpRequestMessage(HttpMethod.Get, clickUrl), _ => false, CancellationToken.None, maxRedirects: 0);
             if (answer.Status == 0) return false;
             var destination = clickUrl;
             var text = adInfo.clickTrackingUrl!;

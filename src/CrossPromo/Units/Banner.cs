@@ -1,3 +1,4 @@
+using Engine;
 using Platform.Android;
 
 namespace Velmoran.CrossPromo;
@@ -19,6 +20,16 @@ public class Banner : WebViewAd
 
     /// <inheritdoc />
     protected override string ShowLogPrefix => "[CP] Show banner with id ";
+
+    /// <summary>The strip across the screen, in the supported banner's proportions.</summary>
+    protected override (int Width, int Height) DrawnSize
+    {
+        get
+        {
+            var (width, height) = BannerController.GetSupportedBannerSize();
+            return (Screen.Width, Math.Max(1, Screen.Width * height / width));
+        }
+    }
 
     /// <inheritdoc />
     protected override void CallPluginShow(string contentJson)

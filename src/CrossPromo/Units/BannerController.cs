@@ -61,7 +61,7 @@ public class BannerController : WebViewAdController<Banner>
     protected override Banner Create(string identifier, AdData creative, DisplayedAdInfo info) => new(this, Service, identifier, creative, info);
 
     /// <summary>Dispatches one plugin event by its id to the live controller.</summary>
-    public static void HandleAdEvent(string adId, string eventId, string? data)
+    public static void HandleAdEvent(string? adId, string? eventId, string? data)
     {
         var live = controller;
         if (live == null)
@@ -81,41 +81,41 @@ public class BannerController : WebViewAdController<Banner>
     }
 
     /// <summary>The entry of the <see cref="AdAction"/> shape; forwards to <see cref="HandleAdEvent"/>.</summary>
-    public static void OnAndroidAdEventReceived(string adId, string eventId, string data) => HandleAdEvent(adId, eventId, data);
+    public static void OnAndroidAdEventReceived(string? adId, string? eventId, string? data) => HandleAdEvent(adId, eventId, data);
 
     /// <summary>The plugin showed the banner, or failed to.</summary>
-    public void OnAdExecuted(string bannerId, bool success)
+    public void OnAdExecuted(string? bannerId, bool success)
     {
-        if (activeAds.TryGetValue(bannerId, out var banner)) banner.OnBannerExecuted(success);
+        if (TryGetAd(bannerId, out var banner)) banner.OnBannerExecuted(success);
     }
 
     /// <summary>The player tapped the banner.</summary>
-    public void OnAdClicked(string bannerId)
+    public void OnAdClicked(string? bannerId)
     {
-        if (activeAds.TryGetValue(bannerId, out var banner)) banner.Click();
+        if (TryGetAd(bannerId, out var banner)) banner.Click();
     }
 
     /// <summary>A newer banner took the slot of this one while it was not destroyed: it is marked destroyed and stays listed.</summary>
-    public void OnAdOverriden(string bannerId)
+    public void OnAdOverriden(string? bannerId)
     {
         Log.Warning("[CP] You've shown another banner w/o properly destroying previous banner.");
-        if (activeAds.TryGetValue(bannerId, out var banner)) banner.DestroyInternal();
+        if (TryGetAd(bannerId, out var banner)) banner.DestroyInternal();
     }
 
     /// <summary>The plugin released the banner.</summary>
-    public void OnBannerUnloaded(string bannerId)
+    public void OnBannerUnloaded(string? bannerId)
     {
-        activeAds.Remove(bannerId);
+        TryTakeAd(bannerId, out _);
         ReleaseSlot(bannerId);
     }
 
     /// <summary>The plugin hid the banner.</summary>
-    public void OnAdHidden(string bannerId) => Log.Info("[CP] Banner hidden.");
+    public void OnAdHidden(string? bannerId) => Log.Info("[CP] Banner hidden.");
 
     /// <summary>Forgets that a banner holds the slot.</summary>
-    internal void ReleaseSlot(string bannerId)
+    internal void ReleaseSlot(string? bannerId)
     {
-        if (SlotHolder == bannerId) SlotHolder = null;
+        if (bannerId != null && SlotHolder == bannerId) SlotHolder = null;
     }
 
     /// <summary>Drops a banner the plugin does not hold.</summary>

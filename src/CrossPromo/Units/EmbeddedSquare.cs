@@ -20,6 +20,10 @@ public class EmbeddedSquare : IAd
     private Action<EmbeddedSquare>? hideElementDisplayingAd;
     private Task? currentClickTask;
     private int failuresInARow;
+    // The decoded clip of the creative in use, kept while it repeats; decodes run on workers, the latest one counts.
+    private VideoClip? clip;
+    private string? clipPath;
+    private int decodes;
     private readonly Action<VideoPlayer> onLoopPointReached;
     private readonly Action<VideoPlayer> onStarted;
     private readonly Action<VideoPlayer, string> onError;
@@ -70,6 +74,18 @@ public class EmbeddedSquare : IAd
 
     /// <summary>The player on the host object, or null before the first show and after hiding.</summary>
     public VideoPlayer? Player => videoPlayer;
+
+    /// <summary>The queue's creative the square plays, whose refusal it records; null for a square made by hand.</summary>
+    internal AdData? Creative { get; set; }
+
+    /// <summary>Times a creative's file was decoded.</summary>
+    internal int Decodes => decodes;
+
+    /// <summary>True while a creative's file is being decoded.</summary>
+    internal bool IsDecoding { get; private set; }
+
+    /// <summary>The latest decode, done once its result is handed to the main thread; null before the first.</summary>
+    internal Task? Decoding { get; private set; }
 
     /// <summary>Refused: the square needs a texture and a host.</summary>
     public void Show() => Exceptions.Throw(new NotSupportedException(ShowNotSupportedMessage));
@@ -153,6 +169,7 @@ public class EmbeddedSquare : IAd
             EngineObject.Destroy(videoPlayer);
             videoPlayer = null;
         }
+        Release(null);
         hideElementDisplayingAd?.Invoke(this);
         hostSceneObject = null;
         renderTexture = null;
@@ -178,6 +195,8 @@ public class EmbeddedSquare : IAd
         if (videoPlayer == null)
         {
             videoPlayer = hostSceneObject!.AddComponent<VideoPlayer>();
+            // It plays the clips the square decoded, when they are ready.
+            videoPlayer.PlayOnAwake = false;
             videoPlayer.Started += onStarted;
             videoPlayer.ErrorReceived += onError;
         }
@@ -187,8 +206,70 @@ public class EmbeddedSquare : IAd
         videoPlayer.LoopPointReached -= onLoopPointReached;
         videoPlayer.LoopPointReached += onLoopPointReached;
         videoPlayer.IsLooping = !AutoDisplayNextCreation && LoopCreationInManualMode;
-        // Setting the address starts playing; the player's start or error arrives from here.
-        videoPlayer.Url = assetUrl;
+        if (clip != null && clipPath == assetUrl)
+        {
+            Play(clip);
+            return;
+        }
+        Decode(assetUrl, ClipBudget.ForDrawnSize(renderTexture!.Width, renderTexture.Height));
+    }
+
+    // The file is read and decoded on a worker within the budget of the texture it is drawn into; the main thread plays it.
+    private void Decode(string path, ClipBudget budget)
+    {
+        var decode = ++decodes;
+        IsDecoding = true;
+        // The engine's own queue, drained every frame, brings the result back, with or without the framework's host.
+        var mainThread = EngineRuntime.Current.MainThread;
+        Decoding = Task.Run(() => (VideoClip.FromPath(path, budget, out var error), error))
+            .ContinueWith(t => mainThread.Post(() => OnDecoded(decode, path, t.Result.Item1, t.Result.error)),
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private void OnDecoded(int decode, string path, VideoClip? decoded, string? error)
+    {
+        if (decode != decodes || isDestroyed || videoPlayer == null)
+        {
+            Destroy(decoded);
+            return;
+        }
+        IsDecoding = false;
+        if (decoded == null)
+        {
+            Refuse(error ?? "the creative could not be read");
+            return;
+        }
+        Release(decoded);
+        clip = decoded;
+        clipPath = path;
+        Play(decoded);
+    }
+
+    private void Play(VideoClip decoded)
+    {
+        videoPlayer!.Clip = decoded;
+        videoPlayer.Play();
+    }
+
+    // The creative is unusable for good: said once, never handed out again, and the square moves on.
+    private void Refuse(string reason)
+    {
+        if (Creative != null) Creative.refusal = reason;
+        Log.WarningFormat("[CP] Refused the creative of {0} for the embedded square: {1}", currentlyDisplayedAdInfo.promotedAppId, reason);
+        MoveOnAfterFailure();
+    }
+
+    // Frees the kept clip's pictures unless it is the one about to play.
+    private void Release(VideoClip? keep)
+    {
+        if (clip != null && clip != keep) Destroy(clip);
+        if (clip != keep) (clip, clipPath) = (null, null);
+    }
+
+    private static void Destroy(VideoClip? decoded)
+    {
+        if (decoded == null) return;
+        foreach (var frame in decoded.Frames) EngineObject.Destroy(frame);
     }
 
     // The square counts as shown when its creative really plays, not when the address was set.
@@ -206,6 +287,11 @@ public class EmbeddedSquare : IAd
     {
         if (isDestroyed) return;
         Log.WarningFormat("[CP] Embedded square cannot play the creative of {0}: {1}", currentlyDisplayedAdInfo.promotedAppId, reason);
+        MoveOnAfterFailure();
+    }
+
+    private void MoveOnAfterFailure()
+    {
         ShowFailed?.Invoke();
         var placement = currentlyDisplayedAdInfo.placementIdentifier;
         if (!string.IsNullOrEmpty(placement)) Core.GetService<CrossPromoService>()?.GetAdUnitController(AdUnit.EmbeddedSquare)?.AdvanceQueue(placement);

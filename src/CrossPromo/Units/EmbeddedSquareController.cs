@@ -16,6 +16,6 @@ public class EmbeddedSquareController : AdUnitControllerBase
     {
         if (!IsAvailable || GetQueue(placement) is not { } queue) return null;
         var creative = queue.GetNextReadyQueueElement(false, true);
-        return creative == null ? null : new EmbeddedSquare(creative.localContentAssetUrl ?? "", true, creative.DisplayedIn(placement));
+        return creative == null ? null : new EmbeddedSquare(creative.localContentAssetUrl ?? "", true, creative.DisplayedIn(placement)) { Creative = creative };
     }
 }

@@ -14,28 +14,28 @@ public class InterstitialCommunication : Behaviour
     public void Deinitialize() => controller = null;
 
     /// <summary>The plugin showed an ad.</summary>
-    public void OnAdShown(string adId)
+    public void OnAdShown(string? adId)
     {
         Log.InfoFormat("[CP] Managed - OnAdShown `{0}`", adId);
         controller?.OnAdExecuted(adId, true);
     }
 
     /// <summary>The plugin could not show an ad.</summary>
-    public void OnAdFailedToShow(string adId)
+    public void OnAdFailedToShow(string? adId)
     {
         Log.InfoFormat("[CP] Managed - OnAdFailedToShow `{0}`", adId);
         controller?.OnAdExecuted(adId, false);
     }
 
     /// <summary>The player tapped an ad.</summary>
-    public void OnAdClicked(string adId)
+    public void OnAdClicked(string? adId)
     {
         Log.InfoFormat("[CP] Managed - OnAdClicked `{0}`", adId);
         controller?.OnAdClicked(adId);
     }
 
     /// <summary>The player closed an ad.</summary>
-    public void OnAdHidden(string adId)
+    public void OnAdHidden(string? adId)
     {
         Log.InfoFormat("[CP] Managed - OnAdHidden `{0}`", adId);
         controller?.OnAdHidden(adId);

@@ -46,7 +46,7 @@ public class InterstitialController : WebViewAdController<Interstitial>
     protected override Interstitial Create(string identifier, AdData creative, DisplayedAdInfo info) => new(Service, identifier, creative, info);
 
     /// <summary>Dispatches one plugin event by its id to the live controller.</summary>
-    public static void HandleAdEvent(string adId, string eventId, string? data)
+    public static void HandleAdEvent(string? adId, string? eventId, string? data)
     {
         var live = controller;
         if (live == null)
@@ -64,26 +64,26 @@ public class InterstitialController : WebViewAdController<Interstitial>
     }
 
     /// <summary>The entry of the <see cref="AdAction"/> shape; forwards to <see cref="HandleAdEvent"/>.</summary>
-    public static void OnAndroidAdEventReceived(string adId, string eventId, string data) => HandleAdEvent(adId, eventId, data);
+    public static void OnAndroidAdEventReceived(string? adId, string? eventId, string? data) => HandleAdEvent(adId, eventId, data);
 
     /// <summary>The plugin showed the ad, or failed to.</summary>
-    public void OnAdExecuted(string adId, bool success)
+    public void OnAdExecuted(string? adId, bool success)
     {
-        if (activeAds.TryGetValue(adId, out var ad)) ad.OnAdExecuted(success);
+        if (TryGetAd(adId, out var ad)) ad.OnAdExecuted(success);
         else Log.Warning("Received an 'executed' event for interstitial which is no longer available.");
     }
 
     /// <summary>The player tapped the ad.</summary>
-    public void OnAdClicked(string adId)
+    public void OnAdClicked(string? adId)
     {
-        if (activeAds.TryGetValue(adId, out var ad)) ad.Click();
+        if (TryGetAd(adId, out var ad)) ad.Click();
         else Log.Warning("Received a 'clicked' event for interstitial which is no longer available.");
     }
 
     /// <summary>The player closed the ad: hidden (unless a caller hid it already), destroyed, dropped.</summary>
-    public void OnAdHidden(string adId)
+    public void OnAdHidden(string? adId)
     {
-        if (!activeAds.Remove(adId, out var ad))
+        if (!TryTakeAd(adId, out var ad))
         {
             Log.Warning("Received a 'hidden' event for interstitial which is no longer available.");
             return;

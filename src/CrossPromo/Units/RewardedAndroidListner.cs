@@ -16,7 +16,7 @@ public class RewardedAndroidListner : AndroidJavaProxy
     }
 
     /// <summary>One event of the plugin about the ad.</summary>
-    public void OnAdEventReceived(string adId, string eventId, string data)
+    public void OnAdEventReceived(string? adId, string? eventId, string? data)
     {
         Debug.Log("ENTER callback OnAndroidAdEventReceived: " + adId + " " + eventId + " " + data);
         ThreadUtility.ExecuteOnMainThread(() => RewardedController.HandleAdEvent(adId, eventId, data));

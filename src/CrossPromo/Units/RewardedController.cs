@@ -29,7 +29,7 @@ public class RewardedController : WebViewAdController<Rewarded>
     protected override Rewarded Create(string identifier, AdData creative, DisplayedAdInfo info) => new(Service, identifier, creative, info);
 
     /// <summary>Dispatches one plugin event by its id to the live controller; main thread only.</summary>
-    public static void HandleAdEvent(string adId, string eventId, string? data)
+    public static void HandleAdEvent(string? adId, string? eventId, string? data)
     {
         var live = controller;
         if (live == null)
@@ -47,26 +47,26 @@ public class RewardedController : WebViewAdController<Rewarded>
     }
 
     /// <summary>The entry of the <see cref="AdAction"/> shape; forwards to <see cref="HandleAdEvent"/>.</summary>
-    public static void OnAndroidAdEventReceived(string adId, string eventId, string data) => HandleAdEvent(adId, eventId, data);
+    public static void OnAndroidAdEventReceived(string? adId, string? eventId, string? data) => HandleAdEvent(adId, eventId, data);
 
     /// <summary>The plugin showed the ad, or failed to.</summary>
-    public void OnAdExecuted(string adId, bool success)
+    public void OnAdExecuted(string? adId, bool success)
     {
-        if (activeAds.TryGetValue(adId, out var ad)) ad.OnAdExecuted(success);
+        if (TryGetAd(adId, out var ad)) ad.OnAdExecuted(success);
         else Log.Warning("Received an 'executed' event for rewarded which is no longer available.");
     }
 
     /// <summary>The player tapped the ad.</summary>
-    public void OnAdClicked(string adId)
+    public void OnAdClicked(string? adId)
     {
-        if (activeAds.TryGetValue(adId, out var ad)) ad.Click();
+        if (TryGetAd(adId, out var ad)) ad.Click();
         else Log.Warning("Received a 'clicked' event for rewarded which is no longer available.");
     }
 
     /// <summary>The plugin closed the ad with the grant flag; a caller's earlier hide keeps its own result.</summary>
-    public void OnAdHidden(string adId, bool grantReward)
+    public void OnAdHidden(string? adId, bool grantReward)
     {
-        if (!activeAds.Remove(adId, out var ad))
+        if (!TryTakeAd(adId, out var ad))
         {
             Log.Warning("Received a 'hidden' event for rewarded which is no longer available.");
             return;

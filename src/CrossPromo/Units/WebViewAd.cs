@@ -1,3 +1,4 @@
+using Engine;
 using Velmoran.Serialization.Json;
 using Platform.Android;
 
@@ -10,11 +11,13 @@ public abstract class WebViewAd : IAd
     public const string ContentPlaceholder = "$asset_path_0$";
 
     private readonly CrossPromoService service;
+    private readonly AdData creative;
     private bool showPending;
 
     internal WebViewAd(CrossPromoService service, string identifier, AdData creative, DisplayedAdInfo info)
     {
         this.service = service;
+        this.creative = creative;
         this.identifier = identifier;
         localHostAssetUrl = creative.localHostAssetUrl;
         localContentAssetUrl = creative.localContentAssetUrl;
@@ -55,6 +58,9 @@ public abstract class WebViewAd : IAd
     /// <summary>The start of the show log line, such as "[CP] Show banner with id ".</summary>
     protected abstract string ShowLogPrefix { get; }
 
+    /// <summary>The size in pixels the plugin draws the creative at; its budget is four times that each way.</summary>
+    protected virtual (int Width, int Height) DrawnSize => (Screen.Width, Screen.Height);
+
     /// <summary>The plugin's show call.</summary>
     protected abstract void CallPluginShow(string contentJson);
 
@@ -62,6 +68,14 @@ public abstract class WebViewAd : IAd
     public void Show()
     {
         if (!AdGuard.CanBeUsed(isDestroyed)) return;
+        if (RefusedCreative() is { } reason)
+        {
+            // Said once: the queue never hands the creative out again.
+            creative.refusal = reason;
+            Log.WarningFormat("[CP] Refused the creative of {0} for the {1}: {2}", currentlyDisplayedAdInfo.promotedAppId, Unit, reason);
+            ShowFailed?.Invoke();
+            return;
+        }
         var json = Json.SerializeToString(new Dictionary<string, string?> { [ContentPlaceholder] = localContentAssetUrl });
         Log.Info(ShowLogPrefix + identifier + ".\nHost asset " + localHostAssetUrl + "\nContents:" + json);
         showPending = true;
@@ -74,6 +88,17 @@ public abstract class WebViewAd : IAd
             // The bridge logged the failure; without the plugin the ad cannot be shown.
             OnAdExecuted(false);
         }
+    }
+
+    // Only the pictures' headers are read here: a creative the plugin would have to decode past the budget is refused before it gets it.
+    private string? RefusedCreative()
+    {
+        if (creative.refusal != null) return creative.refusal;
+        if (string.IsNullOrEmpty(localContentAssetUrl)) return null;
+        // A file that cannot be read at all is the plugin's to fail on, as before.
+        if (VideoClip.Measure(localContentAssetUrl, ClipBudget.Default, out _) is not { } shape) return null;
+        var (width, height) = DrawnSize;
+        return ClipBudget.ForDrawnSize(width, height).Refusal(shape);
     }
 
     /// <summary>The plugin's answer to the show: an impression and <see cref="Shown"/>, or <see cref="ShowFailed"/>; once per show call.</summary>

@@ -13,7 +13,7 @@ public class ZuntImpressionTarget : IImpressionTarget
     private string idfa = DefaultIdfa;
     private string? idfv;
     private string? appId;
-    private readonly HttpClient httpClient = CrossPromoHttp.CreateClient(followRedirects: true);
+    private readonly HttpClient httpClient = CrossPromoHttp.CreateClient();
     private IConsentGate? subscribedConsent;
     private CancellationTokenSource stop = new();
 

@@ -19,7 +19,7 @@ public class ZuntWaterfallSource : IWaterfallsSource
     private string idfa = ZuntAdvertisingIdentifier.Zero;
     private string? idfv;
     private string? appId;
-    private readonly HttpClient client = CrossPromoHttp.CreateClient(followRedirects: true);
+    private readonly HttpClient client = CrossPromoHttp.CreateClient();
     private CancellationTokenSource? stop;
     private IConsentGate? subscribedConsent;
     private bool waitingForConsent;
@@ -33,6 +33,9 @@ public class ZuntWaterfallSource : IWaterfallsSource
 
     /// <summary>The clock of the waits between attempts.</summary>
     internal TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Reads a queue answer's text; called off the main thread.</summary>
+    internal Func<string, QueueResponse?> ParseResponse { get; set; } = static text => Json.DeserializeFromString<QueueResponse>(text);
 
     /// <summary>The request of the current initialisation, for tests to await; null when none started.</summary>
     internal Task? Query { get; private set; }
@@ -216,7 +219,13 @@ public class ZuntWaterfallSource : IWaterfallsSource
                 }
                 if (answer.IsSuccess)
                 {
-                    ProcessQueueResponse(answer.Body ?? "");
+                    // Up to the 4 MB body cap of JSON: read on a worker, so no frame waits for it; delivered back here.
+                    var text = answer.Body ?? "";
+                    var response = await Task.Run(() => ParseResponse(text), token);
+                    if (token.IsCancellationRequested) return;
+                    var lists = await Task.Run(() => ConvertLists(response, node), token);
+                    if (token.IsCancellationRequested) return;
+                    ProcessQueueResponse(response, lists);
                     return;
                 }
                 Log.WarningFormat("[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", attempt, Attempts, answer.Status, RetrySeconds);
@@ -242,9 +251,35 @@ public class ZuntWaterfallSource : IWaterfallsSource
         }
     }
 
-    private void ProcessQueueResponse(string text)
+    // Each asked unit's list as entries, with the indexes of the unusable elements; null for a unit not asked. Pure: run on a worker.
+    private static List<(AdUnit Unit, List<WaterfallEntry>? Entries, List<int> Skipped)> ConvertLists(QueueResponse? response, ZuntConfigNode node)
     {
-        var response = Json.DeserializeFromString<QueueResponse>(text);
+        var result = new List<(AdUnit, List<WaterfallEntry>?, List<int>)>();
+        var lists = response?.queueAdUnits;
+        if (response == null) return result;
+        if (node.queryForBanners) result.Add(Convert(AdUnit.Banner, lists?.banners, e => BannerEntry(e, node)));
+        if (node.queryForEmbeddedSquare) result.Add(Convert(AdUnit.EmbeddedSquare, lists?.embeddedSquares, e => Entry(e, null, e.assets?.videoUrl)));
+        if (node.queryForInterstitials) result.Add(Convert(AdUnit.Interstitial, lists?.interstitials, e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl)));
+        if (node.queryForRewarded) result.Add(Convert(AdUnit.Rewarded, lists?.rewarded, e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl)));
+        return result;
+    }
+
+    private static (AdUnit, List<WaterfallEntry>?, List<int>) Convert<TElement>(AdUnit unit, List<TElement?>? elements, Func<TElement, WaterfallEntry?> convert) where TElement : class
+    {
+        var skipped = new List<int>();
+        if (elements == null || elements.Count == 0) return (unit, null, skipped);
+        var entries = new List<WaterfallEntry>(elements.Count);
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var entry = elements[i] is { } element ? convert(element) : null;
+            if (entry == null) skipped.Add(i);
+            else entries.Add(entry.Value);
+        }
+        return (unit, entries, skipped);
+    }
+
+    private void ProcessQueueResponse(QueueResponse? response, List<(AdUnit Unit, List<WaterfallEntry>? Entries, List<int> Skipped)> lists)
+    {
         if (response == null)
         {
             Log.Warning("[zunt] Queue response was successful, but the response body is null!");
@@ -252,22 +287,20 @@ public class ZuntWaterfallSource : IWaterfallsSource
         }
         if (response.appId != appId)
             Log.WarningFormat("[zunt] Queue response has a different app id than queried!. Queried: `{0}` Got: `{1}`", appId, response.appId);
-        var node = configNode;
-        if (node == null) return;
-        var lists = response.queueAdUnits;
-        if (node.queryForBanners)
-            Deliver(AdUnit.Banner, lists?.banners, "[zunt] Response for banners was successful, but the queue is empty!", e => BannerEntry(e, node));
-        if (node.queryForEmbeddedSquare)
-            Deliver(AdUnit.EmbeddedSquare, lists?.embeddedSquares, "[zunt] Response for embedded squares was successful, but the queue is empty!", e => Entry(e, null, e.assets?.videoUrl));
-        if (node.queryForInterstitials)
-            Deliver(AdUnit.Interstitial, lists?.interstitials, "[zunt] Response for interstitials was successful, but the queue is empty!", e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl));
-        if (node.queryForRewarded)
-            Deliver(AdUnit.Rewarded, lists?.rewarded, "[zunt] Response for rewarded was successful, but the queue is empty!", e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl));
+        if (configNode == null) return;
+        foreach (var (unit, entries, skipped) in lists) Deliver(unit, entries, skipped);
     }
 
-    private void Deliver<TElement>(AdUnit unit, List<TElement?>? elements, string emptyWarning, Func<TElement, WaterfallEntry?> convert) where TElement : class
+    private void Deliver(AdUnit unit, List<WaterfallEntry>? entries, List<int> skipped)
     {
-        if (elements == null || elements.Count == 0)
+        var emptyWarning = unit switch
+        {
+            AdUnit.Banner => "[zunt] Response for banners was successful, but the queue is empty!",
+            AdUnit.EmbeddedSquare => "[zunt] Response for embedded squares was successful, but the queue is empty!",
+            AdUnit.Interstitial => "[zunt] Response for interstitials was successful, but the queue is empty!",
+            _ => "[zunt] Response for rewarded was successful, but the queue is empty!",
+        };
+        if (entries == null)
         {
             Log.Warning(emptyWarning);
             return;
@@ -278,14 +311,9 @@ public class ZuntWaterfallSource : IWaterfallsSource
             Log.Error("[zunt] Could not communicate with Ad Controller to set waterfalls data");
             return;
         }
-        var entries = new List<WaterfallEntry>(elements.Count);
-        for (var i = 0; i < elements.Count; i++)
-        {
-            var element = elements[i];
-            var entry = element == null ? null : convert(element);
-            if (entry == null) Log.WarningFormat("[zunt] Skipped {0} element {1}: it has no assets or no content address.", unit, i);
-            else entries.Add(entry.Value);
-        }
+        // One line however many: a hostile list must not flood the log.
+        if (skipped.Count > 0)
+            Log.WarningFormat("[zunt] Skipped {0} {1} element(s) without assets or a content address: {2}", skipped.Count, unit, string.Join(", ", skipped.Take(10)) + (skipped.Count > 10 ? ", ..." : ""));
         if (entries.Count == 0)
         {
             Log.Warning(emptyWarning);

@@ -70,6 +70,7 @@ public sealed class RaylibHost : EngineHost
         // Escape is the game's back key, never a way out.
         SetExitKey(KeyboardKey.Null);
         renderer = new RaylibRenderer();
+        DeviceProbe.Fill();
         Runtime.Render += DrawFrame;
         Application.UrlOpened += UrlLauncher.Open;
         WindowOpened?.Invoke();
@@ -125,8 +126,8 @@ public sealed class RaylibHost : EngineHost
 
     private void DrawFrame()
     {
-        renderer!.Draw(RenderWorld.Current);
         int width = GetScreenWidth(), height = GetScreenHeight();
+        renderer!.Draw(RenderWorld.Current, width, height);
         foreach (var pass in Overlays)
         {
             try { pass.Draw(width, height); }

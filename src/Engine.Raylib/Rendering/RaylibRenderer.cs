@@ -5,16 +5,24 @@ using GpuColor = Raylib_cs.Color;
 
 namespace Engine.Raylib;
 
-/// <summary>Draws every enabled camera of the engine through raylib: opaque then transparent, with the built-in shaders.</summary>
+/// <summary>
+/// Draws every enabled camera of the engine through raylib: the main light's shadow map first, then opaque and
+/// transparent objects with the built-in shaders; the screen's cameras draw into an off-screen picture when the 3D view
+/// has its own size or ambient occlusion reads its depth, and that picture is stretched over the window.
+/// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
-    private readonly ShaderProgram lit = new("lit", true);
+    private readonly ShaderProgram lit = new("lit", true, shadows: true);
     private readonly ShaderProgram unlit = new("unlit", false);
     private readonly ShaderProgram transparent = new("transparent", true);
-    private readonly ShaderProgram body = new("body", true, colorTexture: true);
+    private readonly ShaderProgram body = new("body", true, colorTexture: true, shadows: true);
     private readonly MeshCache meshes = new();
     private readonly DrawList drawList = new();
     private readonly List<Camera> cameras = new();
+    private readonly DirectionalShadow shadow = new();
+    private readonly ShadowMap shadowMap = new();
+    private readonly SceneTarget sceneTarget = new();
+    private readonly OcclusionPass occlusion = new();
     private int frame;
     private ShaderProgram? current;
     private uint boundTexture;
@@ -23,29 +31,86 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The GPU textures of engine textures, shared with overlay passes.</summary>
     public TextureCache Textures { get; } = new();
 
+    /// <summary>Time spent on the last frame's passes, when <see cref="MeasurePasses"/> is on.</summary>
+    public PassTimes LastPassTimes { get; private set; }
+
+    /// <summary>Waits for the GPU around the passes to time them (a benchmark's switch: it slows every frame).</summary>
+    public bool MeasurePasses { get; set; }
+
     /// <summary>Draws all cameras of a world in depth order; with no camera the picture is cleared to black.</summary>
-    public void Draw(RenderWorld world)
+    public void Draw(RenderWorld world, int windowWidth, int windowHeight)
     {
         frame++;
+        var timer = new PassTimer(MeasurePasses);
         world.GetCamerasInDrawOrder(cameras);
         Textures.DrawCopiedPictures(world.CopyTargets);
-        if (cameras.Count == 0) ClearBackground(GpuColor.Black);
-        foreach (var camera in cameras)
+        var occlusionSettings = world.AmbientOcclusion;
+        bool offScreen = occlusionSettings != null || Screen.RenderWidth != windowWidth || Screen.RenderHeight != windowHeight;
+        if (offScreen) sceneTarget.Ensure(Screen.RenderWidth, Screen.RenderHeight);
+        DrawShadow(world);
+        float shadowMs = timer.Lap();
+        float occlusionMs = 0f;
+        bool drewScreen = false;
+        uint pendingOcclusion = 0;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
+            bool onScreen = camera.TargetTexture == null;
+            drewScreen |= onScreen;
             // Callbacks may change render settings (a camera's own fog) for this camera only.
             CameraRenderCallbacks.Before(camera);
-            try { DrawCamera(camera, world); }
+            try
+            {
+                // A camera drawing over the picture comes after the occlusion of what is under it.
+                if (onScreen && pendingOcclusion != 0)
+                {
+                    occlusion.MultiplyInto(sceneTarget, pendingOcclusion);
+                    pendingOcclusion = 0;
+                }
+                DrawCamera(camera, world, onScreen && offScreen);
+                // The screen's depth is read before a later camera clears it.
+                if (onScreen && occlusionSettings != null && (i + 1 == cameras.Count || cameras[i + 1].ClearFlags != CameraClearFlags.Nothing))
+                {
+                    timer.Lap();
+                    pendingOcclusion = occlusion.Compute(sceneTarget, camera, occlusionSettings, world.Environment);
+                    occlusionMs += timer.Lap();
+                }
+            }
             finally { CameraRenderCallbacks.After(camera); }
         }
+        timer.Lap();
+        if (offScreen && drewScreen) sceneTarget.Present(windowWidth, windowHeight, pendingOcclusion);
+        else if (!drewScreen) ClearBackground(GpuColor.Black);
+        float presentMs = timer.Lap();
         cameras.Clear();
+        shadow.Clear();
         meshes.Collect(frame);
         Textures.EndFrame();
+        LastPassTimes = new PassTimes(shadowMs, occlusionMs, presentMs, timer.Total());
     }
 
-    private void DrawCamera(Camera camera, RenderWorld world)
+    // The shadow follows the main camera's view (or the first camera drawing to the screen).
+    private void DrawShadow(RenderWorld world)
+    {
+        Camera? viewer = null;
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture != null) continue;
+            viewer ??= camera;
+            if (camera.CompareTag("MainCamera"))
+            {
+                viewer = camera;
+                break;
+            }
+        }
+        if (viewer != null && shadow.Update(viewer, world.MainLight, world.Renderers)) shadowMap.Render(shadow, meshes, frame);
+    }
+
+    private void DrawCamera(Camera camera, RenderWorld world, bool offScreen)
     {
         bool toTexture = camera.TargetTexture != null;
         if (toTexture) BeginTextureMode(Textures.Target(camera.TargetTexture!));
+        else if (offScreen) BeginTextureMode(sceneTarget.Target);
         Clear(camera);
         drawList.Build(camera, world.Renderers);
         var eye = camera.Transform.Position;
@@ -53,6 +118,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         unlit.SetEnvironment(world.Environment, world.MainLight, eye);
         transparent.SetEnvironment(world.Environment, world.MainLight, eye);
         body.SetEnvironment(world.Environment, world.MainLight, eye);
+        lit.SetShadow(shadow);
+        body.SetShadow(shadow);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -66,6 +133,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var viewProjection = camera.WorldToCameraMatrix * camera.ProjectionMatrix;
         current = null;
         boundTexture = boundColorTexture = uint.MaxValue;
+        if (shadow.Active)
+        {
+            Rlgl.ActiveTextureSlot(ShaderProgram.ShadowSlot);
+            Rlgl.EnableTexture(shadowMap.Texture);
+            Rlgl.ActiveTextureSlot(0);
+        }
         try
         {
             foreach (ref readonly var item in drawList.Opaque) DrawItem(item, viewProjection);
@@ -76,6 +149,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
+            Rlgl.ActiveTextureSlot(ShaderProgram.ShadowSlot);
+            Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(1);
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
@@ -88,7 +163,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.LoadIdentity();
             Rlgl.DisableDepthTest();
             drawList.Clear();
-            if (toTexture) EndTextureMode();
+            if (toTexture || offScreen) EndTextureMode();
         }
     }
 
@@ -129,6 +204,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Bind(0, surface.MainTexture, ref boundTexture);
         if (program == body) Bind(1, surface.ColorTexture, ref boundColorTexture);
         program.SetTextureTransform(surface.MainTextureST);
+        program.SetReceiveShadows(item.Renderer.ShadowReceiving);
         program.Draw(gpu, item.LocalToWorld, viewProjection, surface.Color);
     }
 
@@ -152,6 +228,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Frees the shaders, meshes and textures on the GPU.</summary>
     public void Dispose()
     {
+        shadowMap.Dispose();
+        sceneTarget.Dispose();
+        occlusion.Dispose();
         meshes.Dispose();
         Textures.Dispose();
         lit.Dispose();

@@ -16,11 +16,16 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly GpuShader shader;
     private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, fogShape, fogOn, texST;
     private readonly int mvp, matModel, matNormal, colDiffuse, texture0, texture1;
+    private readonly int lightVP, shadowOffset, receiveShadows, shadowMap, shadowParams;
     private Vector4 lastTexST = new(float.NaN);
+    private float lastReceive = float.NaN;
 
-    public ShaderProgram(string name, bool lit, bool colorTexture = false)
+    /// <summary>The slot the shadow map is bound to while a camera draws.</summary>
+    public const int ShadowSlot = 2;
+
+    public ShaderProgram(string name, bool lit, bool colorTexture = false, bool shadows = false)
     {
-        shader = LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment(lit, colorTexture));
+        shader = LoadShaderFromMemory(ShaderSources.Vertex(shadows), ShaderSources.Fragment(lit, colorTexture, shadows));
         if (!IsShaderValid(shader)) Debug.LogError($"The {name} shader did not compile; drawing with raylib's default shader.");
         lightDir = GetShaderLocation(shader, "lightDir");
         lightColor = GetShaderLocation(shader, "lightColor");
@@ -37,6 +42,37 @@ internal sealed unsafe class ShaderProgram : IDisposable
         colDiffuse = GetShaderLocation(shader, "colDiffuse");
         texture0 = GetShaderLocation(shader, "texture0");
         texture1 = GetShaderLocation(shader, "texture1");
+        lightVP = GetShaderLocation(shader, "lightVP");
+        shadowOffset = GetShaderLocation(shader, "shadowOffset");
+        receiveShadows = GetShaderLocation(shader, "receiveShadows");
+        shadowMap = GetShaderLocation(shader, "shadowMap");
+        shadowParams = GetShaderLocation(shader, "shadowParams");
+    }
+
+    /// <summary>True when the program samples the main light's shadow.</summary>
+    public bool ReceivesShadows => shadowParams >= 0;
+
+    /// <summary>Sets the shadow of one camera's pass: the light's view and the map's filtering, or none.</summary>
+    public void SetShadow(DirectionalShadow shadow)
+    {
+        if (!ReceivesShadows) return;
+        // The sampler must name its own slot even with no shadow: two sampler kinds on one slot fail the draw.
+        SetShaderValue(shader, shadowMap, ShadowSlot, ShaderUniformDataType.Sampler2D);
+        var parameters = shadow.Active ? new Vector4(shadow.Strength, 1f / DirectionalShadow.MapSize, shadow.Distance, 1f) : Vector4.Zero;
+        SetShaderValue(shader, shadowParams, parameters, ShaderUniformDataType.Vec4);
+        if (!shadow.Active) return;
+        SetShaderValueMatrix(shader, lightVP, Matrix4x4.Transpose(shadow.LightViewProjection));
+        // The taps reach a texel and a half from the point: its normal offset is as far.
+        SetShaderValue(shader, shadowOffset, shadow.TexelSize * 1.5f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Sets whether the next draws take the shadow, when it changed since the last draw.</summary>
+    public void SetReceiveShadows(bool receive)
+    {
+        float value = receive ? 1f : 0f;
+        if (receiveShadows < 0 || value == lastReceive) return;
+        lastReceive = value;
+        Rlgl.SetUniform(receiveShadows, &value, (int)ShaderUniformDataType.Float, 1);
     }
 
     /// <summary>Sets the light, ambient, fog and eye of one camera's pass.</summary>

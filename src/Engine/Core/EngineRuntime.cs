@@ -59,6 +59,8 @@ public sealed class EngineRuntime
         Application.ResetState();
         Layers.ResetNames();
         Screen.Reset();
+        QualitySettings.Reset();
+        SystemInfo.Reset();
         Preferences.Unload();
         SceneManager.ResetEvents();
         current = null;

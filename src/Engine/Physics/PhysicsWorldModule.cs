@@ -321,7 +321,7 @@ internal sealed class PhysicsWorldModule : EngineModule
             triggers.Remove(c);
             c.TriggerShape = null;
             var target = rb?.Body;
-            if (target == null && c.Body is { StaticCollider: not null } own && own.StaticCollider == c) target = own;
+            if (target == null && c.Body is { StaticCollider: not null } own && ReferenceEquals(own.StaticCollider, c)) target = own;
             if (target == null)
             {
                 target = new PhysicsBody(World, null, c);
@@ -352,7 +352,8 @@ internal sealed class PhysicsWorldModule : EngineModule
         if (c.Body is not { } body) return;
         c.Body = null;
         c.WorldShape = null;
-        if (body.StaticCollider == c)
+        // By reference: a destroyed collider compares equal to null, which a rigidbody's body holds here.
+        if (ReferenceEquals(body.StaticCollider, c))
         {
             staticBodies.Remove(body);
             DropBody(body);

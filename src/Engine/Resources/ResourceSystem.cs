@@ -199,8 +199,10 @@ internal sealed class ResourceSystem
         var loader = ResourceLoaders.Find(type, ext);
         // A type with a loader of its own for the extension (a font described in JSON) is read by that loader.
         if (loader != null && type != typeof(object) && type != typeof(EngineObject) && type != typeof(Asset)) return Run(loader, file);
-        bool concreteAsset = typeof(Asset).IsAssignableFrom(type) && !type.IsAbstract && type != typeof(TextAsset);
-        if (ext == ".json" && (concreteAsset || type == typeof(Asset) || type == typeof(EngineObject) || type == typeof(object)))
+        // An abstract asset type (a list of tests of several kinds) is read as the type its "$type" names.
+        bool assetType = typeof(Asset).IsAssignableFrom(type) && type != typeof(TextAsset);
+        bool concreteAsset = assetType && !type.IsAbstract;
+        if (ext == ".json" && (assetType || type == typeof(EngineObject) || type == typeof(object)))
         {
             var asset = AssetJsonReader.ReadFile(file, type, created);
             if (asset != null || concreteAsset) return asset;

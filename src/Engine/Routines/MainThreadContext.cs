@@ -6,6 +6,7 @@ namespace Engine;
 public sealed class MainThreadContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback callback, object? state)> queue = new();
+    private readonly ConcurrentQueue<(int frame, Action continuation)> nextFrame = new();
     private readonly int mainThreadId;
 
     internal MainThreadContext(int mainThreadId) => this.mainThreadId = mainThreadId;
@@ -18,6 +19,9 @@ public sealed class MainThreadContext : SynchronizationContext
 
     /// <summary>Queues an action for the main thread's next drain.</summary>
     public void Post(Action action) => queue.Enqueue((static s => ((Action)s!)(), action));
+
+    /// <summary>Queues an action for the drain of the frame after the current one, whatever point of this frame it is queued from.</summary>
+    public void PostNextFrame(Action action) => nextFrame.Enqueue((Time.FrameCount, action));
 
     /// <summary>Runs a callback now on the main thread, or queues it and waits from another thread.</summary>
     public override void Send(SendOrPostCallback d, object? state)
@@ -45,6 +49,12 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>Runs what was queued before this drain began; work queued meanwhile waits for the next frame.</summary>
     internal void Drain()
     {
+        // Stamps only grow along the queue: stop at the first one queued in this frame.
+        while (nextFrame.TryPeek(out var waiting) && waiting.frame < Time.FrameCount && nextFrame.TryDequeue(out waiting))
+        {
+            try { waiting.continuation(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
         int n = queue.Count;
         for (int i = 0; i < n && queue.TryDequeue(out var item); i++)
         {

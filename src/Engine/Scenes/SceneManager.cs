@@ -51,6 +51,9 @@ public static class SceneManager
     /// <summary>True when a scene of this name can be loaded.</summary>
     public static bool IsRegistered(string name) => System.IsRegistered(name);
 
+    /// <summary>The names of every registered scene.</summary>
+    public static IReadOnlyCollection<string> RegisteredNames => System.RegisteredNames;
+
     /// <summary>Builds and wakes a scene now; null (and a log line) when the name is not registered.</summary>
     public static Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => System.LoadNow(name, mode);
 

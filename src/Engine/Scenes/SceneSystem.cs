@@ -47,6 +47,8 @@ internal sealed class SceneSystem
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    public IReadOnlyCollection<string> RegisteredNames => builders.Keys;
+
     public Scene CreateLive(string name)
     {
         var scene = new Scene(name) { IsLoaded = true, IsLive = true };

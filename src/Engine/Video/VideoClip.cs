@@ -45,6 +45,8 @@ public sealed class VideoClip : Asset
     public const long MaxArchivePixelBytes = 256L * 1024 * 1024;
 
     private const int MaxDescriptorBytes = 64 * 1024;
+    // Enough for a PNG header and for a JPEG whose size marker comes early; more would make measuring an archive slow.
+    private const int MaxHeaderBytes = 16 * 1024;
 
     /// <summary>
     /// A clip from a folder of PNG or JPEG pictures in name order (frame rate from an optional "clip.json" with "frameRate"),
@@ -53,33 +55,127 @@ public sealed class VideoClip : Asset
     /// here and the others on a worker thread, ahead of their frames; one of them that cannot be decoded shows the
     /// placeholder.
     /// </summary>
-    public static VideoClip? FromPath(string path, out string? error)
+    public static VideoClip? FromPath(string path, out string? error) => FromPath(path, ClipBudget.Default, out error);
+
+    /// <summary>
+    /// The clip at a path (as <see cref="FromPath(string, out string?)"/>) when it fits the budget: every picture's size is read
+    /// from its header before any is decoded. Safe on any thread: it touches no engine state (a bad descriptor is only logged).
+    /// </summary>
+    public static VideoClip? FromPath(string path, ClipBudget budget, out string? error)
+    {
+        var source = Open(path, budget, out error);
+        if (source == null) return null;
+        var data = new List<byte[]>(source.Pictures.Count);
+        if (Measure(source, budget, data, out error) == null) return null;
+        // A folder clip (the splash plays one as the game starts) has only its first picture decoded before it is shown.
+        bool ahead = data.Count > 1 && Directory.Exists(source.Path);
+        var pictures = new Texture2D[ahead ? 1 : data.Count];
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            var decoded = ImageDecoder.Decode(data[i], out int w, out int h, out var problem);
+            if (decoded == null)
+            {
+                error = $"Video picture '{source.Pictures[i].Name}' of '{path}' is not a PNG or JPEG picture ({problem}).";
+                return null;
+            }
+            pictures[i] = Texture2D.FromPixels(w, h, decoded, source.Pictures[i].Name);
+        }
+        var frames = ahead ? new FramesDecodedAhead(source.Pictures.Select(p => p.Name).ToArray(), data, pictures[0]) : (IReadOnlyList<Texture2D>)pictures;
+        return new VideoClip { Name = source.Name, frames = frames, FrameRate = source.FrameRate() };
+    }
+
+    /// <summary>The shape of the clip at a path from its pictures' headers alone, or null with the reason when it is unreadable or over the budget.</summary>
+    public static ClipShape? Measure(string path, ClipBudget budget, out string? error)
+    {
+        var source = Open(path, budget, out error);
+        return source == null ? null : Measure(source, budget, null, out error);
+    }
+
+    // Reads every picture (whole when kept for decoding, its header otherwise) and checks the budget as it goes.
+    private static ClipShape? Measure(ClipSource source, ClipBudget budget, List<byte[]>? keep, out string? error)
     {
         error = null;
-        if (path.StartsWith("file://", StringComparison.OrdinalIgnoreCase)) path = new Uri(path).LocalPath;
-        if (File.Exists(path))
+        long pixels = 0, unpacked = 0;
+        int width = 0, height = 0;
+        try
         {
-            if (IsArchive(path)) return FromArchive(path, out error);
-            var still = Load(path, ref error);
-            return still == null ? null : new VideoClip { Name = Path.GetFileNameWithoutExtension(path), frames = new[] { still }, FrameRate = 1 };
+            foreach (var (name, read) in source.Pictures)
+            {
+                var bytes = keep == null ? read(MaxHeaderBytes, true) : read(budget.MaxUnpackedBytes - unpacked, false);
+                if (bytes == null)
+                {
+                    error = $"Video '{source.Path}' unpacks to more than {budget.MaxUnpackedBytes} bytes.";
+                    return null;
+                }
+                if (keep != null) unpacked += bytes.Length;
+                if (!ImageDecoder.ReadSize(bytes, out int w, out int h, out var problem))
+                {
+                    error = $"Video picture '{name}' of '{source.Path}' is refused: {problem}.";
+                    return null;
+                }
+                pixels += (long)w * h;
+                (width, height) = ((long)w * h > (long)width * height ? (w, h) : (width, height));
+                var refusal = budget.Refusal(new ClipShape(source.Pictures.Count, w, h, pixels));
+                if (refusal != null)
+                {
+                    error = $"Video '{source.Path}' is refused: {refusal}.";
+                    return null;
+                }
+                keep?.Add(bytes);
+            }
         }
-        if (!Directory.Exists(path))
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            error = $"Video source '{path}' does not exist.";
+            error = $"Video '{source.Path}' could not be read: {e.Message}";
             return null;
         }
-        var files = Directory.EnumerateFiles(path)
-            .Where(f => PictureExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
-            .Order(StringComparer.Ordinal)
-            .ToArray();
-        if (files.Length == 0)
+        return new ClipShape(source.Pictures.Count, width, height, pixels);
+    }
+
+    // The pictures at a path, in playing order, each read within a byte budget; null with the reason when there are none or too many.
+    private static ClipSource? Open(string path, ClipBudget budget, out string? error)
+    {
+        error = null;
+        try
         {
-            error = $"Video folder '{path}' holds no pictures.";
+            if (path.StartsWith("file://", StringComparison.OrdinalIgnoreCase)) path = new Uri(path).LocalPath;
+            if (File.Exists(path))
+            {
+                var size = new FileInfo(path).Length;
+                if (size > budget.MaxFileBytes)
+                {
+                    error = $"Video source '{path}' is {size} bytes, more than {budget.MaxFileBytes}.";
+                    return null;
+                }
+                if (IsArchive(path)) return OpenArchive(path, budget, out error);
+                return new ClipSource(path, Path.GetFileNameWithoutExtension(path), [(Path.GetFileName(path), (max, header) => ReadFile(path, max, header))], () => 1);
+            }
+            if (!Directory.Exists(path))
+            {
+                error = $"Video source '{path}' does not exist.";
+                return null;
+            }
+            var files = Directory.EnumerateFiles(path)
+                .Where(f => PictureExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
+                .Order(StringComparer.Ordinal)
+                .ToList();
+            if (files.Count == 0)
+            {
+                error = $"Video folder '{path}' holds no pictures.";
+                return null;
+            }
+            if (files.Count > budget.MaxFrames)
+            {
+                error = $"Video folder '{path}' holds {files.Count} pictures, more than {budget.MaxFrames}.";
+                return null;
+            }
+            return new ClipSource(path, Path.GetFileName(path.TrimEnd('/', '\\')), files.Select(f => (f, (Func<long, bool, byte[]?>)((max, header) => ReadFile(f, max, header)))).ToList(), () => ReadFrameRate(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or UriFormatException or ArgumentException)
+        {
+            error = $"Video source '{path}' could not be read: {e.Message}";
             return null;
         }
-        var first = Load(files[0], ref error);
-        if (first == null) return null;
-        return new VideoClip { Name = Path.GetFileName(path.TrimEnd('/', '\\')), frames = new FramesDecodedAhead(files, first), FrameRate = ReadFrameRate(path) };
     }
 
     private static bool IsArchive(string file)
@@ -98,19 +194,14 @@ public sealed class VideoClip : Asset
         return head[0] == 'P' && head[1] == 'K' && ((head[2] == 3 && head[3] == 4) || (head[2] == 5 && head[3] == 6));
     }
 
-    // The archive is read whole into memory and every picture's header is checked before any is decoded,
-    // so a hostile download cannot make us take more than the limits allow.
-    private static VideoClip? FromArchive(string file, out string? error)
+    // The archive is read whole into memory (its size already bounded) and its entries are read within the budget:
+    // the sizes in its directory are not trusted.
+    private static ClipSource? OpenArchive(string file, ClipBudget budget, out string? error)
     {
+        error = null;
         try
         {
-            var size = new FileInfo(file).Length;
-            if (size > MaxArchiveBytes)
-            {
-                error = $"Video archive '{file}' is {size} bytes, more than {MaxArchiveBytes}.";
-                return null;
-            }
-            using var zip = new ZipArchive(new MemoryStream(File.ReadAllBytes(file), false), ZipArchiveMode.Read);
+            var zip = new ZipArchive(new MemoryStream(File.ReadAllBytes(file), false), ZipArchiveMode.Read);
             var entries = zip.Entries
                 .Where(e => !e.FullName.Contains('/') && !e.FullName.Contains('\\') && PictureExtensions.Contains(Path.GetExtension(e.FullName).ToLowerInvariant()))
                 .OrderBy(e => e.FullName, StringComparer.Ordinal)
@@ -120,55 +211,14 @@ public sealed class VideoClip : Asset
                 error = $"Video archive '{file}' holds no pictures.";
                 return null;
             }
-            if (entries.Count > MaxArchiveFrames)
+            if (entries.Count > budget.MaxFrames)
             {
-                error = $"Video archive '{file}' holds {entries.Count} pictures, more than {MaxArchiveFrames}.";
+                error = $"Video archive '{file}' holds {entries.Count} pictures, more than {budget.MaxFrames}.";
                 return null;
             }
-            var data = new List<byte[]>(entries.Count);
-            long pixelBytes = 0, read = 0;
-            foreach (var entry in entries)
-            {
-                var bytes = ReadEntry(entry, MaxArchiveBytes - read);
-                if (bytes == null)
-                {
-                    error = $"Video archive '{file}' unpacks to more than {MaxArchiveBytes} bytes.";
-                    return null;
-                }
-                read += bytes.Length;
-                if (!ImageDecoder.ReadSize(bytes, out int w, out int h, out var problem))
-                {
-                    error = $"Video picture '{entry.FullName}' of '{file}' is refused: {problem}.";
-                    return null;
-                }
-                pixelBytes += (long)w * h * 4;
-                if (pixelBytes > MaxArchivePixelBytes)
-                {
-                    error = $"Video archive '{file}' needs more than {MaxArchivePixelBytes} bytes of pixels.";
-                    return null;
-                }
-                data.Add(bytes);
-            }
-            var pictures = new Texture2D[data.Count];
-            for (int i = 0; i < data.Count; i++)
-            {
-                var texture = new Texture2D(1, 1) { Name = entries[i].FullName };
-                if (!texture.LoadImage(data[i]))
-                {
-                    error = $"Video picture '{entries[i].FullName}' of '{file}' is not a PNG or JPEG picture.";
-                    return null;
-                }
-                pictures[i] = texture;
-            }
-            var descriptor = zip.GetEntry("clip.json");
-            var rate = 24.0;
-            if (descriptor != null)
-            {
-                var text = ReadEntry(descriptor, MaxDescriptorBytes);
-                rate = text == null ? 24 : ParseFrameRate(System.Text.Encoding.UTF8.GetString(text), $"{file}/clip.json");
-            }
-            error = null;
-            return new VideoClip { Name = Path.GetFileNameWithoutExtension(file), frames = pictures, FrameRate = rate };
+            return new ClipSource(file, Path.GetFileNameWithoutExtension(file),
+                entries.Select(e => (e.FullName, (Func<long, bool, byte[]?>)((max, header) => ReadEntry(e, max, header)))).ToList(),
+                () => ArchiveFrameRate(zip, file));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -177,35 +227,44 @@ public sealed class VideoClip : Asset
         }
     }
 
-    // The entry's bytes, or null when it unpacks to more than the budget: the size in the directory is not trusted.
-    private static byte[]? ReadEntry(ZipArchiveEntry entry, long budget)
+    private static double ArchiveFrameRate(ZipArchive zip, string file)
     {
-        if (entry.Length > budget) return null;
-        using var stream = entry.Open();
-        using var copy = new MemoryStream((int)Math.Min(entry.Length, budget));
-        var buffer = new byte[81920];
-        int n;
-        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            if (copy.Length + n > budget) return null;
-            copy.Write(buffer, 0, n);
-        }
-        return copy.ToArray();
+        var descriptor = zip.GetEntry("clip.json");
+        if (descriptor == null) return 24;
+        var text = ReadEntry(descriptor, MaxDescriptorBytes);
+        return text == null ? 24 : ParseFrameRate(System.Text.Encoding.UTF8.GetString(text), $"{file}/clip.json");
     }
 
-    private static Texture2D? Load(string file, ref string? error)
+    // The entry's bytes, or null when it unpacks to more than the budget: the size in the directory is not trusted.
+    private static byte[]? ReadEntry(ZipArchiveEntry entry, long budget, bool headerOnly = false)
     {
-        try
+        using var stream = entry.Open();
+        return ReadBounded(stream, budget, headerOnly);
+    }
+
+    private static byte[]? ReadFile(string file, long budget, bool headerOnly)
+    {
+        using var stream = File.OpenRead(file);
+        return ReadBounded(stream, budget, headerOnly);
+    }
+
+    // Up to the budget; past it null, or for a header the first bytes.
+    private static byte[]? ReadBounded(Stream stream, long budget, bool headerOnly)
+    {
+        using var copy = new MemoryStream();
+        var buffer = new byte[81920];
+        while (true)
         {
-            var texture = new Texture2D(2, 2);
-            if (texture.LoadImage(File.ReadAllBytes(file))) return texture;
-            error = $"Video picture '{file}' is not a PNG or JPEG picture.";
+            var n = stream.Read(buffer, 0, buffer.Length);
+            if (n == 0) return copy.ToArray();
+            if (copy.Length + n > budget)
+            {
+                if (!headerOnly) return null;
+                copy.Write(buffer, 0, (int)(budget - copy.Length));
+                return copy.ToArray();
+            }
+            copy.Write(buffer, 0, n);
         }
-        catch (IOException e)
-        {
-            error = $"Video picture '{file}' could not be read: {e.Message}";
-        }
-        return null;
     }
 
     private static double ReadFrameRate(string folder)

@@ -1,6 +1,7 @@
 using Engine;
 using Velmoran.Assets.Config;
 using Velmoran.Utility;
+using Velmoran.Web;
 
 namespace Velmoran.Assets;
 
@@ -88,7 +89,11 @@ public class AssetsService : CoreService, IAssetsService
         DownloadResource(resourceIdentifier, variantIdentifier, progressChangedTo, succeeded, failed);
 
     /// <summary>Fetches a file by URL into the temporary cache without loading it; failed gets null for an empty URL.</summary>
-    public void DownloadTemporaryResource(string url, uint resourceVersion, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed)
+    public void DownloadTemporaryResource(string url, uint resourceVersion, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed) =>
+        DownloadTemporaryResource(url, resourceVersion, DownloadLimits.None, progressChangedTo, succeeded, failed);
+
+    /// <summary>Fetches a file by URL into the temporary cache within limits (a byte cap, a deadline); a download past them fails and leaves nothing.</summary>
+    public void DownloadTemporaryResource(string url, uint resourceVersion, DownloadLimits limits, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed)
     {
         if (string.IsNullOrEmpty(url))
         {
@@ -106,7 +111,11 @@ public class AssetsService : CoreService, IAssetsService
             return;
         }
         Log.InfoFormat("Downloading resource \"{0}\" from remote server...", url);
-        new AssetFileDownloadRequest(url, basePath, resourceVersion, Node.timeout).StartDownload(progressChangedTo, succeeded, failed);
+        new AssetFileDownloadRequest(url, basePath, resourceVersion, Node.timeout, limits).StartDownload(progressChangedTo, done =>
+        {
+            CacheCleanup.TrimTemporary(Node, done.DownloadedFileLocation);
+            succeeded?.Invoke(done);
+        }, failed);
     }
 
     /// <summary>Whether a resource's default variant is packaged or cached in a recent enough version.</summary>

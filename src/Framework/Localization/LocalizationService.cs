@@ -82,7 +82,8 @@ public partial class LocalizationService : AsyncCoreService, ILocalizationServic
                 Log.Error("Could not read nbidi data.\n" + e.Message);
             }
         }
-        NBidi.PreallocateNbidi();
+        // The tables take milliseconds to build and no text needs them yet; a text shaped sooner waits for them.
+        Task.Run(NBidi.PreallocateNbidi);
     }
 
     private string FallbackIdentifier()

@@ -50,14 +50,11 @@ public static class JsonValueParser
         }
     }
 
-    // A number must be a defined value; a flags enum takes any bits (an "everything" mask such as 0x7FFFFFFF is stored settings' way of saying all).
+    // Any number of the underlying type reads back, defined or not: the writer writes every value as its number,
+    // and stored settings say "every severity" with an all-bits mask beyond the defined flags.
     private static object? ParseEnum(Type type, string text)
     {
-        if (long.TryParse(text, NumberStyles.Integer, Invariant, out var number))
-        {
-            var candidate = Enum.ToObject(type, number);
-            return Enum.IsDefined(type, candidate) || type.IsDefined(typeof(FlagsAttribute), false) ? candidate : null;
-        }
+        if (Parse(Enum.GetUnderlyingType(type), text, JsonObjectType.Number) is { } number) return Enum.ToObject(type, number);
         if (text.Length == 0 || char.IsDigit(text[0]) || text[0] is '-' or '+') return null;
         return Enum.TryParse(type, text, false, out var named) ? named : null;
     }

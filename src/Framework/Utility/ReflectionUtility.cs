@@ -88,18 +88,35 @@ public static partial class ReflectionUtility
         lock (Gate)
         {
             if (typesByAssembly.TryGetValue(assembly, out var cached)) return cached;
-            Type[] types;
+        }
+        // Read outside the lock: a reading ahead on a worker must not hold up the main thread's lookups.
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException)
+        {
+            types = [];
+        }
+        lock (Gate) return typesByAssembly.TryAdd(assembly, types) ? types : typesByAssembly[assembly];
+    }
+
+    /// <summary>Starts reading the project's assemblies and their types on a worker thread, for the discovery of the start to find them read.</summary>
+    public static void ReadProjectTypesAhead()
+    {
+        var worker = new Thread(() =>
+        {
             try
             {
-                types = assembly.GetTypes();
+                foreach (var assembly in ProjectAssemblies) GetAssemblyTypes(assembly);
             }
-            catch (ReflectionTypeLoadException)
+            catch (Exception)
             {
-                types = [];
+                // Only a head start: the discovery itself reads again and reports what fails.
             }
-            typesByAssembly[assembly] = types;
-            return types;
-        }
+        }) { IsBackground = true, Name = "Project types" };
+        worker.Start();
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Velmoran.Web;
 
-/// <summary>Streams one HTTP body to a file through "NAME.part", renamed on success, with progress, an idle time-out and cancellation.</summary>
+/// <summary>Streams one HTTP body to a file through "NAME.part", renamed on success, with progress, an idle time-out, optional limits and cancellation.</summary>
 public sealed class CoreWebClient
 {
     private const int BufferSize = 81920;
@@ -13,6 +13,9 @@ public sealed class CoreWebClient
 
     /// <summary>The idle time-out in milliseconds: connecting and every read must progress within it.</summary>
     public int timeout = 60000;
+
+    /// <summary>The byte cap and overall deadline of each transfer; none by default.</summary>
+    public DownloadLimits Limits { get; set; } = DownloadLimits.None;
 
     /// <summary>The last HTTP answer (its headers and status), or null.</summary>
     public HttpResponseMessage? LastResponse { get; private set; }
@@ -41,9 +44,13 @@ public sealed class CoreWebClient
         Volatile.Write(ref busy, 1);
         var part = path + PartExtension;
         var outcome = DownloadOutcome.Failed;
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
+        var limits = Limits;
+        // The deadline bounds the whole transfer; the idle watch restarts at every read within it.
+        using var whole = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(whole.Token);
         try
         {
+            if (limits.Deadline is { } deadline) whole.CancelAfter(deadline > TimeSpan.Zero ? deadline : TimeSpan.FromMilliseconds(1));
             idle.CancelAfter(Math.Max(1, timeout));
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
             LastResponse = await WebTransport.Get(true).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
@@ -51,7 +58,7 @@ public sealed class CoreWebClient
             if (!LastResponse.IsSuccessStatusCode)
                 throw new HttpRequestException($"The remote server returned an error: ({StatusCode}) {LastResponse.ReasonPhrase}.", null, LastResponse.StatusCode);
             await using (var body = await LastResponse.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false))
-                outcome = await CopyToPartAsync(body, part, LastResponse.Content.Headers.ContentLength, idle).ConfigureAwait(false);
+                outcome = await CopyToPartAsync(body, part, LastResponse.Content.Headers.ContentLength, limits.MaxBytes, idle).ConfigureAwait(false);
             if (outcome == DownloadOutcome.Completed) outcome = Commit(part, path);
         }
         catch (OperationCanceledException e)
@@ -74,8 +81,9 @@ public sealed class CoreWebClient
         return outcome;
     }
 
-    private async Task<DownloadOutcome> CopyToPartAsync(Stream body, string part, long? length, CancellationTokenSource idle)
+    private async Task<DownloadOutcome> CopyToPartAsync(Stream body, string part, long? length, long? maxBytes, CancellationTokenSource idle)
     {
+        if (length > maxBytes) return TooLarge(length.Value, maxBytes.Value);
         FileStream file;
         try
         {
@@ -96,6 +104,8 @@ public sealed class CoreWebClient
             while ((read = await body.ReadAsync(buffer, idle.Token).ConfigureAwait(false)) > 0)
             {
                 idle.CancelAfter(Math.Max(1, timeout));
+                // Counted as decoded: a small compressed answer must not fill the disk.
+                if (received + read > maxBytes) return TooLarge(received + read, maxBytes.Value);
                 try
                 {
                     await file.WriteAsync(buffer.AsMemory(0, read), idle.Token).ConfigureAwait(false);
@@ -120,6 +130,12 @@ public sealed class CoreWebClient
             }
         }
         return DownloadOutcome.Completed;
+    }
+
+    private DownloadOutcome TooLarge(long size, long maxBytes)
+    {
+        LastNetworkException = new InvalidDataException($"The file is larger than {maxBytes} bytes ({size} bytes or more).");
+        return DownloadOutcome.TooLarge;
     }
 
     private DownloadOutcome Commit(string part, string path)

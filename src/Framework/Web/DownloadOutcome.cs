@@ -12,8 +12,11 @@ public enum DownloadOutcome
     /// <summary>The caller cancelled.</summary>
     Cancelled,
 
-    /// <summary>Nothing arrived for longer than the time-out.</summary>
+    /// <summary>Nothing arrived for longer than the time-out, or the whole transfer outlasted its deadline.</summary>
     TimedOut,
+
+    /// <summary>The body grew past the byte cap.</summary>
+    TooLarge,
 
     /// <summary>The body could not be written to disk.</summary>
     SaveFailed,

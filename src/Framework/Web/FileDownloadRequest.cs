@@ -2,7 +2,7 @@ using Velmoran.Utility;
 
 namespace Velmoran.Web;
 
-/// <summary>Downloads one file to a local path on a pool thread, with progress, an idle time-out and a numeric status.</summary>
+/// <summary>Downloads one file to a local path on a pool thread, with progress, an idle time-out, optional limits (<see cref="CoreWebClient.Limits"/>) and a numeric status.</summary>
 public sealed class FileDownloadRequest
 {
     private const int DefaultTimeout = 60000;
@@ -138,6 +138,9 @@ public sealed class FileDownloadRequest
                 break;
             case DownloadOutcome.TimedOut:
                 FailRequest("Request timed out.", FileDownloaderStatusCode.Timeout);
+                break;
+            case DownloadOutcome.TooLarge:
+                FailRequest(webClient.LastNetworkException?.Message ?? "", FileDownloaderStatusCode.FileTooLarge);
                 break;
             case DownloadOutcome.SaveFailed:
                 FailOnException(webClient.LastNetworkException ?? new IOException());

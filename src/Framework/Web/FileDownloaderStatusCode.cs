@@ -21,6 +21,9 @@ public static class FileDownloaderStatusCode
     /// <summary>The destination exists and overwriting is off.</summary>
     public const int FileAlreadyExist = 102;
 
+    /// <summary>The body was larger than the download allows.</summary>
+    public const int FileTooLarge = 103;
+
     /// <summary>The request was refused or answered with a client error.</summary>
     public const int BadWebRequest = 400;
 
@@ -39,6 +42,7 @@ public static class FileDownloaderStatusCode
         FileSaveFailed => "Unknown error while saving file on disk.",
         NoSpaceOnDisk => "Not enough space on disk to save file.",
         FileAlreadyExist => "Destination target file exists. Set OverwriteIfExists to true, if you want to enable file overwrites",
+        FileTooLarge => "The file is larger than the download allows.",
         BadWebRequest => "Invalid web request.",
         WebRequestCanceled => "Web request has been cancelled.",
         ServerError => "Unknown server error.",

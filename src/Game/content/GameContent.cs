@@ -22,6 +22,7 @@ public static class GameContent
         CoreContent.Register();
         CrossPromoTileTemplate.Register();
         Demo.CrossPromoDemoScene.Register();
+        Vehicles.VehicleContent.Register();
         Gameplay.GameplayTemplates.Register();
         Crates.CratesContent.Register();
         Gameplay.GameplayScene.Register();

@@ -2,26 +2,26 @@ using CrossPromo.Tests.Support;
 using Engine;
 using Engine.Hosting;
 using Velmoran.CrossPromo;
+using Velmoran.Utility;
 using static CrossPromo.Tests.Support.Entries;
 
 namespace CrossPromo.Tests.Downloads;
 
 public class AssetsDownloadManagerTests : IDisposable
 {
-    private sealed class ManualClock : TimeProvider
-    {
-        public DateTimeOffset Now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     private readonly HeadlessHost host = new();
     private readonly LogCapture logs = new();
     private readonly FakeDownloads downloads = new();
-    private readonly ManualClock clock = new();
+    private readonly ManualTimeProvider clock = new();
     private readonly AssetsDownloadManager manager;
 
-    public AssetsDownloadManagerTests() => manager = new AssetsDownloadManager { DownloadTemporaryResource = downloads.Start, Clock = clock };
+    public AssetsDownloadManagerTests()
+    {
+        // The retries are handed to the main thread: this one, here.
+        ThreadUtility.SetMainThreadId();
+        ThreadUtility.InvokeAwaitingCallbacks();
+        manager = new AssetsDownloadManager { DownloadTemporaryResource = downloads.Start, Clock = clock };
+    }
 
     public void Dispose()
     {
@@ -130,7 +130,7 @@ public class AssetsDownloadManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_failure_frees_its_slot_and_the_address_is_asked_again_after_a_minute()
+    public void A_failed_address_rests_then_is_asked_for_again_by_itself_and_its_file_fills_every_waiting_creative()
     {
         manager.MaximumActiveDownloads = 1;
         var failing = Ask("A");
@@ -140,17 +140,60 @@ public class AssetsDownloadManagerTests : IDisposable
 
         Assert.Equal(1, logs.Count("[CP] Could not download asset " + Url("A")));
         Assert.Equal(Url("B"), downloads.Started.Last());
-        Assert.Null(failing.localContentAssetUrl);
-        Assert.True(manager.IsPending(Url("A"), Creative("A", ready: false), true), "a failed address rests");
+        Assert.True(manager.IsPending(Url("A"), failing, true), "the creative keeps waiting while the address rests");
+        var late = Creative("A", ready: false);
+        Assert.False(manager.IsPending(Url("A"), late, true));
+        manager.QueueAssetDownload(Url("A"), true, late, 2);
+        Assert.Equal([Url("A"), Url("B")], downloads.Started);
         downloads.Complete(Url("B"));
         Assert.True(next.ContentAssetReady);
 
-        clock.Now += TimeSpan.FromSeconds(61);
-        Assert.False(manager.IsPending(Url("A"), failing, true));
-        manager.QueueAssetDownload(Url("A"), true, failing, 2);
+        clock.Advance(TimeSpan.FromSeconds(59));
+        Assert.Equal([Url("A"), Url("B")], downloads.Started);
+        clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal([Url("A"), Url("B"), Url("A")], downloads.Started);
         downloads.Complete(Url("A"));
-        Assert.True(failing.ContentAssetReady);
+
+        Assert.True(failing.ContentAssetReady && late.ContentAssetReady);
+        Assert.Equal(0, clock.PendingTimers);
+    }
+
+    [Fact]
+    public void An_address_that_keeps_failing_is_given_up_after_its_last_attempt_and_a_stop_forgets_it()
+    {
+        manager.MaximumAttempts = 3;
+        manager.RetryBackOff = TimeSpan.FromSeconds(5);
+        var creative = Ask("A");
+
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            downloads.Fail(Url("A"));
+            clock.Advance(TimeSpan.FromSeconds(5));
+        }
+
+        Assert.Equal(3, downloads.Started.Count);
+        Assert.Equal(1, logs.Count("[CP] Gave up asset " + Url("A") + " after 3 failed attempts: "));
+        Assert.True(manager.IsPending(Url("A"), creative, true), "a given-up creative is not asked for again");
+        Assert.Equal(0, manager.ActiveDownloads);
+
+        manager.StopAllDownloads();
+        manager.QueueAssetDownload(Url("A"), true, creative, 2);
+        downloads.Complete(Url("A"));
+        Assert.True(creative.ContentAssetReady);
+    }
+
+    [Fact]
+    public void A_stop_while_an_address_rests_cancels_its_retry()
+    {
+        var creative = Ask("A");
+        downloads.Fail(Url("A"));
+
+        manager.StopAllDownloads();
+        clock.Advance(TimeSpan.FromMinutes(5));
+
+        Assert.Single(downloads.Started);
+        Assert.False(manager.IsPending(Url("A"), creative, true));
+        Assert.Equal(0, clock.PendingTimers);
     }
 
     [Fact]

@@ -105,12 +105,15 @@ public class HouseAdsOnScreenRunTests : IDisposable
         var hidden = 0;
         square.Show(texture, new SceneObject("Tile"), _ => hidden++);
         var first = square.DisplayedAdInfo.promotedAppId;
-        Assert.Equal(256, square.Player!.FrameCount > 0 ? texture.CopiedPicture!.Width : 0);
+        // The clip is decoded on a worker and starts in the frame after.
+        Assert.True(Pump.Until(world.Host, () => square.Player!.IsPlaying));
+        Assert.Equal(256, texture.CopiedPicture!.Width);
 
         // Each development clip lasts three seconds.
         world.Host.RunSeconds(3.1f);
         var second = square.DisplayedAdInfo.promotedAppId;
         Assert.NotEqual(first, second);
+        Assert.True(Pump.Until(world.Host, () => square.Player!.IsPlaying));
 
         square.Click();
         Assert.NotEqual(second, square.DisplayedAdInfo.promotedAppId);

@@ -80,6 +80,47 @@ public class PlacementQueueTests : IDisposable
         Assert.Equal("B", queue.GetNextReadyQueueElement(false, true)!.name);
     }
 
+    private sealed class CountingFilter : IAdFilter
+    {
+        public int Calls;
+
+        public void Initialize()
+        {
+        }
+
+        public void Deinitialize()
+        {
+        }
+
+        public bool CanShowAd(AdFilterArgs args)
+        {
+            Calls++;
+            return true;
+        }
+    }
+
+    // A check costs at most the listed creatives plus one turn of the queue, and asks the filter once for each app in them.
+    [Theory]
+    [InlineData("nothing ready yet", 100)]
+    [InlineData("only the last ready, never selected", 100)]
+    [InlineData("only the last ready, the others listed by a selection", 199)]
+    [InlineData("only the last ready, all of one app", 1)]
+    public void An_availability_check_tests_at_most_the_listed_creatives_and_one_turn_asking_the_filter_once_an_app(string situation, int most)
+    {
+        var filter = new CountingFilter();
+        service.AdFilter = filter;
+        var queue = new AdQueue("default", service);
+        var creatives = Enumerable.Range(0, 100).Select(i => Creative(situation.EndsWith("of one app") ? "app" : "app" + i, ready: i == 99 && situation != "nothing ready yet")).ToList();
+        creatives.ForEach(queue.Add);
+        if (situation.EndsWith("listed by a selection")) Assert.Same(creatives[99], queue.GetNextReadyQueueElement(false, true));
+        filter.Calls = 0;
+
+        var next = queue.PeekNextReadyQueueElement(false, true);
+
+        Assert.Equal(situation == "nothing ready yet" ? null : creatives[99], next);
+        Assert.InRange(filter.Calls, 1, most);
+    }
+
     [Fact]
     public void A_creative_without_a_host_page_is_available_but_never_handed_to_a_host_requiring_unit()
     {

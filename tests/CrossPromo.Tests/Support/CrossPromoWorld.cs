@@ -36,6 +36,13 @@ public sealed class CrossPromoWorld : IDisposable
         Exceptions.WouldThrow += WouldThrow.Add;
         FakeTargets.Reset();
         closedPort.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        // Callbacks an earlier test's framework left for the main thread run now, outside any test's body.
+        ThreadUtility.InvokeAwaitingCallbacks();
+        // The framework may start by itself on its first touch in the process: here, under the engine's context, never
+        // under the runner's, which would wait at the end of a test for that start's late continuations; and aimed at the closed port.
+        ConfigTools.ResetConfigCache();
+        ConfigTools.ApplyPatch("{" + ClosedZuntNode[1..] + "}", false);
+        Core.EnsureSetUp();
     }
 
     /// <summary>The base address of the closed port, "http://127.0.0.1:PORT".</summary>
@@ -78,10 +85,10 @@ public sealed class CrossPromoWorld : IDisposable
 
     private void Restart(string patch)
     {
+        AdoptEngineContext();
         if (Core.IsInitialized) Core.Deinitialize();
         ConfigTools.ResetConfigCache();
         ConfigTools.ApplyPatch(patch, false);
-        AdoptEngineContext();
         bool? started = null;
         Core.Initialize(r => started = r);
         Assert.True(started);

@@ -120,6 +120,17 @@ public class DefaultTargetsTests : IDisposable
         Assert.Equal(["[cp] Can't execute impression request on attempt 1 of 3.", "[cp] Can't execute impression request on attempt 2 of 3.", "[cp] Can't execute impression request on attempt 3 of 3."], warnings);
     }
 
+    [Fact]
+    public void An_impression_address_redirecting_to_itself_costs_at_most_six_requests_an_attempt()
+    {
+        rig.Server.Script("/imp/a", ScriptedAnswer.Redirect(302, "/imp/a"));
+
+        Assert.False(rig.Complete(new DefaultImpressionTarget().ExecuteImpression(AdUnit.Banner, Ad(impression: rig.Server.Address("/imp/a")))));
+
+        Assert.Equal(3 * (1 + CrossPromoHttp.MaxRedirects), rig.Server.RequestsTo("/imp/a").Count);
+        Assert.Equal(3, rig.World.Logs.Count("[cp] Can't execute impression request on attempt"));
+    }
+
     [Theory]
     [InlineData("http://no-such-host.invalid/imp/a")]
     [InlineData("http://127.0.0.1:1/imp/a")]

@@ -1,3 +1,4 @@
+using CrossPromo.Server;
 using CrossPromo.Tests.Support;
 using Engine;
 using Velmoran.CrossPromo;
@@ -21,7 +22,22 @@ public class EmbeddedSquareTests : IDisposable
         return rig.Ad<EmbeddedSquare>();
     }
 
-    private void Show(EmbeddedSquare square) => square.Show(texture, host, hiddenCalls.Add);
+    private void Show(EmbeddedSquare square)
+    {
+        square.Show(texture, host, hiddenCalls.Add);
+        Settle(square);
+    }
+
+    // Creatives are decoded on workers: wait for each decode and hand it over with one frame, until none runs.
+    private void Settle(EmbeddedSquare square)
+    {
+        for (var i = 0; i < 10 && square.IsDecoding; i++)
+        {
+            Assert.True(square.Decoding!.Wait(TimeSpan.FromSeconds(10)), "the decode did not end");
+            rig.World.Host.RunFrame();
+        }
+        Assert.False(square.IsDecoding);
+    }
 
     private string? Playing(EmbeddedSquare square) => square.IsDestroyed ? null : square.DisplayedAdInfo.promotedAppName;
 
@@ -38,6 +54,7 @@ public class EmbeddedSquareTests : IDisposable
 
         rig.World.Host.RunSeconds(0.35f);
         Assert.Equal("beta", Playing(square));
+        Settle(square);
         Assert.Equal(2, rig.Impressions);
         Assert.Same(texture, square.Player!.TargetTexture);
         Assert.NotNull(texture.CopiedPicture);
@@ -93,6 +110,7 @@ public class EmbeddedSquareTests : IDisposable
         Show(square);
         square.Click();
         square.Click();
+        Settle(square);
         Assert.Equal(1, rig.Clicks);
         Assert.Equal("Shown|Clicked|Shown", events.Joined);
 
@@ -122,7 +140,7 @@ public class EmbeddedSquareTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_click_behaviour_in_the_configuration_is_read_as_the_default_next_video()
+    public void An_unknown_click_behaviour_in_the_configuration_is_refused_after_the_click_and_the_creative_plays_on()
     {
         rig.Dispose();
         rig = new HouseAdRig(7);
@@ -131,8 +149,8 @@ public class EmbeddedSquareTests : IDisposable
         square.Click();
 
         Assert.Equal(1, rig.Clicks);
-        Assert.Equal("beta", Playing(square));
-        Assert.Empty(rig.World.WouldThrow);
+        Assert.Equal("alpha", Playing(square));
+        Assert.IsType<ArgumentOutOfRangeException>(Assert.Single(rig.World.WouldThrow));
     }
 
     [Fact]
@@ -157,15 +175,58 @@ public class EmbeddedSquareTests : IDisposable
         var square = Square("alpha");
         if (hiddenFirst) square.Hide();
         var events = new AdEvents(square);
-        var worker = new Thread(() => Show(square));
+        var worker = new Thread(() => square.Show(texture, host, hiddenCalls.Add));
         worker.Start();
         worker.Join();
         Assert.Empty(events.Raised);
 
         rig.World.Host.RunFrame();
+        Settle(square);
         Assert.Equal(hiddenFirst ? "ShowFailed" : "Shown", events.Joined);
         Assert.All(events.Threads, t => Assert.Equal(Environment.CurrentManagedThreadId, t));
         Assert.Equal(hiddenFirst ? 1 : 0, rig.World.WouldThrow.Count(e => e.Message == "This ad is disposed and should no longer be used. Request new ad through the service."));
+    }
+
+    // The tile's 256x256 texture takes frames of up to 1024x1024 and 16M pixels in all.
+    [Theory]
+    [InlineData("picture", "8192x8192 pixels a frame, more than 1048576")]
+    [InlineData("frames", "bytes of pixels in 20 frames, more than 67108864")]
+    public void A_creative_over_the_squares_budget_is_refused_with_one_line_and_never_handed_out_again(string shape, string reason)
+    {
+        rig.Ready(AdUnit.EmbeddedSquare, ["huge", "alpha"], content: app => app != "huge" ? rig.Clip(app)
+            : shape == "picture" ? rig.Write("huge.png", HostileAnswers.FlatPicture(8192, 8192)) : rig.Write("huge.zip", HostileAnswers.FrameArchive(20, 1024, 1024, 10)));
+        var square = rig.Ad<EmbeddedSquare>();
+        var events = new AdEvents(square);
+
+        Show(square);
+
+        Assert.Equal("ShowFailed|Shown", events.Joined);
+        Assert.Equal("alpha", Playing(square));
+        var refusal = Assert.Single(rig.World.Logs.Messages, m => m.StartsWith("[CP] Refused the creative of com.promo.huge", StringComparison.Ordinal));
+        Assert.Contains(reason, refusal);
+        Assert.Single(rig.World.Logs.Messages, m => m.Contains("huge", StringComparison.Ordinal) && m.Contains("Refused", StringComparison.Ordinal));
+        Assert.Equal(1, rig.Impressions);
+        var queue = ((AdUnitControllerBase)rig.Service.GetAdUnitController(AdUnit.EmbeddedSquare)!).GetQueue("default")!;
+        for (var i = 0; i < 3; i++, queue.Advance()) Assert.Equal("alpha", queue.GetNextReadyQueueElement(false, true)!.name);
+    }
+
+    [Fact]
+    public void A_1024_clip_within_the_budget_is_decoded_once_for_all_its_repeats()
+    {
+        rig.Ready(AdUnit.EmbeddedSquare, ["alpha"], content: app => rig.Write("alpha.zip", HostileAnswers.FrameArchive(3, 1024, 1024, 10)));
+        var square = rig.Ad<EmbeddedSquare>();
+        Show(square);
+        Assert.Equal(1024, square.Player!.Clip!.Width);
+
+        for (var play = 0; play < 3; play++)
+        {
+            rig.World.Host.RunSeconds(0.31f);
+            Settle(square);
+        }
+
+        Assert.Equal(1, square.Decodes);
+        Assert.Equal(4, rig.Impressions);
+        Assert.False(square.IsDestroyed);
     }
 
     [Fact]

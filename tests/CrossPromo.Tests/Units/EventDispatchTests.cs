@@ -59,21 +59,62 @@ public class EventDispatchTests : IDisposable
         Assert.Equal(Expected(unit, eventId, Flag(data)), string.Join("|", outcome));
     }
 
-    [Theory]
-    [InlineData(AdUnit.Banner, "click", null)]
-    [InlineData(AdUnit.Banner, "shown", null)]
-    [InlineData(AdUnit.Interstitial, "click", "Received a 'clicked' event for interstitial which is no longer available.")]
-    [InlineData(AdUnit.Interstitial, "hidden", "Received a 'hidden' event for interstitial which is no longer available.")]
-    [InlineData(AdUnit.Interstitial, "shown", "Received an 'executed' event for interstitial which is no longer available.")]
-    [InlineData(AdUnit.Rewarded, "click", "Received a 'clicked' event for rewarded which is no longer available.")]
-    [InlineData(AdUnit.Rewarded, "hidden", "Received a 'hidden' event for rewarded which is no longer available.")]
-    [InlineData(AdUnit.Rewarded, "shown", "Received an 'executed' event for rewarded which is no longer available.")]
-    public void Unknown_ids_are_silent_for_the_banner_and_warned_by_the_others(AdUnit unit, string eventId, string? warning)
+    public static TheoryData<AdUnit, string, string?, string?> UnknownIds()
     {
+        var cases = new TheoryData<AdUnit, string, string?, string?>();
+        // A missing id (null from the plugin) is one more unknown id.
+        foreach (var id in new[] { "no-such-ad", null })
+        {
+            cases.Add(AdUnit.Banner, "click", id, null);
+            cases.Add(AdUnit.Banner, "shown", id, null);
+            cases.Add(AdUnit.Banner, "unloaded", id, null);
+            cases.Add(AdUnit.Interstitial, "click", id, "Received a 'clicked' event for interstitial which is no longer available.");
+            cases.Add(AdUnit.Interstitial, "hidden", id, "Received a 'hidden' event for interstitial which is no longer available.");
+            cases.Add(AdUnit.Interstitial, "shown", id, "Received an 'executed' event for interstitial which is no longer available.");
+            cases.Add(AdUnit.Rewarded, "click", id, "Received a 'clicked' event for rewarded which is no longer available.");
+            cases.Add(AdUnit.Rewarded, "hidden", id, "Received a 'hidden' event for rewarded which is no longer available.");
+            cases.Add(AdUnit.Rewarded, "shown", id, "Received an 'executed' event for rewarded which is no longer available.");
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnknownIds))]
+    public void Unknown_and_missing_ids_are_silent_for_the_banner_and_warned_by_the_others_and_leave_live_ads_alone(AdUnit unit, string eventId, string? adId, string? warning)
+    {
+        rig.Ready(unit, ["alpha"], content: app => rig.Write(app + ".bin", [1, 2, 3]));
+        var live = (WebViewAd)rig.Service.GetAd(unit, "default")!;
+        var events = new AdEvents(live);
         rig.World.Logs.Clear();
-        Dispatch(unit)("no-such-ad", eventId, "true");
+
+        Dispatch(unit)(adId, eventId, "true");
+
         Assert.Equal(warning == null ? [] : [warning], rig.World.Logs.Of(LogType.Warning));
         Assert.Empty(rig.World.Logs.Of(LogType.Error));
+        Assert.Empty(events.Raised);
+        Assert.True(Held(unit).ContainsKey(live.Identifier));
+    }
+
+    [Fact]
+    public void Proxy_messages_without_an_id_reach_no_banner_and_no_interstitial()
+    {
+        rig.Ready(AdUnit.Banner, ["alpha"], content: app => rig.Write(app + ".bin", [1, 2, 3]));
+        var banner = (WebViewAd)rig.Service.GetAd(AdUnit.Banner, "default")!;
+        var bannerProxy = SceneObject.Find(BannerController.ProxyObjectName)!.GetComponent<BannerCommunication>()!;
+        var interstitialProxy = SceneObject.Find(InterstitialController.ProxyObjectName)!.GetComponent<InterstitialCommunication>()!;
+        rig.World.Logs.Clear();
+
+        bannerProxy.OnBannerShown(null);
+        bannerProxy.OnBannerFailedToShow(null);
+        bannerProxy.OnBannerClicked(null);
+        bannerProxy.OnBannerUnloaded(null);
+        interstitialProxy.OnAdShown(null);
+        interstitialProxy.OnAdClicked(null);
+        interstitialProxy.OnAdHidden(null);
+
+        Assert.Empty(rig.World.Logs.Of(LogType.Error));
+        Assert.Equal(3, rig.World.Logs.Of(LogType.Warning).Count());
+        Assert.True(Held(AdUnit.Banner).ContainsKey(banner.Identifier));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using CrossPromo.Server;
 using CrossPromo.Tests.Support;
 using Engine;
 using Velmoran.CrossPromo;
@@ -19,6 +20,27 @@ public class WebViewUnitTests : IDisposable
     private RewardedController Rewardeds => (RewardedController)rig.Service.GetAdUnitController(AdUnit.Rewarded)!;
 
     private void Frames(int count = 2) => rig.World.Host.RunFrames(count);
+
+    // At 540x960 a banner strip is drawn at 540x84 and a full-screen ad at 540x960: a picture four times that each way is the most.
+    [Theory]
+    [InlineData(AdUnit.Banner, 2160, 336, true)]
+    [InlineData(AdUnit.Banner, 2160, 400, false)]
+    [InlineData(AdUnit.Interstitial, 8192, 8192, false)]
+    [InlineData(AdUnit.Rewarded, 2160, 3840, true)]
+    public void A_creative_over_the_drawn_sizes_budget_is_refused_before_the_plugin_with_one_line(AdUnit unit, int width, int height, bool fits)
+    {
+        rig.Ready(unit, ["alpha"], content: app => rig.Write(app + ".png", HostileAnswers.FlatPicture(width, height)));
+        var ad = (WebViewAd)rig.Service.GetAd(unit, "default")!;
+        var events = new AdEvents(ad);
+
+        ad.Show();
+        Assert.True(rig.RunUntil(() => events.Raised.Count > 0));
+
+        var refusals = rig.World.Logs.Messages.Where(m => m.StartsWith("[CP] Refused the creative of com.promo.alpha for the " + unit + ": ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(fits ? 0 : 1, refusals.Count);
+        Assert.Equal(fits ? "Shown" : "ShowFailed", events.Joined);
+        Assert.Equal(fits, rig.Service.GetAd(unit, "default") != null);
+    }
 
     [Theory]
     [InlineData(AdUnit.Banner, "banner")]

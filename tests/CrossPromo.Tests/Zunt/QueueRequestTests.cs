@@ -83,6 +83,77 @@ public class QueueRequestTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_near_the_body_cap_is_parsed_off_the_main_thread_and_delivered_whole()
+    {
+        const string element = "{\"app_id\":\"com.a\",\"app_name\":\"A\",\"click_url\":\"http://x/c\",\"impression_url\":\"\",\"app_type\":\"game\",\"assets\":{\"standard\":\"http://x/a.png\",\"ipad\":\"http://x/a-wide.png\"}}";
+        var count = (4 * 1024 * 1024 - 200) / (element.Length + 1);
+        var answer = "{\"app\":\"" + ZuntRig.AppId + "\",\"ad_units\":{\"banner\":[" + string.Join(",", Enumerable.Repeat(element, count)) + "]}}";
+        rig.Server.Script("/api/queue", ScriptedAnswer.Json(200, answer));
+        var parsedOn = new List<bool>();
+        rig.Source.ParseResponse = text =>
+        {
+            parsedOn.Add(Velmoran.Utility.ThreadUtility.IsMainThread);
+            return Velmoran.Serialization.Json.Json.DeserializeFromString<Velmoran.CrossPromo.Zunt.QueueResponse>(text);
+        };
+
+        rig.Start();
+        rig.RunToEnd(30);
+
+        Assert.Equal([false], parsedOn);
+        Assert.Equal(count, Assert.Single(rig.Controllers[AdUnit.Banner].Deliveries).Count);
+    }
+
+    [Fact]
+    public void A_redirect_loop_is_left_after_five_hops_as_one_failed_attempt()
+    {
+        rig.Server.Script("/api/queue", ScriptedAnswer.Redirect(307, "/api/loop"));
+        rig.Server.Script("/api/loop", ScriptedAnswer.Redirect(307, "/api/loop"));
+
+        rig.Start();
+        rig.RunToEnd();
+
+        Assert.Equal(3, rig.Queries.Count);
+        var hops = rig.Server.RequestsTo("/api/loop");
+        Assert.Equal(3 * 5, hops.Count);
+        Assert.All(hops, h => Assert.Contains(ZuntRig.DeviceId, h.Body));
+        Assert.Equal(3, rig.World.Logs.Count("Http return code: 307."));
+        Assert.Equal(1, rig.World.Logs.Count(GaveUp));
+    }
+
+    [Theory]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void A_redirect_to_another_host_keeps_the_method_but_never_carries_the_body(int status)
+    {
+        // "localhost" is this very server under another host name.
+        rig.Server.Script("/api/queue", ScriptedAnswer.Redirect(status, rig.Server.Url.Replace("127.0.0.1", "localhost") + "/api/moved"));
+        rig.Server.Script("/api/moved", ScriptedAnswer.Json(200, Answer()));
+
+        rig.Start();
+        rig.RunToEnd();
+
+        var moved = Assert.Single(rig.Server.RequestsTo("/api/moved"));
+        Assert.Equal(("POST", ""), (moved.Method, moved.Body));
+        Assert.DoesNotContain(rig.Server.Requests, r => r.Path != "/api/queue" && r.Body.Contains(ZuntRig.DeviceId));
+        Assert.Single(rig.Controllers[AdUnit.Banner].Deliveries);
+    }
+
+    [Theory]
+    [InlineData(302, "file:///etc/passwd")]
+    [InlineData(307, "ftp://127.0.0.1/queue")]
+    public void A_redirect_out_of_http_is_a_failed_attempt_and_the_next_attempt_follows(int status, string location)
+    {
+        rig.Server.Script("/api/queue", ScriptedAnswer.Redirect(status, location), ScriptedAnswer.Json(200, Answer()));
+
+        rig.Start();
+        rig.RunToEnd();
+
+        Assert.Equal(2, rig.Queries.Count);
+        Assert.Equal(1, rig.World.Logs.Count(string.Format(Retry, 1, status)));
+        Assert.Single(rig.Controllers[AdUnit.Banner].Deliveries);
+    }
+
+    [Fact]
     public void A_bad_request_is_not_retried_and_logs_both_bodies_with_the_identifier_masked()
     {
         rig.Server.Script("/api/queue", ScriptedAnswer.Text(400, "bad idfa " + ZuntRig.DeviceId));

@@ -42,7 +42,7 @@ public class QueueResponseTests : IDisposable
         Assert.Single(a.contentAssetsUrl);
         // Scalars that are no text are read as text.
         Assert.Equal(("7", "true"), (banners[1].displayName, banners[1].mediaType));
-        foreach (var index in new[] { 1, 2, 3 }) Assert.Equal(1, rig.World.Logs.Count($"[zunt] Skipped Banner element {index}:"));
+        Assert.Equal(1, rig.World.Logs.Count("[zunt] Skipped 3 Banner element(s) without assets or a content address: 1, 2, 3"));
 
         var square = Assert.Single(Assert.Single(rig.Controllers[AdUnit.EmbeddedSquare].Deliveries));
         Assert.Equal((null, "http://x/e", "http://x/e"), (square.hostAssetUrl, square.contentAssetsUrl!["video"], square.creationId));

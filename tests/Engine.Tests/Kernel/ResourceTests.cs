@@ -38,6 +38,20 @@ public class ResourceTests : IDisposable
         public string Title => title;
     }
 
+    public abstract class Probe : Asset
+    {
+        public int Weight;
+    }
+
+    public sealed class CountingProbe : Probe
+    {
+    }
+
+    public sealed class Bench : Asset
+    {
+        public List<Probe> Probes = new();
+    }
+
     private void Write(string relative, string text) => File.WriteAllText(Path.Combine(root, "Resources", relative), text);
 
     [Fact]
@@ -66,6 +80,20 @@ public class ResourceTests : IDisposable
         var a = Resources.Load<Tuning>("Configs/A")!;
         Assert.Equal(2f, a.Fallback!.Power);
         Assert.Same(a, a.Fallback.Fallback);
+    }
+
+    [Fact]
+    public void AReferenceOfAnAbstractAssetTypeLoadsTheTypeItsFileNames()
+    {
+        Write("Configs/Counting.json", "{ \"$type\": \"" + typeof(CountingProbe).FullName + "\", \"Weight\": 3 }");
+        Write("Configs/Untyped.json", "{ \"Weight\": 4 }");
+        Write("Configs/Bench.json", "{ \"Probes\": [\"Configs/Counting\", \"Configs/Untyped\"] }");
+
+        var bench = Resources.Load<Bench>("Configs/Bench")!;
+
+        var probe = Assert.IsType<CountingProbe>(bench.Probes[0]);
+        Assert.Equal(3, probe.Weight);
+        Assert.Null(bench.Probes[1]);
     }
 
     [Fact]

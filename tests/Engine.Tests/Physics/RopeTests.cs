@@ -64,6 +64,24 @@ public class RopeTests
     }
 
     [Fact]
+    public void Ends_carried_far_away_together_take_the_rope_with_them_at_rest()
+    {
+        using var host = new HeadlessHost();
+        var (rope, _, a, b) = Build();
+        host.RunSeconds(4f);
+        var rest = rope.Points.ToArray();
+        var jump = new Vector3(-30f, 0f, 200f);
+        a.Position += jump;
+        b.Position += jump;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.RunFrame();
+            for (int i = 0; i < rest.Length; i++)
+                Assert.True(Vector3.Distance(rope.Points[i], rest[i] + jump) < 0.05f, $"frame {frame}: point {i} at {rope.Points[i]}");
+        }
+    }
+
+    [Fact]
     public void A_push_that_is_not_a_number_is_ignored_and_a_rope_without_ends_does_nothing()
     {
         using var host = new HeadlessHost();

@@ -50,6 +50,29 @@ public class RuntimeChangeTests
     }
 
     [Fact]
+    public void DestroyingAChildWithAColliderLeavesTheBodyAboveItSimulating()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var cart = new SceneObject("Cart");
+        cart.Transform.Position = new Vector3(0f, 2f, 0f);
+        var rb = cart.AddComponent<Rigidbody>();
+        cart.AddComponent<BoxCollider>();
+        var roof = new SceneObject("Roof");
+        roof.Transform.SetParent(cart.Transform, false);
+        roof.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        roof.AddComponent<BoxCollider>();
+        w.Host.RunFrames(3);
+
+        EngineObject.Destroy(roof);
+        w.Host.RunSeconds(2f);
+
+        Assert.InRange(cart.Transform.Position.Y, 0.47f, 0.52f);
+        Assert.True(rb.Velocity.Length() < 1e-3f);
+        Assert.False(Engine.Physics.Raycast(new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY), out var hit, 3.5f), hit.Collider?.Name);
+    }
+
+    [Fact]
     public void ShapesAtAndOffTheBodyCentreCollideWhereTheyAre()
     {
         using var w = new PhysicsWorld();

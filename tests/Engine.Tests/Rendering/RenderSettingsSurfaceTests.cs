@@ -117,4 +117,19 @@ public class RenderSettingsSurfaceTests : IDisposable
         Assert.Equal(FogMode.Linear, RenderSettings.FogMode);
         Assert.Equal(0.01f, RenderSettings.FogDensity);
     }
+
+    [Fact]
+    public void TheShadowDistanceIsKeptNeverNegativeAndStartsAfreshWithTheEngine()
+    {
+        Assert.Equal(QualitySettings.DefaultShadowDistance, QualitySettings.ShadowDistance);
+        QualitySettings.ShadowDistance = 375f;
+        Assert.Equal(375f, QualitySettings.ShadowDistance);
+        QualitySettings.ShadowDistance = -1f;
+        Assert.Equal(0f, QualitySettings.ShadowDistance);
+
+        QualitySettings.ShadowDistance = 375f;
+        host.Dispose();
+        using var next = new HeadlessHost();
+        Assert.Equal(QualitySettings.DefaultShadowDistance, QualitySettings.ShadowDistance);
+    }
 }

@@ -15,6 +15,7 @@ public class AssetsServiceTests : IDisposable
     private string contentType = "image/png";
     private byte[] body = Png;
     private int delayMs;
+    private string extraHeaders = "";
     private readonly LoopbackServer server;
 
     public AssetsServiceTests()
@@ -22,7 +23,7 @@ public class AssetsServiceTests : IDisposable
         server = new LoopbackServer(async (_, stream, cancel) =>
         {
             if (delayMs > 0) await Task.Delay(delayMs, cancel);
-            await LoopbackServer.Respond(stream, 200, contentType, body);
+            await LoopbackServer.Respond(stream, 200, contentType, body, extraHeaders);
         });
     }
 
@@ -242,10 +243,84 @@ public class AssetsServiceTests : IDisposable
         Assert.True(File.Exists(harness.Full("Temp/recent_2")));
     }
 
-    private void Write(string basePath, AssetMetadata? meta, string? metaText = null)
+    [Fact]
+    public void Start_up_removes_files_no_meta_file_claims_and_keeps_every_entry_and_empty_meta_file()
+    {
+        harness.Start(Node(Resource("kept", "kept.png")));
+        Assert.True(LoadAndWait("kept").IsSuccessful);
+        Write("Temp/live_1", new AssetMetadata { fileVersion = 1, fileExtension = ".png" });
+        File.Move(harness.Full("Temp/live_1"), harness.Full("Temp/live_1.png"));
+        Raw("Temp/live_1.part");
+        Raw("Temp/killed_2.part");
+        Raw("Temp/lost_3.png");
+        Raw("AssetBundles/kept.part");
+        Raw("AssetBundles/deep/lost");
+        Write("Temp/quiet_4", null, "");
+        Raw("Temp/quiet_4.png");
+
+        harness.Restart();
+
+        Assert.Equal(
+            ["AssetBundles/kept.meta", "AssetBundles/kept.png", "Temp/live_1.meta", "Temp/live_1.png", "Temp/quiet_4", "Temp/quiet_4.meta", "Temp/quiet_4.png"],
+            CacheFiles());
+    }
+
+    [Fact]
+    public void The_temporary_files_keep_within_their_size_budget_least_recently_used_first_and_a_new_download_stays()
+    {
+        body = new byte[400 * 1024];
+        harness.Start("{\"timeout\":5000,\"temporaryResourcesBudget\":1,\"serverConfig\":{\"url\":\"" + server.Url + "/\"}}");
+        Write("Temp/oldest_1", new AssetMetadata { fileVersion = 1, lastUsed = DateTime.UtcNow.AddHours(-3).ToString("o") }, data: new byte[400 * 1024]);
+        Write("Temp/older_2", new AssetMetadata { fileVersion = 1, lastUsed = DateTime.UtcNow.AddHours(-2).ToString("o") }, data: new byte[400 * 1024]);
+        Write("Temp/newer_3", new AssetMetadata { fileVersion = 1, lastUsed = DateTime.UtcNow.AddHours(-1).ToString("o") }, data: new byte[400 * 1024]);
+
+        harness.Restart();
+        Assert.Equal(["Temp/newer_3", "Temp/newer_3.meta", "Temp/older_2", "Temp/older_2.meta"], CacheFiles());
+
+        IAssetFileDownloadRequest? done = null;
+        harness.Service.DownloadTemporaryResource(server.Url + "/fresh.png", 1, null, d => done = d, f => Assert.Fail(f?.Error));
+        Assert.True(harness.RunUntil(() => done != null));
+
+        var files = CacheFiles();
+        Assert.Contains(Path.GetRelativePath(harness.Root, done!.DestinationPath), files);
+        Assert.Equal(4, files.Count);
+        Assert.DoesNotContain("Temp/older_2", files);
+    }
+
+    [Fact]
+    public void A_temporary_download_past_its_byte_cap_fails_and_leaves_nothing_in_the_cache()
+    {
+        body = HostileAnswers.GzipBomb(512L * 1024 * 1024);
+        extraHeaders = "Content-Encoding: gzip\r\n";
+        harness.Start(Node(""));
+        IAssetFileDownloadRequest? failed = null;
+        var ended = false;
+
+        harness.Service.DownloadTemporaryResource(server.Url + "/bomb.png", 1, new Velmoran.Web.DownloadLimits(MaxBytes: 16L * 1024 * 1024), null,
+            _ => ended = true, f => (failed, ended) = (f, true));
+        Assert.True(harness.RunUntil(() => ended));
+
+        Assert.NotNull(failed);
+        Assert.Contains("16777216", failed!.Error);
+        Assert.Empty(CacheFiles());
+        Assert.Null(harness.Service.GetCachedTemporaryResourcePath(server.Url + "/bomb.png"));
+    }
+
+    private List<string> CacheFiles() =>
+        new[] { "AssetBundles", "Temp" }.Where(f => Directory.Exists(harness.Full(f)))
+            .SelectMany(f => Directory.EnumerateFiles(harness.Full(f), "*", SearchOption.AllDirectories))
+            .Select(f => Path.GetRelativePath(harness.Root, f).Replace('\\', '/')).Order(StringComparer.Ordinal).ToList();
+
+    private void Raw(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(harness.Full(path))!);
+        File.WriteAllBytes(harness.Full(path), Png);
+    }
+
+    private void Write(string basePath, AssetMetadata? meta, string? metaText = null, byte[]? data = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(harness.Full(basePath))!);
-        File.WriteAllBytes(harness.Full(basePath), Png);
+        File.WriteAllBytes(harness.Full(basePath), data ?? Png);
         File.WriteAllText(harness.Full(basePath + ".meta"), metaText ?? Json.SerializeToString(meta));
     }
 

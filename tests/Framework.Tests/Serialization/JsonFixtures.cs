@@ -60,6 +60,7 @@ public sealed class Shaped
     public int number = 7;
     public int? maybe = 7;
     public Colour colour = Colour.Green;
+    public Signed signed = Signed.Above;
     public Mask mask = Mask.A;
     public int[] array = [7];
     public Dictionary<string, int> map = new() { ["k"] = 7 };
@@ -68,7 +69,7 @@ public sealed class Shaped
     public Circle? circle = new() { label = "keep" };
 
     public string Describe() =>
-        string.Join("|", text, (shape as Circle)?.label, (face as Square)?.side, string.Join(",", list), number, maybe, colour, mask,
+        string.Join("|", text, (shape as Circle)?.label, (face as Square)?.side, string.Join(",", list), number, maybe, colour, signed, mask,
             string.Join(",", array), string.Join(",", map.Select(p => p.Key + "=" + p.Value)), time.ToString("s"), link, circle?.label);
 }
 

@@ -48,6 +48,22 @@ public class JsonTests
         }
     }
 
+    // Values outside the declared names are written as their number, as a number or quoted, and read back unchanged.
+    [Theory]
+    [InlineData(99, -128, "{\"colour\":99,\"named\":\"99\"}")]
+    [InlineData(-1, 127, "{\"colour\":-1,\"named\":\"-1\"}")]
+    [InlineData(0, 0, "{\"colour\":0,\"named\":\"0\"}")]
+    public void Enum_values_outside_the_declared_names_round_trip(int colour, sbyte signed, string written)
+    {
+        var text = Json.SerializeToString(new Holder { colour = (Colour)colour, named = (Colour)colour });
+        Assert.Contains(written[1..^1], text);
+
+        var back = Json.DeserializeFromString<Holder>(text)!;
+        var signs = Json.DeserializeFromString<Dictionary<string, Signed>>(Json.SerializeToString(new Dictionary<string, Signed> { ["s"] = (Signed)signed }))!;
+
+        Assert.Equal(((Colour)colour, (Colour)colour, (Signed)signed), (back.colour, back.named, signs["s"]));
+    }
+
     [Theory]
     [InlineData("a\u2028b", "a\\u2028b")]
     [InlineData("tab\there", "tab\\there")]

@@ -157,6 +157,57 @@ public class FileDownloadTests : IDisposable
         Assert.Equal(new byte[] { 0, 1, 2, 3, 4, 5, 6, 7 }, File.ReadAllBytes(Destination));
     }
 
+    // Bodies around a 64 KB cap: announced, sent until the connection closes, or a small gzip body that decodes past it.
+    [Theory]
+    [InlineData("announced", 64 * 1024 + 1, FileDownloaderStatusCode.FileTooLarge)]
+    [InlineData("unannounced", 256 * 1024, FileDownloaderStatusCode.FileTooLarge)]
+    [InlineData("gzip", 512 * 1024 * 1024, FileDownloaderStatusCode.FileTooLarge)]
+    [InlineData("unannounced", 64 * 1024, FileDownloaderStatusCode.Success)]
+    public async Task A_body_past_the_byte_cap_fails_with_its_code_and_leaves_no_file(string shape, int decodedBytes, int expected)
+    {
+        const int cap = 64 * 1024;
+        using var server = new LoopbackServer((_, stream, _) => shape switch
+        {
+            "announced" => LoopbackServer.Respond(stream, 200, "image/png", new byte[decodedBytes]),
+            "unannounced" => LoopbackServer.RespondRaw(stream, 200, "Content-Type: image/png\r\n", new byte[decodedBytes]),
+            _ => LoopbackServer.RespondRaw(stream, 200, $"Content-Type: image/png\r\nContent-Encoding: gzip\r\nContent-Length: {HostileAnswers.GzipBomb(decodedBytes).Length}\r\n", HostileAnswers.GzipBomb(decodedBytes)),
+        });
+        var download = new FileDownloadRequest(server.Url + "/file.bin", Destination);
+        download.WebClient.Limits = new DownloadLimits(MaxBytes: cap);
+
+        await RunAsync(download);
+
+        Assert.Equal(expected, download.StatusCode);
+        Assert.Equal(expected == FileDownloaderStatusCode.Success, File.Exists(Destination));
+        Assert.False(File.Exists(Destination + ".part"));
+        if (expected != FileDownloaderStatusCode.Success) Assert.Contains(cap.ToString(), download.Error);
+    }
+
+    [Fact]
+    public async Task A_trickle_that_keeps_the_idle_watch_fed_is_cut_at_the_overall_deadline()
+    {
+        using var server = new LoopbackServer(async (_, stream, cancel) =>
+        {
+            await LoopbackServer.RespondRaw(stream, 200, "Content-Length: 1000\r\n", []);
+            for (var i = 0; i < 1000; i++)
+            {
+                await Task.Delay(50, cancel);
+                await stream.WriteAsync(new byte[] { 1 }, cancel);
+            }
+        });
+        var download = new FileDownloadRequest(server.Url + "/file.bin", Destination, 500);
+        download.WebClient.Limits = new DownloadLimits(Deadline: TimeSpan.FromSeconds(1));
+        var started = DateTime.UtcNow;
+
+        var events = await RunAsync(download);
+
+        Assert.Equal(["Failed", "Executed"], events);
+        Assert.Equal(FileDownloaderStatusCode.Timeout, download.StatusCode);
+        Assert.InRange((DateTime.UtcNow - started).TotalSeconds, 0.9, 8);
+        Assert.False(File.Exists(Destination));
+        Assert.False(File.Exists(Destination + ".part"));
+    }
+
     [Fact]
     public async Task A_body_longer_than_announced_is_cut_at_the_announced_length()
     {

@@ -36,6 +36,15 @@ public sealed class GameplayRig : IDisposable
     {
         var rig = new GameplayRig();
         rig.Build(cartsLevel, rigYaw, spawnLevels);
+        VehicleWaits.UntilLoaded(rig.Host, rig.Train);
+        return rig;
+    }
+
+    /// <summary>Builds the stage and returns while the train's vehicle is still on its way.</summary>
+    public static GameplayRig CreateBeforeVehicle()
+    {
+        var rig = new GameplayRig();
+        rig.Build(1, 0f, []);
         return rig;
     }
 

@@ -19,7 +19,7 @@ public class GameplaySceneTests
         using var host = new HeadlessHost();
         GameContent.Register();
         SceneManager.LoadScene("Level 1");
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null, 300));
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true }, 300));
         host.RunFrames(5);
 
         var slingshot = (SlingshotComponent)BaseSlingshot.Instance!;

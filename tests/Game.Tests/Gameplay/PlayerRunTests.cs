@@ -28,9 +28,10 @@ public class PlayerRunTests
         var level = WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName(scene);
         if (level != null) level.Load(null);
         else SceneManager.LoadScene(scene);
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 300));
-        // Until the loading window has slid away: a press on it is not a press on the slingshot.
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 300));
+        // Until the loading window has slid away and the benchmark is done: a press on either is not a press on the slingshot.
         host.RunFrames(40);
+        SessionBenchmark.WaitForProcessingScreen(host);
         var slingshot = (SlingshotComponent)BaseSlingshot.Instance!;
         return (slingshot, (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!);
     }

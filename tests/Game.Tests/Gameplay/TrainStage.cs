@@ -26,7 +26,11 @@ public sealed class TrainStage : IDisposable
         Parent.AddComponent<Pelloway.Scripts.Gameplay.Train.Cart.TrainCartsContainer>();
         Train = EngineObject.Instantiate(Resources.Load<SceneObject>(TrainTemplate.Path)!, Parent.Transform).GetComponent<TrainComponent>()!;
         Body.UseGravity = false;
+        // The clock stands while the vehicle arrives, so no physics step runs before a test and the train starts as authored.
+        Time.TimeScale = 0f;
         Host.RunFrame();
+        VehicleWaits.UntilLoaded(Host, Train);
+        Time.TimeScale = 1f;
     }
 
     public Rigidbody Body => Train.Rigidbody;

@@ -80,7 +80,7 @@ public sealed class ReadingOrderRunTests : IDisposable
         localization.SetActiveLanguage(localization.GetLanguage(language));
 
         SceneManager.LoadScene("Proving Ground");
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.TAP_TO_PLAY, 300));
         host.RunFrames(30);
         Check("tap to play");
 
@@ -139,9 +139,9 @@ public sealed class ReadingOrderRunTests : IDisposable
 
         // The texts the screens build in code, and the menu's switch, level and confirm captions, were there in the language.
         var all = screens.Values.SelectMany(t => t).ToList();
-        foreach (var key in new[] { "get", "no thanks", "video_not_available", "power", "on", "soon", "ok" })
+        foreach (var key in new[] { "get", "no thanks", "video_not_available", "power", "on", "coming soon", "ok" })
             Assert.Contains(all, t => t.Contains(Text(key)));
         Assert.Contains(all, t => t.StartsWith(Text("level") + " "));
-        if (language != "English") Assert.DoesNotContain(all, t => t.Contains("ON") || t.Contains("(soon)") || t.Contains("OK"));
+        if (language != "English") Assert.DoesNotContain(all, t => t.Contains("ON") || t.Contains("Coming soon") || t.Contains("OK"));
     }
 }

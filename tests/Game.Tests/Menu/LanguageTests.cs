@@ -54,7 +54,7 @@ public sealed class LanguageTests : IDisposable
     {
         var config = FontsConfig.Instance!;
         Assert.Equal("DejaVu Sans", config.defaultFont!.Name);
-        var keys = new[] { "main_menu", "play", "settings", "music", "language", "rate_me_title", "rate_me_text", "how_to_play", "how_to_play_text", "got_it", "crates_title", "tap_to_collect", "back", "on", "off", "soon", "ok" };
+        var keys = new[] { "main_menu", "play", "settings", "music", "language", "rate_me_title", "rate_me_text", "how_to_play", "how_to_play_text", "got_it", "crates_title", "tap_to_collect", "back", "on", "off", "coming soon", "ok" };
         var languages = Localization.GetAllLanguages();
         Assert.Equal(9, languages.Count);
         foreach (var language in languages)
@@ -103,6 +103,8 @@ public sealed class LanguageTests : IDisposable
     public void TheListOpensWithItsEntriesEveryTimeAndSwitchesToArabicAndBack()
     {
         MainMenuScene.Build(Engine.Scenes.SceneManager.CreateScene("Menu"));
+        host.RunFrame();
+        SessionBenchmark.WaitForProcessingScreen(host);
         var menu = SceneObject.Find("Main Canvas")!.Transform;
         var list = UiPointer.Find(menu, "Languages Panel", "List");
         UiPointer.Click(host, UiPointer.Find(menu, "Settings Button"));

@@ -180,8 +180,12 @@ public sealed class MainMenuTests : IDisposable
     public void TheMenuStartsTheBenchmark()
     {
         SceneManager.LoadScene(MenuController.SceneName);
+        var finished = 0;
+        Performance.PerformanceController.Instance!.BenchmarkFinished += () => finished++;
         host.RunFrames(2);
-        Assert.Equal(1, Performance.PerformanceController.Instance!.BenchmarksStarted);
+        Assert.True(WindowsManager.Generic.processingScreen!.IsShown);
+        host.RunSeconds(2f);
+        Assert.Equal(1, finished);
     }
 
     [Fact]

@@ -17,15 +17,21 @@ public sealed class SettingsButtonTests : IDisposable
     [InlineData(true, 2, 0f)]
     public void TheSettingsButtonFadesOutWhileAMenuTrainIsOut(bool pool, int trainsOut, float alpha)
     {
-        MenuTrainsPool? trains = pool ? new SceneObject("Trains").AddComponent<MenuTrainsPool>() : null;
-        if (trains != null) trains.TrainsOut = trainsOut;
+        MenuTrainsPool? trains = null;
+        if (pool)
+        {
+            var holder = new SceneObject("Trains");
+            new SceneObject("Menu Train").AddComponent<MenuTrain>().Transform.SetParent(holder.Transform);
+            trains = holder.AddComponent<MenuTrainsPool>();
+        }
+        var riding = Enumerable.Range(0, trainsOut).Select(_ => trains!.GetTrain()!).ToList();
         var obj = new SceneObject("Settings");
         var group = obj.AddComponent<CanvasGroup>();
         obj.AddComponent<SettingsButton>();
         host.RunFrames(2);
         Assert.Equal(alpha, group.Alpha);
         if (trains == null) return;
-        trains.TrainsOut = 0;
+        foreach (var train in riding) train.ReturnObjectToPool();
         host.RunFrame();
         Assert.Equal(1f, group.Alpha);
     }

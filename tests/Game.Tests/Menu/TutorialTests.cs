@@ -111,6 +111,7 @@ public sealed class TutorialTests : IDisposable
         MenuController.LoadMainMenu();
         Assert.True(host.RunUntil(() => SceneManager.GetSceneByName(MenuController.SceneName) != null && !WindowsManager.Generic.loadingWindow!.IsShown, 300));
         host.RunSeconds(0.6f);
+        SessionBenchmark.WaitForProcessingScreen(host);
         UiPointer.Click(host, UiPointer.Find(SceneObject.Find("Main Canvas")!.Transform, "How To Play"));
         host.RunFrame();
         Assert.True(PopupWindow.IsShown);

@@ -48,7 +48,7 @@ public class AdsPolicyRunTests
         // The policy follows the states from its loading on, as the start-up loads it before the first scene.
         _ = AdsConfig.Instance;
         SceneManager.LoadScene("Proving Ground");
-        Assert.True(run.Host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        Assert.True(run.Host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.TAP_TO_PLAY, 300));
         run.Host.RunFrames(30);
         return run;
     }
@@ -64,12 +64,13 @@ public class AdsPolicyRunTests
             return done();
         }
         SplashScreen.GameLoader.Load();
-        Assert.True(host.RunUntil(() => Watch(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.SLINGSHOT), 300));
+        Assert.True(host.RunUntil(() => Watch(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.SLINGSHOT), 300));
         Assert.Equal(WorldsConfigs.Instance!.CurrentWorld!.FirstLevel, WorldsConfigs.Instance.CurrentLevel);
         Assert.True(AdsConfig.Instance.IsActive);
         Assert.False(AdsConfig.Instance.CanShowAds);
-        // Until the loading window has slid away: a press on it is not a press on the slingshot.
+        // Until the loading window has slid away and the benchmark is done: a press on either is not a press on the slingshot.
         host.RunFrames(40);
+        SessionBenchmark.WaitForProcessingScreen(host);
         var slingshot = (Scenes.Pelloway.Scripts.Gameplay.Slingshot.Pelloway)BaseSlingshot.Instance!;
         Gameplay.PlayerRunTests.Pull(host, slingshot, slingshot.Transform.Position + new System.Numerics.Vector3(0f, 0f, -6f));
         host.PointerUp(Gameplay.PlayerRunTests.Screen(slingshot.inputPin!.Position));

@@ -27,7 +27,7 @@ public class BannerInsetRunTests
     {
         GameContent.Register();
         SceneManager.LoadScene("Proving Ground");
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.TAP_TO_PLAY, 300));
     }
 
     // Each control's bottom edge above the screen's bottom, in the canvas's units (the banner's measure).

@@ -59,8 +59,9 @@ public class LevelScreensRunTests
         TestVideoAdsSdk.Install();
         TestVideoAds.Current.Settings = new AdsSettings { VideoSeconds = 1f };
         SceneManager.LoadScene("Proving Ground");
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.TAP_TO_PLAY, 300));
         host.RunFrames(30);
+        SessionBenchmark.WaitForProcessingScreen(host);
         return host;
     }
 
@@ -112,7 +113,7 @@ public class LevelScreensRunTests
 
         // Back to a level: a run that ends without reaching the end is a loss, worth its own coins only.
         SceneManager.LoadScene("Proving Ground");
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State == GameState.TAP_TO_PLAY, 300));
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State == GameState.TAP_TO_PLAY, 300));
         host.RunFrames(30);
         LevelStatistics.CollectedCoins = 3;
         LevelBase.Instance!.GameOver();

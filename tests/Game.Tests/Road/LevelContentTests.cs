@@ -123,7 +123,7 @@ public class LevelContentTests
         GameContent.Register();
         var level = WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName(scene)!;
         level.Load(null);
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 600));
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 600));
         // The cameras blend to the slingshot first; the pull is aimed through the settled view.
         host.RunFrames(90);
         var power = UpgradesConfig.Instance.upgrade1!;
@@ -170,6 +170,10 @@ public class LevelContentTests
             Assert.True(at.X is > 0f and < 1f && at.Y is > 0f and < 1f && at.Z > 0f, $"{scene}: '{seen.Name}' is out of the station's view at {at}");
             Assert.False(Crosses(roof, camera.Transform.Position, seen.Position), $"{scene}: the roof hides '{seen.Name}'");
         }
+        // The slingshot waits at the next level's start with its ropes hanging on it, not strung back to the last one.
+        foreach (var rope in slingshot.GetComponentsInChildren<Rope>())
+            foreach (var point in rope.Points.ToArray())
+                Assert.True(Vector3.Distance(point, slingshot.Transform.Position) < 5f, $"{scene}: '{rope.Name}' reaches {point}, far from the slingshot at {slingshot.Transform.Position}");
         Assert.DoesNotContain(log.Lines, l => l.Type is LogType.Error or LogType.Exception);
     }
 

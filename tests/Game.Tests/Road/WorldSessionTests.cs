@@ -47,7 +47,8 @@ public class WorldSessionTests
 
         public void WaitForSlingshot()
         {
-            Assert.True(Host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 600), $"no slingshot: {State}, scenes {string.Join(",", Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).Name))}, loader {ProjectileLoader.Instance != null}, level {LevelBase.Instance != null}, log {string.Join("|", Log.Lines.Where(l => l.Type != LogType.Log).Select(l => l.Message).TakeLast(5))}");
+            Assert.True(Host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 600), $"no slingshot: {State}, scenes {string.Join(",", Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).Name))}, loader {ProjectileLoader.Instance != null}, level {LevelBase.Instance != null}, log {string.Join("|", Log.Lines.Where(l => l.Type != LogType.Log).Select(l => l.Message).TakeLast(5))}");
+            SessionBenchmark.WaitForProcessingScreen(Host);
             // The cameras blend to the slingshot in a second; the pull is aimed through the settled view.
             Host.RunFrames(90);
         }
@@ -208,10 +209,10 @@ public class WorldSessionTests
         s.Host.RunFrames(30);
         Assert.Equal(1, SceneManager.SceneCount);
 
-        var three = EngineObject.FindObjectsOfType<MainMenuLevelButton>().Single(b => b.level!.sceneName == "Level 3");
-        Assert.True(three.level!.CanPlay);
-        Assert.False(EngineObject.FindObjectsOfType<MainMenuLevelButton>().Single(b => b.level!.sceneName == "Level 5b").level!.CanPlay);
-        three.Play();
+        MapPointer.WaitForTrains(s.Host);
+        Assert.True(MapPointer.IsOpen(MapPointer.Node("Level 3")));
+        Assert.True(MapPointer.IsLocked(MapPointer.Node("Level 5b")));
+        MapPointer.Tap(s.Host, "Level 3");
         s.WaitForSlingshot();
         Drive(s, "Level 3", "Level 4", 1f, false);
         Drive(s, "Level 4", "Level 5b", 1f, true, () => Click(TrackState.Right));

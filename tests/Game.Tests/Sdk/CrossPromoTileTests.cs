@@ -103,6 +103,7 @@ public class CrossPromoTileTests : IDisposable
         world.Ready("alpha");
         var tile = world.Tile(canvas);
         world.Host.RunFrame();
+        RunUntilPlaying(tile);
         Tap(tile);
         Assert.Equal(1, HouseAdsWorld.Clicks.Calls);
 
@@ -122,10 +123,23 @@ public class CrossPromoTileTests : IDisposable
         var tile = world.Tile(canvas);
         world.Host.RunFrame();
         Assert.Equal("alpha", tile.caption!.Text);
+        RunUntilPlaying(tile);
 
         // A clip of three frames at 10 a second: the next app's clip follows.
         world.Host.RunSeconds(0.4f);
+        RunUntilPlaying(tile);
         Assert.Equal("beta", tile.caption.Text);
+    }
+
+    // A clip is decoded on a worker: it starts, and so can end, once that is done.
+    private void RunUntilPlaying(GamePlay.GameUI.CrossPromo tile)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (tile.CurrentAd?.Player?.IsPlaying != true && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+            world.Host.RunFrame();
+        }
     }
 
     [Fact]

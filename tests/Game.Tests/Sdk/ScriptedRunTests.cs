@@ -60,9 +60,10 @@ public class ScriptedRunTests
 
         GameContent.Register();
         WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.FindLevelBySceneName("Level 1")!.Load(null);
-        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile != null && GameController.Instance.CurrentGameState == GameState.SLINGSHOT, 300));
-        // Until the loading window has slid away: a press on it is not a press on the slingshot.
+        Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && GameController.Instance.CurrentGameState == GameState.SLINGSHOT, 300));
+        // Until the loading window has slid away and the benchmark is done: a press on either is not a press on the slingshot.
         host.RunFrames(40);
+        SessionBenchmark.WaitForProcessingScreen(host);
         Assert.Equal("Level 1", WorldsConfigs.Instance!.CurrentLevel!.sceneName);
         var slingshot = (SlingshotComponent)BaseSlingshot.Instance!;
         var from = OnScreen(slingshot.inputPin!.Position);

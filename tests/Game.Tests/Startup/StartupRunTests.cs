@@ -34,8 +34,10 @@ public class StartupRunTests
         .Where(m => m.StartsWith(StartupLog.Prefix, StringComparison.Ordinal))
         .Select(m => m[StartupLog.Prefix.Length..m.LastIndexOf(' ')]).ToArray();
 
+    // Behind neither the loading window nor the session's benchmark.
     private static bool Playable(WindowConfig loading) =>
-        GameController.InstanceExists && GameController.Instance.CurrentGameState == GameState.SLINGSHOT && loading.IsLoaded && !loading.IsShown;
+        GameController.InstanceExists && GameController.Instance.CurrentGameState == GameState.SLINGSHOT && loading.IsLoaded && !loading.IsShown
+        && SessionBenchmark.ProcessingScreenDown;
 
     [Fact]
     public void AFreshProfileGoesThroughThePrivacyPopupToTheFirstLevelAndTheNextLaunchToTheMenu()

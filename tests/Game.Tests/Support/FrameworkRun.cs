@@ -10,16 +10,23 @@ internal static class FrameworkRun
     private const string NoHouseAdQueries =
         "{\"CrossPromo.Zunt\":{\"queryForBanners\":false,\"queryForEmbeddedSquare\":false,\"queryForInterstitials\":false,\"queryForRewarded\":false}}";
 
-    /// <summary>Starts the framework when no start is running or done, then runs frames until it is up.</summary>
+    /// <summary>Starts the framework, asking no server for house ads, when no start is running or done, then runs frames until it is up.</summary>
     public static void Start(HeadlessHost host)
     {
-        if (!global::Core.IsInitialized && !global::Core.IsInitializing) global::Core.Initialize();
+        AdoptEngineContext(host);
+        if (!global::Core.IsInitialized && !global::Core.IsInitializing)
+        {
+            ConfigTools.ResetConfigCache();
+            ConfigTools.ApplyPatch(NoHouseAdQueries, false);
+            global::Core.Initialize();
+        }
         Assert.True(host.RunUntil(() => global::Core.IsInitialized), "the framework did not start");
     }
 
     /// <summary>Lets a start under way end, then stops the framework, so none of its services is there.</summary>
     public static void Stop(HeadlessHost host)
     {
+        AdoptEngineContext(host);
         Assert.True(host.RunUntil(() => !global::Core.IsInitializing), "the framework's start did not end");
         if (global::Core.IsInitialized) global::Core.Deinitialize();
         Assert.True(host.RunUntil(() => !global::Core.IsDeinitializing), "the framework did not stop");
@@ -38,7 +45,15 @@ internal static class FrameworkRun
     public static void RestorePackaged(HeadlessHost host)
     {
         Stop(host);
+        AdoptEngineContext(host);
         ConfigTools.ResetConfigCache();
         global::Core.Initialize();
+    }
+
+    // The framework's awaits resume on the context current when they start: the engine's, drained by the frames, and
+    // not the test runner's, which waits at the end of a test for work that only those frames would run.
+    private static void AdoptEngineContext(HeadlessHost host)
+    {
+        if (SynchronizationContext.Current != host.Runtime.MainThread) SynchronizationContext.SetSynchronizationContext(host.Runtime.MainThread);
     }
 }

@@ -14,6 +14,8 @@ public class DisplayMetricsTests
     public void The_default_display_fills_metrics_from_the_settings_or_the_screen_density(float xdpi, float ydpi, float expectedX, float expectedY)
     {
         using var host = new HeadlessHost();
+        // Headless, the screen's density is unknown (0); this display stands for a 160-dpi one.
+        Screen.Dpi = 160f;
         var device = AndroidBridge.Current.Settings.Device;
         device.Xdpi = xdpi;
         device.Ydpi = ydpi;

@@ -1,3 +1,5 @@
+using CrossPromo.Server;
+
 namespace CrossPromoServer.Creatives;
 
 /// <summary>An RGB picture drawn with flat shapes and pixel text.</summary>

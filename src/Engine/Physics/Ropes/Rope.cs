@@ -111,8 +111,21 @@ public sealed class Rope : Behaviour
 
     private void Pin()
     {
-        points[0] = from!.Position;
-        points[^1] = to!.Position;
+        var a = from!.Position;
+        var b = to!.Position;
+        // Ends carried farther than the rope's reach since the last step (a rig moved to another place) take the whole
+        // rope with them; pulled the verlet way, the inner points would fling from the old place.
+        var carried = ((a - points[0]) + (b - points[^1])) * 0.5f;
+        if (carried.LengthSquared() > MathF.Max(Vector3.DistanceSquared(a, b) * slack * slack, 1f))
+        {
+            for (int i = 0; i < points.Length; i++)
+            {
+                points[i] += carried;
+                previous[i] += carried;
+            }
+        }
+        points[0] = a;
+        points[^1] = b;
     }
 
     private bool EnsurePlaced()

@@ -34,7 +34,7 @@ public sealed class DrawList
         {
             var r = renderers[i];
             var material = r.DrawMaterial;
-            if (material == null || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            if (material == null || (mask & (1 << r.SceneObject.Layer)) == 0 || r.ShadowCasting == ShadowCastingMode.ShadowsOnly) continue;
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) continue;
             // Built only once seen: particles and strips turn their geometry to this camera here.

@@ -7,6 +7,7 @@ public sealed class RenderWorld : EngineModule
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly List<Renderer> renderers = new();
+    private readonly List<PostProcessVolume> volumes = new();
     private readonly List<Camera> requested = new();
     private readonly List<Camera> due = new();
     private readonly List<RenderTexture> copyTargets = new();
@@ -23,6 +24,20 @@ public sealed class RenderWorld : EngineModule
 
     /// <summary>Enabled renderers in enabling order.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
+
+    /// <summary>Enabled post-processing volumes in enabling order.</summary>
+    public IReadOnlyList<PostProcessVolume> Volumes => volumes;
+
+    /// <summary>The ambient occlusion to draw: that of the first enabled volume whose profile has it switched on, else null.</summary>
+    public AmbientOcclusion? AmbientOcclusion
+    {
+        get
+        {
+            for (int i = 0; i < volumes.Count; i++)
+                if (volumes[i].SharedProfile?.AmbientOcclusion is { Enabled: true } occlusion) return occlusion;
+            return null;
+        }
+    }
 
     /// <summary>Render textures that have had a picture copied in, for the backend to draw it into them before cameras render.</summary>
     public IReadOnlyList<RenderTexture> CopyTargets => copyTargets;
@@ -75,6 +90,7 @@ public sealed class RenderWorld : EngineModule
         cameras.Clear();
         lights.Clear();
         renderers.Clear();
+        volumes.Clear();
         requested.Clear();
         due.Clear();
         copyTargets.Clear();
@@ -98,6 +114,8 @@ public sealed class RenderWorld : EngineModule
     internal void Remove(Light light) => lights.Remove(light);
     internal void Add(Renderer renderer) => AddOnce(renderers, renderer);
     internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+    internal void Add(PostProcessVolume volume) => AddOnce(volumes, volume);
+    internal void Remove(PostProcessVolume volume) => volumes.Remove(volume);
     internal void RequestRender(Camera camera) => requested.Add(camera);
     internal void NoteCopy(RenderTexture target) => AddOnce(copyTargets, target);
 

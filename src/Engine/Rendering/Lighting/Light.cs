@@ -15,7 +15,7 @@ public sealed class Light : Behaviour
     /// <summary>A multiplier of the colour.</summary>
     public float Intensity { get => intensity; set => intensity = MathF.Max(0f, value); }
 
-    /// <summary>How dark shadows are, 0 to 1 (kept for the game; the backend draws no shadows yet).</summary>
+    /// <summary>How dark the light's shadows are, 0 (none) to 1.</summary>
     public float ShadowStrength { get => shadowStrength; set => shadowStrength = Mathf.Clamp01(value); }
 
     /// <summary>The world direction the light travels.</summary>

@@ -9,7 +9,7 @@ public sealed class MeshRenderer : Renderer
     [Serialized] private bool receiveShadows = true;
     private MeshFilter? filter;
 
-    /// <summary>How the object casts shadows (kept for the game; the backend draws no shadows yet).</summary>
+    /// <summary>How the object casts the main light's shadow.</summary>
     public ShadowCastingMode ShadowCastingMode { get => shadowCastingMode; set => shadowCastingMode = value; }
 
     /// <summary>Whether the object casts shadows: any mode but Off; setting it picks On or Off.</summary>
@@ -19,7 +19,7 @@ public sealed class MeshRenderer : Renderer
         set => shadowCastingMode = value ? ShadowCastingMode.On : ShadowCastingMode.Off;
     }
 
-    /// <summary>Whether the object receives shadows (kept for the game; the backend draws no shadows yet).</summary>
+    /// <summary>Whether the main light's shadows fall on the object.</summary>
     public bool ReceiveShadows { get => receiveShadows; set => receiveShadows = value; }
 
     /// <summary>The mesh drawn: the one of the object's filter, or null.</summary>
@@ -48,4 +48,8 @@ public sealed class MeshRenderer : Renderer
     }
 
     internal override Mesh? MeshFor(Camera camera) => Mesh;
+
+    internal override ShadowCastingMode ShadowCasting => shadowCastingMode;
+
+    internal override bool ShadowReceiving => receiveShadows;
 }

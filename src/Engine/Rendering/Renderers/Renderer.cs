@@ -68,6 +68,12 @@ public abstract class Renderer : Behaviour
     /// <summary>The material drawn with, or null to skip drawing.</summary>
     internal virtual Material? DrawMaterial => sharedMaterial;
 
+    /// <summary>How the renderer takes part in the main light's shadow (only mesh renderers cast).</summary>
+    internal virtual ShadowCastingMode ShadowCasting => ShadowCastingMode.Off;
+
+    /// <summary>Whether shadows fall on what the renderer draws.</summary>
+    internal virtual bool ShadowReceiving => false;
+
     /// <summary>Where the mesh is placed (row vectors).</summary>
     internal virtual Matrix4x4 DrawMatrix => Transform.LocalToWorldMatrix;
 

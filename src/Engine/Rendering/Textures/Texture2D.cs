@@ -37,6 +37,10 @@ public sealed class Texture2D : Texture
     /// <summary>True when the last decode failed and the texture shows the magenta placeholder.</summary>
     public bool IsPlaceholder { get; private set; }
 
+    /// <summary>A texture holding decoded pixels (bottom row first) as they are.</summary>
+    internal static Texture2D FromPixels(int width, int height, Color32[] pixels, string name) =>
+        new() { width = width, height = height, pixels = pixels, Name = name };
+
     /// <summary>Decodes PNG or JPEG bytes into a new texture; bad data gives the magenta placeholder and a log line.</summary>
     public static Texture2D FromBytes(byte[] data, string name = "Texture")
     {

@@ -2,7 +2,7 @@ using Velmoran.Config;
 
 namespace Velmoran.Assets.Config;
 
-/// <summary>The "CoreAssets" node: the asset server, the time-out, the temporary retention and the configured resources.</summary>
+/// <summary>The "CoreAssets" node: the asset server, the time-out, the temporary retention and size budget, and the configured resources.</summary>
 public class AssetsConfigNode : ConfigNode
 {
     /// <summary>The node's key.</summary>
@@ -19,6 +19,9 @@ public class AssetsConfigNode : ConfigNode
     /// <summary>Days a temporary file that was not used is kept.</summary>
     public int temporaryResourcesRetention = 7;
 
+    /// <summary>Megabytes the temporary files may take together; past it the least recently used go first (0 or less: no budget).</summary>
+    public int temporaryResourcesBudget = 128;
+
     /// <summary>The default asset server.</summary>
     public AssetsServerConfig serverConfig = new();
 
@@ -30,6 +33,9 @@ public class AssetsConfigNode : ConfigNode
 
     /// <summary>The retention as a time span, computed once from the days.</summary>
     public TimeSpan TemporaryResourcesRetention => retention ??= TimeSpan.FromDays(temporaryResourcesRetention);
+
+    /// <summary>The temporary files' size budget in bytes, or null for none.</summary>
+    public long? TemporaryResourcesBudgetBytes => temporaryResourcesBudget > 0 ? temporaryResourcesBudget * 1024L * 1024L : null;
 
     /// <inheritdoc />
     public override void OnContentExternallyUpdated() => retention = null;

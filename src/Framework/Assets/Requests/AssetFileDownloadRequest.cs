@@ -17,8 +17,8 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
     private string? error;
     private string? finalPath;
 
-    /// <summary>A download of a URL to a path relative to the persistent data folder, events on the main thread, overwriting allowed.</summary>
-    public AssetFileDownloadRequest(string url, string relativeSavePath, uint version, int timeout)
+    /// <summary>A download of a URL to a path relative to the persistent data folder, events on the main thread, overwriting allowed, within optional limits.</summary>
+    public AssetFileDownloadRequest(string url, string relativeSavePath, uint version, int timeout, DownloadLimits? limits = null)
     {
         this.relativeSavePath = relativeSavePath;
         this.version = version;
@@ -27,6 +27,7 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
             DispatchEventsInMainThread = true,
             OverwriteIfExists = true,
         };
+        download.WebClient.Limits = limits ?? DownloadLimits.None;
     }
 
     /// <summary>A download that has already ended successfully, for an entry found in the cache.</summary>

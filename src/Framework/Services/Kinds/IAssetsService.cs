@@ -1,3 +1,4 @@
+using Velmoran.Web;
 namespace Velmoran.Assets;
 
 /// <summary>The service kind of downloadable assets.</summary>
@@ -43,6 +44,9 @@ public interface IAssetsService : ICoreService
 
     /// <summary>Fetches a file by URL into the temporary cache without loading it; failed gets null for an empty URL.</summary>
     void DownloadTemporaryResource(string url, uint resourceVersion, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed);
+
+    /// <summary>Fetches a file by URL into the temporary cache within limits (a byte cap, a deadline); a download past them fails and leaves nothing.</summary>
+    void DownloadTemporaryResource(string url, uint resourceVersion, DownloadLimits limits, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed);
 
     /// <summary>Whether a resource's default variant is packaged or cached in a recent enough version.</summary>
     bool IsResourceUpToDate(string resourceIdentifier);

@@ -71,6 +71,9 @@ public static class GameplayScene
         ui.Load(made => slingshot.powerText = made.Transform.Find(LevelUITemplate.PowerTextName)?.GetComponent<Label>());
 
         BuildCameras(slingshot.Transform.Parent!);
+        Quality.QualityParts.Controller();
+        Quality.QualityParts.OcclusionVolume();
+        Quality.QualityParts.DebugTools();
     }
 
     private static SlingshotComponent BuildRig(Transform loader)

@@ -35,8 +35,11 @@ public static class LevelSceneBuilder
     public static IEnumerable<object?> Build(Scene scene, LevelData data, string source)
     {
         var materials = new Dictionary<Color, Material>();
+        var flatMaterials = new Dictionary<Color, Material>();
         var meshes = new Dictionary<string, Mesh>();
 
+        // Before the level's content wakes, so its quality reactions find a controller in a session begun in a level.
+        Quality.QualityParts.Controller();
         var root = new SceneObject("Level");
         var lightObject = new SceneObject("Level Light");
         lightObject.Transform.SetParent(root.Transform, false);
@@ -54,6 +57,7 @@ public static class LevelSceneBuilder
             var obj = Place(ground, "Ground", piece, meshes, materials, source);
             obj.Layer = EngineConstants.Ground;
             obj.AddComponent<BoxCollider>();
+            LevelQuality.FlatAtLow(obj, piece.color, flatMaterials);
         }
         yield return null;
 
@@ -105,11 +109,13 @@ public static class LevelSceneBuilder
 
         var scenery = Group(root, "Scenery");
         foreach (var piece in data.scenery) Place(scenery, "Scenery", piece, meshes, materials, source);
+        LevelDirArrowsBuilder.Build(root, data, scene.Name);
         yield return null;
 
         // The road builder ends each part with a step, so the scene wakes in a frame of its own.
         foreach (var step in new LevelRoadBuilder(root, data, source, builtTracks, (parent, name, shape) => Place(parent, name, shape, meshes, materials, source)).Build())
             yield return step;
+        LevelQuality.DecorationsFromMedium(root, scenery.SceneObject);
     }
 
     private static Dictionary<string, Track> BuildTracks(SceneObject parent, List<LevelTrackData> list, string source, Dictionary<Color, Material> materials)

@@ -1,19 +1,18 @@
 using System.Numerics;
 using Engine;
 using Engine.Scenes;
+using Game.Content.Menu.Map;
 using GameCore;
 using GameCore.UI;
 using GameCore.Utils;
 using GamePlay.GameUI;
-using Performance;
-using Scenes.Driftmoor.Scripts.World;
 using UI.TutorialPopup;
 using Velmoran.Localization;
 using MenuController = GamePlay.GameUI.MainMenu.MainMenu;
 
 namespace Game.Content.Menu;
 
-/// <summary>The main menu: a little railway under the camera, the top bar, the title, Play, the settings with audio and languages, how to play.</summary>
+/// <summary>The main menu: the level-select map, the top bar, the title, Play, the settings with audio and languages, how to play.</summary>
 public static class MainMenuScene
 {
     /// <summary>Builds the scene under the menu's name.</summary>
@@ -24,10 +23,10 @@ public static class MainMenuScene
     {
         // The level's interface and the state-driven screens leave with the menu state.
         GameController.Instance.SetGameState(GameState.MAIN_MENU, new List<object>());
-        World();
+        MenuMapSection.Build();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("MainMenu").AddComponent<MenuController>();
-        new SceneObject("PerformanceController").AddComponent<PerformanceController>();
+        Quality.QualityParts.Controller();
         new SceneObject("Debug Keys").AddComponent<MenuDebugKeys>();
 
         var canvasObject = new SceneObject("Main Canvas");
@@ -51,7 +50,6 @@ public static class MainMenuScene
         show.tutorial = Resources.Load<Tutorial>(MenuDebugKeys.HowToPlayPath);
         show.tutorialPopup = Resources.Load<WindowConfig>("UI/Windows/TutorialPopup");
 
-        LevelButtons(canvas);
         HouseAdTile(canvas);
         Settings(canvas);
     }
@@ -66,58 +64,6 @@ public static class MainMenuScene
         slot.LocalScale = new Vector3(scale, scale, 1f);
         var tile = EngineObject.Instantiate(Resources.Load<SceneObject>(CrossPromoTileTemplate.Path)!, slot);
         ((RectTransform)tile.Transform).AnchoredPosition = Vector2.Zero;
-    }
-
-    /// <summary>The levels of a world from its first, each once, in the order a walk of the links meets them.</summary>
-    public static List<LevelConfig> Levels(WorldConfig? world)
-    {
-        var order = new List<LevelConfig>();
-        var queue = new Queue<LevelConfig>();
-        if (world?.FirstLevel is { } first) queue.Enqueue(first);
-        while (queue.Count > 0)
-        {
-            var level = queue.Dequeue();
-            if (order.Contains(level)) continue;
-            order.Add(level);
-            foreach (var next in level.NextLevels)
-                if (next?.config != null) queue.Enqueue(next.config);
-        }
-        return order;
-    }
-
-    // Until the level-select map, a button per level of the current world; the ones not yet playable stay off.
-    private static void LevelButtons(Transform canvas)
-    {
-        var levels = Levels(WorldsConfigs.Instance?.CurrentWorld);
-        for (int i = 0; i < levels.Count; i++)
-        {
-            var level = levels[i];
-            var button = UiParts.Button(canvas, "Level " + level.sceneName, level.displayName, UiTheme.Secondary, new Vector2(i % 2 == 0 ? -270f : 270f, 300f - i / 2 * 170f), 480f);
-            if (level.isComingSoon) Translated(button.SceneObject.GetComponentInChildren<Label>()!, "<b>{0} {1}</b>", new LocalizedEntry(level.displayName, false), new LocalizedEntry("soon"));
-            var play = button.SceneObject.AddComponent<MainMenuLevelButton>();
-            play.level = level;
-            UiParts.OnClick(button, play, nameof(MainMenuLevelButton.Play));
-        }
-    }
-
-    private static void World()
-    {
-        var camera = new SceneObject("Main Camera");
-        camera.AddComponent<Camera>().ClearColor = new Color(0.55f, 0.78f, 0.95f);
-        camera.AddComponent<MainCamera>();
-        camera.Transform.Position = new Vector3(0f, 9f, -14f);
-        camera.Transform.Rotation = Rotations.Euler(28f, 0f, 0f);
-        new SceneObject("Light").AddComponent<Light>().Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        Shapes.Place("Ground", MeshPrimitives.Box(), new Vector3(0f, -0.5f, 8f), new Vector3(80f, 1f, 80f), new Color(0.45f, 0.72f, 0.4f));
-        Shapes.Place("Rails", MeshPrimitives.Box(), new Vector3(0f, 0.05f, 4f), new Vector3(1.6f, 0.1f, 40f), new Color(0.45f, 0.4f, 0.35f));
-        var colours = new[] { new Color(0.9f, 0.25f, 0.2f), new Color(0.2f, 0.45f, 0.85f), new Color(0.95f, 0.75f, 0.2f) };
-        for (var i = 0; i < colours.Length; i++)
-            Shapes.Place("Car " + i, MeshPrimitives.Box(), new Vector3(0f, 0.7f, 2f + i * 2.3f), new Vector3(1.4f, 1.2f, 2f), colours[i]);
-        for (var i = 0; i < 8; i++)
-        {
-            var side = i % 2 == 0 ? -1f : 1f;
-            Shapes.Place("Tree " + i, MeshPrimitives.Cylinder(0.8f, 2.5f), new Vector3(side * (5f + i), 1.25f, 4f + i * 3f), Vector3.One, new Color(0.2f, 0.55f, 0.3f));
-        }
     }
 
     private static void Settings(Transform canvas)

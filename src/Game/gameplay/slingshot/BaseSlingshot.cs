@@ -128,13 +128,16 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         UpdatePowerText();
     }
 
-    /// <summary>At a map end: the slingshot straight, the holder hidden and still.</summary>
+    /// <summary>At a map end: the slingshot straight, the holder hidden and still at its rest, where the ropes hang from it.</summary>
     public void Freeze()
     {
         Transform.LocalRotation = Quaternion.Identity;
         if (holder == null) return;
         holder.SceneObject.SetActive(false);
         holder.IsKinematic = true;
+        // Let go at the launch, it lies where it fell in the last level: it comes back onto the slingshot.
+        holder.Transform.SetParent(Transform, false);
+        RestHolder();
     }
 
     /// <summary>The power percent of the pull, 0 to 100.</summary>
@@ -177,7 +180,7 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
 
     private void BeforeDragUpdate()
     {
-        if (!Input.GetMouseButtonDown(0) || UIUtils.IsPointerOverUiObject() || inputPin == null) return;
+        if (!Input.GetMouseButtonDown(0) || UIUtils.IsPointerOverUiObject() || inputPin == null || projectile?.IsReady == false) return;
         var camera = MainCamera.Instance?.Camera;
         if (camera == null) return;
         var pointer = Input.MousePosition;

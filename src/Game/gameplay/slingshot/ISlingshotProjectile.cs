@@ -11,6 +11,9 @@ public interface ISlingshotProjectile
     /// <summary>The projectile's transform.</summary>
     Transform Transform { get; }
 
+    /// <summary>False while the projectile is still being put together: a press on the slingshot does nothing then.</summary>
+    bool IsReady { get; }
+
     /// <summary>The slingshot holding the projectile.</summary>
     Transform? Pivot { set; }
 

@@ -1,16 +1,18 @@
 using Engine;
 using TrainComponent = Scenes.Pelloway.Scripts.Train;
 
-/// <summary>Tells the train above it about its whole or cut model.</summary>
+/// <summary>Tells the train above it about its whole or cut model, and about its release.</summary>
 public class RegisterTrainModel : Behaviour
 {
     /// <summary>True for the cut model.</summary>
     public bool isCutModel;
 
+    private TrainComponent? train;
+
     /// <inheritdoc />
     protected override void Awake()
     {
-        var train = GetComponentInParent<TrainComponent>(true);
+        train = GetComponentInParent<TrainComponent>(true);
         if (train == null)
         {
             Debug.LogError("Train not found");
@@ -18,5 +20,11 @@ public class RegisterTrainModel : Behaviour
         }
         if (isCutModel) train.RegisterCutTrainModel(SceneObject);
         else train.RegisterTrainModel(SceneObject);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (train != null) train.UnregisterTrainModel(SceneObject);
     }
 }

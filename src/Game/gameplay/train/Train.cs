@@ -34,6 +34,7 @@ public class Train : Behaviour, ISlingshotProjectile
     private TrainRailDetection? railDetection;
     private TrainCruiseControl? cruiseControl;
     private GameController? gameController;
+    private VehicleLoader[] vehicleLoaders = [];
     private readonly WaitForSeconds gameOverCoolDown = new(2f);
 
     /// <summary>The slingshot holding the train.</summary>
@@ -61,17 +62,31 @@ public class Train : Behaviour, ISlingshotProjectile
     public TrainCruiseControl CruiseControl => cruiseControl!;
 
     /// <inheritdoc />
+    public bool IsReady
+    {
+        get
+        {
+            foreach (var loader in vehicleLoaders)
+                if (loader != null && loader.IsLoading) return false;
+            return true;
+        }
+    }
+
+    /// <inheritdoc />
     protected override void Awake() => Init();
 
     /// <inheritdoc />
     protected override void Start()
     {
-        if (destruction == null) Debug.LogError($"Train '{Name}' has no whole and cut model (or no track cart): it neither crashes nor rides rails.");
+        // Loaded models register later, when they arrive.
+        if (destruction == null && vehicleLoaders.Length == 0)
+            Debug.LogError($"Train '{Name}' has no whole and cut model (or no track cart): it neither crashes nor rides rails.");
     }
 
     private void Init()
     {
         gameController = GameController.Instance;
+        vehicleLoaders = GetComponentsInChildren<VehicleLoader>(true).ToArray();
         carts = new TrainCarts(cartsConfig, Rigidbody);
         physics = new TrainPhysics(Transform.Parent?.SceneObject ?? SceneObject);
         trainVfx = new TrainVFX(trainVfxConfig);
@@ -133,6 +148,7 @@ public class Train : Behaviour, ISlingshotProjectile
     /// <summary>The whole model: flying colliders and the model the crash hides.</summary>
     public void RegisterTrainModel(SceneObject model)
     {
+        physics?.Add(model);
         destructionConfig.wholeModel = model;
         railDetectionConfig.normalColliders = model;
         TryInitDestruction();
@@ -141,9 +157,13 @@ public class Train : Behaviour, ISlingshotProjectile
     /// <summary>The cut model whose pieces fly at a crash.</summary>
     public void RegisterCutTrainModel(SceneObject model)
     {
+        physics?.Add(model);
         destructionConfig.cutModel = model;
         TryInitDestruction();
     }
+
+    /// <summary>A released model leaves the physics freeze.</summary>
+    public void UnregisterTrainModel(SceneObject model) => physics?.Remove(model);
 
     private void TryInitDestruction()
     {

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace CrossPromoServer.Creatives;
+namespace CrossPromo.Server;
 
 /// <summary>Writes 8-bit RGB pictures as PNG files.</summary>
 public static class PngWriter
@@ -10,7 +10,18 @@ public static class PngWriter
     private static readonly uint[] CrcTable = MakeCrcTable();
 
     /// <summary>Encodes a picture's RGB bytes (rows top to bottom) as PNG.</summary>
-    public static byte[] Encode(int width, int height, byte[] rgb)
+    public static byte[] Encode(int width, int height, byte[] rgb) =>
+        Encode(width, height, CompressionLevel.SmallestSize, (y, row) => Array.Copy(rgb, y * width * 3, row, 0, width * 3));
+
+    /// <summary>Encodes a picture of one colour; even 8192x8192 takes a few hundred KB and no picture-sized buffer.</summary>
+    public static byte[] Flat(int width, int height, byte red, byte green, byte blue) =>
+        Encode(width, height, CompressionLevel.Fastest, (_, row) =>
+        {
+            for (var x = 0; x < row.Length; x += 3) (row[x], row[x + 1], row[x + 2]) = (red, green, blue);
+        });
+
+    // Rows are asked for one at a time, top to bottom, as RGB bytes.
+    private static byte[] Encode(int width, int height, CompressionLevel level, Action<int, byte[]> rows)
     {
         using var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
@@ -20,25 +31,28 @@ public static class PngWriter
         header[8] = 8; // bit depth
         header[9] = 2; // truecolour
         WriteChunk(png, "IHDR", header);
-        WriteChunk(png, "IDAT", Compress(width, height, rgb));
+        WriteChunk(png, "IDAT", Compress(width, height, level, rows));
         WriteChunk(png, "IEND", []);
         return png.ToArray();
     }
 
-    private static byte[] Compress(int width, int height, byte[] rgb)
+    private static byte[] Compress(int width, int height, CompressionLevel level, Action<int, byte[]> rows)
     {
         using var data = new MemoryStream();
-        using (var zlib = new ZLibStream(data, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var zlib = new ZLibStream(data, level, leaveOpen: true))
         {
             var stride = width * 3;
+            var previous = new byte[stride];
+            var current = new byte[stride];
             var row = new byte[stride + 1];
             for (var y = 0; y < height; y++)
             {
+                rows(y, current);
                 // Filter "Up": flat pictures turn into runs of zeros.
                 row[0] = 2;
-                for (var i = 0; i < stride; i++)
-                    row[i + 1] = (byte)(rgb[y * stride + i] - (y > 0 ? rgb[(y - 1) * stride + i] : 0));
+                for (var i = 0; i < stride; i++) row[i + 1] = (byte)(current[i] - (y > 0 ? previous[i] : 0));
                 zlib.Write(row);
+                (previous, current) = (current, previous);
             }
         }
         return data.ToArray();

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using GpuTexture = Raylib_cs.Texture2D;
+using GpuShader = Raylib_cs.Shader;
+
+namespace Engine.Raylib;
+
+/// <summary>The main light's shadow map: the casters' depth seen along the light, in a depth texture the lit shaders compare against.</summary>
+/// <remarks>Casters are drawn by their back faces, so a surface facing the light is never compared with itself (no acne, no bias to tune).</remarks>
+internal sealed unsafe class ShadowMap : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+    private readonly GpuShader depthShader;
+    private readonly int mvp;
+    private RenderTexture2D target;
+    private bool loaded;
+
+    public ShadowMap()
+    {
+        depthShader = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        if (!IsShaderValid(depthShader)) Debug.LogError("The shadow caster shader did not compile; shadows stay empty.");
+        mvp = GetShaderLocation(depthShader, "mvp");
+    }
+
+    /// <summary>The depth texture, compared with filtering (0 before the first draw).</summary>
+    public uint Texture => loaded ? target.Depth.Id : 0;
+
+    /// <summary>Draws the casters of a fitted shadow into the map.</summary>
+    public void Render(DirectionalShadow shadow, MeshCache meshes, int frame)
+    {
+        Ensure();
+        var lightViewProjection = shadow.LightViewProjection;
+        BeginTextureMode(target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableShader(depthShader.Id);
+        Rlgl.EnableBackfaceCulling();
+        bool culling = true;
+        Rlgl.SetCullFace(CullFront);
+        foreach (ref readonly var item in shadow.Casters)
+        {
+            if (!meshes.TryGet(item.Mesh, frame, out var gpu)) continue;
+            bool cull = item.Renderer.ShadowCasting != ShadowCastingMode.TwoSided;
+            if (cull != culling)
+            {
+                culling = cull;
+                if (cull) Rlgl.EnableBackfaceCulling();
+                else Rlgl.DisableBackfaceCulling();
+            }
+            Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(item.LocalToWorld * lightViewProjection));
+            if (!Rlgl.EnableVertexArray(gpu.VaoId)) continue;
+            Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        if (loaded) UnloadRenderTexture(target);
+        loaded = false;
+        UnloadShader(depthShader);
+    }
+
+    private void Ensure()
+    {
+        if (loaded) return;
+        int size = DirectionalShadow.MapSize;
+        uint depth = Gl.CreateDepthTexture(size, size);
+        if (depth == 0) depth = Rlgl.LoadTextureDepth(size, size, false);
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        // No colour: the framebuffer draws and reads none.
+        Rlgl.EnableFramebuffer(fbo);
+        Gl.DrawBuffer(Gl.None);
+        Gl.ReadBuffer(Gl.None);
+        Rlgl.DisableFramebuffer();
+        if (!Rlgl.FramebufferComplete(fbo)) Debug.LogError("The shadow map's framebuffer is incomplete; shadows may be missing.");
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(depth);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareMode, Gl.CompareRefToTexture);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareFunc, Gl.Lequal);
+        Rlgl.DisableTexture();
+        // Linear filtering makes each comparison a blend of four.
+        Rlgl.TextureParameters(depth, Gl.MinFilter, Gl.Linear);
+        Rlgl.TextureParameters(depth, Gl.MagFilter, Gl.Linear);
+        target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new GpuTexture { Width = size, Height = size },
+            Depth = new GpuTexture { Id = depth, Width = size, Height = size },
+        };
+        loaded = true;
+    }
+}

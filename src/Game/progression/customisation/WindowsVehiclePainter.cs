@@ -1,0 +1,8 @@
+namespace QX.Customization;
+
+/// <summary>The windows' paint painter.</summary>
+public class WindowsVehiclePainter : VehiclePainter
+{
+    /// <summary>Takes the paint list of the first other painter on this object, then finds the colour component and repaints.</summary>
+    public void CopyFrom() => CopyPaintsFromOtherPainter();
+}
