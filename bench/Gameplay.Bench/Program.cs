@@ -20,7 +20,8 @@ GameContent.Register();
 UpgradesConfig.Instance.upgrade3!.SetLevel(5);
 SceneManager.LoadScene("Proving Ground");
 if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true }, 600)) return Fail("the train was not loaded");
-host.RunFrames(30);
+// As World.Bench waits: since the vehicles came, a press 30 frames in no longer starts a pull.
+host.RunFrames(90);
 var slingshot = BaseSlingshot.Instance!;
 var train = (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!;
 Console.WriteLine($"carts {train.Carts.Spawned.Count}, coins {EngineObject.FindObjectsOfType<Collider>().Count(c => c.SceneObject.Name.StartsWith("Coin", StringComparison.Ordinal))}, tracks {EngineObject.FindObjectsOfType<Track>().Count}");
