@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Game.Content;
 using GameCore;
+using GameCore.UI;
 using GameCore.Upgrades;
 using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 using TrainComponent = Scenes.Pelloway.Scripts.Train;
@@ -19,9 +20,10 @@ using var host = new HeadlessHost();
 GameContent.Register();
 UpgradesConfig.Instance.upgrade3!.SetLevel(5);
 SceneManager.LoadScene("Proving Ground");
-if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true }, 600)) return Fail("the train was not loaded");
-// As World.Bench waits: since the vehicles came, a press 30 frames in no longer starts a pull.
-host.RunFrames(90);
+// The session's first quality benchmark runs behind the processing screen, which takes the pointer until it hides.
+if (!host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && WindowsManager.Generic.processingScreen?.IsShown != true, 600))
+    return Fail("the train was not loaded, or the processing screen stayed up");
+host.RunFrames(30);
 var slingshot = BaseSlingshot.Instance!;
 var train = (TrainComponent)ProjectileLoader.Instance!.LoadedProjectile!;
 Console.WriteLine($"carts {train.Carts.Spawned.Count}, coins {EngineObject.FindObjectsOfType<Collider>().Count(c => c.SceneObject.Name.StartsWith("Coin", StringComparison.Ordinal))}, tracks {EngineObject.FindObjectsOfType<Track>().Count}");
@@ -54,6 +56,7 @@ Frame("pressing the pin");
 for (int i = 1; i <= 10; i++) { host.PointerMove(Vector2.Lerp(from, to, i / 10f)); Frame("pulling"); }
 host.PointerUp(to);
 Frame("letting go");
+if (GameController.Instance.CurrentGameState != GameState.GAMEPLAY) return Fail($"the pull did not launch the train ({GameController.Instance.CurrentGameState})");
 for (int frame = 0; frame < MaxFrames && GameController.Instance.CurrentGameState == GameState.GAMEPLAY; frame++)
 {
     var track = train.trainCart!.CurrentTrack;
