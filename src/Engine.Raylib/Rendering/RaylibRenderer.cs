@@ -16,6 +16,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly ShaderProgram unlit = new("unlit", false);
     private readonly ShaderProgram transparent = new("transparent", true);
     private readonly ShaderProgram body = new("body", true, colorTexture: true, shadows: true);
+    private readonly ShaderProgram progressBar = new("progress bar", false, progressBar: true);
     private readonly MeshCache meshes = new();
     private readonly DrawList drawList = new();
     private readonly List<Camera> cameras = new();
@@ -118,6 +119,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         unlit.SetEnvironment(world.Environment, world.MainLight, eye);
         transparent.SetEnvironment(world.Environment, world.MainLight, eye);
         body.SetEnvironment(world.Environment, world.MainLight, eye);
+        progressBar.SetEnvironment(world.Environment, world.MainLight, eye);
         lit.SetShadow(shadow);
         body.SetShadow(shadow);
 
@@ -193,6 +195,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             ShaderKind.Unlit => unlit,
             ShaderKind.Transparent => transparent,
             ShaderKind.Body => body,
+            ShaderKind.ProgressBar => progressBar,
             _ => lit,
         };
         var surface = item.Renderer.Surface(material);
@@ -203,6 +206,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Bind(0, surface.MainTexture, ref boundTexture);
         if (program == body) Bind(1, surface.ColorTexture, ref boundColorTexture);
+        if (program == progressBar) program.SetProgressBar(Shader.ProgressBar(item.Renderer.PropertyBlock));
         program.SetTextureTransform(surface.MainTextureST);
         program.SetReceiveShadows(item.Renderer.ShadowReceiving);
         program.Draw(gpu, item.LocalToWorld, viewProjection, surface.Color);
@@ -237,5 +241,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         unlit.Dispose();
         transparent.Dispose();
         body.Dispose();
+        progressBar.Dispose();
     }
 }

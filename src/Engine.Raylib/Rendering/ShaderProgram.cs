@@ -17,15 +17,16 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, fogShape, fogOn, texST;
     private readonly int mvp, matModel, matNormal, colDiffuse, texture0, texture1;
     private readonly int lightVP, shadowOffset, receiveShadows, shadowMap, shadowParams;
+    private readonly int barFrom, barTo, barFill;
     private Vector4 lastTexST = new(float.NaN);
     private float lastReceive = float.NaN;
 
     /// <summary>The slot the shadow map is bound to while a camera draws.</summary>
     public const int ShadowSlot = 2;
 
-    public ShaderProgram(string name, bool lit, bool colorTexture = false, bool shadows = false)
+    public ShaderProgram(string name, bool lit, bool colorTexture = false, bool shadows = false, bool progressBar = false)
     {
-        shader = LoadShaderFromMemory(ShaderSources.Vertex(shadows), ShaderSources.Fragment(lit, colorTexture, shadows));
+        shader = LoadShaderFromMemory(ShaderSources.Vertex(shadows), ShaderSources.Fragment(lit, colorTexture, shadows, progressBar));
         if (!IsShaderValid(shader)) Debug.LogError($"The {name} shader did not compile; drawing with raylib's default shader.");
         lightDir = GetShaderLocation(shader, "lightDir");
         lightColor = GetShaderLocation(shader, "lightColor");
@@ -47,6 +48,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
         receiveShadows = GetShaderLocation(shader, "receiveShadows");
         shadowMap = GetShaderLocation(shader, "shadowMap");
         shadowParams = GetShaderLocation(shader, "shadowParams");
+        barFrom = GetShaderLocation(shader, "barFrom");
+        barTo = GetShaderLocation(shader, "barTo");
+        barFill = GetShaderLocation(shader, "barFill");
     }
 
     /// <summary>True when the program samples the main light's shadow.</summary>
@@ -90,6 +94,17 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetShaderValue(shader, fogOn, env.Fog ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, texture0, 0, ShaderUniformDataType.Sampler2D);
         if (texture1 >= 0) SetShaderValue(shader, texture1, 1, ShaderUniformDataType.Sampler2D);
+    }
+
+    /// <summary>Sets the progress bar's colours, fill and edge for the next draw.</summary>
+    public void SetProgressBar(in ProgressBarInputs bar)
+    {
+        if (barFill < 0) return;
+        Vector4 from = bar.From, to = bar.To;
+        var fill = new Vector2(bar.Progress, bar.SmoothStep);
+        Rlgl.SetUniform(barFrom, &from, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(barTo, &to, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(barFill, &fill, (int)ShaderUniformDataType.Vec2, 1);
     }
 
     /// <summary>Makes this the program that following draws use.</summary>

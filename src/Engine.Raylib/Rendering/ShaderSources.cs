@@ -45,9 +45,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The fragment shader, with or without the directional light, its shadow, and the body's colour texture (drawn opaque).</summary>
-    public static string Fragment(bool lit, bool colorTexture, bool shadows) =>
-        "#version 330\n" + (lit ? "#define LIT\n" : "") + (colorTexture ? "#define COLOR_TEX\n" : "") + (shadows ? "#define SHADOWS\n" : "") + """
+    /// <summary>The fragment shader, with or without the directional light, its shadow, the body's colour texture (drawn opaque) and the progress bar's fill.</summary>
+    public static string Fragment(bool lit, bool colorTexture, bool shadows, bool progressBar = false) =>
+        "#version 330\n" + (lit ? "#define LIT\n" : "") + (colorTexture ? "#define COLOR_TEX\n" : "") + (shadows ? "#define SHADOWS\n" : "")
+        + (progressBar ? "#define PROGRESS_BAR\n" : "") + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -82,9 +83,20 @@ internal static class ShaderSources
             return 1.0 - shadowParams.x * (1.0 - seen) * fade;
         }
         #endif
+        #ifdef PROGRESS_BAR
+        uniform vec4 barFrom;
+        uniform vec4 barTo;
+        // The share filled and the width of u its edge softens over.
+        uniform vec2 barFill;
+        #endif
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef PROGRESS_BAR
+            // smoothstep is undefined for equal edges: no softening is a hard step.
+            float beyond = barFill.y > 0.0 ? smoothstep(barFill.x - barFill.y, barFill.x + barFill.y, fragTexCoord.x) : step(barFill.x, fragTexCoord.x);
+            base *= mix(barTo, barFrom, beyond);
+        #endif
         #ifdef COLOR_TEX
             base = vec4(base.rgb * texture(texture1, fragTexCoord).rgb, 1.0);
         #endif

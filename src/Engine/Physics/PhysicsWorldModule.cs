@@ -179,7 +179,7 @@ internal sealed class PhysicsWorldModule : EngineModule
         if (!c.Registered) return;
         c.Registered = false;
         colliders.Remove(c);
-        triggers.Remove(c);
+        Unlist(c);
         triggerTracker.Forget(c);
         DetachFromBody(c);
         c.TriggerShape = null;
@@ -304,7 +304,6 @@ internal sealed class PhysicsWorldModule : EngineModule
     {
         topologyDirty = false;
         seenHierarchy = EngineRuntime.Current.Lifecycle.HierarchyVersion;
-        triggerTracker.TriggersChanged();
         foreach (var c in colliders)
         {
             var rb = NearestRigidbody(c.Transform, true);
@@ -314,11 +313,19 @@ internal sealed class PhysicsWorldModule : EngineModule
                 DetachFromBody(c);
                 if (c.ShapeDirty || c.TriggerShape == null)
                     c.TriggerShape = c.CreateShape(Collider.FrameOf(c.Transform));
-                if (!triggers.Contains(c)) triggers.Add(c);
+                if (!c.ListedAsTrigger)
+                {
+                    triggers.Add(c);
+                    c.ListedAsTrigger = true;
+                }
                 c.ShapeDirty = false;
                 continue;
             }
-            triggers.Remove(c);
+            if (c.ListedAsTrigger)
+            {
+                Unlist(c);
+                triggerTracker.Untrack(c);
+            }
             c.TriggerShape = null;
             var target = rb?.Body;
             if (target == null && c.Body is { StaticCollider: not null } own && ReferenceEquals(own.StaticCollider, c)) target = own;
@@ -345,6 +352,13 @@ internal sealed class PhysicsWorldModule : EngineModule
             collisions.Forget(b);
             b.Rebuild(shapes);
         }
+    }
+
+    private void Unlist(Collider c)
+    {
+        if (!c.ListedAsTrigger) return;
+        c.ListedAsTrigger = false;
+        triggers.Remove(c);
     }
 
     private void DetachFromBody(Collider c)

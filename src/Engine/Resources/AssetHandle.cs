@@ -13,6 +13,7 @@ public sealed class AssetHandle<T> : IAssetOperation where T : class
     private readonly bool instantiate;
     private readonly Transform? parent;
     private readonly bool hadParent;
+    private readonly IAssetSource<T>? source;
     private Action<AssetHandle<T>>? completed;
 
     internal AssetHandle(AssetHandles owner, string path, string? key, bool instantiate, Transform? parent)
@@ -22,6 +23,13 @@ public sealed class AssetHandle<T> : IAssetOperation where T : class
         this.instantiate = instantiate;
         this.parent = parent;
         hadParent = parent is not null;
+        Path = path;
+    }
+
+    internal AssetHandle(AssetHandles owner, string path, IAssetSource<T> source)
+    {
+        this.owner = owner;
+        this.source = source;
         Path = path;
     }
 
@@ -59,6 +67,7 @@ public sealed class AssetHandle<T> : IAssetOperation where T : class
         IsValid = false;
         completed = null;
         owner.Closed(key);
+        source?.Release();
         if (instantiate && Result is SceneObject instance) EngineObject.Destroy(instance);
         Result = null;
     }
@@ -66,7 +75,7 @@ public sealed class AssetHandle<T> : IAssetOperation where T : class
     void IAssetOperation.Run()
     {
         if (!IsValid) return;
-        if (!IsDone) Finish();
+        if (!IsDone && !TryFinish()) return;
         var handlers = completed;
         completed = null;
         if (handlers == null) return;
@@ -76,6 +85,28 @@ public sealed class AssetHandle<T> : IAssetOperation where T : class
             try { handler(this); }
             catch (Exception e) { Debug.LogException(e); }
         }
+    }
+
+    // False while a source still waits: the handle asks it again at the next completion point.
+    private bool TryFinish()
+    {
+        if (source == null)
+        {
+            Finish();
+            return true;
+        }
+        if (!source.TryFinish(out var result, out var error))
+        {
+            owner.Schedule(this);
+            return false;
+        }
+        if (error != null) Fail(error);
+        else
+        {
+            Result = result;
+            Status = AssetStatus.Succeeded;
+        }
+        return true;
     }
 
     private void Finish()

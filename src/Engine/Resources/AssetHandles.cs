@@ -17,6 +17,9 @@ internal sealed class AssetHandles
 
     public AssetHandle<SceneObject> Instantiate(string path, Transform? parent) => Open(new AssetHandle<SceneObject>(this, path, Key(path), true, parent));
 
+    public AssetHandle<Scenes.SceneInstance> LoadScene(string name, Scenes.LoadSceneMode mode, bool activateOnLoad, int priority) =>
+        Open(new AssetHandle<Scenes.SceneInstance>(this, name, new Scenes.SceneLoadSource(name, mode, activateOnLoad, priority)));
+
     /// <summary>True while an open handle holds the resource at a clean path.</summary>
     public bool IsHeld(string key) => holds.ContainsKey(key);
 

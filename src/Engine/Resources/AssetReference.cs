@@ -23,6 +23,10 @@ public sealed class AssetReference
     /// <summary>Starts making a copy of the referenced template under a parent (local pose kept); it completes in a later frame.</summary>
     public AssetHandle<SceneObject> InstantiateAsync(Transform? parent = null) => EngineRuntime.Current.ResourceCache.Handles.Instantiate(path, parent);
 
+    /// <summary>Starts loading the referenced scene; the handle completes once the scene is built and waiting for <see cref="Scenes.SceneInstance.ActivateAsync"/>, or live when it activates on load; releasing it stops or unloads the scene.</summary>
+    public AssetHandle<Scenes.SceneInstance> LoadSceneAsync(Scenes.LoadSceneMode mode = Scenes.LoadSceneMode.Single, bool activateOnLoad = true, int priority = 100) =>
+        EngineRuntime.Current.ResourceCache.Handles.LoadScene(path, mode, activateOnLoad, priority);
+
     /// <inheritdoc />
     public override string ToString() => path;
 }

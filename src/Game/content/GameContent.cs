@@ -29,6 +29,7 @@ public static class GameContent
         Levels.LevelSceneBuilder.Register();
         Demo.AnalyticsDemoScene.Register();
         Menu.MenuContent.Register();
+        Garage.GarageScene.Register();
         Startup.SplashScene.Register();
         DebugTools.DebugPanelTemplate.Register();
         DebugTools.DebugToolsScene.Register();

@@ -49,25 +49,48 @@ public class TriggerTreeTests
     }
 
     [Fact]
-    public void TreeFindsTheSameOverlapsAsAFullTestWhileTriggersMoveAndALevelLoads()
+    public void TreeFindsTheSameOverlapsAsAFullTestWhileTriggersMoveTurnOffAndALevelLoads()
     {
         using var w = new PhysicsWorld();
         Level("Level A", 0f);
         var coin = new SceneObject("Coin");
         coin.Transform.Position = new Vector3(0f, 1f, 30f);
         coin.AddComponent<BoxCollider>().IsTrigger = true;
+        var coinProbe = coin.AddComponent<OverlapProbe>();
+        // Picks the coin up later: a rigidbody of no collider (and no messages) of its own.
+        var carrier = new SceneObject("Carrier");
+        carrier.AddComponent<Rigidbody>().IsKinematic = true;
         var gate = new SceneObject("Gate");
         gate.Transform.Position = new Vector3(100f, 0f, 0f);
         gate.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 1f);
         gate.GetComponent<BoxCollider>()!.IsTrigger = true;
+        // A turned, unevenly scaled box and an unevenly scaled sphere (left to the general test) on the road.
+        var sign = new SceneObject("Sign");
+        sign.Transform.Position = new Vector3(3f * MathF.Sin(14f), 0.5f, 70f);
+        sign.Transform.Rotation = Rotations.Euler(0f, 30f, 10f);
+        sign.Transform.LocalScale = new Vector3(2f, 1f, 0.5f);
+        sign.AddComponent<BoxCollider>().IsTrigger = true;
+        var barrel = new SceneObject("Barrel");
+        barrel.Transform.Position = new Vector3(3f * MathF.Sin(10f), 0.5f, 50f);
+        barrel.Transform.LocalScale = new Vector3(1f, 2.5f, 1f);
+        barrel.AddComponent<SphereCollider>().IsTrigger = true;
         var riders = Enumerable.Range(0, 5).Select(i => Body("Cart " + i, false)).Append(Body("Carried", true)).ToList();
         var seen = new HashSet<(string, string)>();
+        Collider? switchedOff = null;
 
         for (int frame = 0; frame < 400; frame++)
         {
             // A coin spinning in place, a gate moved onto the road, a second level loaded beside the first.
             coin.Transform.Rotate(new Vector3(0f, 7f, 0f));
             if (frame == 120) gate.Transform.Position = new Vector3(1f, 0.5f, 45f);
+            // A track trigger ahead turned off and on again; the coin picked up by a cart and carried along.
+            if (frame == 60)
+            {
+                switchedOff = FindTrigger("Level A/Track 0", 45f);
+                switchedOff.Enabled = false;
+            }
+            if (frame == 150) switchedOff!.Enabled = true;
+            if (frame == 100) coin.Transform.SetParent(carrier.Transform, true);
             if (frame == 200) Level("Level B", 8f);
             float along = frame * 0.35f;
             for (int i = 0; i < riders.Count; i++)
@@ -77,6 +100,7 @@ public class TriggerTreeTests
                 t.Position = new Vector3(3f * MathF.Sin(z * 0.2f) + (frame > 200 ? 6f : 0f), 0.4f + 0.5f * MathF.Sin(z * 0.5f), z);
                 t.Rotation = Rotations.Euler(0f, 20f * MathF.Sin(z * 0.1f), 0f);
             }
+            carrier.Transform.Position = new Vector3(frame > 200 ? 6f : 0f, 0.5f, along + 3f);
             w.Host.RunFrame();
 
             var expected = FullTest();
@@ -84,14 +108,22 @@ public class TriggerTreeTests
             foreach (var (body, probe) in riders)
                 foreach (var other in probe.Inside)
                     observed.Add(Named(body.GetComponent<Collider>()!, other));
+            foreach (var other in coinProbe.Inside) observed.Add(Named(coin.GetComponent<Collider>()!, other));
             Assert.True(expected.SetEquals(observed),
                 $"frame {frame}: only the full test found [{string.Join(", ", expected.Except(observed))}], only the tree [{string.Join(", ", observed.Except(expected))}]");
             seen.UnionWith(expected);
         }
-        Assert.Contains(seen, p => p.Item1 == "Gate" || p.Item2 == "Gate");
-        Assert.Contains(seen, p => p.Item1 == "Coin" || p.Item2 == "Coin");
+        foreach (var name in new[] { "Gate", "Coin", "Sign", "Barrel" })
+            Assert.True(seen.Any(p => p.Item1 == name || p.Item2 == name), $"nothing met {name}");
+        Assert.True(seen.Any(p => (p.Item1 == "Coin" && p.Item2.Contains("Track")) || (p.Item2 == "Coin" && p.Item1.Contains("Track"))), "the carried coin met no track");
         Assert.True(seen.Count > 60, $"the road met only {seen.Count} pairs");
     }
+
+    // The track trigger of a level's track nearest a distance along the road.
+    private static Collider FindTrigger(string track, float z) =>
+        EngineObject.FindObjectsOfType<Collider>()
+            .Where(c => c.IsTrigger && c.Transform.Parent is { } p && p.Parent?.Parent?.Name + "/" + p.Parent?.Name == track)
+            .OrderBy(c => MathF.Abs(c.Transform.Position.Z - z)).First();
 
     // Every trigger against every collider and every later trigger (two triggers only when their bounds meet), with the pairing rules of the engine.
     private static HashSet<(string, string)> FullTest()
@@ -138,7 +170,7 @@ public class TriggerTreeTests
     // Track triggers share names, so each side is named by its path.
     private static (string, string) Named(Collider a, Collider b)
     {
-        string Path(Collider c) => c.Transform.Parent is { } p ? (p.Parent?.Parent?.Name + "/" + p.Parent?.Name + "/" + c.Name) : c.Name;
+        string Path(Collider c) => c.Transform.Parent is { } p && p.Name.EndsWith(" Triggers", StringComparison.Ordinal) ? (p.Parent?.Parent?.Name + "/" + p.Parent?.Name + "/" + c.Name) : c.Name;
         var (x, y) = (Path(a), Path(b));
         return string.CompareOrdinal(x, y) < 0 ? (x, y) : (y, x);
     }

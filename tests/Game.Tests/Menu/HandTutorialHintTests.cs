@@ -54,4 +54,28 @@ public sealed class HandTutorialHintTests : IDisposable
         rig.PointerUp(fingertip);
         rig.RunFrame();
     }
+
+    [Theory]
+    [InlineData(540, 960, 1)]
+    [InlineData(1080, 1920, 3)]
+    public void APressOnAnyCartOfTheTrainAtRestStartsAPull(int width, int height, int carts)
+    {
+        using var rig = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        Game.Content.GameContent.Register();
+        GameCore.Upgrades.UpgradesConfig.Instance.upgrade3!.SetLevel(carts);
+        var (slingshot, train) = PlayerRunTests.Open(rig, "Level 1");
+        Assert.Equal(carts, train.Carts.Spawned.Count);
+        foreach (var cart in train.Carts.Spawned)
+        {
+            var renderers = cart.GetComponentsInChildren<Renderer>();
+            var centre = renderers.Select(r => r.Bounds.Center).Aggregate(System.Numerics.Vector3.Zero, (a, b) => a + b) / renderers.Count;
+            var at = PlayerRunTests.Screen(centre);
+            rig.PointerDown(at);
+            rig.RunFrame();
+            Assert.True(slingshot.IsDragging, $"a press on {cart.SceneObject.Name} at {at} took nothing");
+            rig.PointerUp(at);
+            rig.RunFrames(2);
+            Assert.False(slingshot.IsDragging);
+        }
+    }
 }

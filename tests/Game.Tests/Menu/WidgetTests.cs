@@ -98,20 +98,24 @@ public sealed class WidgetTests : IDisposable
         return obj.AddComponent<Camera>();
     }
 
+    // The dots sit on screen-space canvases, where a position is in pixels: x is held to the screen, y is kept.
     [Theory]
-    [InlineData(true, 0f)]
-    [InlineData(false, -1f)]
-    public void ARedDotLeftOfTheGarageCameraSitsAtTheLeftEdgeOnlyInTheGarage(bool garage, float expectedX)
+    [InlineData(true, -50f, 0f)]
+    [InlineData(true, 200f, 200f)]
+    [InlineData(true, 5000f, 1f)]
+    [InlineData(false, -50f, -50f)]
+    public void InTheGarageARedDotIsHeldToTheScreensWidth(bool garage, float x, float expectedX)
     {
         var rig = new SceneObject("Garage Rig");
-        CameraAt("Garage Camera", new Vector3(0f, 0f, -10f)).Transform.SetParent(rig.Transform, true);
+        var camera = CameraAt("Garage Camera", new Vector3(0f, 0f, -10f));
+        camera.Transform.SetParent(rig.Transform, true);
         rig.AddComponent<GarageCamera>();
-        var (_, content) = Dot(new Vector3(-50f, 0f, 0f));
-        var before = content.Position;
+        var (_, content) = Dot(new Vector3(x, 300f, 0f));
         GameController.Instance.SetGameState(garage ? GameState.GARAGE : GameState.MAIN_MENU, new List<object>());
         host.RunFrames(2);
-        if (garage) Assert.Equal(expectedX, content.Position.X, 2);
-        else Assert.Equal(before, content.Position);
+        float expected = expectedX == 1f ? camera.PixelWidth : expectedX;
+        Assert.Equal(expected, content.Position.X, 2);
+        Assert.Equal(300f, content.Position.Y, 2);
         Assert.True(content.SceneObject.ActiveSelf);
     }
 

@@ -61,6 +61,12 @@ public abstract class Collider : Behaviour
     /// <summary>The trigger's own shape (not in the world: overlaps are tested by hand).</summary>
     internal TransformedShape? TriggerShape { get; set; }
 
+    /// <summary>True while the collider is in the world's triggers list.</summary>
+    internal bool ListedAsTrigger { get; set; }
+
+    /// <summary>The collider's item in the static triggers' tree, or -1 when it is not in it.</summary>
+    internal int TriggerSlot { get; set; } = -1;
+
     /// <summary>The step <see cref="Listeners"/> was found in.</summary>
     internal int ListenersStep { get; set; }
 

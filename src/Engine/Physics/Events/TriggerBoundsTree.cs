@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// A bounding-volume tree over boxes, queried by box; items are the boxes' indices. Each box is kept a little larger
-/// than given, so an item that turns or sways in place still fits and the tree need not be built again.
+/// than given, so an item that turns or sways in place still fits. An item that moves further is refitted and one that
+/// leaves is emptied in place: the tree is built again only for new items.
 /// </summary>
 internal sealed class TriggerBoundsTree
 {
@@ -15,12 +16,16 @@ internal sealed class TriggerBoundsTree
     {
         public JBoundingBox Box;
         // A leaf holds items [Start, Start + Count); an inner node has Count 0 and its children at Left and Left + 1.
-        public int Left, Start, Count;
+        public int Left, Start, Count, Parent;
     }
+
+    // Disjoint from every box: what a removed item keeps.
+    private static readonly JBoundingBox Empty = new(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
 
     private Node[] nodes = new Node[1];
     private int nodeCount;
     private int[] items = Array.Empty<int>();
+    private int[] leafOf = Array.Empty<int>();
     private JBoundingBox[] boxes = Array.Empty<JBoundingBox>();
     private float[] keys = Array.Empty<float>();
     private int[] stack = new int[64];
@@ -36,6 +41,7 @@ internal sealed class TriggerBoundsTree
         {
             boxes = new JBoundingBox[count];
             items = new int[count];
+            leafOf = new int[count];
             keys = new float[count];
         }
         for (int i = 0; i < count; i++)
@@ -45,7 +51,24 @@ internal sealed class TriggerBoundsTree
         }
         nodeCount = 0;
         if (nodes.Length < 2 * count + 1) nodes = new Node[2 * count + 1];
-        if (count > 0) Split(NewNode(), 0, count);
+        if (count == 0) return;
+        int root = NewNode();
+        nodes[root].Parent = -1;
+        Split(root, 0, count);
+    }
+
+    /// <summary>Moves an item's box to <paramref name="box"/> and widens or narrows the nodes above it to match.</summary>
+    public void Refit(int item, in JBoundingBox box)
+    {
+        boxes[item] = Grown(box);
+        RefitFrom(leafOf[item]);
+    }
+
+    /// <summary>Takes an item out: no query finds it again until the tree is built anew.</summary>
+    public void Remove(int item)
+    {
+        boxes[item] = Empty;
+        RefitFrom(leafOf[item]);
     }
 
     /// <summary>Adds the indices of the boxes that overlap <paramref name="box"/> to <paramref name="hits"/>.</summary>
@@ -80,6 +103,16 @@ internal sealed class TriggerBoundsTree
 
     private int NewNode() => nodeCount++;
 
+    private void RefitFrom(int index)
+    {
+        ref var leaf = ref nodes[index];
+        var bounds = Empty;
+        for (int i = leaf.Start; i < leaf.Start + leaf.Count; i++) bounds = Union(bounds, boxes[items[i]]);
+        leaf.Box = bounds;
+        for (int p = leaf.Parent; p >= 0; p = nodes[p].Parent)
+            nodes[p].Box = Union(nodes[nodes[p].Left].Box, nodes[nodes[p].Left + 1].Box);
+    }
+
     // A share of the box's size and a fixed margin: a box turned about its centre grows by less than half its size.
     private static JBoundingBox Grown(in JBoundingBox box)
     {
@@ -108,6 +141,7 @@ internal sealed class TriggerBoundsTree
         {
             nodes[index].Start = start;
             nodes[index].Count = count;
+            for (int i = start; i < start + count; i++) leafOf[items[i]] = index;
             return;
         }
         var extent = hi - lo;
@@ -122,6 +156,8 @@ internal sealed class TriggerBoundsTree
         NewNode();
         nodes[index].Left = left;
         nodes[index].Count = 0;
+        nodes[left].Parent = index;
+        nodes[left + 1].Parent = index;
         int half = count / 2;
         Split(left, start, half);
         Split(left + 1, start + half, count - half);

@@ -10,7 +10,8 @@ namespace Engine;
 /// Finds trigger overlaps after each step. Triggers are not in the world at all, so they never push, never change a
 /// body's mass, and see poses after the step. A trigger on a rigidbody is tested against the world's tree and the other
 /// triggers; a static trigger (a level's tracks bring hundreds) only against the few rigidbodies, through a tree of the
-/// static triggers' bounds, built again when one of them moves or the set of triggers changes.
+/// static triggers' bounds. A static trigger that moves is refitted in the tree and one that turns off or is carried
+/// away by a rigidbody is taken out of it; the tree is built again only when a new static trigger appears.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -21,15 +22,26 @@ internal sealed class TriggerTracker
     private readonly List<Found> found = new(256);
     private readonly ShapeDirectory shapes;
     private readonly TriggerBoundsTree tree = new();
-    // The static triggers the tree was built over: their index in the triggers list and the world version of their pose.
-    private readonly List<(int Index, Collider Trigger, int Version)> statics = new();
+    // The static triggers in the tree, by their item in it; a slot whose trigger left keeps no trigger.
+    private Static[] statics = new Static[16];
+    private int staticCount;
     private JBoundingBox[] staticBoxes = new JBoundingBox[16];
     private bool treeStale = true;
     private Dictionary<long, TriggerPair> current = new();
     private Dictionary<long, TriggerPair> previous = new();
 
-    // A trigger on a rigidbody with its pose and bounds of this step.
-    private readonly record struct Posed(int Index, Collider Trigger, TransformedShape Shape, JQuaternion Orientation, JVector Position, JBoundingBox Box);
+    // A static trigger in the tree: its shape and the world version of its pose when last placed, its index in the
+    // triggers list this step, and its volume there.
+    private struct Static
+    {
+        public Collider? Trigger;
+        public TransformedShape Shape;
+        public int Version, Index;
+        public TriggerVolume Volume;
+    }
+
+    // A trigger with its pose, bounds and volume of this step.
+    private readonly record struct Posed(int Index, Collider Trigger, TransformedShape Shape, JQuaternion Orientation, JVector Position, JBoundingBox Box, TriggerVolume Volume);
 
     // One overlap found this step, with the order in which a test of every trigger in list order would have met it.
     private readonly record struct Found(int Trigger, int Kind, int After, TriggerPair Pair);
@@ -38,9 +50,6 @@ internal sealed class TriggerTracker
         a.Trigger != b.Trigger ? a.Trigger.CompareTo(b.Trigger) : a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind) : a.After.CompareTo(b.After);
 
     public TriggerTracker(ShapeDirectory shapes) => this.shapes = shapes;
-
-    /// <summary>Marks the static triggers' tree out of date (triggers were added, removed or attached anew).</summary>
-    public void TriggersChanged() => treeStale = true;
 
     /// <summary>Tests every trigger and adds the enter, stay and exit messages someone listens to.</summary>
     public void Collect(World world, List<Collider> triggers, List<Rigidbody> rigidbodies, LayerCollisionFilter layers, List<TriggerEvent> events, PhysicsMessenger listeners)
@@ -52,15 +61,36 @@ internal sealed class TriggerTracker
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
-            if (t.Attached == null || t.TriggerShape is not { } shape) continue;
-            var ori = t.Transform.Rotation.ToJitter();
-            var pos = t.Transform.Position.ToJitter();
-            shape.CalculateBoundingBox(ori, pos, out JBoundingBox box);
-            moving.Add(new Posed(i, t, shape, ori, pos, box));
+            if (t.TriggerShape is not { } shape)
+            {
+                Untrack(t);
+                continue;
+            }
+            if (t.Attached != null)
+            {
+                Untrack(t);
+                var ori = t.Transform.Rotation.ToJitter();
+                var pos = t.Transform.Position.ToJitter();
+                shape.CalculateBoundingBox(ori, pos, out JBoundingBox box);
+                moving.Add(new Posed(i, t, shape, ori, pos, box, TriggerVolume.Of(shape, ori, pos)));
+                continue;
+            }
+            if (t.TriggerSlot < 0)
+            {
+                treeStale = true;
+                continue;
+            }
+            ref var s = ref statics[t.TriggerSlot];
+            s.Index = i;
+            if (s.Version != t.Transform.WorldVersion || !ReferenceEquals(s.Shape, shape))
+            {
+                Place(t.TriggerSlot, t, shape);
+                if (!tree.StillFits(t.TriggerSlot, staticBoxes[t.TriggerSlot])) tree.Refit(t.TriggerSlot, staticBoxes[t.TriggerSlot]);
+            }
         }
-        if (treeStale || StaticMoved()) BuildTree(triggers);
-        foreach (var rb in rigidbodies) TestBody(rb, triggers, layers);
-        for (int k = 0; k < moving.Count; k++) TestMovingTrigger(world, triggers, k, layers);
+        if (treeStale) BuildTree(triggers);
+        foreach (var rb in rigidbodies) TestBody(rb, layers);
+        for (int k = 0; k < moving.Count; k++) TestMovingTrigger(world, k, layers);
         found.Sort(InListOrder);
         foreach (var f in found) current[TriggerPair.Key(f.Pair.Trigger, f.Pair.Other)] = f.Pair;
         foreach (var (key, pair) in current)
@@ -69,42 +99,63 @@ internal sealed class TriggerTracker
             if (!current.ContainsKey(key)) Add(events, listeners, MessageKind.Exit, pair);
     }
 
-    // A static trigger that moved is looked at again; the tree is built anew only when its bounds left the kept ones.
-    private bool StaticMoved()
+    // A static trigger's bounds and volume at its pose; the tree is refitted only when the bounds leave the kept ones.
+    private void Place(int slot, Collider trigger, TransformedShape shape)
     {
-        bool rebuild = false;
-        for (int k = 0; k < statics.Count; k++)
-        {
-            var (index, trigger, version) = statics[k];
-            var transform = trigger.Transform;
-            if (transform.WorldVersion == version) continue;
-            trigger.TriggerShape!.CalculateBoundingBox(transform.Rotation.ToJitter(), transform.Position.ToJitter(), out JBoundingBox box);
-            statics[k] = (index, trigger, transform.WorldVersion);
-            staticBoxes[k] = box;
-            if (!tree.StillFits(k, box)) rebuild = true;
-        }
-        return rebuild;
+        var transform = trigger.Transform;
+        var ori = transform.Rotation.ToJitter();
+        var pos = transform.Position.ToJitter();
+        shape.CalculateBoundingBox(ori, pos, out JBoundingBox box);
+        ref var s = ref statics[slot];
+        s.Shape = shape;
+        s.Version = transform.WorldVersion;
+        s.Volume = TriggerVolume.Of(shape, ori, pos);
+        staticBoxes[slot] = box;
+    }
+
+    /// <summary>Takes a trigger that is no longer a static one (turned off or solid, carried by a rigidbody, without a shape) out of the tree.</summary>
+    public void Untrack(Collider trigger)
+    {
+        int slot = trigger.TriggerSlot;
+        if (slot < 0) return;
+        trigger.TriggerSlot = -1;
+        statics[slot].Trigger = null;
+        tree.Remove(slot);
     }
 
     private void BuildTree(List<Collider> triggers)
     {
         treeStale = false;
-        statics.Clear();
+        ReleaseSlots();
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
             if (t.Attached != null || t.TriggerShape is not { } shape) continue;
-            var tt = t.Transform;
-            shape.CalculateBoundingBox(tt.Rotation.ToJitter(), tt.Position.ToJitter(), out JBoundingBox box);
-            if (statics.Count == staticBoxes.Length) Array.Resize(ref staticBoxes, staticBoxes.Length * 2);
-            staticBoxes[statics.Count] = box;
-            statics.Add((i, t, tt.WorldVersion));
+            if (staticCount == statics.Length)
+            {
+                Array.Resize(ref statics, statics.Length * 2);
+                Array.Resize(ref staticBoxes, staticBoxes.Length * 2);
+            }
+            int slot = staticCount++;
+            t.TriggerSlot = slot;
+            statics[slot] = new Static { Trigger = t, Index = i, Version = t.Transform.WorldVersion - 1 };
+            Place(slot, t, shape);
         }
-        tree.Build(staticBoxes, statics.Count);
+        tree.Build(staticBoxes, staticCount);
+    }
+
+    private void ReleaseSlots()
+    {
+        for (int k = 0; k < staticCount; k++)
+        {
+            if (statics[k].Trigger is { } t) t.TriggerSlot = -1;
+            statics[k] = default;
+        }
+        staticCount = 0;
     }
 
     // The rigidbody's solid shapes against the static triggers whose bounds they reach.
-    private void TestBody(Rigidbody rb, List<Collider> triggers, LayerCollisionFilter layers)
+    private void TestBody(Rigidbody rb, LayerCollisionFilter layers)
     {
         if (rb.Body is not { } body) return;
         var jitter = body.Jitter;
@@ -117,17 +168,22 @@ internal sealed class TriggerTracker
             otherShape.CalculateBoundingBox(bodyOri, bodyPos, out JBoundingBox box);
             hits.Clear();
             tree.Query(box, hits);
+            if (hits.Count == 0) continue;
+            var volume = TriggerVolume.Of(otherShape, bodyOri, bodyPos);
             foreach (int h in hits)
             {
-                int i = statics[h].Index;
-                var t = triggers[i];
+                ref var s = ref statics[h];
+                var t = s.Trigger!;
                 if (!Pairs(t, c, layers)) continue;
-                var shape = t.TriggerShape!;
-                var tt = t.Transform;
-                var ori = tt.Rotation.ToJitter();
-                var pos = tt.Position.ToJitter();
-                if (NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos))
-                    found.Add(new Found(i, 0, found.Count, new TriggerPair(t, c)));
+                if (!s.Volume.TryOverlap(volume, out bool overlap))
+                {
+                    var shape = s.Shape;
+                    var tt = t.Transform;
+                    var ori = tt.Rotation.ToJitter();
+                    var pos = tt.Position.ToJitter();
+                    overlap = NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos);
+                }
+                if (overlap) found.Add(new Found(s.Index, 0, found.Count, new TriggerPair(t, c)));
             }
         }
     }
@@ -135,9 +191,9 @@ internal sealed class TriggerTracker
     // Kept out of the loop above: inlined there, the narrow phase made the loop so large that the runtime's
     // recompilation of a long-running loop cost the main thread 15 to 30 ms in the middle of a ride, several times a game.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void TestMovingTrigger(World world, List<Collider> triggers, int k, LayerCollisionFilter layers)
+    private void TestMovingTrigger(World world, int k, LayerCollisionFilter layers)
     {
-        var (i, t, shape, ori, pos, box) = moving[k];
+        var (i, t, shape, ori, pos, box, volume) = moving[k];
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         foreach (var proxy in candidates)
@@ -147,8 +203,9 @@ internal sealed class TriggerTracker
             var body = otherShape.RigidBody;
             var bodyOri = body.Orientation;
             var bodyPos = body.Position;
-            if (NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos))
-                found.Add(new Found(i, 0, found.Count, new TriggerPair(t, other.Owner)));
+            if (!volume.TryOverlap(TriggerVolume.Of(otherShape, bodyOri, bodyPos), out bool overlap))
+                overlap = NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos);
+            if (overlap) found.Add(new Found(i, 0, found.Count, new TriggerPair(t, other.Owner)));
         }
         // Other triggers on bodies once per pair (they come later in the list); the static ones through their tree.
         for (int m = k + 1; m < moving.Count; m++) TestPair(moving[k], moving[m], layers);
@@ -156,10 +213,10 @@ internal sealed class TriggerTracker
         tree.Query(box, hits);
         foreach (int h in hits)
         {
-            var (j, u, _) = statics[h];
-            if (u.TriggerShape is not { } uShape) continue;
-            var other = new Posed(j, u, uShape, u.Transform.Rotation.ToJitter(), u.Transform.Position.ToJitter(), staticBoxes[h]);
-            if (j < i) TestPair(other, moving[k], layers);
+            ref var s = ref statics[h];
+            var u = s.Trigger!;
+            var other = new Posed(s.Index, u, s.Shape, u.Transform.Rotation.ToJitter(), u.Transform.Position.ToJitter(), staticBoxes[h], s.Volume);
+            if (s.Index < i) TestPair(other, moving[k], layers);
             else TestPair(moving[k], other, layers);
         }
     }
@@ -168,9 +225,13 @@ internal sealed class TriggerTracker
     private void TestPair(in Posed first, in Posed second, LayerCollisionFilter layers)
     {
         if (!Pairs(first.Trigger, second.Trigger, layers) || JBoundingBox.Disjoint(first.Box, second.Box)) return;
-        var (aShape, aOri, aPos) = (first.Shape, first.Orientation, first.Position);
-        var (bShape, bOri, bPos) = (second.Shape, second.Orientation, second.Position);
-        if (NarrowPhase.Overlap(in aShape, in bShape, in aOri, in bOri, in aPos, in bPos))
+        if (!first.Volume.TryOverlap(second.Volume, out bool overlap))
+        {
+            var (aShape, aOri, aPos) = (first.Shape, first.Orientation, first.Position);
+            var (bShape, bOri, bPos) = (second.Shape, second.Orientation, second.Position);
+            overlap = NarrowPhase.Overlap(in aShape, in bShape, in aOri, in bOri, in aPos, in bPos);
+        }
+        if (overlap)
             found.Add(new Found(first.Index, 1, second.Index, new TriggerPair(first.Trigger, second.Trigger)));
     }
 
@@ -184,7 +245,7 @@ internal sealed class TriggerTracker
     {
         Drop(current, c);
         Drop(previous, c);
-        treeStale = true;
+        Untrack(c);
     }
 
     /// <summary>Drops every overlap.</summary>
@@ -192,7 +253,7 @@ internal sealed class TriggerTracker
     {
         current.Clear();
         previous.Clear();
-        statics.Clear();
+        ReleaseSlots();
         tree.Build(staticBoxes, 0);
         treeStale = true;
     }

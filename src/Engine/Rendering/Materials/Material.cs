@@ -59,7 +59,7 @@ public sealed class Material : Asset
     public Vector4 MainTextureST => new(mainTextureScale, mainTextureOffset.X, mainTextureOffset.Y);
 
     /// <summary>True when drawn blended, after the opaque objects.</summary>
-    public bool IsTransparent => shaderKind == ShaderKind.Transparent;
+    public bool IsTransparent => shaderKind is ShaderKind.Transparent or ShaderKind.ProgressBar;
 
     /// <summary>The properties the material's shader reads.</summary>
     public ShaderProperties Properties => ShaderProperties.Of(shaderKind);

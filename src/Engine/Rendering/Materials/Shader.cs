@@ -20,6 +20,34 @@ public static class Shader
     /// <summary>The id of the lit shader's darkening, "_ColorMultiplier": 0 leaves the colour, 1 makes it black.</summary>
     public static readonly int ColorMultiplierId = PropertyToID("_ColorMultiplier");
 
+    /// <summary>The id of the progress bar's colour beyond the fill, "_From".</summary>
+    public static readonly int FromId = PropertyToID("_From");
+
+    /// <summary>The id of the progress bar's fill colour, "_To".</summary>
+    public static readonly int ToId = PropertyToID("_To");
+
+    /// <summary>The id of the share of the progress bar filled (0 to 1 along u), "_Progress".</summary>
+    public static readonly int ProgressId = PropertyToID("_Progress");
+
+    /// <summary>The id of the width of u over which the progress bar's edge softens (0: a hard edge), "_SmoothStep".</summary>
+    public static readonly int SmoothStepId = PropertyToID("_SmoothStep");
+
+    /// <summary>What the progress bar draws with: each value from the block, else the shader's default (a clear back, a white fill, empty, a hard edge).</summary>
+    public static ProgressBarInputs ProgressBar(MaterialPropertyBlock? block)
+    {
+        var from = Color.Clear;
+        var to = Color.White;
+        float progress = 0f, smooth = 0f;
+        if (block != null)
+        {
+            if (block.TryGetColor(FromId, out var f)) from = f;
+            if (block.TryGetColor(ToId, out var t)) to = t;
+            if (block.TryGetFloat(ProgressId, out float p)) progress = p;
+            if (block.TryGetFloat(SmoothStepId, out float s)) smooth = s;
+        }
+        return new ProgressBarInputs(from, to, progress, smooth);
+    }
+
     /// <summary>The colour the lit shader draws with: darkened by a block's <see cref="ColorMultiplierId"/>, else by <paramref name="materialDarkening"/> (clamped to 0..1), alpha kept.</summary>
     public static Color LitColor(Color color, MaterialPropertyBlock? block, float materialDarkening = 0f)
     {

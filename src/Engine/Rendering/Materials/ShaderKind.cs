@@ -11,4 +11,6 @@ public enum ShaderKind
     Transparent,
     /// <summary>Lit and opaque: the main texture times a colour texture (a decal; white when unset) times the colour, both textures placed by "_MainTex_ST".</summary>
     Body,
+    /// <summary>Unlit and blended: a bar in "_To" from u 0 to "_Progress" and in "_From" beyond, its edge softened over "_SmoothStep" of u, times colour and texture.</summary>
+    ProgressBar,
 }

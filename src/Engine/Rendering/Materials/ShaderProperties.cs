@@ -6,6 +6,7 @@ public sealed class ShaderProperties
     private static readonly ShaderProperties Plain = new(["_Color"], [], ["_MainTex"], ["_MainTex_ST"]);
     private static readonly ShaderProperties Lit = new(["_Color"], ["_ColorMultiplier"], ["_MainTex"], ["_MainTex_ST"]);
     private static readonly ShaderProperties Body = new(["_Color"], ["_ColorMultiplier"], ["_MainTex", "_ColorTex"], ["_MainTex_ST"]);
+    private static readonly ShaderProperties ProgressBar = new(["_Color", "_From", "_To"], ["_Progress", "_SmoothStep"], ["_MainTex"], ["_MainTex_ST"]);
 
     private ShaderProperties(string[] colors, string[] floats, string[] textures, string[] vectors)
     {
@@ -32,6 +33,7 @@ public sealed class ShaderProperties
     {
         ShaderKind.Lit => Lit,
         ShaderKind.Body => Body,
+        ShaderKind.ProgressBar => ProgressBar,
         _ => Plain,
     };
 

@@ -33,6 +33,7 @@ public static class MainMenuScene
         UiParts.Canvas(canvasObject, 0);
         canvasObject.AddComponent<MainCanvas>();
         canvasObject.AddComponent<RootCanvas>();
+        FollowMenuState(canvasObject);
         var canvas = canvasObject.Transform;
         LevelScreens.TopBarOf(canvas);
 
@@ -52,6 +53,29 @@ public static class MainMenuScene
 
         HouseAdTile(canvas);
         Settings(canvas);
+        Garage(canvas);
+    }
+
+    // The garage button top left, facing the settings' gear; the manager loads the garage scene on the first press.
+    private static void Garage(Transform canvas)
+    {
+        var manager = new SceneObject("GarageManager").AddComponent<GarageManager>();
+        manager.garageScene = new AssetReference(Game.Content.Garage.GarageScene.SceneName);
+        var button = MenuWindows.LocalizedButton(canvas, "Garage", "garage", UiTheme.Secondary, new Vector2(200f, -240f), 320f);
+        var rect = (RectTransform)button.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
+        button.OnClick.AddListener(() => manager.SetActive(true));
+    }
+
+    /// <summary>Shows a screen of the menu only in the menu state: the garage's screen takes over in the garage state.</summary>
+    public static void FollowMenuState(SceneObject screen)
+    {
+        var animation = screen.AddComponent<UiAnimation>();
+        animation.ShowGameStates.Add(GameState.MAIN_MENU);
+        animation.fadeInOut = true;
+        animation.EnableDisableObject = false;
+        animation.ShowDuration = 0.25f;
+        animation.HideDuration = 0.2f;
     }
 
     // The house-ad tile left of Play and How to play, hidden by itself until a clip runs: 20 units clear of the screen's

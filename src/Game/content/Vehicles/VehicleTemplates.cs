@@ -6,7 +6,7 @@ using static Game.Content.Gameplay.GameplayParts;
 
 namespace Game.Content.Vehicles;
 
-/// <summary>Builds a vehicle's three templates: "Model" (the train's look, combined from the selected parts and painted), "Cut Model" (the pieces of a crash) and "Garage Model" (the garage's, with a hood of its own).</summary>
+/// <summary>Builds a vehicle's three templates: "Model" (the train's look, combined from the selected parts and painted), "Cut Model" (the pieces of a crash) and "Garage Model" (the garage's, with a hood of its own and a hotspot per slot).</summary>
 public static class VehicleTemplates
 {
     /// <summary>The tiling of the grille's stripes.</summary>
@@ -89,8 +89,31 @@ public static class VehicleTemplates
         var hoodPainter = hood.AddComponent<HoodVehiclePainter>();
         hoodPainter.paints = List(design, "Body Paints");
         hoodPainter.painter = Colorize(hood);
+        pivot.AddComponent<HoodPivotRegister>().hoodCamera = Preset("Hood Open");
+
+        var wheels = root.Transform.Find("Wheels")!;
+        var windows = root.Transform.Find("Windows")!;
+        Hotspot(root, "Body", body.Transform, design, "Body Paints", "Body");
+        Hotspot(root, "Rims", wheels, design, "Rim Paints", "Rims");
+        Hotspot(root, "Windows", windows, design, "Window Paints", "Windows");
+        Hotspot(root, "Decal", hood.Transform, design, "Decals", "Decal");
+        Hotspot(root, "Hood", pivot.Transform, design, "Hoods", "Hood");
+        Hotspot(root, "Wheels", wheels.GetChild(0), design, "Wheels", "Wheels");
         return root;
     }
+
+    /// <summary>The path of a garage camera preset.</summary>
+    public static string PresetPath(string name) => "Garage/Cameras/" + name;
+
+    // A slot's garage hotspot; each has an attachment of its own, so a vehicle leaving takes exactly its hotspots.
+    private static void Hotspot(SceneObject root, string name, Transform attachment, VehicleDesign design, string list, string preset)
+    {
+        var hotspot = root.AddComponent<CustomizationsIndicators>();
+        hotspot.customization = new Customization { name = name, attachment = attachment, parts = List(design, list) };
+        hotspot.settings = Preset(preset);
+    }
+
+    private static CustomizationsIndicatorSettings? Preset(string name) => Resources.Load<CustomizationsIndicatorSettings>(PresetPath(name));
 
     // The body, wheels, windows and grille every whole model shows.
     private static SceneObject BuildLook(SceneObject root, VehicleDesign design, int layer)

@@ -184,14 +184,18 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         var camera = MainCamera.Instance?.Camera;
         if (camera == null) return;
         var pointer = Input.MousePosition;
-        // Only the pin's grab volume takes a press; anywhere else a press is no pull.
-        if (!Physics.Raycast(camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f)), out _, 100f, inputMask)) return;
+        // Only the pin's grab volume or the loaded train itself (any of its carts) takes a press; anywhere else a press is no pull.
+        var ray = camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f));
+        if (!Physics.Raycast(ray, out _, 100f, inputMask) && !PressesProjectile(ray)) return;
         if (!drag.Begin(camera, pointer, inputPin.Position, inputPin.Parent?.Up ?? Vector3.UnitY)) return;
         GameController.Instance.SetGameState(GameState.SLINGSHOT, NoArgs);
         isDragging = true;
         projectile?.OnStartDrag();
         rubberSource?.Play();
     }
+
+    private bool PressesProjectile(Ray ray) =>
+        projectile != null && Physics.Raycast(ray, out var hit, 100f) && hit.Rigidbody is { } body && projectile.Owns(body);
 
     private void DraggingUpdate()
     {

@@ -14,6 +14,9 @@ public interface ISlingshotProjectile
     /// <summary>False while the projectile is still being put together: a press on the slingshot does nothing then.</summary>
     bool IsReady { get; }
 
+    /// <summary>Whether a body is part of the projectile (a press on it grabs the projectile).</summary>
+    bool Owns(Rigidbody body);
+
     /// <summary>The slingshot holding the projectile.</summary>
     Transform? Pivot { set; }
 

@@ -46,6 +46,16 @@ public class Train : Behaviour, ISlingshotProjectile
     /// <inheritdoc />
     Transform ISlingshotProjectile.Transform => Transform;
 
+    /// <inheritdoc />
+    public bool Owns(Rigidbody body)
+    {
+        if (ReferenceEquals(body, Rigidbody)) return true;
+        if (carts == null) return false;
+        foreach (var cart in carts.Spawned)
+            if (ReferenceEquals(cart.Rigidbody, body)) return true;
+        return false;
+    }
+
     /// <summary>Where the train is in a launch.</summary>
     public ProjectileState State => state;
 

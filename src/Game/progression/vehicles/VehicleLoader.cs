@@ -53,6 +53,9 @@ public class VehicleLoader : Behaviour
     /// <summary>Called once a new instance became current, before its own components start.</summary>
     protected virtual void OnVehicleLoaded() => PlayerVehicle = vehicles?.Selected as global::Vehicle;
 
+    /// <summary>Called when a requested vehicle could not be made or named nothing to make; the shown one stays.</summary>
+    protected virtual void OnVehicleLoadFailed() { }
+
     /// <summary>Loads the selected vehicle now.</summary>
     public void Load() => LoadVehicle();
 
@@ -158,6 +161,7 @@ public class VehicleLoader : Behaviour
         if (reference == null || !reference.IsSet)
         {
             Debug.LogError($"VehicleLoader '{Name}': the selected vehicle of '{vehicles?.Name}' names nothing to show; the shown one stays.");
+            OnVehicleLoadFailed();
             return;
         }
         ReleaseSuperseded();
@@ -191,6 +195,7 @@ public class VehicleLoader : Behaviour
             handle.Release();
             vehicleLoading = previousVehicleLoading;
             HideProcessing();
+            OnVehicleLoadFailed();
             return;
         }
         lastVehicle = currentVehicle;

@@ -4,7 +4,7 @@ using GameCore;
 
 namespace UI;
 
-/// <summary>The pulsing marker of new items; in the garage it keeps to the screen's edge when its object is off to the side.</summary>
+/// <summary>The pulsing marker of new items; in the garage it keeps to the screen's edge when its widget is scrolled off to the side.</summary>
 public class RedDot : Behaviour
 {
     /// <summary>Seconds of one pulse out (and as many back).</summary>
@@ -59,7 +59,8 @@ public class RedDot : Behaviour
         if (!InGarage || content == null) return;
         var camera = GarageCamera.Instance?.camera;
         if (camera == null) return;
-        var viewport = camera.WorldToViewportPoint(Transform.Position);
+        // On a screen-space canvas a rect's world position is already in pixels: no projection through the 3D camera.
+        var viewport = camera.ScreenToViewportPoint(Transform.Position);
         viewport.X = Math.Clamp(viewport.X, 0f, 1f);
         var screen = camera.ViewportToScreenPoint(viewport);
         content.Position = new Vector3(screen.X, screen.Y, content.Position.Z);

@@ -66,6 +66,7 @@ public static class MenuMapSection
     {
         var canvas = new SceneObject(CanvasName);
         UiParts.Canvas(canvas, -1);
+        MainMenuScene.FollowMenuState(canvas);
         return UiParts.Stretch(canvas.Transform, "Signs");
     }
 

@@ -1,0 +1,4 @@
+/// <summary>The garage panel of the paint and decal slots.</summary>
+public sealed class PaintPanel : CustomizationPanel<PaintPanel>
+{
+}
