@@ -1,40 +1,19 @@
-using System.Diagnostics;
+using Game.Tests.Support;
 
 namespace Game.Tests.Road;
 
 /// <summary>The headless game is the same, input for input, in every process: two processes play one scripted session.</summary>
 public class SeparateProcessReplayTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(4);
-
     private sealed record Replay(int ExitCode, string[] Lines, string Errors);
 
     // The driver launches the game on a fresh profile (house-ad server hosted), plays the runs and prints "replay ..." lines.
     private static async Task<Replay> Play(params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SessionReplay.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(Limit);
-        try
-        {
-            await process.WaitForExitAsync(limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The replay did not end within {Limit.TotalMinutes} minutes.");
-        }
-        var lines = (await output).Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("replay ", StringComparison.Ordinal)).ToArray();
-        return new Replay(process.ExitCode, lines, await errors);
+        var run = await ChildDotnet.Run("SessionReplay.dll", TimeSpan.FromMinutes(4), args);
+        var lines = run.Output.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("replay ", StringComparison.Ordinal)).ToArray();
+        return new Replay(run.ExitCode, lines, run.Errors);
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
-        : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
 
     [Fact]
     public async Task TwoProcessesPlayingTheFirstWorldByTheSameInputEndWithTheSameFramesCoinsAndTrainPoses()
