@@ -15,7 +15,8 @@ using Transition.Bench;
 // that stops short of its map end fails it too. Every frame of each map end is timed,
 // from the switch or map trigger to a few frames after the old level left. Headless, a frame is the host's step;
 // windowed, the host's own measure of its loop (update, drawing, buffer swap, and the wait that holds the game's 60
-// frames a second, so no frame reads under 16.7 ms).
+// frames a second, so no frame reads under 16.7 ms). A Release build runs precompiled (ReadyToRun), as the game's does; each
+// transition's worst frame is listed with the compiling and the collections it held.
 bool windowed = args.Contains("--window");
 bool allLeft = args.Contains("--left"), allRight = args.Contains("--right");
 double budget = windowed ? 33.4 : 25;
@@ -52,9 +53,12 @@ else
 }
 
 Console.WriteLine($"{(windowed ? "windowed" : "headless")} host; frames over {budget} ms are marked *");
-Console.WriteLine("transition             frames  worst ms  at frame  over budget");
+Console.WriteLine("transition             frames  worst ms  at frame  over budget  its compiling ms  its collections");
 foreach (var t in play.Transitions)
-    Console.WriteLine($"{t.From + " → " + t.To,-22} {t.Frames.Count,6}  {t.Worst,8:0.0}{(t.Worst > budget ? "*" : " ")} {t.WorstIndex,8}  {t.Frames.Count(ms => ms > budget),11}");
+{
+    var cause = t.Frames.Count > 0 ? t.Causes[t.WorstIndex] : default;
+    Console.WriteLine($"{t.From + " → " + t.To,-22} {t.Frames.Count,6}  {t.Worst,8:0.0}{(t.Worst > budget ? "*" : " ")} {t.WorstIndex,8}  {t.Frames.Count(ms => ms > budget),11}  {cause.JitMs,16:0.0}  {cause.Collections,15}");
+}
 var steady = play.AllFrames.Skip(300).OrderBy(ms => ms).ToList();
 if (steady.Count > 0)
     Console.WriteLine($"all frames after the first 300: {steady.Count}, median {steady[steady.Count / 2]:0.00} ms, p95 {steady[(int)(steady.Count * 0.95)]:0.00} ms, max {steady[^1]:0.0} ms");

@@ -26,6 +26,9 @@ internal sealed class RoadPlay
     {
         public string To { get; init; } = "";
 
+        /// <summary>Per frame: the main thread's compiling time and the collections that ran, beside <see cref="Frames"/>.</summary>
+        public List<(double JitMs, int Collections)> Causes { get; } = new();
+
         public double Worst => Frames.Count > 0 ? Frames.Max() : 0;
         public int WorstIndex => Frames.IndexOf(Worst);
     }
@@ -34,7 +37,9 @@ internal sealed class RoadPlay
     private readonly bool timesFromClock;
     private readonly Func<string, TrackState> branch;
     private readonly IEnumerator<bool> steps;
-    private List<double>? recording;
+    private Transition? recording;
+    private TimeSpan jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+    private int collectionsBefore = GC.CollectionCount(0);
 
     /// <param name="timesFromClock">Take each frame's time from the host's real clock (the windowed host) instead of <see cref="Record"/>.</param>
     /// <param name="branch">The branch taken at a level's switch, by the level's scene name.</param>
@@ -62,7 +67,15 @@ internal sealed class RoadPlay
     public void Record(double ms)
     {
         AllFrames.Add(ms);
-        recording?.Add(ms);
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        int collections = GC.CollectionCount(0);
+        if (recording != null)
+        {
+            recording.Frames.Add(ms);
+            recording.Causes.Add(((jit - jitBefore).TotalMilliseconds, collections - collectionsBefore));
+        }
+        jitBefore = jit;
+        collectionsBefore = collections;
     }
 
     /// <summary>Called once a frame, after the frame's update (the render hook): takes the next step.</summary>
@@ -111,7 +124,7 @@ internal sealed class RoadPlay
                 if (transition == null && State is GameState.TRACK_SWITCH or GameState.SCENE_TRANSITION or GameState.END_STATION)
                 {
                     transition = new Transition(level.sceneName, new List<double>());
-                    recording = transition.Frames;
+                    recording = transition;
                 }
                 reachedEnd |= State is GameState.SCENE_TRANSITION or GameState.END_STATION;
                 if (State == GameState.TRACK_SWITCH)
@@ -127,7 +140,7 @@ internal sealed class RoadPlay
             if (transition == null)
             {
                 transition = new Transition(level.sceneName, new List<double>());
-                recording = transition.Frames;
+                recording = transition;
             }
             // The old level leaves at arrival; its unload frames belong to the transition.
             for (int i = 0; i < 6; i++) yield return true;

@@ -14,13 +14,17 @@ using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 
 // Twenty levels of the first world in a row, headless: full pulls along the road L1 → L2 → L3 → L4 (left) → L5a → L6,
 // back through the menu to L1 when the road ends. After each level the managed heap, the live scene objects and the
-// loaded scenes are printed; every frame is timed, and the worst frame of each map end's glide (the next level's build,
-// activation and the old level's unload included) is reported against the budget of a headless transition frame.
+// loaded scenes are printed; every frame is timed and counted for what it allocates, and the worst frame of each map
+// end's glide (the next level's build, activation and the old level's unload included) is reported against the budget
+// of a headless transition frame. The heap is held against the heap after the first level of the second round: the first
+// round visits each level once and keeps what a first visit fills (it is printed beside); a run too short for a second
+// round is held against its first level.
 int Levels = args.Length > 0 && int.TryParse(args[0], out var wanted) ? wanted : 20;
 const double Budget = 25;
 BenchReport.Measures($"{Levels} levels of the first world played in a row, headless",
-    $"no transition frame over {Budget} ms, the managed heap after the last level within 5 % of the heap after the first");
-double firstHeap = 0, lastHeap = 0;
+    $"no transition frame over {Budget} ms, the managed heap after the last level within 5 % of the heap after the first, 0 B allocated in every frame of play");
+double firstHeap = 0, lastHeap = 0, warmedHeap = 0;
+bool secondRound = false, warmed = false;
 using var host = new HeadlessHost();
 // Started as the game starts: content, the framework's load hooks (which record the main thread), then a scene.
 if (!Pelloway.Startup.Run("MainMenu")) return Fail("the game did not start");
@@ -29,15 +33,31 @@ var first = world.FirstLevel!;
 first.Load(null);
 
 GameState State() => GameController.Instance.CurrentGameState;
-var clock = new Stopwatch();
 // This level's frames only: a list of every frame of the session grew the heap it measures.
-var levelFrames = new List<double>();
+var levelFrames = new List<double>(60 * 60);
+// Every frame is counted: those of play (at the slingshot, riding, at a switch, no scene loading) against the goal of
+// none; the rest (the next level's build while the train rides, the map end, the station, game over, the menu) beside it.
+long allocated = 0, levelAllocated = 0, betweenAllocated = 0;
+int played = 0, allocating = 0, between = 0;
 double Frame()
 {
-    clock.Restart();
+    bool playing = State() is GameState.SLINGSHOT or GameState.TAP_TO_PLAY or GameState.GAMEPLAY or GameState.TRACK_SWITCH;
+    int loads = SceneManager.LoadsInProgress, scenes = SceneManager.SceneCount;
+    long a0 = GC.GetAllocatedBytesForCurrentThread();
+    long t0 = Stopwatch.GetTimestamp();
     host.RunFrame();
-    double ms = clock.Elapsed.TotalMilliseconds;
+    double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
     levelFrames.Add(ms);
+    if (!playing || loads > 0 || SceneManager.LoadsInProgress > 0 || SceneManager.SceneCount != scenes)
+    {
+        betweenAllocated += bytes;
+        between++;
+        return ms;
+    }
+    levelAllocated += bytes;
+    played++;
+    if (bytes > 0) allocating++;
     return ms;
 }
 bool Until(Func<bool> done, int frames, List<double>? into = null)
@@ -83,7 +103,7 @@ void Pull()
     Frame();
 }
 
-Console.WriteLine("level  scene      heap MB  objects  scenes  frame ms (mean / p95 / max)  glide worst ms");
+Console.WriteLine("level  scene      heap MB  objects  scenes  frame ms (mean / p95 / max)  glide worst ms  play KB");
 double worstGlide = 0;
 int overBudget = 0;
 for (int n = 1; n <= Levels; n++)
@@ -122,17 +142,32 @@ for (int n = 1; n <= Levels; n++)
         if (!Until(() => SceneManager.GetSceneByName("MainMenu") != null, 900)) return Fail("no menu");
         Until(() => false, 30);
         first.Load(null);
+        secondRound = true;
     }
     Until(() => false, 5);
+    allocated += levelAllocated;
     GC.Collect();
     GC.WaitForPendingFinalizers();
     GC.Collect();
     lastHeap = GC.GetTotalMemory(true) / 1048576.0;
-    if (n == 1) firstHeap = lastHeap;
-    Console.WriteLine($"{n,5}  {scene,-9} {lastHeap,8:0.0}  {LiveObjects(),7}  {SceneManager.SceneCount,6}  {frames.Average(),8:0.000} / {frames[(int)(frames.Count * 0.95)],6:0.000} / {frames[^1],6:0.000}  {worst,10:0.000}");
+    if (n == 1) firstHeap = warmedHeap = lastHeap;
+    // The level after the road's first return to the menu ends the first round's first visits.
+    else if (secondRound && !warmed && scene == first.sceneName)
+    {
+        warmedHeap = lastHeap;
+        warmed = true;
+    }
+    Console.WriteLine($"{n,5}  {scene,-9} {lastHeap,8:0.0}  {LiveObjects(),7}  {SceneManager.SceneCount,6}  {frames.Average(),8:0.000} / {frames[(int)(frames.Count * 0.95)],6:0.000} / {frames[^1],6:0.000}  {worst,14:0.000}  {levelAllocated / 1024.0,12:0.0}");
+    levelAllocated = 0;
 }
 Console.WriteLine($"worst transition frame {worstGlide:0.000} ms; frames over {Budget} ms in transitions: {overBudget}");
-BenchReport.Verdict(new BenchReport.Figure("worst transition frame", worstGlide, Budget, "ms"), new BenchReport.Figure("heap", lastHeap, firstHeap * 1.05, "MB"));
+Console.WriteLine($"heap after the last level {lastHeap:0.00} MB: {(lastHeap / warmedHeap - 1) * 100:+0.0;-0.0} % against the second round's first level ({warmedHeap:0.00} MB), {(lastHeap / firstHeap - 1) * 100:+0.0;-0.0} % against the first level ({firstHeap:0.00} MB)");
+Console.WriteLine($"allocated over the {played} frames of play: {allocated} B, {allocated / (double)played:0.0} B a frame; frames that allocated: {allocating}");
+Console.WriteLine($"allocated over the {between} other frames (loads, map ends, stations, game over, menu): {betweenAllocated / 1048576.0:0.0} MB");
+BenchReport.Verdict(
+    new BenchReport.Figure("worst transition frame", worstGlide, Budget, "ms"),
+    new BenchReport.Figure("heap", lastHeap, warmedHeap * 1.05, "MB"),
+    new BenchReport.Figure("allocation", allocated / (double)played, 0, "B a frame"));
 return 0;
 
 // In a function of its own: a button found in the loop's frame stayed there, its whole level with it.

@@ -24,7 +24,11 @@ public sealed class FontAtlasCache : IDisposable
             entry.Font = LoadFontEx(face.FilePath!, BaseSize, codepoints, codepoints.Length);
             entry.Loaded = IsFontValid(entry.Font);
             if (!entry.Loaded) Debug.LogWarning($"Font '{face.FilePath}' did not load in raylib; the built-in font is drawn instead.");
-            else SetTextureFilter(entry.Font.Texture, TextureFilter.Bilinear);
+            else
+            {
+                SetTextureFilter(entry.Font.Texture, TextureFilter.Bilinear);
+                FreeGlyphPictures(entry.Font);
+            }
             entry.Version = face.CodepointVersion;
         }
         if (!entry.Loaded)
@@ -33,6 +37,16 @@ public sealed class FontAtlasCache : IDisposable
             return GetFontDefault();
         }
         return entry.Font;
+    }
+
+    // raylib keeps each glyph's rasterised picture beside the atlas it was packed into; drawing reads only the atlas.
+    private static unsafe void FreeGlyphPictures(Raylib_cs.Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Unloads every atlas.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine.Scenes;
 
 namespace Engine;
@@ -6,6 +7,7 @@ namespace Engine;
 internal sealed class Lifecycle
 {
     private readonly List<Behaviour> ordered = new(256);
+    private readonly List<Scene> callOrder = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Behaviour> startBatch = new();
     private readonly List<EngineObject> pendingDestroys = new();
@@ -242,8 +244,21 @@ internal sealed class Lifecycle
 
     private void DeactivateTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
-            if (c is Behaviour b) Deactivate(b);
+        // A copy, since a disable may add or remove components; rented, since pools deactivate objects in play.
+        var components = obj.Components;
+        int n = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(n);
+        components.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (copy[i] is Behaviour b) Deactivate(b);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Component>.Shared.Return(copy);
+        }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) DeactivateTree(t.GetChild(i).SceneObject);
     }
@@ -278,9 +293,14 @@ internal sealed class Lifecycle
     {
         orderDirty = false;
         ordered.Clear();
-        foreach (var scene in EngineRuntime.Current.Scenes.ScenesInCallOrder())
-            foreach (var root in scene.Roots)
-                Collect(root);
+        var scenes = EngineRuntime.Current.Scenes;
+        scenes.ScenesInCallOrder(callOrder);
+        foreach (var scene in callOrder)
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        }
+        callOrder.Clear();
         if (snapshot.Length < ordered.Count) snapshot = new Behaviour[Math.Max(ordered.Count, snapshot.Length * 2)];
         ordered.CopyTo(snapshot);
         for (int i = ordered.Count; i < snapshotCount; i++) snapshot[i] = null!;

@@ -62,9 +62,16 @@ internal sealed class SceneSystem
     public List<Scene> ScenesInCallOrder()
     {
         var list = new List<Scene>(loaded.Count + 1);
-        if (keptScene != null) list.Add(keptScene);
-        list.AddRange(loaded);
+        ScenesInCallOrder(list);
         return list;
+    }
+
+    /// <summary>Fills a list the caller keeps with the scenes in call order, so a frame that asks allocates nothing.</summary>
+    public void ScenesInCallOrder(List<Scene> into)
+    {
+        into.Clear();
+        if (keptScene != null) into.Add(keptScene);
+        into.AddRange(loaded);
     }
 
     /// <summary>Runs a template builder with new objects kept out of every scene.</summary>

@@ -18,16 +18,19 @@ public static class BidiText
         text.Length > 0 && (!char.IsSurrogate(text[0]) || char.IsSurrogatePair(text, 0)) && TextUtility.IsCharacterRAndAlCat(text, 0);
 
     /// <summary>Whether any code point is of class R or AL; unpaired surrogates are skipped, not failed on.</summary>
-    public static bool ContainsRightToLeft(string text)
+    public static bool ContainsRightToLeft(string text) => ContainsRightToLeft(text.AsSpan());
+
+    /// <summary>Whether any code point of the characters is of class R or AL; unpaired surrogates are skipped.</summary>
+    public static bool ContainsRightToLeft(ReadOnlySpan<char> text)
     {
         for (var i = 0; i < text.Length; i++)
         {
-            if (char.IsSurrogatePair(text, i))
+            if (i + 1 < text.Length && char.IsSurrogatePair(text[i], text[i + 1]))
             {
-                if (TextUtility.IsCharacterRAndAlCat(text, i)) return true;
+                if (RightToLeftCodePoints.Contains(char.ConvertToUtf32(text[i], text[i + 1]))) return true;
                 i++;
             }
-            else if (!char.IsSurrogate(text[i]) && TextUtility.IsCharacterRAndAlCat(text, i))
+            else if (!char.IsSurrogate(text[i]) && RightToLeftCodePoints.Contains(text[i]))
             {
                 return true;
             }

@@ -10,6 +10,9 @@ public sealed class BidiTextShaper : ITextShaper
     public bool NeedsShaping(string text) => BidiText.ContainsRightToLeft(text);
 
     /// <inheritdoc />
+    public bool NeedsShaping(ReadOnlySpan<char> text) => BidiText.ContainsRightToLeft(text);
+
+    /// <inheritdoc />
     /// <remarks>No mark is put in front: the first strong character sets the direction just as the mark of <see cref="BidiText.Apply"/> would.</remarks>
     public string Shape(string paragraph, List<int> sources) => NBidi.LogicalToVisual(paragraph, false, sources);
 }

@@ -149,6 +149,55 @@ public class TextTests : UiFixture
         Assert.Equal(before + 50 * Canvas.ScaleFactor, FirstGlyphX(), 3);
     }
 
+    [Theory]
+    [InlineData("12<sprite=0>")]
+    [InlineData("00:12:34")]
+    [InlineData("a\r\nb <b>c</b> <size=50%>d</size>")]
+    [InlineData("a<broken tag")]
+    public void TextWrittenFromCharactersIsLaidOutAndReadAsTheSameString(string text)
+    {
+        var expected = NewLabel(text);
+        expected.SpriteSheet = CoinSheet();
+        var written = NewLabel("old");
+        written.SpriteSheet = CoinSheet();
+        Assert.Equal(3, written.Characters.Length);
+        written.SetText(text.AsSpan());
+
+        Assert.Equal(expected.Characters.Length, written.Characters.Length);
+        Assert.Equal(expected.PreferredWidth, written.PreferredWidth, 3);
+        Assert.Equal(expected.LineCount, written.LineCount);
+        Assert.Equal(text, written.Text);
+        var copy = EngineObject.Instantiate(written.SceneObject, Canvas.Transform).GetComponent<Label>()!;
+        Assert.Equal(text, copy.Text);
+    }
+
+    [Fact]
+    public void ACountWrittenFromCharactersMakesNoStringsAndRightToLeftTextIsShapedAsAString()
+    {
+        var label = NewLabel("0");
+        Span<char> chars = stackalloc char[16];
+        label.SetText("9999".AsSpan());
+        _ = label.PreferredWidth;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            i.TryFormat(chars, out int n);
+            label.SetText(chars[..n]);
+            _ = label.PreferredWidth;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("999", label.Text);
+
+        TextShaping.Install(new ReversingShaper());
+        try
+        {
+            label.SetText("\u05D0\u05D1".AsSpan());
+            Assert.Equal("\u05D0\u05D1", label.Text);
+            Assert.Equal(NewLabel("\u05D0\u05D1").Characters[0].Codepoint, label.Characters[0].Codepoint);
+        }
+        finally { TextShaping.Install(null); }
+    }
+
     private static float FirstGlyphX()
     {
         var list = UiModule.Current.DrawList;

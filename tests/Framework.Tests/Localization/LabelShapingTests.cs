@@ -47,6 +47,29 @@ public class LabelShapingTests
     }
 
     [Fact]
+    public void Characters_written_into_a_label_are_shaped_when_right_to_left_and_a_count_of_digits_makes_no_strings()
+    {
+        using var run = new FrameworkRun("ar-EG");
+        var logical = Core.Localization!.GetString("no thanks");
+        var written = NewLabel();
+        written.SetText(logical.AsSpan());
+        Assert.Equal(Visible(BidiText.Apply(logical)), Drawn(written));
+        Assert.Equal(logical, written.Text);
+
+        Span<char> chars = stackalloc char[16];
+        written.SetText("00:00:00".AsSpan());
+        _ = written.Characters;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            chars.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"00:{i:00}:00", out int n);
+            written.SetText(chars[..n]);
+            _ = written.Characters;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_sprite_before_an_arabic_word_is_drawn_at_its_right_and_the_word_joined()
     {
         using var run = new FrameworkRun("ar-EG");

@@ -68,6 +68,25 @@ public class CoinTests
     }
 
     [Fact]
+    public void ADelayedFlightWaitsWhereTheCoinIsThenArcsOverItsCarrierAndSettlesAtItsOrigin()
+    {
+        using var rig = GameplayRig.Create(3, 0f, 1, 2, 3);
+        var coin = Coin(rig, new Vector3(100f, 50f, 0f));
+        var carrier = rig.Train.Transform;
+        coin.TravelTo(carrier, 1f, 0.5f);
+        rig.Host.RunSeconds(0.4f);
+        Assert.Equal(new Vector3(100f, 50f, 0f), coin.Transform.Position);
+        Assert.NotSame(carrier, coin.Transform.Parent);
+
+        // Half way through the flight it is at the top of its arc in the carrier's space.
+        rig.Host.RunSeconds(0.6f);
+        Assert.Same(carrier, coin.Transform.Parent);
+        Assert.InRange(coin.Transform.LocalPosition.Y, CoinFlight.Height - 2f, CoinFlight.Height + 0.01f);
+        rig.Host.RunSeconds(0.6f);
+        Assert.Equal(Vector3.Zero, coin.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void ATrainWithoutCartsStillGetsTheCoinAndCountsIt()
     {
         using var rig = GameplayRig.Create(1, 0f);

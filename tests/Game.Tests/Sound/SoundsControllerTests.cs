@@ -97,6 +97,30 @@ public class SoundsControllerTests
     }
 
     [Fact]
+    public void APausedFadeHoldsItsVolumeAndGoesOnFromThereWhenResumed()
+    {
+        using var host = new HeadlessHost();
+        var controller = SoundRig.Controller();
+        var loop = SoundRig.Sound(controller, "Loop", clip: SoundRig.Long);
+        controller.Play("Loop");
+        var voice = loop.Released[0];
+
+        voice.Fade(1f, 0f);
+        host.RunSeconds(0.3f);
+        voice.Pause();
+        float held = voice.Volume;
+        Assert.False(voice.IsFading);
+        host.RunSeconds(1f);
+        Assert.Equal(held, voice.Volume);
+
+        voice.UnPause();
+        Assert.True(voice.IsFading);
+        host.RunSeconds(0.8f);
+        Assert.Equal(0f, voice.Volume);
+        Assert.False(voice.IsFading);
+    }
+
+    [Fact]
     public void ASingleSoundIgnoresPlaysWhileItsVoiceRunsAndCutsAFadingOne()
     {
         using var host = new HeadlessHost();

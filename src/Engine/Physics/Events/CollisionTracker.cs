@@ -65,7 +65,8 @@ internal sealed class CollisionTracker
             live.Remove(a);
         }
         finished.Clear();
-        ended.RemoveAll(r => r.Body1 == j || r.Body2 == j);
+        for (int i = ended.Count - 1; i >= 0; i--)
+            if (ended[i].Body1 == j || ended[i].Body2 == j) ended.RemoveAt(i);
     }
 
     /// <summary>Drops every contact.</summary>

@@ -213,6 +213,8 @@ public sealed class ParticleSystem : Renderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        // Room for what the rate keeps alive, taken now rather than by the frames that emit.
+        EnsureCapacity(Math.Min(maxParticles, (int)MathF.Ceiling(rateOverTime * startLifetime) + 1));
         EffectsModule.Current.Add(this);
     }
 

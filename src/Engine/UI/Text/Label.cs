@@ -24,6 +24,9 @@ public sealed class Label : Graphic, ILayoutElement
     private TextSettings laidOut;
     private string? laidOutText;
     private bool dirty = true;
+    // Text written by SetText: kept in this buffer, made a string only when Text is read (copied with the label).
+    [Serialized] private char[] written = Array.Empty<char>();
+    [Serialized] private int writtenLength = -1;
     private LabelCharacter[] drawn = Array.Empty<LabelCharacter>();
     private int drawnCount;
 
@@ -31,7 +34,38 @@ public sealed class Label : Graphic, ILayoutElement
     public Label() => missingSprite = ReportMissingSprite;
 
     /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on.</summary>
-    public string Text { get => text; set { text = value ?? ""; dirty = true; } }
+    public string Text
+    {
+        get
+        {
+            if (writtenLength >= 0)
+            {
+                text = new string(written, 0, writtenLength);
+                laidOutText = text;
+                writtenLength = -1;
+            }
+            return text;
+        }
+        set { text = value ?? ""; writtenLength = -1; dirty = true; }
+    }
+
+    /// <summary>Sets the text from characters the caller formatted, copied into a buffer the label keeps: a text that changes every frame makes no string.</summary>
+    /// <remarks>Text the installed shaper changes is set as a string, which the shaper takes.</remarks>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Current)) return;
+        if (TextShaping.Needs(chars))
+        {
+            Text = new string(chars);
+            return;
+        }
+        if (written.Length < chars.Length) written = new char[Math.Max(chars.Length, 2 * written.Length)];
+        chars.CopyTo(written);
+        writtenLength = chars.Length;
+        dirty = true;
+    }
+
+    private ReadOnlySpan<char> Current => writtenLength >= 0 ? written.AsSpan(0, writtenLength) : text.AsSpan();
 
     /// <summary>The font; null uses <see cref="Engine.Font.Default"/>.</summary>
     public Font? Font { get => font; set { font = value; dirty = true; } }
@@ -127,11 +161,15 @@ public sealed class Label : Graphic, ILayoutElement
     {
         var settings = new TextSettings(ResolvedFont, fontSize, Color, richText, spriteSheet, RectTransform.Rect,
             alignment, wrap, overflow, lineSpacing);
-        if (!dirty && ReferenceEquals(laidOutText, text) && settings == laidOut) return;
+        if (!dirty && (writtenLength >= 0 || ReferenceEquals(laidOutText, text)) && settings == laidOut) return;
         dirty = false;
         laidOut = settings;
-        laidOutText = text;
-        layout.Build(text, settings, missingSprite);
+        if (writtenLength >= 0) layout.Build(Current, needsShaping: false, settings, missingSprite);
+        else
+        {
+            laidOutText = text;
+            layout.Build(text, settings, missingSprite);
+        }
         UpdateVertexData();
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -11,7 +12,7 @@ internal sealed class RichTextParser
     private readonly List<Color32> colors = new(4);
 
     /// <summary>Fills <paramref name="output"/> with the text's elements.</summary>
-    public void Parse(string text, bool rich, float baseSize, Color32 baseColor, List<TextElement> output)
+    public void Parse(ReadOnlySpan<char> text, bool rich, float baseSize, Color32 baseColor, List<TextElement> output)
     {
         output.Clear();
         sizes.Clear();
@@ -29,7 +30,7 @@ internal sealed class RichTextParser
                     continue;
                 }
             }
-            if (!Rune.TryGetRuneAt(text, i, out var rune)) rune = Rune.ReplacementChar;
+            if (Rune.DecodeFromUtf16(text[i..], out var rune, out _) != OperationStatus.Done) rune = Rune.ReplacementChar;
             int source = i;
             i += Math.Max(1, rune.Utf16SequenceLength);
             int c = rune.Value;
@@ -88,13 +89,15 @@ internal sealed class RichTextParser
         return top;
     }
 
-    private static bool TryTag(string text, int start, out int end, out ReadOnlySpan<char> name, out ReadOnlySpan<char> value)
+    private static bool TryTag(ReadOnlySpan<char> text, int start, out int end, out ReadOnlySpan<char> name, out ReadOnlySpan<char> value)
     {
         name = value = default;
-        end = text.IndexOf('>', start + 1);
-        int nextOpen = text.IndexOf('<', start + 1);
-        if (end < 0 || (nextOpen >= 0 && nextOpen < end) || end - start > 64) return false;
-        var body = text.AsSpan(start + 1, end - start - 1);
+        var rest = text[(start + 1)..];
+        int close = rest.IndexOf('>');
+        int nextOpen = rest.IndexOf('<');
+        end = close < 0 ? -1 : start + 1 + close;
+        if (close < 0 || (nextOpen >= 0 && nextOpen < close) || end - start > 64) return false;
+        var body = rest[..close];
         int eq = body.IndexOf('=');
         name = (eq < 0 ? body : body[..eq]).Trim();
         value = eq < 0 ? default : body[(eq + 1)..].Trim().Trim('"');

@@ -28,10 +28,14 @@ internal sealed class TextLayout
 
     /// <summary>Lays out text; <paramref name="missingSprite"/> hears each sprite index the sheet lacks.</summary>
     /// <remarks>Text the installed shaper changes is shaped first, measured on its drawn forms, wrapped in reading order, and then each line is put in visual order.</remarks>
-    public void Build(string text, in TextSettings s, Action<int> missingSprite)
+    public void Build(string text, in TextSettings s, Action<int> missingSprite) =>
+        Build(text, TextShaping.Needs(text), s, missingSprite);
+
+    /// <summary>Lays out text the caller knows whether to shape (see <see cref="TextShaping.Needs"/>).</summary>
+    public void Build(ReadOnlySpan<char> text, bool needsShaping, in TextSettings s, Action<int> missingSprite)
     {
         parser.Parse(text, s.Rich, s.Size, s.Color, elements);
-        bool shaped = TextShaping.Needs(text) && shaper.Shape(elements);
+        bool shaped = needsShaping && shaper.Shape(elements);
         Measure(s, missingSprite);
         BreakLines(s);
         if (shaped) PutLinesInVisualOrder();

@@ -25,6 +25,19 @@ public static class TextShaping
         }
     }
 
+    /// <summary>Whether a shaper is installed and changes the characters.</summary>
+    public static bool Needs(ReadOnlySpan<char> text)
+    {
+        var shape = shaper;
+        if (shape == null || text.Length == 0) return false;
+        try { return shape.NeedsShaping(text); }
+        catch (Exception e)
+        {
+            Report(e);
+            return false;
+        }
+    }
+
     /// <summary>The paragraph's visual form with, per visual character, its logical index in <paramref name="sources"/>; null without a shaper or when it fails.</summary>
     public static string? Shape(string paragraph, List<int> sources)
     {

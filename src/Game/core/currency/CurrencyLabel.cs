@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using GameCore.Utils;
 
 namespace GameCore.Currency;
 
@@ -14,6 +15,7 @@ public sealed class CurrencyLabel : Behaviour
     /// <summary>Format with the amount alone as {0}; empty uses the currency's own format.</summary>
     public string overrideFormat = "";
 
+    private readonly TextFormat format = new();
     private Label? text;
     private Sequence? sequence;
 
@@ -26,7 +28,7 @@ public sealed class CurrencyLabel : Behaviour
     /// <summary>An amount as this label writes it.</summary>
     public string GetFormattedCurrency(int value)
     {
-        if (!string.IsNullOrEmpty(overrideFormat)) return string.Format(CultureInfo.InvariantCulture, overrideFormat, value);
+        if (!string.IsNullOrEmpty(overrideFormat)) return format.Format(overrideFormat, value, 0);
         return currencyNode != null ? currencyNode.GetFormattedString(value) : value.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -70,8 +72,16 @@ public sealed class CurrencyLabel : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy() => sequence?.Kill();
 
+    // Written into the label's buffer: a count makes no strings.
     private void Show(int value)
     {
-        if (text != null) text.Text = GetFormattedCurrency(value);
+        if (text == null) return;
+        Span<char> chars = stackalloc char[64];
+        int written;
+        bool fits = !string.IsNullOrEmpty(overrideFormat) ? format.TryWrite(overrideFormat, chars, out written, value, 0)
+            : currencyNode != null ? currencyNode.TryFormat(value, chars, out written)
+            : value.TryFormat(chars, out written, provider: CultureInfo.InvariantCulture);
+        if (fits) text.SetText(chars[..written]);
+        else text.Text = GetFormattedCurrency(value);
     }
 }

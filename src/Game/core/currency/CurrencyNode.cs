@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using GameCore.Utils;
 
@@ -11,6 +10,7 @@ public class CurrencyNode : Asset
     public const int InitValue = 100;
 
     private static readonly Dictionary<string, Currency> cachedCurrency = new();
+    private readonly TextFormat format = new();
 
     /// <summary>The currency's key.</summary>
     public string id = "";
@@ -55,7 +55,10 @@ public class CurrencyNode : Asset
     }
 
     /// <summary>The format filled with an amount and the sprite index.</summary>
-    public string GetFormattedString(int amount) => string.Format(CultureInfo.InvariantCulture, textFormat, amount, spriteIndex);
+    public string GetFormattedString(int amount) => format.Format(textFormat, amount, spriteIndex);
+
+    /// <summary>Writes <see cref="GetFormattedString"/> into <paramref name="destination"/>, making no string; false when it does not fit.</summary>
+    public bool TryFormat(int amount, Span<char> destination, out int written) => format.TryWrite(textFormat, destination, out written, amount, spriteIndex);
 
     /// <summary>The amount of an id.</summary>
     public static int GetValue(string id) => Get(id).Value;

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Scenes;
 using Game.Elements;
 using GameCore;
+using GameCore.Sounds;
 using GameCore.Utils;
 using GamePlay.Analytics;
 using Performance;
@@ -71,6 +72,8 @@ public class LevelBase : Behaviour
     protected override void Awake()
     {
         SetInstance(this);
+        // The sounds are built with the level, not by the launch frame that plays the first of them.
+        SoundsController.Prepare();
         AddPauseElement(GetComponentsInChildren<IPausableElement>().ToArray());
         for (int i = 0; i < SceneManager.SceneCount; i++)
             foreach (var root in SceneManager.GetSceneAt(i).GetRootObjects()) AddElement(root);

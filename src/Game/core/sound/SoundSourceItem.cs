@@ -14,8 +14,11 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
 
     private AudioSource? audioSource;
     private bool isPlaying;
-    private Tween? fadeTween;
-    private bool tweenWasPaused;
+    // The fade is stepped by the voice itself: a sound played or stopped in play builds no tween or closure.
+    private Ramp fade;
+    private bool stopAfterFade;
+    private float fadeFrom, fadeTo;
+    private Action? fadeDone;
 
     /// <summary>Called once when the voice finishes playing.</summary>
     public Action? OnCompleted { get; set; }
@@ -27,7 +30,7 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
     public bool IsPlaying => isPlaying;
 
     /// <summary>True while a volume fade runs.</summary>
-    public bool IsFading => fadeTween is { IsActive: true, IsPlaying: true };
+    public bool IsFading => fade.IsMoving;
 
     /// <summary>The audio source's loop flag.</summary>
     public bool Loop
@@ -73,7 +76,8 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
         if (fadeDuration != 0f)
         {
             // The frame check finishes the voice once the faded source has stopped.
-            Fade(fadeDuration, 0f, () => Source.Stop());
+            Fade(fadeDuration, 0f);
+            stopAfterFade = true;
             return;
         }
         KillFade();
@@ -82,40 +86,27 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
         ReturnObjectToPool();
     }
 
-    /// <summary>Tweens the volume from where it is; a running fade is dropped.</summary>
+    /// <summary>Fades the volume from where it is over a duration; a running fade is dropped.</summary>
     public void Fade(float duration, float volume, Action? onCompleted = null)
     {
         KillFade();
-        var source = Source;
-        Tween? tween = null;
-        tween = Tweens.To(source, () => source.Volume, v => source.Volume = v, volume, duration)
-            .OnComplete(onCompleted)
-            .OnKill(() =>
-            {
-                if (ReferenceEquals(fadeTween, tween)) fadeTween = null;
-            });
-        fadeTween = tween;
+        fade.Begin(duration);
+        fadeFrom = Source.Volume;
+        fadeTo = volume;
+        fadeDone = onCompleted;
     }
 
     /// <summary>Holds the voice and its fade.</summary>
     public void Pause()
     {
-        if (fadeTween is { IsPlaying: true })
-        {
-            fadeTween.Pause();
-            tweenWasPaused = true;
-        }
+        fade.Hold(true);
         Source.Pause();
     }
 
     /// <summary>Resumes the voice and a fade held by <see cref="Pause"/>.</summary>
     public void UnPause()
     {
-        if (fadeTween != null && tweenWasPaused)
-        {
-            fadeTween.Play();
-            tweenWasPaused = false;
-        }
+        fade.Hold(false);
         Source.UnPause();
     }
 
@@ -128,6 +119,7 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
     /// <inheritdoc />
     protected override void Update()
     {
+        if (fade.IsMoving) StepFade(Time.DeltaTime);
         if (!isPlaying) return;
         if (OnUpdate != null)
         {
@@ -149,7 +141,19 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
 
     private void KillFade()
     {
-        fadeTween?.Kill();
-        fadeTween = null;
+        fade.Stop();
+        stopAfterFade = false;
+        fadeDone = null;
+    }
+
+    private void StepFade(float deltaTime)
+    {
+        Source.Volume = float.Lerp(fadeFrom, fadeTo, fade.Step(deltaTime));
+        if (fade.IsRunning) return;
+        var done = fadeDone;
+        bool stop = stopAfterFade;
+        KillFade();
+        if (stop) Source.Stop();
+        done?.Invoke();
     }
 }

@@ -41,12 +41,20 @@ public sealed partial class SoundsController : Behaviour
             Register(controller);
             DontDestroyOnLoad(controller.SceneObject);
             controller.IsAudioOn = controller.IsAudioOn;
+            // Its name map is made with it rather than by the first sound of a run.
+            _ = controller.Sources;
             return controller;
         }
     }
 
     /// <summary>True when a controller is registered; never creates one.</summary>
     public static bool InstanceExists => instance != null;
+
+    /// <summary>Makes the controller now when its template is there, so the first sound of a run does not build it.</summary>
+    public static void Prepare()
+    {
+        if (instance == null && Resources.Load<SceneObject>(TemplatePath) != null) _ = Instance;
+    }
 
     /// <summary>The last ambient state set.</summary>
     public AmbientSoundState CurrentAmbientSoundState => currentAmbientSoundState;
@@ -71,9 +79,10 @@ public sealed partial class SoundsController : Behaviour
 
     private UserDataBool AudioSwitch => isAudioOn ??= new UserDataBool(AudioOnKey, UserDataManager.Instance, true);
 
-    private Dictionary<string, SoundSource> Sources => sources ??= BuildMap<SoundSource>(s => s.SceneObject.Name.ToLowerInvariant());
+    // Looked up without case by a comparer: lowering the name of every sound played made a string each time.
+    private Dictionary<string, SoundSource> Sources => sources ??= BuildMap<SoundSource>(s => s.SceneObject.Name, StringComparer.OrdinalIgnoreCase);
 
-    private Dictionary<string, AmbientSource> Ambients => ambients ??= BuildMap<AmbientSource>(a => a.SceneObject.Name);
+    private Dictionary<string, AmbientSource> Ambients => ambients ??= BuildMap<AmbientSource>(a => a.SceneObject.Name, StringComparer.Ordinal);
 
     /// <summary>Plays a sound, or a random member of a group of that name; case does not matter.</summary>
     public void Play(string name, float fadeDuration = 0f, float volume = 1f, Vector3 pos = default) =>
@@ -140,19 +149,18 @@ public sealed partial class SoundsController : Behaviour
 
     private void Play(string name, float fadeDuration, float volume, Vector3 pos, int depth)
     {
-        string lower = name.ToLowerInvariant();
-        if (FindGroup(lower) != null)
+        if (FindGroup(name) != null)
         {
             PlayRandom(name, fadeDuration, volume, pos, depth);
             return;
         }
-        if (Sources.TryGetValue(lower, out var source)) source.Play(fadeDuration, volume, pos);
+        if (Sources.TryGetValue(name, out var source)) source.Play(fadeDuration, volume, pos);
         else ReportUnknown("sound", name);
     }
 
     private void PlayRandom(string name, float fadeDuration, float volume, Vector3 pos, int depth)
     {
-        var group = FindGroup(name.ToLowerInvariant());
+        var group = FindGroup(name);
         if (group == null)
         {
             ReportUnknown("random group", name);
@@ -168,25 +176,25 @@ public sealed partial class SoundsController : Behaviour
         Play(member, fadeDuration, volume, pos, depth + 1);
     }
 
-    private RandomSounds? FindGroup(string lowerName)
+    private RandomSounds? FindGroup(string name)
     {
         foreach (var group in randomSounds)
         {
-            if (group.Name == lowerName) return group;
+            if (string.Equals(group.Name, name, StringComparison.OrdinalIgnoreCase)) return group;
         }
         return null;
     }
 
     private SoundSource? Find(string name)
     {
-        if (Sources.TryGetValue(name.ToLowerInvariant(), out var source)) return source;
+        if (Sources.TryGetValue(name, out var source)) return source;
         ReportUnknown("sound", name);
         return null;
     }
 
-    private Dictionary<string, T> BuildMap<T>(Func<T, string> key) where T : Behaviour
+    private Dictionary<string, T> BuildMap<T>(Func<T, string> key, StringComparer comparer) where T : Behaviour
     {
-        var map = new Dictionary<string, T>();
+        var map = new Dictionary<string, T>(comparer);
         foreach (var item in GetComponentsInChildren<T>())
         {
             if (map.TryAdd(key(item), item)) continue;

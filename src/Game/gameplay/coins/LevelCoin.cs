@@ -23,13 +23,15 @@ public class LevelCoin : Collectable, ILevelInit
     /// <summary>The sound played when the coin lands.</summary>
     public string coinCollectSound = "CoinCollect";
 
-    private Sequence? _sequence;
     private Rigidbody? collectorRb;
     private Vector3 initPosition, initScale = Vector3.One;
     private Quaternion initRotation = Quaternion.Identity;
     private Transform? initParent;
     private Scene? initScene;
     private TrainCart? cart;
+    // The flight is a value the coin steps itself: a pickup in play builds no tween, sequence or closure.
+    private CoinFlight flight;
+    private bool flying;
 
     /// <summary>The cart the coin was given to, or none.</summary>
     public TrainCart? Cart => cart;
@@ -61,14 +63,18 @@ public class LevelCoin : Collectable, ILevelInit
     /// <summary>The flight into a carrier: up and over, then down into it.</summary>
     public void TravelTo(Transform target, float duration, float delay)
     {
-        _sequence?.Kill();
         Tweens.Kill(Transform);
-        _sequence = Tweens.Sequence()
-            .AppendInterval(delay)
-            .AppendCallback(() => Depart(target, duration))
-            .AppendInterval(duration);
-        _sequence.SetEase(Ease.Linear);
-        _sequence.OnComplete(Land);
+        flight = new CoinFlight(target, duration, delay);
+        flying = true;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!flying) return;
+        if (flight.Advance(Transform, Time.DeltaTime)) return;
+        flying = false;
+        Land();
     }
 
     /// <inheritdoc />
@@ -82,8 +88,7 @@ public class LevelCoin : Collectable, ILevelInit
     public override void OnLevelReset()
     {
         Restore();
-        _sequence?.Kill();
-        _sequence = null;
+        flying = false;
         Tweens.Kill(Transform);
         cart = null;
         if (initParent != null) Transform.SetParent(initParent, false);
@@ -94,27 +99,8 @@ public class LevelCoin : Collectable, ILevelInit
         if (initScene != null && SceneObject.Scene != initScene) Destroy(SceneObject);
     }
 
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        _sequence?.Kill();
-        base.OnDestroy();
-    }
-
-    // Parented first so the tweens read their start values in the carrier's space.
-    private void Depart(Transform target, float duration)
-    {
-        if (target == null) return;
-        Transform.SetParent(target, true);
-        float half = duration * 0.5f;
-        Transform.TweenLocalPositionY(30f, half).SetEase(Ease.Linear).OnComplete(() => Transform.TweenLocalPositionY(0f, half).SetEase(Ease.Linear));
-        Transform.TweenLocalPositionX(0f, duration).SetEase(Ease.Linear);
-        Transform.TweenLocalPositionZ(0f, duration).SetEase(Ease.Linear);
-    }
-
     private void Land()
     {
-        _sequence = null;
         animator?.Play("Collect");
         particle?.Play();
         OnCollected(collectorRb!);

@@ -34,8 +34,19 @@ public class LevelStatisticsView : Behaviour
     /// <summary>Seconds as minutes, seconds and hundredths; hours are dropped.</summary>
     public static string FormatTime(float seconds)
     {
+        Span<char> text = stackalloc char[TextLength];
+        return new string(text[..WriteTime(seconds, text)]);
+    }
+
+    // Room for any of the three figures: a reward's digits and sprite tag, "mm:ss:ff", an int of metres.
+    private const int TextLength = 64;
+
+    // The figures are written into a buffer on the stack and copied into the label's own: a count makes no strings.
+    private static int WriteTime(float seconds, Span<char> text)
+    {
         var time = TimeSpan.FromTicks((long)(Math.Max(0f, seconds) * 10_000_000.0));
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", time.Minutes, time.Seconds, time.Milliseconds / 10);
+        text.TryWrite(CultureInfo.InvariantCulture, $"{time.Minutes:00}:{time.Seconds:00}:{time.Milliseconds / 10:00}", out int written);
+        return written;
     }
 
     /// <inheritdoc />
@@ -89,13 +100,20 @@ public class LevelStatisticsView : Behaviour
 
     private void Write()
     {
+        Span<char> text = stackalloc char[TextLength];
+        int written;
         if (coinsValueText != null)
         {
             int shown = (int)Math.Round((double)Mathf.Lerp(0f, reward, progress), MidpointRounding.ToEven);
-            coinsValueText.Text = currency != null ? currency.GetFormattedString(shown) : shown.ToString(CultureInfo.InvariantCulture);
+            if (currency != null && currency.TryFormat(shown, text, out written)) coinsValueText.SetText(text[..written]);
+            else if (currency != null) coinsValueText.Text = currency.GetFormattedString(shown);
+            else if (shown.TryFormat(text, out written, provider: CultureInfo.InvariantCulture)) coinsValueText.SetText(text[..written]);
         }
-        if (timeValueText != null) timeValueText.Text = FormatTime(Mathf.Lerp(0f, raceTime, progress));
+        if (timeValueText != null) timeValueText.SetText(text[..WriteTime(Mathf.Lerp(0f, raceTime, progress), text)]);
         if (distanceValueText != null)
-            distanceValueText.Text = string.Format(CultureInfo.InvariantCulture, "{0}m", (int)Mathf.Lerp(0f, LevelStatistics.TotalDistance, progress));
+        {
+            text.TryWrite(CultureInfo.InvariantCulture, $"{(int)Mathf.Lerp(0f, LevelStatistics.TotalDistance, progress)}m", out written);
+            distanceValueText.SetText(text[..written]);
+        }
     }
 }

@@ -18,7 +18,9 @@ public class Slot : Behaviour, IPointerDownHandler
 
     private bool isInWinArea;
     private SceneObject? content;
-    private Tween? winAreaTween;
+    // Stepped by the slot: a line dragged across the win area starts a grow or shrink on many frames.
+    private Ramp resize;
+    private Vector3 resizeFrom, resizeTo;
 
     /// <summary>The content made from the colour's template; none when the colour has no template.</summary>
     public SceneObject? Content => content;
@@ -52,10 +54,11 @@ public class Slot : Behaviour, IPointerDownHandler
     /// <summary>Grows the content to full size inside the win area, else shrinks it to a third, over a quarter second.</summary>
     public void RefreshState()
     {
-        winAreaTween?.Kill();
-        winAreaTween = null;
+        resize.Stop();
         if (content == null) return;
-        winAreaTween = content.Transform.TweenScale(isInWinArea ? 1f : OutsideScale, 0.25f);
+        resizeFrom = content.Transform.LocalScale;
+        resizeTo = new Vector3(isInWinArea ? 1f : OutsideScale);
+        resize.Begin(0.25f);
     }
 
     /// <summary>Enters or leaves the win area.</summary>
@@ -70,5 +73,10 @@ public class Slot : Behaviour, IPointerDownHandler
     public void OnPointerDown(PointerEventData eventData) => onMouseDown?.Invoke();
 
     /// <inheritdoc />
-    protected override void OnDestroy() => winAreaTween?.Kill();
+    protected override void Update()
+    {
+        if (!resize.IsRunning) return;
+        float k = resize.Step(Time.DeltaTime);
+        if (content != null) content.Transform.LocalScale = Vector3.Lerp(resizeFrom, resizeTo, k);
+    }
 }

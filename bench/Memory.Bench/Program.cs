@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
+using Bench.Support;
+
+// The windowed game's peak resident memory: the game's own executable started on a fresh profile in a scene (Level 1
+// unless --scene NAME), for 2,000 frames (--frames N), in the real window (run it under xvfb-run). The kernel's record
+// of the process's peak (VmHWM) is read until it exits; beside it, the last reading's split into mapped files and
+// anonymous memory and the parts of the anonymous memory the process knows of itself.
+const double GoalMb = 200;
+string scene = args.SkipWhile(a => a != "--scene").Skip(1).FirstOrDefault() ?? "Level 1";
+int frames = args.SkipWhile(a => a != "--frames").Skip(1).Select(a => int.TryParse(a, out var n) ? n : 0).FirstOrDefault();
+if (frames <= 0) frames = 2000;
+BenchReport.Measures($"Peak resident memory of the windowed game over {frames} frames of {scene}", $"at most {GoalMb} MB");
+if (!OperatingSystem.IsLinux()) return Fail("the process's memory is read from /proc, which only Linux has");
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Fail("no display: run it under xvfb-run");
+
+string game = Path.Combine(AppContext.BaseDirectory, "Pelloway.dll");
+string profile = Path.Combine(Path.GetTempPath(), "pelloway-memory-bench", Guid.NewGuid().ToString("N"));
+var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+foreach (var a in new[] { game, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--profile", profile, "--no-house-ad-server" })
+    start.ArgumentList.Add(a);
+using var process = Process.Start(start)!;
+// The game's own lines are of no use here; drained so it never blocks on a full pipe.
+process.OutputDataReceived += (_, _) => { };
+process.ErrorDataReceived += (_, _) => { };
+process.BeginOutputReadLine();
+process.BeginErrorReadLine();
+long peakKb = 0;
+string? lastSplit = null;
+var clock = Stopwatch.StartNew();
+while (!process.WaitForExit(50))
+{
+    if (clock.Elapsed > TimeSpan.FromMinutes(5))
+    {
+        process.Kill();
+        return Fail("the game ran longer than 5 minutes");
+    }
+    if (Read($"/proc/{process.Id}/status", "VmHWM:") is { } hwm) peakKb = Math.Max(peakKb, hwm);
+    if (Split(process.Id) is { } split) lastSplit = split;
+}
+try { Directory.Delete(profile, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+if (process.ExitCode != 0) return Fail($"the game exited with code {process.ExitCode}");
+if (peakKb == 0) return Fail("the process's peak was never read");
+Console.WriteLine($"peak resident {peakKb / 1024.0:0.0} MB; at the last reading: {lastSplit}");
+return BenchReport.Verdict(new BenchReport.Figure("peak resident memory", peakKb / 1024.0, GoalMb, "MB")) ? 0 : 1;
+
+// The host that runs this benchmark, or "dotnet" from the path when it runs as its own executable.
+static string DotnetHost() =>
+    Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+
+// A "Key: N kB" line of a /proc file, in kB; null once the process is gone.
+static long? Read(string path, string key)
+{
+    try
+    {
+        foreach (var line in File.ReadLines(path))
+            if (line.StartsWith(key, StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(key.Length).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+    }
+    catch (IOException) { }
+    catch (UnauthorizedAccessException) { }
+    return null;
+}
+
+static string? Split(int pid)
+{
+    string path = $"/proc/{pid}/smaps_rollup";
+    if (Read(path, "Rss:") is not { } rss || Read(path, "Anonymous:") is not { } anonymous) return null;
+    return FormattableString.Invariant($"resident {rss / 1024.0:0.0} MB, of it anonymous {anonymous / 1024.0:0.0} MB and mapped files {(rss - anonymous) / 1024.0:0.0} MB");
+}
+
+static int Fail(string why)
+{
+    Console.Error.WriteLine("Benchmark failed: " + why);
+    return 1;
+}
