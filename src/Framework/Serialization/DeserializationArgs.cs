@@ -14,7 +14,8 @@ public sealed class DeserializationArgs
     public List<FieldInfo> GetSerializableFields(Type type, IReadOnlyList<Type>? skippedAttributes = null)
     {
         if (fields.TryGetValue(type, out var cached)) return cached;
-        var result = ReflectionUtility.GetAllFieldsForType(type).Where(f => IsSerializable(f, skippedAttributes)).ToList();
+        var result = ReflectionUtility.GetAllFieldsForType(type);
+        result.RemoveAll(f => !IsSerializable(f, skippedAttributes));
         fields[type] = result;
         return result;
     }

@@ -53,20 +53,21 @@ internal sealed class JsonReader
     }
 
     /// <summary>The members of a tree in order: by index for a sequential tree, else properties then sub-trees.</summary>
-    public static List<(string Key, object Member)> Members(PropertyTree tree)
+    public static (string Key, object Member)[] Members(PropertyTree tree)
     {
-        // Plain loops: this runs on every start, where each generic query shape costs its own compilation.
-        var members = new List<(string Key, object Member)>(tree.Properties.Count + tree.PropertyTrees.Count);
-        foreach (var (key, property) in tree.Properties) members.Add((key, property));
-        foreach (var (key, subTree) in tree.PropertyTrees) members.Add((key, subTree));
+        // An array and plain loops: this runs on every start, where a generic list or query of a tuple is compiled at run time.
+        var members = new (string Key, object Member)[tree.Properties.Count + tree.PropertyTrees.Count];
+        var count = 0;
+        foreach (var (key, property) in tree.Properties) members[count++] = (key, property);
+        foreach (var (key, subTree) in tree.PropertyTrees) members[count++] = (key, subTree);
         if (tree.HasSequentialLayout) SortByIndex(members);
         return members;
     }
 
     // A stable insertion sort by numeric key (keys that are not numbers last): linear for the usual, already ordered array.
-    private static void SortByIndex(List<(string Key, object Member)> members)
+    private static void SortByIndex((string Key, object Member)[] members)
     {
-        var indices = new int[members.Count];
+        var indices = new int[members.Length];
         for (var i = 0; i < indices.Length; i++)
             indices[i] = int.TryParse(members[i].Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) ? index : int.MaxValue;
         for (var i = 1; i < indices.Length; i++)
@@ -163,11 +164,11 @@ internal sealed class JsonReader
         var members = Members(tree);
         if (tree.HasSequentialLayout)
         {
-            var array = new object?[members.Count];
+            var array = new object?[members.Length];
             for (var i = 0; i < array.Length; i++) array[i] = Loose(members[i].Member);
             return array;
         }
-        var dictionary = new Dictionary<string, object?>(members.Count);
+        var dictionary = new Dictionary<string, object?>(members.Length);
         foreach (var (key, member) in members) dictionary[key] = Loose(member);
         return dictionary;
     }
@@ -195,8 +196,8 @@ internal sealed class JsonReader
             return null;
         }
         var members = Members(tree);
-        var array = Array.CreateInstance(elementType, members.Count);
-        for (var i = 0; i < members.Count; i++)
+        var array = Array.CreateInstance(elementType, members.Length);
+        for (var i = 0; i < members.Length; i++)
         {
             if (TryReadMember(elementType, members[i].Member, out var value)) array.SetValue(value, i);
             else LogMismatch(members[i].Key, members[i].Member);

@@ -7,7 +7,7 @@ namespace Velmoran.Serialization.Json;
 /// <summary>One parse of JSON text into a tree: the text, the position and a builder reused for strings with escapes.</summary>
 internal sealed class JsonTextParser(string text)
 {
-    private static readonly string[] IndexKeys = Enumerable.Range(0, 256).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] IndexKeys = MakeIndexKeys(256);
     private StringBuilder? builder;
     private int depth;
 
@@ -146,6 +146,14 @@ internal sealed class JsonTextParser(string text)
                     throw new InvalidJsonFormatException(string.Format("The incoming character '{0}' ({1}) is not a valid escaped character!", escaped, (int)escaped));
             }
         }
+    }
+
+    // A plain loop: the query form would be compiled at run time on every start, as its generic shape is not precompiled.
+    private static string[] MakeIndexKeys(int count)
+    {
+        var keys = new string[count];
+        for (var i = 0; i < count; i++) keys[i] = i.ToString(CultureInfo.InvariantCulture);
+        return keys;
     }
 
     private void SkipWhitespace()

@@ -438,9 +438,25 @@ public static partial class ReflectionUtility
     {
         var result = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-            result.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .OrderBy(f => f.MetadataToken));
+        {
+            var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            SortByMetadataToken(declared);
+            result.AddRange(declared);
+        }
         return result;
+    }
+
+    // An insertion sort (the runtime gives them nearly in order): a keyed query's generic shape would be compiled at run time on every start.
+    private static void SortByMetadataToken(FieldInfo[] fields)
+    {
+        for (var i = 1; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            var token = field.MetadataToken;
+            var j = i - 1;
+            for (; j >= 0 && fields[j].MetadataToken > token; j--) fields[j + 1] = fields[j];
+            fields[j + 1] = field;
+        }
     }
 
     /// <summary>Whether the type is an array or a list.</summary>

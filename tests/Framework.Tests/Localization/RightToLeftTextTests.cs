@@ -71,4 +71,17 @@ public class RightToLeftTextTests
         NBidi.SetData(new BidiData { decomMapping = { ["not a number"] = "x", ["70000"] = "y", ["1571"] = "\u0627\u0654" }, composeMapping = { ["\u0627\u0654"] = "\u0623" } });
         Assert.Equal("\uFEF7\u200F", NBidi.LogicalToVisual("\u200F\u0644\u0627\u0654"));
     }
+
+    [Fact]
+    public void Mappings_given_out_of_order_are_all_found_and_a_code_unit_named_twice_keeps_its_last_mapping()
+    {
+        using var host = new HeadlessHost();
+        NBidi.SetData(new BidiData
+        {
+            decomMapping = { ["1571"] = "\u0628", ["1570"] = "\u0627\u0653", ["01571"] = "\u0627\u0654" },
+            composeMapping = { ["\u0627\u0654"] = "\u0623", ["\u0627\u0653"] = "\u0622" },
+        });
+        Assert.Equal("\uFEF7\u200F", NBidi.LogicalToVisual("\u200F\u0644\u0623"));
+        Assert.Equal("\uFEF5\u200F", NBidi.LogicalToVisual("\u200F\u0644\u0622"));
+    }
 }
