@@ -226,6 +226,7 @@ internal sealed class PhysicsWorldModule : EngineModule
             Gravity = gravity.ToJitter(),
         };
         w.SolverIterations = (solverIterations, w.SolverIterations.relaxation);
+        NarrowPhaseWarmUp.Run();
         return w;
     }
 
