@@ -141,7 +141,8 @@ internal sealed class PhysicsWorldModule : EngineModule
     public void AddRigidbody(Rigidbody rb)
     {
         if (rb.Body != null) return;
-        var body = new PhysicsBody(World, rb, null);
+        var body = rb.Parked is { } parked && parked.Jitter.IsValid && parked.World == World ? parked : new PhysicsBody(World, rb, null);
+        rb.Parked = null;
         body.Jitter.BeginCollide += collisions.OnBegin;
         body.Jitter.EndCollide += collisions.OnEnd;
         rb.Attach(body);
@@ -159,7 +160,14 @@ internal sealed class PhysicsWorldModule : EngineModule
         }
         foreach (var c in colliders)
             if (c.Attached == rb) c.Attached = null;
-        DropBody(body);
+        // A rigidbody switched off (a pooled object put away) keeps its body for the next switch on: a new one costs
+        // the physics library some 700 B; a destroyed one lets it go.
+        if (rb.IsDestroyed) DropBody(body);
+        else
+        {
+            ParkBody(body);
+            rb.Parked = body;
+        }
         rb.Detach();
         rigidbodies.Remove(rb);
         topologyDirty = true;
@@ -376,6 +384,16 @@ internal sealed class PhysicsWorldModule : EngineModule
         }
         body.Colliders.Remove(c);
         body.ShapesDirty = true;
+    }
+
+    // Out of play but in the world: no shapes, so nothing meets it or finds it, and asleep, so nothing moves it.
+    private void ParkBody(PhysicsBody body)
+    {
+        collisions.Forget(body);
+        foreach (var s in body.Jitter.Shapes) shapes.Forget(s);
+        body.Jitter.BeginCollide -= collisions.OnBegin;
+        body.Jitter.EndCollide -= collisions.OnEnd;
+        body.Park();
     }
 
     private void DropBody(PhysicsBody body)

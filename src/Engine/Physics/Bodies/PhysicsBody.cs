@@ -19,10 +19,14 @@ internal sealed class PhysicsBody
     {
         Rigidbody = rigidbody;
         StaticCollider = staticCollider;
+        World = world;
         Jitter = world.CreateRigidBody();
         Jitter.Tag = this;
         if (staticCollider != null) Jitter.MotionType = MotionType.Static;
     }
+
+    /// <summary>The world the body was made in.</summary>
+    public World World { get; }
 
     /// <summary>The Jitter body.</summary>
     public RigidBody Jitter { get; }
@@ -81,6 +85,23 @@ internal sealed class PhysicsBody
         placed.Clear();
         if (Rigidbody != null) ApplySettings(Rigidbody, Time.FixedDeltaTime);
         Teleport(t.Position, t.Rotation);
+    }
+
+    /// <summary>
+    /// Takes the body out of play while keeping it for later: shapes gone, at rest, asleep. The next
+    /// <see cref="Rebuild"/> and <see cref="ApplySettings"/> set it up as a new body would be.
+    /// </summary>
+    public void Park()
+    {
+        Colliders.Clear();
+        ShapesDirty = true;
+        CenterOfMass = Vector3.Zero;
+        Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // Asleep rather than static: the library does not take a static body back into its islands when it moves again.
+        Jitter.Velocity = JVector.Zero;
+        Jitter.AngularVelocity = JVector.Zero;
+        Jitter.AffectedByGravity = false;
+        Jitter.SetActivationState(false);
     }
 
     /// <summary>Writes the rigidbody's mass, drag, gravity, kinematic and freeze settings to the Jitter body.</summary>
