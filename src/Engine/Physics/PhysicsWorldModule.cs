@@ -150,6 +150,30 @@ internal sealed class PhysicsWorldModule : EngineModule
         topologyDirty = true;
     }
 
+    /// <summary>
+    /// Gives each rigidbody below a root that has just come into a live scene switched off (a pooled part, an
+    /// object kept hidden) a parked body, so its first switch on in play makes none.
+    /// </summary>
+    public static void ParkAhead(SceneObject root)
+    {
+        PhysicsWorldModule? module = null;
+        ParkAhead(root.Transform, ref module);
+    }
+
+    private static void ParkAhead(Transform t, ref PhysicsWorldModule? module)
+    {
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Rigidbody { IsDestroyed: false, Body: null, Parked: null } rb) continue;
+            module ??= Current;
+            var body = new PhysicsBody(module.World, rb, null);
+            body.Park();
+            rb.Parked = body;
+        }
+        for (int i = 0; i < t.ChildCount; i++) ParkAhead(t.GetChild(i), ref module);
+    }
+
     public void RemoveRigidbody(Rigidbody rb)
     {
         if (rb.Body is not { } body) return;

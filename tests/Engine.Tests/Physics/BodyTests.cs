@@ -79,6 +79,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void ABodyCopiedIntoPlaySwitchedOffMakesNoBodyAtItsFirstSwitchOn()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var holder = new SceneObject("Holder");
+        var part = new SceneObject("Part");
+        part.Transform.SetParent(holder.Transform, false);
+        part.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        part.SetActive(false);
+        part.AddComponent<BoxCollider>();
+        part.AddComponent<Rigidbody>();
+        var copy = EngineObject.Instantiate(holder);
+        var rb = copy.Transform.GetChild(0).SceneObject.GetComponent<Rigidbody>()!;
+        w.Host.RunFrames(2);
+        int bodies = Engine.PhysicsWorldModule.Current.World.RigidBodies.Count;
+        rb.SceneObject.SetActive(true);
+        w.Host.RunFrames(1);
+        Assert.NotNull(rb.Body);
+        Assert.Equal(bodies, Engine.PhysicsWorldModule.Current.World.RigidBodies.Count);
+        w.Host.RunSeconds(3f);
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
     public void ABodyDestroyedWhileSwitchedOffLeavesTheWorld()
     {
         using var w = new PhysicsWorld();
