@@ -16,8 +16,9 @@ internal sealed class PhysicsWorldModule : EngineModule
     private readonly List<PhysicsBody> staticBodies = new();
     private readonly List<Joint> joints = new();
     private readonly List<Joint> broken = new();
-    private readonly List<CollisionEvent> collisionEvents = new();
-    private readonly List<TriggerEvent> triggerEvents = new();
+    // Sized for a busy step (a landing train, a row of coins), so play does not grow them.
+    private readonly List<CollisionEvent> collisionEvents = new(64);
+    private readonly List<TriggerEvent> triggerEvents = new(64);
     private readonly ShapeDirectory shapes = new();
     private readonly LayerCollisionFilter layers;
     private readonly PhysicsMessenger messenger = new();
