@@ -45,6 +45,21 @@ public class LevelContentTests
 
     [Theory]
     [MemberData(nameof(LevelFiles))]
+    public void ALevelsTracksHaveTheirRailsBuiltWithTheSceneBeforeTheyComeOn(string level)
+    {
+        using var host = new HeadlessHost();
+        var root = BuildAlone(level);
+        var tracks = root.GetComponentsInChildren<Track>(true).Where(t => t.IsValid).ToList();
+        Assert.All(tracks, t => Assert.False(t.SceneObject.ActiveSelf));
+        Assert.All(tracks, t => Assert.NotNull(t.Transform.Find("Rails")));
+        // Switched on, a track keeps the rails it has rather than building a second set.
+        Assert.True(host.RunUntil(() => root.GetComponentInChildren<TracksManager>(true)!.IsActivated, 600));
+        int RailsOf(Track t) => Enumerable.Range(0, t.Transform.ChildCount).Count(i => t.Transform.GetChild(i).SceneObject.Name == "Rails");
+        Assert.All(tracks, t => Assert.Equal(1, RailsOf(t)));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
     public void EveryCoinLiesAFlightBeforeEverySwitchAndMapEnd(string level)
     {
         using var host = new HeadlessHost();

@@ -74,8 +74,15 @@ public static class LevelSceneBuilder
         var tracks = new SceneObject("Tracks");
         tracks.Transform.SetParent(root.Transform, false);
         var builtTracks = BuildTracks(tracks, data.tracks, source, materials);
-        tracks.AddComponent<TracksManager>().FindAllTracks();
+        var manager = tracks.AddComponent<TracksManager>();
+        manager.FindAllTracks();
         yield return null;
+        // Their meshes now, a track a frame, rather than when the tracks manager switches them on in play.
+        foreach (var track in manager.tracks)
+        {
+            track.GetComponent<TrackRails>()?.Build();
+            yield return null;
+        }
 
         var coinTemplate = data.coins.Count > 0 ? Resources.Load<SceneObject>(CoinTemplatePath) : null;
         if (data.coins.Count > 0 && coinTemplate == null) Debug.LogError($"Level '{source}': no coin template '{CoinTemplatePath}'; coins left out.");
