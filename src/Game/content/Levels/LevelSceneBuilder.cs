@@ -77,10 +77,11 @@ public static class LevelSceneBuilder
         var manager = tracks.AddComponent<TracksManager>();
         manager.FindAllTracks();
         yield return null;
-        // Their meshes now, a track a frame, rather than when the tracks manager switches them on in play.
+        // Their meshes and trigger boxes now, a track a frame, rather than when the tracks manager switches them on in play.
         foreach (var track in manager.tracks)
         {
             track.GetComponent<TrackRails>()?.Build();
+            track.BuildTriggers();
             yield return null;
         }
 
@@ -137,7 +138,7 @@ public static class LevelSceneBuilder
                 Debug.LogError($"Level '{source}': track '{data.name}' has fewer than two points; left out.");
                 continue;
             }
-            // Inactive until the tracks manager switches it on: a track builds its trigger boxes when it wakes.
+            // Inactive until the tracks manager switches it on; its boxes and meshes are built below.
             var obj = new SceneObject(data.name.Length > 0 ? data.name : "Track");
             obj.SetActive(false);
             obj.Transform.SetParent(parent.Transform, false);
