@@ -57,6 +57,8 @@ internal sealed class Lifecycle
         var roots = scene.RootsSnapshot();
         foreach (var root in roots)
             if (!root.IsDestroyed && root.ActiveInHierarchy && root.Scene == scene) ActivateTree(root);
+        foreach (var root in roots)
+            if (!root.IsDestroyed && root.Scene == scene) PhysicsWorldModule.ParkAhead(root);
     }
 
     /// <summary>Wakes a freshly copied hierarchy (inside Instantiate).</summary>
@@ -64,6 +66,7 @@ internal sealed class Lifecycle
     {
         orderDirty = true;
         if (root.IsLive && root.ActiveInHierarchy) ActivateTree(root);
+        if (root.IsLive && !root.IsDestroyed) PhysicsWorldModule.ParkAhead(root);
     }
 
     public void RunStarts()

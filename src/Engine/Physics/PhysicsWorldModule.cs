@@ -16,8 +16,9 @@ internal sealed class PhysicsWorldModule : EngineModule
     private readonly List<PhysicsBody> staticBodies = new();
     private readonly List<Joint> joints = new();
     private readonly List<Joint> broken = new();
-    private readonly List<CollisionEvent> collisionEvents = new();
-    private readonly List<TriggerEvent> triggerEvents = new();
+    // Sized for a busy step (a landing train, a row of coins), so play does not grow them.
+    private readonly List<CollisionEvent> collisionEvents = new(64);
+    private readonly List<TriggerEvent> triggerEvents = new(64);
     private readonly ShapeDirectory shapes = new();
     private readonly LayerCollisionFilter layers;
     private readonly PhysicsMessenger messenger = new();
@@ -141,12 +142,37 @@ internal sealed class PhysicsWorldModule : EngineModule
     public void AddRigidbody(Rigidbody rb)
     {
         if (rb.Body != null) return;
-        var body = new PhysicsBody(World, rb, null);
+        var body = rb.Parked is { } parked && parked.Jitter.IsValid && parked.World == World ? parked : new PhysicsBody(World, rb, null);
+        rb.Parked = null;
         body.Jitter.BeginCollide += collisions.OnBegin;
         body.Jitter.EndCollide += collisions.OnEnd;
         rb.Attach(body);
         rigidbodies.Add(rb);
         topologyDirty = true;
+    }
+
+    /// <summary>
+    /// Gives each rigidbody below a root that has just come into a live scene switched off (a pooled part, an
+    /// object kept hidden) a parked body, so its first switch on in play makes none.
+    /// </summary>
+    public static void ParkAhead(SceneObject root)
+    {
+        PhysicsWorldModule? module = null;
+        ParkAhead(root.Transform, ref module);
+    }
+
+    private static void ParkAhead(Transform t, ref PhysicsWorldModule? module)
+    {
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Rigidbody { IsDestroyed: false, Body: null, Parked: null } rb) continue;
+            module ??= Current;
+            var body = new PhysicsBody(module.World, rb, null);
+            body.Park();
+            rb.Parked = body;
+        }
+        for (int i = 0; i < t.ChildCount; i++) ParkAhead(t.GetChild(i), ref module);
     }
 
     public void RemoveRigidbody(Rigidbody rb)
@@ -159,7 +185,14 @@ internal sealed class PhysicsWorldModule : EngineModule
         }
         foreach (var c in colliders)
             if (c.Attached == rb) c.Attached = null;
-        DropBody(body);
+        // A rigidbody switched off (a pooled object put away) keeps its body for the next switch on: a new one costs
+        // the physics library some 700 B; a destroyed one lets it go.
+        if (rb.IsDestroyed) DropBody(body);
+        else
+        {
+            ParkBody(body);
+            rb.Parked = body;
+        }
         rb.Detach();
         rigidbodies.Remove(rb);
         topologyDirty = true;
@@ -226,6 +259,7 @@ internal sealed class PhysicsWorldModule : EngineModule
             Gravity = gravity.ToJitter(),
         };
         w.SolverIterations = (solverIterations, w.SolverIterations.relaxation);
+        NarrowPhaseWarmUp.Run();
         return w;
     }
 
@@ -375,6 +409,16 @@ internal sealed class PhysicsWorldModule : EngineModule
         }
         body.Colliders.Remove(c);
         body.ShapesDirty = true;
+    }
+
+    // Out of play but in the world: no shapes, so nothing meets it or finds it, and asleep, so nothing moves it.
+    private void ParkBody(PhysicsBody body)
+    {
+        collisions.Forget(body);
+        foreach (var s in body.Jitter.Shapes) shapes.Forget(s);
+        body.Jitter.BeginCollide -= collisions.OnBegin;
+        body.Jitter.EndCollide -= collisions.OnEnd;
+        body.Park();
     }
 
     private void DropBody(PhysicsBody body)

@@ -91,7 +91,10 @@ public sealed class Track : Behaviour
     public IReadOnlyList<Vector3> LocalSamples => Curve?.Points ?? (IReadOnlyList<Vector3>)Array.Empty<Vector3>();
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected internal override void Awake() => BuildTriggers();
+
+    /// <summary>Builds the trigger boxes now, once: a scene's build can do it before the track wakes in play.</summary>
+    public void BuildTriggers()
     {
         // A copy of a track already carries its boxes.
         if (GenerateTriggers && Curve != null && GetComponentInChildren<TrackTrigger>(true) == null)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Draws a track: on wake, two rails and sleepers are built along the curve of the track on the same object.</summary>
+/// <summary>Draws a track: two rails and sleepers built along the curve of the track on the same object, on wake unless built before.</summary>
 public sealed class TrackRails : Behaviour
 {
     /// <summary>Distance between the two rails.</summary>
@@ -18,7 +18,10 @@ public sealed class TrackRails : Behaviour
     public float SleeperSpacing = 0.8f;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected internal override void Awake() => Build();
+
+    /// <summary>Builds the rails and sleepers now, once: a scene's build can do it before the track wakes in play.</summary>
+    public void Build()
     {
         var track = GetComponent<Track>();
         if (track == null || !track.IsValid || Transform.Find("Rails") != null) return;

@@ -50,6 +50,73 @@ public class BodyTests
     }
 
     [Fact]
+    public void ASwitchedOffBodyKeepsItsPhysicsBodyForTheNextSwitchOnAndIsOutOfPlayMeanwhile()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var box = w.Box(new Vector3(0f, 0.5f, 0f), "Parked");
+        w.Host.RunFrames(10);
+        var body = box.Body;
+        int bodies = Engine.PhysicsWorldModule.Current.World.RigidBodies.Count;
+        box.SceneObject.SetActive(false);
+        w.Host.RunFrames(2);
+        Assert.Null(box.Body);
+        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit) && hit.Collider?.SceneObject == box.SceneObject,
+            "a switched-off body must not be found");
+        var faller = w.Box(new Vector3(0f, 3f, 0f), "Faller");
+        w.Host.RunSeconds(2f);
+        Assert.InRange(faller.Transform.Position.Y, 0.45f, 0.52f);
+        EngineObject.Destroy(faller.SceneObject);
+        w.Host.RunFrames(1);
+        box.SceneObject.SetActive(true);
+        box.Velocity = new Vector3(0f, 4f, 0f);
+        w.Host.RunFrames(1);
+        Assert.Same(body, box.Body);
+        Assert.Equal(bodies, Engine.PhysicsWorldModule.Current.World.RigidBodies.Count);
+        Assert.True(box.Transform.Position.Y > 0.5f, "the velocity set on switching on must move the kept body");
+        w.Host.RunSeconds(3f);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
+    public void ABodyCopiedIntoPlaySwitchedOffMakesNoBodyAtItsFirstSwitchOn()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var holder = new SceneObject("Holder");
+        var part = new SceneObject("Part");
+        part.Transform.SetParent(holder.Transform, false);
+        part.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        part.SetActive(false);
+        part.AddComponent<BoxCollider>();
+        part.AddComponent<Rigidbody>();
+        var copy = EngineObject.Instantiate(holder);
+        var rb = copy.Transform.GetChild(0).SceneObject.GetComponent<Rigidbody>()!;
+        w.Host.RunFrames(2);
+        int bodies = Engine.PhysicsWorldModule.Current.World.RigidBodies.Count;
+        rb.SceneObject.SetActive(true);
+        w.Host.RunFrames(1);
+        Assert.NotNull(rb.Body);
+        Assert.Equal(bodies, Engine.PhysicsWorldModule.Current.World.RigidBodies.Count);
+        w.Host.RunSeconds(3f);
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
+    public void ABodyDestroyedWhileSwitchedOffLeavesTheWorld()
+    {
+        using var w = new PhysicsWorld();
+        var box = w.Box(Vector3.Zero);
+        w.Host.RunFrames(2);
+        int bodies = Engine.PhysicsWorldModule.Current.World.RigidBodies.Count;
+        box.SceneObject.SetActive(false);
+        w.Host.RunFrames(1);
+        EngineObject.Destroy(box.SceneObject);
+        w.Host.RunFrames(2);
+        Assert.Equal(bodies - 1, Engine.PhysicsWorldModule.Current.World.RigidBodies.Count);
+    }
+
+    [Fact]
     public void DestroyedGroundStopsHoldingAtOnceAndRuntimeAddedBodiesSimulate()
     {
         using var w = new PhysicsWorld();

@@ -98,4 +98,26 @@ public class TriggerTests
         Assert.Equal(new[] { "TriggerEnter:Rider", "TriggerExit:Rider" }, first.Calls);
         Assert.Equal(new[] { "TriggerEnter:Rider", "TriggerExit:Rider" }, second.Calls);
     }
+
+    // A type no other test uses, so nothing looked it up before this test makes one.
+    private sealed class FirstOfItsType : Behaviour
+    {
+        public int Entered;
+        protected internal override void OnTriggerEnter(Collider other) => Entered++;
+    }
+
+    [Fact]
+    public void ABehaviourTypesMessagesAreLookedUpWhenItIsMadeNotAtItsFirstMessage()
+    {
+        using var w = new PhysicsWorld();
+        var (_, _) = Gate(new Vector3(0f, 0f, 5f));
+        var ball = w.Box(Vector3.Zero, "Ball");
+        ball.UseGravity = false;
+        var listener = ball.SceneObject.AddComponent<FirstOfItsType>();
+        Assert.True(CallbackTable.IsKnown(typeof(FirstOfItsType)), "the lookup belongs to the making, before play");
+        w.Host.RunFrames(1);
+        ball.Velocity = new Vector3(0f, 0f, 10f);
+        w.Host.RunSeconds(1f);
+        Assert.Equal(1, listener.Entered);
+    }
 }

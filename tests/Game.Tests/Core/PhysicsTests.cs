@@ -115,6 +115,36 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void AJointPutAwayHoldsNothingAndComesBackAsTheSameComponent()
+    {
+        using var host = new HeadlessHost();
+        var anchorBody = Body("anchor", Vector3.Zero);
+        anchorBody.IsKinematic = true;
+        var cart = Body("cart", new Vector3(0, -1, 0));
+        var joint = cart.SceneObject.AddComponent<ConfigurableJoint>();
+        joint.ConnectedBody = anchorBody;
+        joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
+        joint.BreakForce = 123f;
+        var copy = new ConfigurableJointCopy(joint);
+        host.RunFrames(2);
+        Assert.True(joint.IsConnected);
+
+        copy.PutAway();
+        joint.BreakForce = 5f;
+        host.RunFrames(30);
+        Assert.False(joint.IsConnected);
+        Assert.True(cart.Transform.Position.Y < -1.5f, "a joint put away must let the cart fall");
+        // Caught at rest, as a reset puts a cart back, so the coupling does not break on the catch.
+        cart.Velocity = Vector3.Zero;
+
+        Assert.Same(joint, copy.Joint);
+        Assert.Single(cart.SceneObject.GetComponents<ConfigurableJoint>());
+        Assert.Equal(123f, joint.BreakForce);
+        host.RunFrames(3);
+        Assert.True(joint.IsConnected);
+    }
+
+    [Fact]
     public void AJointBrokenDuringARunIsRebuiltAtTheLevelReset()
     {
         using var host = new HeadlessHost();

@@ -94,6 +94,30 @@ public class SlingshotTests
     }
 
     [Fact]
+    public void AFrameOfAPullShowsItsPowerWithoutAllocating()
+    {
+        using var rig = GameplayRig.Create();
+        var label = new SceneObject("Power").AddComponent<Label>();
+        rig.Slingshot.powerText = label;
+        var pin = rig.ScreenOf(rig.Slingshot.inputPin!.Position);
+        Vector2 Back(float metres) => rig.ScreenOf(rig.Slingshot.Transform.Position - rig.Slingshot.Transform.Forward * metres);
+        rig.Host.PointerDown(pin);
+        rig.Host.RunFrame();
+        for (int i = 1; i <= 3; i++)
+        {
+            rig.Host.PointerMove(Back(0.3f * i));
+            rig.Host.RunFrame();
+        }
+        var before = label.Text;
+        rig.Host.PointerMove(Back(1.5f));
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrame();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.NotEqual(before, label.Text);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void InTapToPlayTheTrainIsHeldAtTheSlingshot()
     {
         using var rig = GameplayRig.Create();

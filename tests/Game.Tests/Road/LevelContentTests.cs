@@ -45,6 +45,24 @@ public class LevelContentTests
 
     [Theory]
     [MemberData(nameof(LevelFiles))]
+    public void ALevelsTracksHaveTheirRailsAndTriggersBuiltWithTheSceneBeforeTheyComeOn(string level)
+    {
+        using var host = new HeadlessHost();
+        var root = BuildAlone(level);
+        var tracks = root.GetComponentsInChildren<Track>(true).Where(t => t.IsValid).ToList();
+        Assert.All(tracks, t => Assert.False(t.SceneObject.ActiveSelf));
+        Assert.All(tracks, t => Assert.NotNull(t.Transform.Find("Rails")));
+        var triggers = tracks.ToDictionary(t => t, t => t.GetComponentsInChildren<TrackTrigger>(true).Count);
+        Assert.All(tracks.Where(t => t.GenerateTriggers), t => Assert.True(triggers[t] > 0, $"{t.Name} has no trigger boxes"));
+        // Switched on, a track keeps the rails and boxes it has rather than building a second set.
+        Assert.True(host.RunUntil(() => root.GetComponentInChildren<TracksManager>(true)!.IsActivated, 600));
+        int RailsOf(Track t) => Enumerable.Range(0, t.Transform.ChildCount).Count(i => t.Transform.GetChild(i).SceneObject.Name == "Rails");
+        Assert.All(tracks, t => Assert.Equal(1, RailsOf(t)));
+        Assert.All(tracks, t => Assert.Equal(triggers[t], t.GetComponentsInChildren<TrackTrigger>(true).Count));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
     public void EveryCoinLiesAFlightBeforeEverySwitchAndMapEnd(string level)
     {
         using var host = new HeadlessHost();

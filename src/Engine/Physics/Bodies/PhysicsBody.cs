@@ -19,10 +19,14 @@ internal sealed class PhysicsBody
     {
         Rigidbody = rigidbody;
         StaticCollider = staticCollider;
+        World = world;
         Jitter = world.CreateRigidBody();
         Jitter.Tag = this;
         if (staticCollider != null) Jitter.MotionType = MotionType.Static;
     }
+
+    /// <summary>The world the body was made in.</summary>
+    public World World { get; }
 
     /// <summary>The Jitter body.</summary>
     public RigidBody Jitter { get; }
@@ -55,8 +59,7 @@ internal sealed class PhysicsBody
     public void Rebuild(ShapeDirectory shapes)
     {
         ShapesDirty = false;
-        foreach (var old in Jitter.Shapes) shapes.Forget(old);
-        Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(shapes);
         var t = Transform;
         var frame = Collider.FrameOf(t);
         placed.Clear();
@@ -76,11 +79,42 @@ internal sealed class PhysicsBody
             shapes.Add(entry);
             shapeBuffer.Add(entry.Shape);
         }
-        if (shapeBuffer.Count > 0) Jitter.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
+        // One by one: the library's list forms take the shapes as an enumerable, and a boxed enumerator each time.
+        for (int i = 0; i < shapeBuffer.Count; i++) Jitter.AddShape(shapeBuffer[i], MassInertiaUpdateMode.Preserve);
         shapeBuffer.Clear();
         placed.Clear();
         if (Rigidbody != null) ApplySettings(Rigidbody, Time.FixedDeltaTime);
         Teleport(t.Position, t.Rotation);
+    }
+
+    /// <summary>
+    /// Takes the body out of play while keeping it for later: shapes gone, at rest, asleep. The next
+    /// <see cref="Rebuild"/> and <see cref="ApplySettings"/> set it up as a new body would be.
+    /// </summary>
+    public void Park()
+    {
+        Colliders.Clear();
+        ShapesDirty = true;
+        CenterOfMass = Vector3.Zero;
+        ClearShapes(null);
+        // Asleep rather than static: the library does not take a static body back into its islands when it moves again.
+        Jitter.Velocity = JVector.Zero;
+        Jitter.AngularVelocity = JVector.Zero;
+        Jitter.AffectedByGravity = false;
+        Jitter.SetActivationState(false);
+    }
+
+    // Last first, one by one: the library's clear builds a set of the shapes each time, and taking the last keeps the
+    // others where they are.
+    private void ClearShapes(ShapeDirectory? directory)
+    {
+        var list = Jitter.Shapes;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var shape = list[i];
+            directory?.Forget(shape);
+            Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
     }
 
     /// <summary>Writes the rigidbody's mass, drag, gravity, kinematic and freeze settings to the Jitter body.</summary>

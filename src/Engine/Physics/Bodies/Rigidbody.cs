@@ -218,6 +218,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The body in the world while the rigidbody is active.</summary>
     internal PhysicsBody? Body { get; set; }
 
+    /// <summary>The body kept while the rigidbody is switched off, taken up again when it switches on.</summary>
+    internal PhysicsBody? Parked { get; set; }
+
     /// <summary>Carries the velocities set while the body was out of the world into the new Jitter body.</summary>
     internal void Attach(PhysicsBody body)
     {
@@ -230,7 +233,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Keeps the last velocities when the body leaves the world.</summary>
     internal void Detach()
     {
-        if (Body != null && Body.Jitter.IsValid)
+        // A parked body is still valid but holds no motion worth keeping: as with a body let go, the velocities set
+        // while out of the world are what the next body starts with.
+        if (Body != null && Body.Jitter.IsValid && Parked != Body)
         {
             detachedVelocity = Body.Jitter.Velocity.ToNumerics();
             detachedAngularVelocity = Body.Jitter.AngularVelocity.ToNumerics();
@@ -286,6 +291,14 @@ public sealed class Rigidbody : Behaviour
 
     /// <inheritdoc />
     protected internal override void OnDisable() => PhysicsWorldModule.Current.RemoveRigidbody(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy()
+    {
+        // Destroyed while switched off: the kept body leaves the world with it.
+        if (Parked is { } parked && parked.Jitter.IsValid) parked.World.Remove(parked.Jitter);
+        Parked = null;
+    }
 
     private void Refresh()
     {

@@ -7,8 +7,16 @@ internal static class CallbackTable
 {
     private static readonly Dictionary<Type, PhysicsCallbacks> byType = new();
 
-    /// <summary>The messages a type overrides (main thread only).</summary>
+    /// <summary>Whether a type was looked up already.</summary>
+    internal static bool IsKnown(Type type) { lock (byType) return byType.ContainsKey(type); }
+
+    /// <summary>The messages a type overrides; a behaviour may be made off the main thread, hence the lock.</summary>
     public static PhysicsCallbacks Of(Type type)
+    {
+        lock (byType) return Find(type);
+    }
+
+    private static PhysicsCallbacks Find(Type type)
     {
         if (byType.TryGetValue(type, out var known)) return known;
         var found = PhysicsCallbacks.None;

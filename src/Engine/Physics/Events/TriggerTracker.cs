@@ -27,8 +27,9 @@ internal sealed class TriggerTracker
     private int staticCount;
     private JBoundingBox[] staticBoxes = new JBoundingBox[16];
     private bool treeStale = true;
-    private Dictionary<long, TriggerPair> current = new();
-    private Dictionary<long, TriggerPair> previous = new();
+    // As many as the step's overlaps can be (see found).
+    private Dictionary<long, TriggerPair> current = new(256);
+    private Dictionary<long, TriggerPair> previous = new(256);
 
     // A static trigger in the tree: its shape and the world version of its pose when last placed, its index in the
     // triggers list this step, and its volume there.

@@ -74,8 +74,16 @@ public static class LevelSceneBuilder
         var tracks = new SceneObject("Tracks");
         tracks.Transform.SetParent(root.Transform, false);
         var builtTracks = BuildTracks(tracks, data.tracks, source, materials);
-        tracks.AddComponent<TracksManager>().FindAllTracks();
+        var manager = tracks.AddComponent<TracksManager>();
+        manager.FindAllTracks();
         yield return null;
+        // Their meshes and trigger boxes now, a track a frame, rather than when the tracks manager switches them on in play.
+        foreach (var track in manager.tracks)
+        {
+            track.GetComponent<TrackRails>()?.Build();
+            track.BuildTriggers();
+            yield return null;
+        }
 
         var coinTemplate = data.coins.Count > 0 ? Resources.Load<SceneObject>(CoinTemplatePath) : null;
         if (data.coins.Count > 0 && coinTemplate == null) Debug.LogError($"Level '{source}': no coin template '{CoinTemplatePath}'; coins left out.");
@@ -130,7 +138,7 @@ public static class LevelSceneBuilder
                 Debug.LogError($"Level '{source}': track '{data.name}' has fewer than two points; left out.");
                 continue;
             }
-            // Inactive until the tracks manager switches it on: a track builds its trigger boxes when it wakes.
+            // Inactive until the tracks manager switches it on; its boxes and meshes are built below.
             var obj = new SceneObject(data.name.Length > 0 ? data.name : "Track");
             obj.SetActive(false);
             obj.Transform.SetParent(parent.Transform, false);

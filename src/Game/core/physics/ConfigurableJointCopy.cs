@@ -101,12 +101,12 @@ public sealed class ConfigurableJointCopy
         autoConfigureConnectedAnchor = joint.AutoConfigureConnectedAnchor;
     }
 
-    /// <summary>The live joint, rebuilt first when it is gone.</summary>
+    /// <summary>The live joint, rebuilt (or switched back on) first when it is gone.</summary>
     public ConfigurableJoint Joint
     {
         get
         {
-            if (componentJoint == null) Restore();
+            if (componentJoint == null || !componentJoint.Enabled) Restore();
             return componentJoint!;
         }
     }
@@ -173,10 +173,17 @@ public sealed class ConfigurableJointCopy
         joint.MassScale = massScale;
         joint.ConnectedMassScale = connectedMassScale;
         joint.AutoConfigureConnectedAnchor = autoConfigureConnectedAnchor;
+        joint.Enabled = true;
     }
 
     /// <summary>Sets (or with none clears) the pose the joint's object snaps to on restore.</summary>
     public void SetPartInBaseReference(SceneObject? reference) => partInBaseReference = reference;
+
+    /// <summary>Turns the live joint off, kept for the next <see cref="Restore"/>: a coupling undone at every reset makes no new component.</summary>
+    public void PutAway()
+    {
+        if (componentJoint != null) componentJoint.Enabled = false;
+    }
 
     /// <summary>Destroys the live joint; it is rebuilt on demand.</summary>
     public void DisposeJoint()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game;
@@ -235,7 +236,13 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
     {
         float old = SlingshotPercent;
         SlingshotPercent = GetCurrentPercent() / 100f;
-        if (powerText != null) powerText.Text = string.Format("{0}", (int)(SlingshotPercent * 100f));
+        if (powerText != null)
+        {
+            // Written into the label's own buffer: a pull changes it every frame.
+            Span<char> digits = stackalloc char[11];
+            ((int)(SlingshotPercent * 100f)).TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+            powerText.SetText(digits[..length]);
+        }
         if (rubberSource != null) rubberSource.Volume = SlingshotPercent * Math.Clamp(MathF.Abs(SlingshotPercent - old) * 20f, 0f, 1f);
     }
 

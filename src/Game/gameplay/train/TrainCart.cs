@@ -70,7 +70,7 @@ public class TrainCart : Behaviour, ILevelStart
     /// <summary>Uncoupled and still, the gold back in place.</summary>
     public void Restore()
     {
-        jointCopy?.DisposeJoint();
+        jointCopy?.PutAway();
         Rigidbody.IsKinematic = true;
         Rigidbody.Velocity = System.Numerics.Vector3.Zero;
         Rigidbody.AngularVelocity = System.Numerics.Vector3.Zero;
