@@ -21,6 +21,18 @@ public class PhysicsTests
         return obj.AddComponent<Rigidbody>();
     }
 
+    // A cart a unit under a kinematic anchor, joined to it by a joint that breaks at 123.
+    private static (Rigidbody Anchor, Rigidbody Cart, ConfigurableJoint Joint) CartHungOnAnchor()
+    {
+        var anchor = Body("anchor", Vector3.Zero);
+        anchor.IsKinematic = true;
+        var cart = Body("cart", new Vector3(0, -1, 0));
+        var joint = cart.SceneObject.AddComponent<ConfigurableJoint>();
+        joint.ConnectedBody = anchor;
+        joint.BreakForce = 123f;
+        return (anchor, cart, joint);
+    }
+
     [Theory]
     [InlineData(10f, 0f, 45f, 9.90f)]
     [InlineData(-10f, 0f, 45f, 9.90f)]
@@ -91,14 +103,9 @@ public class PhysicsTests
     public void ABrokenJointIsRebuiltWithEverySetting()
     {
         using var host = new HeadlessHost();
-        var anchorBody = Body("anchor", Vector3.Zero);
-        anchorBody.IsKinematic = true;
-        var cart = Body("cart", new Vector3(0, -1, 0));
-        var joint = cart.SceneObject.AddComponent<ConfigurableJoint>();
-        joint.ConnectedBody = anchorBody;
+        var (anchorBody, cart, joint) = CartHungOnAnchor();
         joint.XMotion = ConfigurableJointMotion.Locked;
         joint.YMotion = ConfigurableJointMotion.Locked;
-        joint.BreakForce = 123f;
         joint.Anchor = new Vector3(0, 0.5f, 0);
         var copy = new ConfigurableJointCopy(joint);
 
@@ -118,13 +125,8 @@ public class PhysicsTests
     public void AJointPutAwayHoldsNothingAndComesBackAsTheSameComponent()
     {
         using var host = new HeadlessHost();
-        var anchorBody = Body("anchor", Vector3.Zero);
-        anchorBody.IsKinematic = true;
-        var cart = Body("cart", new Vector3(0, -1, 0));
-        var joint = cart.SceneObject.AddComponent<ConfigurableJoint>();
-        joint.ConnectedBody = anchorBody;
+        var (anchorBody, cart, joint) = CartHungOnAnchor();
         joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
-        joint.BreakForce = 123f;
         var copy = new ConfigurableJointCopy(joint);
         host.RunFrames(2);
         Assert.True(joint.IsConnected);
