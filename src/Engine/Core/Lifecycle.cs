@@ -211,6 +211,8 @@ internal sealed class Lifecycle
             b.WasAwoken = false;
             Call(b, static x => x.OnDestroy());
         }
+        // A rigidbody parked ahead but never woken gets no OnDestroy: its kept body must still leave the world.
+        else if (b is Rigidbody rb) rb.ReleaseParked();
     }
 
     private static void MarkDestroyed(EngineObject obj)

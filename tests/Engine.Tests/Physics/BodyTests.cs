@@ -117,6 +117,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void ABodyCopiedInSwitchedOffAndDestroyedWithoutEverSwitchingOnLeavesTheWorld()
+    {
+        using var w = new PhysicsWorld();
+        w.Host.RunFrames(2);
+        int bodies = Engine.PhysicsWorldModule.Current.World.RigidBodies.Count;
+        var holder = new SceneObject("Holder");
+        var part = new SceneObject("Part");
+        part.Transform.SetParent(holder.Transform, false);
+        part.SetActive(false);
+        part.AddComponent<BoxCollider>();
+        part.AddComponent<Rigidbody>();
+        var copy = EngineObject.Instantiate(holder);
+        w.Host.RunFrames(1);
+        EngineObject.Destroy(copy);
+        EngineObject.Destroy(holder);
+        w.Host.RunFrames(2);
+        Assert.Equal(bodies, Engine.PhysicsWorldModule.Current.World.RigidBodies.Count);
+    }
+
+    [Fact]
     public void DestroyedGroundStopsHoldingAtOnceAndRuntimeAddedBodiesSimulate()
     {
         using var w = new PhysicsWorld();

@@ -293,9 +293,11 @@ public sealed class Rigidbody : Behaviour
     protected internal override void OnDisable() => PhysicsWorldModule.Current.RemoveRigidbody(this);
 
     /// <inheritdoc />
-    protected internal override void OnDestroy()
+    protected internal override void OnDestroy() => ReleaseParked();
+
+    /// <summary>Destroyed while switched off (also one never switched on, parked ahead): the kept body leaves the world with it.</summary>
+    internal void ReleaseParked()
     {
-        // Destroyed while switched off: the kept body leaves the world with it.
         if (Parked is { } parked && parked.Jitter.IsValid) parked.World.Remove(parked.Jitter);
         Parked = null;
     }
