@@ -134,4 +134,33 @@ public class UiAnimationTests
         Assert.Equal(new Vector3(10f, 120f, 0f), screen.HidePos);
         Assert.Equal(0f, screen.DeltaPos.Z);
     }
+
+    [Fact]
+    public void AnInactiveChildInitialisedByItsParentIsLetGoWhenThePartGoes()
+    {
+        using var host = new HeadlessHost();
+        GameController.Instance.SetGameState(GameState.MAIN_MENU, NoArgs);
+        var child = ParentWithAnInactiveChild();
+        host.RunFrames(2);
+        DestroyTheParent();
+        host.RunFrames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // Subscribed to the game's state by its parent and never woken, it got no OnDestroy of its own.
+        Assert.False(child.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ParentWithAnInactiveChild()
+    {
+        var parent = Screen(GameState.MAIN_MENU);
+        var obj = new SceneObject("Window");
+        obj.SetActive(false);
+        obj.Transform.SetParent(parent.Transform, false);
+        return new WeakReference(obj.AddComponent<UiAnimation>());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DestroyTheParent() => EngineObject.Destroy(SceneObject.Find("Screen")!);
 }

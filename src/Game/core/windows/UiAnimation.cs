@@ -86,6 +86,9 @@ public class UiAnimation : Behaviour
     private bool isInInitProcess;
     private bool subscribed;
 
+    // Children this one initialised: one never woken gets no OnDestroy, so its subscription goes with this one's.
+    private readonly List<UiAnimation> initedChildren = new();
+
     /// <summary>True after an accepted show, false after an accepted hide.</summary>
     public bool IsShowed { get; private set; }
 
@@ -218,7 +221,12 @@ public class UiAnimation : Behaviour
         if (isInit) return;
         isInit = true;
         isInInitProcess = true;
-        foreach (var child in GetComponentsInChildren<UiAnimation>(true)) child.Init();
+        foreach (var child in GetComponentsInChildren<UiAnimation>(true))
+        {
+            if (child.isInit) continue;
+            child.Init();
+            initedChildren.Add(child);
+        }
         if (DeltaPos.X != 0f || DeltaPos.Y != 0f)
         {
             DeltaPos.Z = 0f;
@@ -368,5 +376,7 @@ public class UiAnimation : Behaviour
         showHideTweens.Clear();
         if (subscribed) GameController.OnGameStateChangedEvent -= OnGameStateChanged;
         subscribed = false;
+        foreach (var child in initedChildren) child.CleanUp();
+        initedChildren.Clear();
     }
 }
