@@ -83,6 +83,14 @@ public sealed class AudioSource : Behaviour
         voice.Start(clip, 1f);
     }
 
+    /// <summary>Makes the main voice and its playback of <paramref name="toLoad"/> now, so a first play of it builds neither.</summary>
+    public void Prepare(AudioClip? toLoad)
+    {
+        if (toLoad == null) return;
+        voice ??= new AudioVoice(AudioSystem.Current, this, oneShot: false);
+        voice.Load(toLoad);
+    }
+
     /// <summary>Plays a clip once on a voice of its own, overlapping whatever else the source plays.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {

@@ -42,12 +42,7 @@ internal sealed class AudioVoice
     /// <summary>Starts a clip from its beginning; a clip without samples ends at once.</summary>
     public void Start(AudioClip clip, float volumeScale)
     {
-        if (!ReferenceEquals(clip, Clip))
-        {
-            playback?.Dispose();
-            playback = system.CreatePlayback(clip);
-            Clip = clip;
-        }
+        Load(clip);
         this.volumeScale = volumeScale;
         Seconds = 0;
         Paused = false;
@@ -64,6 +59,15 @@ internal sealed class AudioVoice
         playback?.Play();
         if (system.ListenerPaused) playback?.Pause();
         system.Register(this);
+    }
+
+    /// <summary>Makes the backend playback of a clip, unless it is the clip already loaded; plays nothing.</summary>
+    public void Load(AudioClip clip)
+    {
+        if (ReferenceEquals(clip, Clip)) return;
+        playback?.Dispose();
+        playback = system.CreatePlayback(clip);
+        Clip = clip;
     }
 
     /// <summary>Ends the voice at once.</summary>

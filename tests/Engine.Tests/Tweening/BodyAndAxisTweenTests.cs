@@ -57,4 +57,29 @@ public class BodyAndAxisTweenTests : TweenFixture
         Host.RunFrames(10);
         Assert.Equal(held, body.Position);
     }
+
+    [Fact]
+    public void ABodyTweenedAgainAllocatesNoMoreThanATweenOfReadyMadeAccessors()
+    {
+        var body = new SceneObject("body").AddComponent<Rigidbody>();
+        Func<Vector3> read = () => body.Position;
+        Action<Vector3> move = body.MovePosition;
+        Func<Quaternion> readTurn = () => body.Rotation;
+        Action<Quaternion> turn = body.MoveRotation;
+        var to = new Vector3(0, 0, 6);
+        body.TweenMovePosition(to, 1f);
+        body.TweenMoveRotation(Quaternion.Identity, 1f);
+        Tweens.To(body, read, move, to, 1f);
+        Tweens.To(body, readTurn, turn, Quaternion.Identity, 1f);
+
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        body.TweenMovePosition(to, 1f);
+        body.TweenMoveRotation(Quaternion.Identity, 1f);
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
+        Tweens.To(body, read, move, to, 1f);
+        Tweens.To(body, readTurn, turn, Quaternion.Identity, 1f);
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(a2 - a1, a1 - a0);
+    }
 }

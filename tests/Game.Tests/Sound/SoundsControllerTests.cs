@@ -54,6 +54,26 @@ public class SoundsControllerTests
     }
 
     [Fact]
+    public void TheFirstPlayOfASoundAllocatesNothingOnceTheControllerIsMade()
+    {
+        using var host = new HeadlessHost();
+        var controller = SoundRig.Controller();
+        SoundRig.Sound(controller, "Tap");
+        var coin = SoundRig.Sound(controller, "Coin");
+        Assert.Same(controller, SoundsController.Instance);
+        // Another sound first, so only the coin's own first play is measured.
+        controller.Play("Tap");
+        host.RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        controller.Play("Coin");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Single(coin.Released);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void VoicesAreReusedNewestFirstAndEachEndRequestsTheNextSounds()
     {
         using var host = new HeadlessHost();

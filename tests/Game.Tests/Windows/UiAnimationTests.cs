@@ -163,4 +163,37 @@ public class UiAnimationTests
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void DestroyTheParent() => EngineObject.Destroy(SceneObject.Find("Screen")!);
+
+    [Fact]
+    public void AStateChangeAfterTheFirstAllocatesNoMoreThanTheTweenItStarts()
+    {
+        using var host = new HeadlessHost();
+        var screen = Screen(GameState.GAMEPLAY);
+        GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+        host.RunFrame();
+        Func<Vector3> read = () => screen.LocalPosition;
+        Action<Vector3> write = v => screen.LocalPosition = v;
+        long Measure(Action action)
+        {
+            action();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            action();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        void Round()
+        {
+            GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
+            GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+        }
+        void TwoTweens()
+        {
+            for (int i = 0; i < 2; i++) Tweens.To(screen, read, write, Vector3.One, 1f).SetEase(Ease.Linear).SetUpdate(true).SetDelay(0f);
+        }
+
+        long withScreen = Measure(Round);
+        screen.UseGameStateToShowHide = false;
+        long without = Measure(Round);
+
+        Assert.Equal(without + Measure(TwoTweens), withScreen);
+    }
 }

@@ -24,6 +24,11 @@ public sealed class Rigidbody : Behaviour
     private bool hasMoveTarget;
     private Vector3 targetPosition;
     private Quaternion targetRotation = Quaternion.Identity;
+    // Made once, so a body tweened again and again builds no reader or mover each time.
+    private Func<Vector3>? positionReader;
+    private Action<Vector3>? positionMover;
+    private Func<Quaternion>? rotationReader;
+    private Action<Quaternion>? rotationMover;
 
     /// <summary>The mass in kilograms (at least a tiny positive amount).</summary>
     public float Mass { get => mass; set { mass = MathF.Max(1e-7f, value); Refresh(); } }
@@ -184,6 +189,11 @@ public sealed class Rigidbody : Behaviour
         targetPosition = position;
         hasMoveTarget = true;
     }
+
+    internal Func<Vector3> PositionReader => positionReader ??= () => Position;
+    internal Action<Vector3> PositionMover => positionMover ??= MovePosition;
+    internal Func<Quaternion> RotationReader => rotationReader ??= () => Rotation;
+    internal Action<Quaternion> RotationMover => rotationMover ??= MoveRotation;
 
     /// <summary>Turns a kinematic body to a rotation during the next step; others are turned at once.</summary>
     public void MoveRotation(Quaternion rotation)

@@ -44,6 +44,8 @@ public sealed class SceneObjectPool<T> where T : SceneObjectPoolItem
             item.Init(Intake);
             Intake(item);
         }
+        // Room to hand out every item, so the first hand-out does not grow the list.
+        releasedItems.Capacity = Math.Max(releasedItems.Capacity, poolItems.Count);
         return this;
     }
 

@@ -36,6 +36,13 @@ public sealed class SoundSource : Behaviour
 
     private SceneObjectPool<SoundSourceItem> Pool => pool ??= new SceneObjectPool<SoundSourceItem>(Transform, OnVoiceReturned);
 
+    /// <summary>Sets up the voice pool and its voices' playbacks now, so the first play of a run does not.</summary>
+    public void Prepare()
+    {
+        foreach (var voice in Pool.AllItems) voice.Prepare(Template.Clip);
+        released.Capacity = Math.Max(released.Capacity, Pool.FreeItems);
+    }
+
     /// <summary>Starts a voice at <paramref name="pos"/>, its volume the template's times <paramref name="volume"/>.</summary>
     public void Play(float fadeDuration = 0f, float volume = 1f, Vector3 pos = default)
     {

@@ -56,6 +56,9 @@ public sealed class SoundSourceItem : SceneObjectPoolItem
         Play(volume, fadeDuration);
     }
 
+    /// <summary>Readies the playback of a clip without playing it.</summary>
+    public void Prepare(AudioClip? clip) => Source.Prepare(clip);
+
     /// <summary>Plays the current clip at a volume, fading to it when a duration is given.</summary>
     public void Play(float volume, float fadeDuration = 0f)
     {

@@ -41,7 +41,7 @@ public sealed partial class SoundsController : Behaviour
             Register(controller);
             DontDestroyOnLoad(controller.SceneObject);
             controller.IsAudioOn = controller.IsAudioOn;
-            // Its name map is made with it rather than by the first sound of a run.
+            // Its name map and voices are made with it rather than by the first sound of a run.
             _ = controller.Sources;
             return controller;
         }
@@ -80,7 +80,7 @@ public sealed partial class SoundsController : Behaviour
     private UserDataBool AudioSwitch => isAudioOn ??= new UserDataBool(AudioOnKey, UserDataManager.Instance, true);
 
     // Looked up without case by a comparer: lowering the name of every sound played made a string each time.
-    private Dictionary<string, SoundSource> Sources => sources ??= BuildMap<SoundSource>(s => s.SceneObject.Name, StringComparer.OrdinalIgnoreCase);
+    private Dictionary<string, SoundSource> Sources => sources ??= BuildSources();
 
     private Dictionary<string, AmbientSource> Ambients => ambients ??= BuildMap<AmbientSource>(a => a.SceneObject.Name, StringComparer.Ordinal);
 
@@ -190,6 +190,14 @@ public sealed partial class SoundsController : Behaviour
         if (Sources.TryGetValue(name, out var source)) return source;
         ReportUnknown("sound", name);
         return null;
+    }
+
+    // Every sound's voices are readied with the map, so the first play of each builds no pool or playback.
+    private Dictionary<string, SoundSource> BuildSources()
+    {
+        var map = BuildMap<SoundSource>(s => s.SceneObject.Name, StringComparer.OrdinalIgnoreCase);
+        foreach (var source in map.Values) source.Prepare();
+        return map;
     }
 
     private Dictionary<string, T> BuildMap<T>(Func<T, string> key, StringComparer comparer) where T : Behaviour

@@ -85,6 +85,14 @@ public class UiAnimation : Behaviour
     private bool isInit;
     private bool isInInitProcess;
     private bool subscribed;
+    // Made once: a show or hide on every state change would otherwise build each of them again.
+    private Func<Vector3>? getPosition, getScale;
+    private Action<Vector3>? setPosition, setScale;
+    private Func<Quaternion>? getRotation;
+    private Action<Quaternion>? setRotation;
+    private Func<Color>? getFadeColor;
+    private Action<Color>? setFadeColor;
+    private Action? showEnd, hideStart, hideEnd, playShowSound;
 
     // Children this one initialised: one never woken gets no OnDestroy, so its subscription goes with this one's.
     private readonly List<UiAnimation> initedChildren = new();
@@ -136,8 +144,8 @@ public class UiAnimation : Behaviour
         IsAnimating = true;
         if (DisableButtons) SetButtons(true);
         float m = durationMultipler, d = ShowDuration * m;
-        if (animScale) Animate(m, () => LocalScale, v => LocalScale = v, showScale, d, scaleEase);
-        if (animRot) Animate(m, () => LocalRotation, v => LocalRotation = v, Rotations.Euler(showRot), d, rotEase);
+        if (animScale) Animate(m, getScale ??= () => LocalScale, setScale ??= v => LocalScale = v, showScale, d, scaleEase);
+        if (animRot) Animate(m, getRotation ??= () => LocalRotation, setRotation ??= v => LocalRotation = v, Rotations.Euler(showRot), d, rotEase);
         if (fadeInOut) FedeComponents(false, d);
         if (m <= 0f)
         {
@@ -147,12 +155,12 @@ public class UiAnimation : Behaviour
         }
         else
         {
-            var move = Animate(m, () => LocalPosition, v => LocalPosition = v, ShowPos, d, showEase)!;
+            var move = Animate(m, getPosition ??= () => LocalPosition, setPosition ??= v => LocalPosition = v, ShowPos, d, showEase)!;
             ShowStart();
-            move.OnComplete(ShowEnd);
+            move.OnComplete(showEnd ??= ShowEnd);
         }
         foreach (var tween in showHideTweens) tween.SetUpdate(true).SetDelay(Delay);
-        if (showHideTweens.Count > 0) showHideTweens[0].OnStart(PlayShowSound);
+        if (showHideTweens.Count > 0) showHideTweens[0].OnStart(playShowSound ??= PlayShowSound);
         else PlayShowSound();
     }
 
@@ -183,8 +191,8 @@ public class UiAnimation : Behaviour
         OnWillHideIsInInitParam.Invoke(isInInitProcess);
         OnWillHide.Invoke();
         if (DisableButtons) SetButtons(false);
-        if (animScale) Animate(m, () => LocalScale, v => LocalScale = v, hideScale, d, scaleEaseHide);
-        if (animRot) Animate(m, () => LocalRotation, v => LocalRotation = v, Rotations.Euler(hideRot), d, rotEaseHide);
+        if (animScale) Animate(m, getScale ??= () => LocalScale, setScale ??= v => LocalScale = v, hideScale, d, scaleEaseHide);
+        if (animRot) Animate(m, getRotation ??= () => LocalRotation, setRotation ??= v => LocalRotation = v, Rotations.Euler(hideRot), d, rotEaseHide);
         if (fadeInOut) FedeComponents(true, d);
         if (m <= 0f)
         {
@@ -194,7 +202,8 @@ public class UiAnimation : Behaviour
         }
         else
         {
-            Animate(m, () => LocalPosition, v => LocalPosition = v, HidePos, d, hideEase)!.OnStart(HideStart).OnComplete(HideEnd);
+            Animate(m, getPosition ??= () => LocalPosition, setPosition ??= v => LocalPosition = v, HidePos, d, hideEase)!
+                .OnStart(hideStart ??= HideStart).OnComplete(hideEnd ??= HideEnd);
         }
         foreach (var tween in showHideTweens) tween.SetUpdate(true).SetDelay(OutDelay);
     }
@@ -271,10 +280,17 @@ public class UiAnimation : Behaviour
     {
         if (!UseGameStateToShowHide) return;
         float m = 1f;
-        if (args?.OfType<UiAnimationStateChangeSettings>().FirstOrDefault() is { } settings && !ignoreChangeSettings)
-            m = settings.ShowHideDurationMultipler;
+        if (!ignoreChangeSettings && FirstSettings(args) is { } settings) m = settings.ShowHideDurationMultipler;
         if (ShowGameStates.Contains(state)) Show(m);
         else if (!GameStates.ItIsPopupState(state) || GameStates.ItIsPopupState(ShowGameStates)) Hide(m);
+    }
+
+    private static UiAnimationStateChangeSettings? FirstSettings(List<object>? args)
+    {
+        if (args == null) return null;
+        foreach (var arg in args)
+            if (arg is UiAnimationStateChangeSettings settings) return settings;
+        return null;
     }
 
     private void SetButtons(bool state)
@@ -295,7 +311,7 @@ public class UiAnimation : Behaviour
         }
         var material = fadeMaterial ??= new Material(ShaderKind.Transparent) { Name = "UiAnimation Fade" };
         if (duration <= 0f) material.Color = material.Color.WithAlpha(target);
-        else Track(Tweens.ToAlpha(this, () => material.Color, c => material.Color = c, target, duration));
+        else Track(Tweens.ToAlpha(this, getFadeColor ??= () => fadeMaterial!.Color, setFadeColor ??= c => fadeMaterial!.Color = c, target, duration));
     }
 
     // Sprites outside a canvas fade through one material shared by all of them.

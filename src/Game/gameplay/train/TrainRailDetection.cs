@@ -57,6 +57,7 @@ public class TrainRailDetection
     private float leaveTrackCooldown;
     private Tween? snapMove;
     private Tween? snapTurn;
+    private Action? snapCompleted;
 
     /// <summary>Gathers the collider sets and starts the rolling sound silent; the locomotive starts on its launch track.</summary>
     public TrainRailDetection(Config config, TrackCart cart)
@@ -102,7 +103,7 @@ public class TrainRailDetection
         ToggleColliders(colliders, false);
         currentState = State.Snapping;
         float duration = Vector3.Distance(transform.Position, pose.Position) / MathF.Max(inSpeed, MinSnapSpeed);
-        snapMove = body.TweenMovePosition(pose.Position, duration).SetEase(Ease.Linear).OnComplete(OnSnapCompleted);
+        snapMove = body.TweenMovePosition(pose.Position, duration).SetEase(Ease.Linear).OnComplete(snapCompleted ??= OnSnapCompleted);
         snapTurn = body.TweenMoveRotation(pose.Rotation, duration).SetEase(Ease.Linear);
     }
 
