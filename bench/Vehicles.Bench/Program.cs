@@ -45,15 +45,7 @@ int Swap()
     host.RunFrame();
     return loaded < 2 ? -1 : frames;
 }
-int LiveObjects()
-{
-    int count = 0;
-    void Walk(Transform t) { count++; for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i)); }
-    for (int s = 0; s < SceneManager.SceneCount; s++)
-        foreach (var root in SceneManager.GetSceneAt(s).GetRootObjects()) Walk(root.Transform);
-    return count;
-}
-(int Objects, int Meshes, int Handles) Counts() => (LiveObjects(), Resources.LiveMeshCount, Resources.OpenHandleCount);
+(int Objects, int Meshes, int Handles) Counts() => (LiveObjects.Count(), Resources.LiveMeshCount, Resources.OpenHandleCount);
 
 // Every vehicle's templates are built on their first load and kept: one round first.
 for (int i = 0; i < vehicles.Elements.Count; i++)

@@ -70,14 +70,6 @@ bool Until(Func<bool> done, int frames, List<double>? into = null)
     }
     return done();
 }
-int LiveObjects()
-{
-    int count = 0;
-    void Walk(Transform t) { count++; for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i)); }
-    for (int s = 0; s < SceneManager.SceneCount; s++)
-        foreach (var root in SceneManager.GetSceneAt(s).GetRootObjects()) Walk(root.Transform);
-    return count;
-}
 // A level that forces the first upgrade is played as a player would: the pulsing upgrade is bought first.
 void BuyForcedUpgrade()
 {
@@ -157,7 +149,7 @@ for (int n = 1; n <= Levels; n++)
         warmedHeap = lastHeap;
         warmed = true;
     }
-    Console.WriteLine($"{n,5}  {scene,-9} {lastHeap,8:0.0}  {LiveObjects(),7}  {SceneManager.SceneCount,6}  {frames.Average(),8:0.000} / {frames[(int)(frames.Count * 0.95)],6:0.000} / {frames[^1],6:0.000}  {worst,14:0.000}  {levelAllocated / 1024.0,12:0.0}");
+    Console.WriteLine($"{n,5}  {scene,-9} {lastHeap,8:0.0}  {LiveObjects.Count(),7}  {SceneManager.SceneCount,6}  {frames.Average(),8:0.000} / {frames[(int)(frames.Count * 0.95)],6:0.000} / {frames[^1],6:0.000}  {worst,14:0.000}  {levelAllocated / 1024.0,12:0.0}");
     levelAllocated = 0;
 }
 Console.WriteLine($"worst transition frame {worstGlide:0.000} ms; frames over {Budget} ms in transitions: {overBudget}");
