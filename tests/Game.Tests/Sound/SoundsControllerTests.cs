@@ -74,6 +74,19 @@ public class SoundsControllerTests
     }
 
     [Fact]
+    public void AVoiceCopiedBecauseEveryReadyOneSoundsIsHeardToo()
+    {
+        using var host = new HeadlessHost();
+        var controller = SoundRig.Controller();
+        var hit = SoundRig.Sound(controller, "Hit", clip: SoundRig.Long);
+        for (int i = 0; i < 3; i++) controller.Play("Hit");
+        host.RunFrame();
+
+        Assert.Equal(3, hit.Released.Count);
+        Assert.All(hit.Released, voice => Assert.True(voice.SceneObject.ActiveInHierarchy && voice.GetComponent<AudioSource>()!.IsPlaying));
+    }
+
+    [Fact]
     public void VoicesAreReusedNewestFirstAndEachEndRequestsTheNextSounds()
     {
         using var host = new HeadlessHost();
