@@ -49,6 +49,13 @@ public sealed class SceneObjectPool<T> where T : SceneObjectPoolItem
         return this;
     }
 
+    /// <summary>Copies the origin until at least <paramref name="count"/> items exist, so that many are handed out without a copy.</summary>
+    public void Reserve(int count)
+    {
+        while (poolItems.Count + releasedItems.Count < count && AddCopy()) { }
+        releasedItems.Capacity = Math.Max(releasedItems.Capacity, poolItems.Count + releasedItems.Count);
+    }
+
     /// <summary>Hands out a free item, copying the origin when none is free; none (logged) without an origin.</summary>
     public T? GetItem()
     {
