@@ -9,7 +9,7 @@ public static partial class ReflectionUtility
 {
     private static readonly object Gate = new();
     private static List<Assembly>? projectAssemblies;
-    private static readonly Dictionary<Assembly, Type[]> typesByAssembly = new();
+    private static readonly Dictionary<Assembly, Lazy<Type[]>> typesByAssembly = new();
     private static readonly Dictionary<string, Type?> typesByName = new(StringComparer.Ordinal);
     private static readonly Dictionary<Assembly, List<Assembly>> extendingAssemblies = new();
     private static List<Type>? allTypes;
@@ -85,31 +85,37 @@ public static partial class ReflectionUtility
     /// <summary>The types of one assembly, read once; none when the assembly cannot be read.</summary>
     public static IReadOnlyList<Type> GetAssemblyTypes(Assembly assembly)
     {
+        Lazy<Type[]>? types;
         lock (Gate)
         {
-            if (typesByAssembly.TryGetValue(assembly, out var cached)) return cached;
+            if (!typesByAssembly.TryGetValue(assembly, out types))
+                typesByAssembly[assembly] = types = new Lazy<Type[]>(() => ReadTypes(assembly), LazyThreadSafetyMode.ExecutionAndPublication);
         }
-        // Read outside the lock: a reading ahead on a worker must not hold up the main thread's lookups.
-        Type[] types;
+        // Read outside the lock, and only once: a lookup on the main thread waits for the worker's reading ahead instead of repeating it.
+        return types.Value;
+    }
+
+    private static Type[] ReadTypes(Assembly assembly)
+    {
         try
         {
-            types = assembly.GetTypes();
+            return assembly.GetTypes();
         }
         catch (ReflectionTypeLoadException)
         {
-            types = [];
+            return [];
         }
-        lock (Gate) return typesByAssembly.TryAdd(assembly, types) ? types : typesByAssembly[assembly];
     }
 
-    /// <summary>Starts reading the project's assemblies and their types on a worker thread, for the discovery of the start to find them read.</summary>
+    /// <summary>Starts reading the project's assemblies and the types of those that see the framework on a worker thread, for the discovery of the start to find them read.</summary>
     public static void ReadProjectTypesAhead()
     {
         var worker = new Thread(() =>
         {
             try
             {
-                foreach (var assembly in ProjectAssemblies) GetAssemblyTypes(assembly);
+                // The start discovers only subtypes of framework types, which only assemblies that see the framework can hold.
+                foreach (var assembly in GetAssembliesThatCanExtend(typeof(ReflectionUtility))) GetAssemblyTypes(assembly);
             }
             catch (Exception)
             {
