@@ -37,7 +37,7 @@ public class ConsentService : CoreService, IConsentService
         consentStatusController = new ConsentStatusController(configNode!.consentStatusDataTypeName);
         consentStatusController.ConsentStatusChanged += OnControllerStatusChanged;
         CreateViewsInfos(configNode);
-        _ = AskForConsentAutomatically();
+        AskForConsentAutomatically();
     }
 
     /// <inheritdoc />
@@ -211,27 +211,25 @@ public class ConsentService : CoreService, IConsentService
         if (!await consentStatusController!.SaveConsentStatuses()) Log.Error("Consent statuses could not be saved.");
     }
 
-    private async Task AskForConsentAutomatically()
+    private void AskForConsentAutomatically()
     {
         Log.InfoFormat("{0} {1}", Name, "AskForConsentAutomatically");
         var rows = configNode!.consentTypeViewConfigurations;
-        var automatic = rows == null
-            ? ConsentType.All
-            : rows.Where(r => r.askForConsentAutomatically && !string.IsNullOrEmpty(r.consentViewTypeName)).Aggregate(ConsentType.None, (m, r) => m | r.consentType);
-        try
-        {
-            await consentStatusController!.WaitForInitialization();
+        var automatic = rows == null ? ConsentType.All : ConsentType.None;
+        foreach (var row in rows ?? [])
+            if (row.askForConsentAutomatically && !string.IsNullOrEmpty(row.consentViewTypeName)) automatic |= row.consentType;
+        // Chained rather than awaited: this runs inside every start, where an async method's state machine is compiled first.
+        var asked = TaskSequence.Then(consentStatusController!.WaitForInitialization, () =>
             // The unknown types are worked out in this ask's own turn: an ask that ran before it may just have answered them.
-            await Serialized(() =>
+            Serialized(() =>
             {
                 var unknown = ConsentTypes.In(automatic).Where(t => GetConsentStatus(t) == ConsentStatus.Unknown).Aggregate(ConsentType.None, (m, t) => m | t);
                 if (unknown == ConsentType.None) return Task.FromResult(new ConsentViewResult(new List<ConsentState>()));
                 return Refusal(unknown) is { } refused ? Task.FromResult(refused) : Ask(unknown);
-            });
-        }
-        catch (Exception e)
+            }));
+        TaskSequence.OnCompleted(asked, () =>
         {
-            Log.ErrorFormat("{0} {1} failed:\n{2}", Name, "AskForConsentAutomatically", e);
-        }
+            if (asked.Exception is { } failed) Log.ErrorFormat("{0} {1} failed:\n{2}", Name, "AskForConsentAutomatically", failed.InnerException);
+        });
     }
 }
