@@ -1,9 +1,10 @@
+using Velmoran.Serialization.Json;
 using Velmoran.Config;
 
 namespace Velmoran;
 
 /// <summary>The "activityConfig" node: the state that shows the busy indicator.</summary>
-public class ActivityConfig : ConfigNode
+public sealed class ActivityConfig : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "activityConfig";
@@ -16,4 +17,11 @@ public class ActivityConfig : ConfigNode
 
     /// <inheritdoc />
     public override string Key => ConfigKey;
+
+    /// <inheritdoc />
+    public bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(activityStateKey) => reader.Read(ref activityStateKey, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }

@@ -63,8 +63,22 @@ public class ConsentService : CoreService, IConsentService
             info.consentType |= row.consentType;
             supportedConsentTypes |= row.consentType;
         }
-        consentViewsInfo = infos.OrderBy(i => ConsentTypes.PriorityIndex(i.consentType)).ToList();
+        consentViewsInfo = ByPriority(infos);
         if (!string.IsNullOrEmpty(node.consentManagementViewTypeName)) consentConfigurationView = InfoFor(node.consentManagementViewTypeName, byName);
+    }
+
+    // A stable insertion sort of a handful of views: an ordering query keyed by a number is compiled at run time on every start.
+    private static List<ConsentViewInfo> ByPriority(List<ConsentViewInfo> infos)
+    {
+        var sorted = new List<ConsentViewInfo>(infos.Count);
+        foreach (var info in infos)
+        {
+            var priority = ConsentTypes.PriorityIndex(info.consentType);
+            var at = sorted.Count;
+            while (at > 0 && ConsentTypes.PriorityIndex(sorted[at - 1].consentType) > priority) at--;
+            sorted.Insert(at, info);
+        }
+        return sorted;
     }
 
     private static ConsentViewInfo? InfoFor(string? typeName, Dictionary<string, ConsentViewInfo?> byName)

@@ -1,9 +1,10 @@
+using Velmoran.Serialization.Json;
 using Velmoran.Config;
 
 namespace Velmoran.Input;
 
 /// <summary>The "inputConfig" node: whether the framework creates the input event system.</summary>
-public class InputConfig : ConfigNode
+public sealed class InputConfig : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "inputConfig";
@@ -16,4 +17,11 @@ public class InputConfig : ConfigNode
 
     /// <inheritdoc />
     public override string Key => ConfigKey;
+
+    /// <inheritdoc />
+    public bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(createEventSystem) => reader.Read(ref createEventSystem, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }

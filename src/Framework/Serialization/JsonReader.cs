@@ -13,7 +13,12 @@ internal sealed class JsonReader
 {
     private const string MismatchFormat = "Can't parse and match type for field: {0} with value '{1}'";
     private readonly DeserializationArgs args = new();
+    private readonly bool ownFieldReaders;
+    private JsonFieldReader? fieldReader;
     private int depth;
+
+    /// <summary>A reader; <paramref name="ownFieldReaders"/> false finds every field by reflection, for comparing the two.</summary>
+    public JsonReader(bool ownFieldReaders = true) => this.ownFieldReaders = ownFieldReaders;
 
     /// <summary>The object read from the tree, or null when it cannot be made from it.</summary>
     public object? Read(Type? type, PropertyTree? tree)
@@ -229,6 +234,14 @@ internal sealed class JsonReader
 
     private void FillFields(object instance, Type type, PropertyTree tree)
     {
+        // Only a sealed class: a subclass's own fields would be unknown to the base's reader.
+        if (ownFieldReaders && instance is IJsonFieldReadable own && type.IsSealed)
+        {
+            fieldReader ??= new JsonFieldReader(this);
+            foreach (var (key, member) in Members(tree))
+                if (key != Json.EncodedTypeKey) own.ReadField(key, member, fieldReader);
+            return;
+        }
         foreach (var (key, member) in Members(tree))
         {
             if (key == Json.EncodedTypeKey) continue;
@@ -240,7 +253,7 @@ internal sealed class JsonReader
     }
 
     // A sub-tree that could not be read has logged its reason already.
-    private static void LogMismatch(string name, object member)
+    internal static void LogMismatch(string name, object member)
     {
         if (member is not PropertyTree) Log.ErrorFormat(MismatchFormat, name, ((SmartProperty<string?>)member).Value);
     }
