@@ -4,7 +4,7 @@ using Velmoran.Config;
 namespace Velmoran;
 
 /// <summary>The "activityConfig" node: the state that shows the busy indicator.</summary>
-public sealed class ActivityConfig : ConfigNode, IJsonFieldReadable
+public class ActivityConfig : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "activityConfig";
@@ -19,7 +19,10 @@ public sealed class ActivityConfig : ConfigNode, IJsonFieldReadable
     public override string Key => ConfigKey;
 
     /// <inheritdoc />
-    public bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    public virtual Type FieldsReadFor => typeof(ActivityConfig);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
     {
         nameof(activityStateKey) => reader.Read(ref activityStateKey, key, member),
         _ => ReadNodeField(key, member, reader),

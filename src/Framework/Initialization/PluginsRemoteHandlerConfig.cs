@@ -4,7 +4,7 @@ using Velmoran.Config;
 namespace Velmoran.Initialization;
 
 /// <summary>The "PluginsRemoteHandlerConfig" node: the remote parameter that carries configuration patches.</summary>
-public sealed class PluginsRemoteHandlerConfig : ConfigNode, IJsonFieldReadable
+public class PluginsRemoteHandlerConfig : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "PluginsRemoteHandlerConfig";
@@ -19,7 +19,10 @@ public sealed class PluginsRemoteHandlerConfig : ConfigNode, IJsonFieldReadable
     public override string Key => ConfigKey;
 
     /// <inheritdoc />
-    public bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    public virtual Type FieldsReadFor => typeof(PluginsRemoteHandlerConfig);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
     {
         nameof(coreDiffKey) => reader.Read(ref coreDiffKey, key, member),
         _ => ReadNodeField(key, member, reader),

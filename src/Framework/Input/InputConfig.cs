@@ -4,7 +4,7 @@ using Velmoran.Config;
 namespace Velmoran.Input;
 
 /// <summary>The "inputConfig" node: whether the framework creates the input event system.</summary>
-public sealed class InputConfig : ConfigNode, IJsonFieldReadable
+public class InputConfig : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "inputConfig";
@@ -19,7 +19,10 @@ public sealed class InputConfig : ConfigNode, IJsonFieldReadable
     public override string Key => ConfigKey;
 
     /// <inheritdoc />
-    public bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    public virtual Type FieldsReadFor => typeof(InputConfig);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
     {
         nameof(createEventSystem) => reader.Read(ref createEventSystem, key, member),
         _ => ReadNodeField(key, member, reader),

@@ -234,8 +234,7 @@ internal sealed class JsonReader
 
     private void FillFields(object instance, Type type, PropertyTree tree)
     {
-        // Only a sealed class: a subclass's own fields would be unknown to the base's reader.
-        if (ownFieldReaders && instance is IJsonFieldReadable own && type.IsSealed)
+        if (ownFieldReaders && instance is IJsonFieldReadable own && own.FieldsReadFor == type)
         {
             fieldReader ??= new JsonFieldReader(this);
             foreach (var (key, member) in Members(tree))

@@ -3,7 +3,7 @@ using Velmoran.Serialization.Json;
 namespace Velmoran.Config;
 
 /// <summary>The "diagnostics" node: whether reported exceptions are thrown.</summary>
-public sealed class DiagnosticsConfig : ConfigNode, IJsonFieldReadable
+public class DiagnosticsConfig : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "diagnostics";
@@ -18,7 +18,10 @@ public sealed class DiagnosticsConfig : ConfigNode, IJsonFieldReadable
     public override string Key => ConfigKey;
 
     /// <inheritdoc />
-    public bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    public virtual Type FieldsReadFor => typeof(DiagnosticsConfig);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
     {
         nameof(throwExceptions) => reader.Read(ref throwExceptions, key, member),
         _ => ReadNodeField(key, member, reader),

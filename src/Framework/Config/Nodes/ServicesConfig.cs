@@ -4,7 +4,7 @@ namespace Velmoran.Config;
 
 /// <summary>The implementing class name of each configurable service kind; empty uses the kind's default.</summary>
 [Serializable]
-public sealed class ServicesConfig : IJsonFieldReadable
+public class ServicesConfig : IJsonFieldReadable
 {
     /// <summary>The assets service class.</summary>
     public string assetsServiceType = "";
@@ -34,7 +34,10 @@ public sealed class ServicesConfig : IJsonFieldReadable
     public string dateTimeServiceType = "";
 
     /// <inheritdoc />
-    public bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    public virtual Type FieldsReadFor => typeof(ServicesConfig);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
     {
         nameof(assetsServiceType) => reader.Read(ref assetsServiceType, key, member),
         nameof(advertsServiceType) => reader.Read(ref advertsServiceType, key, member),

@@ -3,7 +3,7 @@ using Velmoran.Serialization.Json;
 namespace Velmoran.Config;
 
 /// <summary>The "servicesFacade" node: automatic start, the remote handler and the service classes.</summary>
-public sealed class ServicesFacadeConfigNode : ConfigNode, IJsonFieldReadable
+public class ServicesFacadeConfigNode : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "servicesFacade";
@@ -33,7 +33,10 @@ public sealed class ServicesFacadeConfigNode : ConfigNode, IJsonFieldReadable
     public override string Key => ConfigKey;
 
     /// <inheritdoc />
-    public bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    public virtual Type FieldsReadFor => typeof(ServicesFacadeConfigNode);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
     {
         nameof(initializeCoreAutomatically) => reader.Read(ref initializeCoreAutomatically, key, member),
         nameof(remoteConfigHandlerTypeName) => reader.Read(ref remoteConfigHandlerTypeName, key, member),
