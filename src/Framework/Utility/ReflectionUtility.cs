@@ -137,24 +137,24 @@ public static partial class ReflectionUtility
         lock (Gate)
         {
             if (extendingAssemblies.TryGetValue(home, out var cached)) return cached;
-            // A type's base types and interfaces come from assemblies it references, so the closure of references is enough.
-            var reached = new HashSet<string>(StringComparer.Ordinal) { home.GetName().Name ?? "" };
-            var references = assemblies.ToDictionary(a => a, a => a.GetReferencedAssemblies().Select(r => r.Name ?? "").ToList());
-            for (var grown = true; grown;)
-            {
-                grown = false;
-                foreach (var assembly in assemblies)
-                {
-                    var name = assembly.GetName().Name ?? "";
-                    if (reached.Contains(name) || !references[assembly].Any(reached.Contains)) continue;
-                    reached.Add(name);
-                    grown = true;
-                }
-            }
-            var result = assemblies.Where(a => reached.Contains(a.GetName().Name ?? "")).ToList();
-            extendingAssemblies[home] = result;
-            return result;
         }
+        // Worked out outside the lock: the worker reading ahead comes here first, and type lookups must not wait for it.
+        // A type's base types and interfaces come from assemblies it references, so the closure of references is enough.
+        var reached = new HashSet<string>(StringComparer.Ordinal) { home.GetName().Name ?? "" };
+        var references = assemblies.ToDictionary(a => a, a => a.GetReferencedAssemblies().Select(r => r.Name ?? "").ToList());
+        for (var grown = true; grown;)
+        {
+            grown = false;
+            foreach (var assembly in assemblies)
+            {
+                var name = assembly.GetName().Name ?? "";
+                if (reached.Contains(name) || !references[assembly].Any(reached.Contains)) continue;
+                reached.Add(name);
+                grown = true;
+            }
+        }
+        var result = assemblies.Where(a => reached.Contains(a.GetName().Name ?? "")).ToList();
+        lock (Gate) return extendingAssemblies.TryAdd(home, result) ? result : extendingAssemblies[home];
     }
 
     // A type of the project by full name: the first project assembly, in load order, that defines it.

@@ -110,6 +110,16 @@ public class LoggerTests
     }
 
     [Fact]
+    public void The_framework_loaders_made_without_a_scan_are_those_a_scan_of_the_framework_finds()
+    {
+        var framework = typeof(ILoggerOutputConfigLoader).Assembly;
+        var scanned = framework.GetTypes()
+            .Where(t => !t.IsInterface && !t.IsAbstract && typeof(ILoggerOutputConfigLoader).IsAssignableFrom(t)).ToList();
+        Assert.Equal(scanned, LoggerOutputInitializer.FrameworkLoaders.Select(make => make().GetType()));
+        Assert.Contains(LoggerOutputInitializer.FindLoaders(), l => l.GetType().Assembly == framework);
+    }
+
+    [Fact]
     public void Removing_the_replacing_output_brings_the_engine_output_back()
     {
         var config = new TestOutputConfig(Severity.All);
