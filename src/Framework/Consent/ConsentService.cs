@@ -233,7 +233,9 @@ public class ConsentService : CoreService, IConsentService
         foreach (var row in rows ?? [])
             if (row.askForConsentAutomatically && !string.IsNullOrEmpty(row.consentViewTypeName)) automatic |= row.consentType;
         // Chained rather than awaited: this runs inside every start, where an async method's state machine is compiled first.
-        var asked = TaskSequence.Then(consentStatusController!.WaitForInitialization, () =>
+        // With nothing to ask automatically (the shipped configuration) the wait still starts the sources, but takes no turn
+        // among the asks: the empty turn ran async steps compiled at run time on the frame the identifier's answer came.
+        var asked = TaskSequence.Then(consentStatusController!.WaitForInitialization, () => automatic == ConsentType.None ? Task.CompletedTask :
             // The unknown types are worked out in this ask's own turn: an ask that ran before it may just have answered them.
             Serialized(() =>
             {
