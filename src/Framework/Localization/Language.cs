@@ -1,5 +1,5 @@
-using Velmoran.Serialization.Json;
 using System.Globalization;
+using Velmoran.Serialization.Json;
 
 namespace Velmoran.Localization;
 

@@ -1,5 +1,5 @@
-using Velmoran.Serialization.Json;
 using Velmoran.Config;
+using Velmoran.Serialization.Json;
 
 namespace Velmoran.Metadata.Configuration;
 
