@@ -125,6 +125,11 @@ internal sealed class JsonReader
             Log.ErrorFormat("Can't create an instance of type {0}: {1}; it is skipped.", type, e.InnerException?.Message ?? e.Message);
             return null;
         }
+        catch (MissingMethodException)
+        {
+            Log.ErrorFormat("Can't read an object or array as type {0}: {1}; it is skipped.", type, "it has no parameterless constructor");
+            return null;
+        }
         switch (instance)
         {
             case ICustomJsonSerialization custom: custom.Deserialize(tree); break;
@@ -159,8 +164,7 @@ internal sealed class JsonReader
         if (typeof(Delegate).IsAssignableFrom(type)) return "it is a delegate";
         if (type.IsAbstract || type.IsInterface) return "the concrete type is not named by \"" + Json.EncodedTypeKey + "\"";
         if (type.ContainsGenericParameters) return "it is an open generic type";
-        if (!type.IsValueType && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
-            return "it has no parameterless constructor";
+        // A class without a parameterless constructor is found when it is created: looking the constructor up first costs on every start.
         return null;
     }
 
