@@ -18,7 +18,10 @@ public static class LaunchChild
         double Since() => (DateTime.UtcNow.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond;
         // As the executable starts.
         PlatformSettings.Preload(PlatformSettings.DefaultPath);
-        bool done = false, hooked = false;
+        bool done = false, hooked = false, timing = false;
+        string lastStep = "";
+        long lastFrame = 0;
+        int frameIndex = 0;
         if (!Pelloway.Startup.UseProfile(profile)) return;
         using EngineHost host = windowed ? Pelloway.WindowedRunner.CreateHost() : new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
         // The host starts a fresh engine log, so listen only once it exists.
@@ -27,6 +30,8 @@ public static class LaunchChild
             if (!message.StartsWith(SplashScreen.StartupLog.Prefix, StringComparison.Ordinal)) return;
             var step = message[SplashScreen.StartupLog.Prefix.Length..message.LastIndexOf(' ')];
             Console.WriteLine("step\t" + step + "\t" + Since().ToString("F1", CultureInfo.InvariantCulture));
+            lastStep = step;
+            if (step == "splash first frame") timing = true;
             if (step == "framework load hooks") hooked = true;
             if (step.StartsWith("first playable", StringComparison.Ordinal) || step == "menu first frame") done = true;
         };
@@ -37,8 +42,14 @@ public static class LaunchChild
         Console.WriteLine("clip\t" + (clip?.Length ?? 0).ToString("R", CultureInfo.InvariantCulture));
         var deadline = Stopwatch.StartNew();
         // The privacy popup is answered on the frame it opens; the fake phone exists once the load hooks ran.
+        // Each frame from the splash's first to the first playable one, timed render to render: its update, drawing and buffer swap.
         host.Runtime.Render += () =>
         {
+            long now = Stopwatch.GetTimestamp();
+            if (timing && lastFrame != 0)
+                Console.WriteLine("frame\t" + (++frameIndex).ToString(CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + lastStep);
+            lastFrame = now;
+            if (done) timing = false;
             if (hooked) AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName).OpenPopup?.Acknowledge();
             if (done || deadline.Elapsed.TotalSeconds > TimeoutSeconds) Application.Quit();
         };
