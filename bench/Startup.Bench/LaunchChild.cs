@@ -17,7 +17,7 @@ public static class LaunchChild
     {
         double Since() => (DateTime.UtcNow.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond;
         // As the executable starts.
-        PlatformSettings.Preload(PlatformSettings.DefaultPath);
+        Pelloway.Startup.Preload(null);
         bool done = false, hooked = false, timing = false;
         string lastStep = "";
         long lastFrame = 0;
