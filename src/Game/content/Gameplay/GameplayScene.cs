@@ -43,7 +43,8 @@ public static class GameplayScene
         LevelUITemplate.Register();
     }
 
-    private static void Build(Scene scene)
+    // In steps: loaded beside a level behind the loading window, its parts spread over frames instead of holding one.
+    private static IEnumerable<object?> Build(Scene scene)
     {
         var level = new SceneObject("Level");
         level.AddComponent<LevelBase>();
@@ -55,20 +56,26 @@ public static class GameplayScene
         light.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         light.AddComponent<Light>();
         light.AddComponent<MainLight>();
+        yield return null;
 
         var loader = new SceneObject("Train Loader");
         var trainLoader = loader.AddComponent<TrainLoader>();
         trainLoader.projectileToLoad = Resources.Load<SceneObject>(TrainTemplate.Path);
+        yield return null;
         trainLoader.cartTemplate = Resources.Load<SceneObject>(CartTemplate.Path);
         trainLoader.options = CartSpawnLevels.Select(l => new TrainLoader.SpawnOption { spawnLevel = l }).ToArray();
+        yield return null;
         var slingshot = BuildRig(loader.Transform);
+        yield return null;
         // The station travels with the rig, so the carts gliding into each next level reach it.
         slingshot.stationReward = BuildStation(slingshot.Transform.Parent!);
         GameplayRoadParts.Add(slingshot);
+        yield return null;
 
         var ui = new SceneObject("Level UI Loader").AddComponent<LevelUITemplateLoader>();
         ui.templatePath = LevelUITemplate.Path;
         ui.Load(made => slingshot.powerText = made.Transform.Find(LevelUITemplate.PowerTextName)?.GetComponent<Label>());
+        yield return null;
 
         BuildCameras(slingshot.Transform.Parent!);
         Quality.QualityParts.Controller();
