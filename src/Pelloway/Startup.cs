@@ -12,7 +12,7 @@ public static class Startup
     /// <summary>
     /// Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first
     /// scene; false when it cannot be loaded. A launch at the splash builds it alone and draws its first frame before the
-    /// rest: the other content and the framework's load hooks follow on the next two frames, while the clip plays.
+    /// rest: the other content and the framework's load hooks follow a frame each from the third, while the clip plays.
     /// </summary>
     public static bool Run(string? scene, HouseAdServerHost? houseAds = null)
     {
@@ -32,12 +32,8 @@ public static class Startup
         {
             Game.Content.GameContent.RegisterStartupScene();
             Velmoran.Utility.ThreadUtility.SetMainThreadId();
-            // One frame each, so neither holds up a frame of the clip with the other.
-            FirstFrame.After(() =>
-            {
-                RegisterContent();
-                EngineRuntime.Current.MainThread.PostNextFrame(LoadHooks);
-            });
+            // A frame each, after the one in which the window's own parts (sound, native views) come up.
+            FirstFrame.After(1, RegisterContent, LoadHooks);
             return SceneManager.LoadScene(name) != null;
         }
         RegisterContent();
