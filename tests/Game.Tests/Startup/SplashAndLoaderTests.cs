@@ -58,6 +58,23 @@ public class SplashAndLoaderTests
     }
 
     [Fact]
+    public void TheLoadingWindowIsMadeWhileTheClipPlaysAndShownOnlyAfterTheFade()
+    {
+        using var run = new SdkRun();
+        var splash = Splash(3.0, false);
+        var loading = Resources.Load<WindowConfig>(Game.Content.Startup.SplashScene.LoadingWindowConfig)!;
+        run.Host.RunSeconds(global::SplashScreen.SplashScreen.LoadingWindowAheadSeconds - 0.1f);
+        Assert.False(loading.IsLoaded);
+        run.Host.RunSeconds(0.2f);
+        Assert.True(loading.IsLoaded);
+        Assert.False(loading.IsShown);
+
+        run.Host.RunSeconds(4.0f);
+        Assert.True(splash.IsVideoCompleted);
+        Assert.True(loading.IsShown);
+    }
+
+    [Fact]
     public void WithoutAnOverlayOrALoadingWindowTheSplashGoesOnUncovered()
     {
         using var run = new SdkRun();

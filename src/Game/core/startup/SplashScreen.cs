@@ -35,13 +35,32 @@ public sealed class SplashScreen : Behaviour
         splashVideoDuration = countdownLength = length + 1.0;
     }
 
+    /// <summary>Seconds into the clip at which the loading window is made, out of the way of the start-up's first frames.</summary>
+    public const float LoadingWindowAheadSeconds = 0.5f;
+
     /// <inheritdoc />
-    protected override void Start() => StartRoutine(FirstFrameDrawn());
+    protected override void Start()
+    {
+        StartRoutine(FirstFrameDrawn());
+        StartRoutine(MakeLoadingWindowAhead());
+    }
 
     private static System.Collections.IEnumerator FirstFrameDrawn()
     {
         yield return new WaitForEndOfFrame();
         StartupLog.Step("splash first frame");
+    }
+
+    // Made while the clip plays, a part a frame (the windows' template, their host, the window), the loading window costs
+    // the frame after the fade only its show.
+    private System.Collections.IEnumerator MakeLoadingWindowAhead()
+    {
+        yield return new WaitForSeconds(LoadingWindowAheadSeconds);
+        _ = Resources.Load<SceneObject>(WindowsManager.TemplatePath);
+        yield return null;
+        var window = WindowsManager.Generic.loadingWindow;
+        yield return null;
+        _ = window?.Window;
     }
 
     /// <inheritdoc />
