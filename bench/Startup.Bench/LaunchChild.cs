@@ -42,21 +42,33 @@ public static class LaunchChild
         Console.WriteLine("clip\t" + (clip?.Length ?? 0).ToString("R", CultureInfo.InvariantCulture));
         var deadline = Stopwatch.StartNew();
         // The privacy popup is answered on the frame it opens; the fake phone exists once the load hooks ran.
-        // Each frame from the splash's first to the first playable one, timed render to render: its update, drawing and buffer swap.
         host.Runtime.Render += () =>
+        {
+            if (hooked) AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName).OpenPopup?.Acknowledge();
+            if (done || deadline.Elapsed.TotalSeconds > TimeoutSeconds) Application.Quit();
+        };
+        // Each frame from the splash's first to the first playable one, timed from the end of one frame's drawing to the
+        // next's: the buffer swap, the update and the drawing of the frame named.
+        void TimeFrame()
         {
             long now = Stopwatch.GetTimestamp();
             if (timing && lastFrame != 0)
                 Console.WriteLine("frame\t" + (++frameIndex).ToString(CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + lastStep);
             lastFrame = now;
             if (done) timing = false;
-            if (hooked) AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName).OpenPopup?.Acknowledge();
-            if (done || deadline.Elapsed.TotalSeconds > TimeoutSeconds) Application.Quit();
-        };
-        if (host is Engine.Raylib.RaylibHost window) window.Run();
+        }
+        if (host is Engine.Raylib.RaylibHost window)
+        {
+            // The window draws in its own render handler, added as it opens: time after it.
+            window.WindowOpened += () => host.Runtime.Render += TimeFrame;
+            window.Run();
+        }
         else
+        {
+            host.Runtime.Render += TimeFrame;
             while (!done && deadline.Elapsed.TotalSeconds < TimeoutSeconds)
                 ((HeadlessHost)host).RunFrame();
+        }
         Console.WriteLine(done ? "done" : "timeout");
     }
 }
