@@ -24,6 +24,8 @@ public static class LaunchChild
         int frameIndex = 0;
         if (!Pelloway.Startup.UseProfile(profile)) return;
         using EngineHost host = windowed ? Pelloway.WindowedRunner.CreateHost() : new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
+        // As the executable does: the window opens before the first scene is built.
+        (host as Engine.Raylib.RaylibHost)?.Open();
         // The host starts a fresh engine log, so listen only once it exists.
         Application.LogMessageReceived += (message, _, _) =>
         {
@@ -57,18 +59,12 @@ public static class LaunchChild
             lastFrame = now;
             if (done) timing = false;
         }
-        if (host is Engine.Raylib.RaylibHost window)
-        {
-            // The window draws in its own render handler, added as it opens: time after it.
-            window.WindowOpened += () => host.Runtime.Render += TimeFrame;
-            window.Run();
-        }
+        // The open window's render handler draws; this one comes after it.
+        host.Runtime.Render += TimeFrame;
+        if (host is Engine.Raylib.RaylibHost window) window.Run();
         else
-        {
-            host.Runtime.Render += TimeFrame;
             while (!done && deadline.Elapsed.TotalSeconds < TimeoutSeconds)
                 ((HeadlessHost)host).RunFrame();
-        }
         Console.WriteLine(done ? "done" : "timeout");
     }
 }
