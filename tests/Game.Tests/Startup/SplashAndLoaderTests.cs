@@ -75,6 +75,26 @@ public class SplashAndLoaderTests
     }
 
     [Fact]
+    public void TheFirstScenesTemplatesAreBuiltWhileTheClipPlaysOneAFrame()
+    {
+        using var run = new SdkRun();
+        var builtAt = new List<int>();
+        foreach (var path in new[] { "Ahead/One", "Ahead/Two" })
+            Templates.Register(path, () =>
+            {
+                builtAt.Add(Time.FrameCount);
+                return new SceneObject(path);
+            });
+        var splash = Splash(3.0, false);
+        splash.templatesAhead = ["Ahead/One", "Ahead/Two"];
+        run.Host.RunSeconds(global::SplashScreen.SplashScreen.LoadingWindowAheadSeconds + 0.2f);
+
+        Assert.False(splash.IsVideoCompleted);
+        Assert.Equal(2, builtAt.Count);
+        Assert.Equal(builtAt[0] + 1, builtAt[1]);
+    }
+
+    [Fact]
     public void WithoutAnOverlayOrALoadingWindowTheSplashGoesOnUncovered()
     {
         using var run = new SdkRun();

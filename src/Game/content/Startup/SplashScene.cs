@@ -64,6 +64,7 @@ public static class SplashScene
         var splash = splashObject.AddComponent<global::SplashScreen.SplashScreen>();
         splash.black = black;
         splash.countdownBar = bar;
+        splash.templatesAhead = [GameCore.Sounds.SoundsController.TemplatePath, Gameplay.TrainTemplate.Path, Gameplay.CartTemplate.Path, LevelUITemplate.Path, CameraRigTemplate.Path, Gameplay.CoinTemplate.Path];
 
         BuildBurner();
     }

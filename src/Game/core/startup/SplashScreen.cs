@@ -12,6 +12,9 @@ public sealed class SplashScreen : Behaviour
     /// <summary>The thin bar under the clip that fills over the countdown, or none.</summary>
     public Image? countdownBar;
 
+    /// <summary>Resource paths of templates the first scene builds, built while the clip plays, one a frame after the loading window.</summary>
+    public string[] templatesAhead = Array.Empty<string>();
+
     private VideoPlayer? videoPlayer;
     private bool isVideoCompleted;
     private double splashVideoDuration;
@@ -52,7 +55,7 @@ public sealed class SplashScreen : Behaviour
     }
 
     // Made while the clip plays, a part a frame (the windows' template, their host, the window), the loading window costs
-    // the frame after the fade only its show.
+    // the frame after the fade only its show; the first scene's templates follow, so its load only copies them.
     private System.Collections.IEnumerator MakeLoadingWindowAhead()
     {
         yield return new WaitForSeconds(LoadingWindowAheadSeconds);
@@ -61,6 +64,12 @@ public sealed class SplashScreen : Behaviour
         var window = WindowsManager.Generic.loadingWindow;
         yield return null;
         _ = window?.Window;
+        foreach (var path in templatesAhead)
+        {
+            yield return null;
+            if (isVideoCompleted) yield break;
+            _ = Resources.Load<SceneObject>(path);
+        }
     }
 
     /// <inheritdoc />
