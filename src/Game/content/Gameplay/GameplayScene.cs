@@ -43,7 +43,7 @@ public static class GameplayScene
         LevelUITemplate.Register();
     }
 
-    // In steps: loaded beside a level behind the loading window, its parts spread over frames instead of holding one.
+    // In two steps: the train's templates, which cost a frame of their own when no splash built them ahead, then the rest.
     private static IEnumerable<object?> Build(Scene scene)
     {
         var level = new SceneObject("Level");
@@ -56,31 +56,29 @@ public static class GameplayScene
         light.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         light.AddComponent<Light>();
         light.AddComponent<MainLight>();
-        yield return null;
 
         var loader = new SceneObject("Train Loader");
         var trainLoader = loader.AddComponent<TrainLoader>();
         trainLoader.projectileToLoad = Resources.Load<SceneObject>(TrainTemplate.Path);
-        yield return null;
         trainLoader.cartTemplate = Resources.Load<SceneObject>(CartTemplate.Path);
         trainLoader.options = CartSpawnLevels.Select(l => new TrainLoader.SpawnOption { spawnLevel = l }).ToArray();
         yield return null;
+
         var slingshot = BuildRig(loader.Transform);
-        yield return null;
         // The station travels with the rig, so the carts gliding into each next level reach it.
         slingshot.stationReward = BuildStation(slingshot.Transform.Parent!);
         GameplayRoadParts.Add(slingshot);
-        yield return null;
 
         var ui = new SceneObject("Level UI Loader").AddComponent<LevelUITemplateLoader>();
         ui.templatePath = LevelUITemplate.Path;
         ui.Load(made => slingshot.powerText = made.Transform.Find(LevelUITemplate.PowerTextName)?.GetComponent<Label>());
-        yield return null;
 
         BuildCameras(slingshot.Transform.Parent!);
         Quality.QualityParts.Controller();
         Quality.QualityParts.OcclusionVolume();
         Quality.QualityParts.DebugTools();
+        // The scene then wakes in a frame of its own.
+        yield return null;
     }
 
     private static SlingshotComponent BuildRig(Transform loader)
