@@ -17,16 +17,23 @@ public static class LaunchChild
     {
         double Since() => (DateTime.UtcNow.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond;
         // As the executable starts.
-        PlatformSettings.Preload(PlatformSettings.DefaultPath);
-        bool done = false, hooked = false;
+        Pelloway.Startup.Preload(null);
+        bool done = false, hooked = false, timing = false;
+        string lastStep = "";
+        long lastFrame = 0;
+        int frameIndex = 0;
         if (!Pelloway.Startup.UseProfile(profile)) return;
         using EngineHost host = windowed ? Pelloway.WindowedRunner.CreateHost() : new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
+        // As the executable does: the window opens before the first scene is built.
+        (host as Engine.Raylib.RaylibHost)?.Open();
         // The host starts a fresh engine log, so listen only once it exists.
         Application.LogMessageReceived += (message, _, _) =>
         {
             if (!message.StartsWith(SplashScreen.StartupLog.Prefix, StringComparison.Ordinal)) return;
             var step = message[SplashScreen.StartupLog.Prefix.Length..message.LastIndexOf(' ')];
             Console.WriteLine("step\t" + step + "\t" + Since().ToString("F1", CultureInfo.InvariantCulture));
+            lastStep = step;
+            if (step == "splash first frame") timing = true;
             if (step == "framework load hooks") hooked = true;
             if (step.StartsWith("first playable", StringComparison.Ordinal) || step == "menu first frame") done = true;
         };
@@ -42,6 +49,18 @@ public static class LaunchChild
             if (hooked) AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName).OpenPopup?.Acknowledge();
             if (done || deadline.Elapsed.TotalSeconds > TimeoutSeconds) Application.Quit();
         };
+        // Each frame from the splash's first to the first playable one, timed from the end of one frame's drawing to the
+        // next's: the buffer swap, the update and the drawing of the frame named.
+        void TimeFrame()
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (timing && lastFrame != 0)
+                Console.WriteLine("frame\t" + (++frameIndex).ToString(CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + lastStep);
+            lastFrame = now;
+            if (done) timing = false;
+        }
+        // The open window's render handler draws; this one comes after it.
+        host.Runtime.Render += TimeFrame;
         if (host is Engine.Raylib.RaylibHost window) window.Run();
         else
             while (!done && deadline.Elapsed.TotalSeconds < TimeoutSeconds)

@@ -10,13 +10,13 @@ namespace Startup.Bench;
 /// </summary>
 public static class StartupRuns
 {
-    private const double SplashGoal = 250, PlayableGoal = 500;
+    private const double SplashGoal = 250, PlayableGoal = 500, FrameGoal = 50;
 
     /// <summary>Gathers the launches and prints the table.</summary>
     public static void Report(int samples, bool windowed)
     {
         BenchReport.Measures($"The game's start-up from process start, {samples} fresh {(windowed ? "windowed" : "headless")} launches on fresh profiles, each paired with an empty .NET program",
-            $"the first splash frame within {SplashGoal} ms; the first playable frame, less the splash's authored waits (its clip, the fade and the loading window's show) and with the privacy popup answered at once, within {PlayableGoal} ms");
+            $"the first splash frame within {SplashGoal} ms; the first playable frame, less the splash's authored waits (its clip, the fade and the loading window's show) and with the privacy popup answered at once, within {PlayableGoal} ms; no frame from the splash's first to the first playable one over {FrameGoal} ms");
         var empty = new List<double>();
         var first = new List<Launch>();
         var second = new List<Launch>();
@@ -45,17 +45,39 @@ public static class StartupRuns
         Print("first playable frame", playable);
         Print("  less the clip's length", lessClip);
         Print("  less the splash's waits (clip, fade, loading window)", lessWaits);
+        PrintFrames(first);
         Console.WriteLine("second launch on the same profiles:");
         PrintSteps(second);
         Print("menu's first frame, less the splash's waits", second.Select(r => r.Steps[^1].Ms - (r.At("loading window shown") - r.At("splash first frame"))).ToList());
+        PrintFrames(second);
         BenchReport.Verdict(
             new BenchReport.Figure("first splash frame", Median(splash), SplashGoal, "ms"),
-            new BenchReport.Figure("first playable less the splash's waits", Median(lessWaits), PlayableGoal, "ms"));
+            new BenchReport.Figure("first playable less the splash's waits", Median(lessWaits), PlayableGoal, "ms"),
+            new BenchReport.Figure("worst launch frame", Median(first.Select(r => r.WorstFrame.Ms).ToList()), FrameGoal, "ms"));
     }
 
-    private sealed record Launch(List<(string Step, double Ms)> Steps, double ClipMs)
+    private sealed record Launch(List<(string Step, double Ms)> Steps, double ClipMs, List<Frame> Frames)
     {
         public double At(string step) => Steps.First(s => s.Step == step).Ms;
+
+        public Frame WorstFrame => Frames.MaxBy(f => f.Ms)!;
+    }
+
+    /// <summary>One launch frame: its number since the splash's first, its milliseconds, and the last start-up step logged before it ended.</summary>
+    private sealed record Frame(int Index, double Ms, string Step);
+
+    // Each launch's worst frame, where it fell, and how many frames were over the goal.
+    private static void PrintFrames(List<Launch> runs)
+    {
+        var worst = runs.Select(r => r.WorstFrame).ToList();
+        var counts = runs.Select(r => (double)r.Frames.Count).ToList();
+        var over = runs.Select(r => (double)r.Frames.Count(f => f.Ms > FrameGoal)).ToList();
+        Console.WriteLine($"  frames from the splash's first to the end: {Median(counts),5:F0} (median); over {FrameGoal} ms: {Median(over):F0} / {over.Max():F0} a launch (median / most)");
+        Console.WriteLine($"  worst frame a launch: {Median(worst.Select(f => f.Ms).ToList()),7:F1} / {worst.Max(f => f.Ms),7:F1} ms (median / worst)");
+        foreach (var group in worst.GroupBy(f => f.Step).OrderByDescending(g => g.Count()))
+            Console.WriteLine($"    the worst {group.Count(),2}x after \"{group.Key}\" (frame {string.Join(", ", group.Select(f => f.Index))}; {string.Join(", ", group.Select(f => f.Ms.ToString("F1", CultureInfo.InvariantCulture)))} ms)");
+        foreach (var group in runs.SelectMany(r => r.Frames).Where(f => f.Ms > FrameGoal).GroupBy(f => f.Step).OrderBy(g => g.Min(f => f.Index)))
+            Console.WriteLine($"    over {FrameGoal} ms after \"{group.Key}\": {group.Count(),3} frames in {runs.Count} launches, median {Median(group.Select(f => f.Ms).ToList()),6:F1}, worst {group.Max(f => f.Ms),6:F1} ms");
     }
 
     private static void PrintSteps(List<Launch> runs)
@@ -79,18 +101,20 @@ public static class StartupRuns
         if (windowed) start.ArgumentList.Add("--window");
         using var child = Process.Start(start)!;
         var steps = new List<(string, double)>();
+        var frames = new List<Frame>();
         double clip = 0;
         bool done = false;
         while (child.StandardOutput.ReadLine() is { } line)
         {
             var parts = line.Split('\t');
             if (parts is ["step", var step, var ms]) steps.Add((step, double.Parse(ms, CultureInfo.InvariantCulture)));
+            else if (parts is ["frame", var index, var frameMs, var after]) frames.Add(new Frame(int.Parse(index, CultureInfo.InvariantCulture), double.Parse(frameMs, CultureInfo.InvariantCulture), after));
             else if (parts is ["clip", var seconds]) clip = double.Parse(seconds, CultureInfo.InvariantCulture) * 1000;
             else if (line == "done") done = true;
         }
         child.WaitForExit();
         if (!done) throw new InvalidOperationException($"A launch did not reach its first scene (exit code {child.ExitCode}); steps: {string.Join(", ", steps)}");
-        return new Launch(steps, clip);
+        return new Launch(steps, clip, frames);
     }
 
     private static void Print(string what, List<double> values) => Console.WriteLine($"  {what,-55} {Median(values),7:F1} / {values.Max(),7:F1}");

@@ -1,14 +1,14 @@
 using Engine.Hosting;
 using Pelloway;
 
-// The fake phone's settings are read on a worker from the start, so the main thread never waits for their first reading.
-Platform.Android.PlatformSettings.Preload(Platform.Android.PlatformSettings.DefaultPath);
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
     Console.Error.WriteLine(error);
     return 2;
 }
+// What the start-up reads from files is read on workers from the start, so the main thread never waits for a first reading.
+Startup.Preload(options.Scene);
 if (options.AppId != null) Engine.Application.Identifier = options.AppId;
 if (options.Profile != null && !Startup.UseProfile(options.Profile)) return 1;
 using var houseAds = HouseAdServerHost.Start(options);

@@ -12,7 +12,7 @@ public static class Startup
     /// <summary>
     /// Registers every scene and template, starts the framework (pointed at the house-ad server), then loads the first
     /// scene; false when it cannot be loaded. A launch at the splash builds it alone and draws its first frame before the
-    /// rest: the other content and the framework's load hooks follow on the next frame, while the clip plays.
+    /// rest: the other content and the framework's load hooks follow a frame each from the third, while the clip plays.
     /// </summary>
     public static bool Run(string? scene, HouseAdServerHost? houseAds = null)
     {
@@ -32,11 +32,8 @@ public static class Startup
         {
             Game.Content.GameContent.RegisterStartupScene();
             Velmoran.Utility.ThreadUtility.SetMainThreadId();
-            FirstFrame.After(() =>
-            {
-                RegisterContent();
-                LoadHooks();
-            });
+            // A frame each, after the one in which the window's own parts (sound, native views) come up.
+            FirstFrame.After(1, RegisterContent, LoadHooks);
             return SceneManager.LoadScene(name) != null;
         }
         RegisterContent();
@@ -49,6 +46,13 @@ public static class Startup
         // The splash runs the framework and SDK start-up itself; any other scene gets the same start-up here.
         SplashScreen.DirectSceneStart.Begin(name);
         return SceneManager.LoadScene(name) != null;
+    }
+
+    /// <summary>Starts the start-up's file reading on workers as the process begins: the fake phone's settings and, for a launch at the splash, its clip.</summary>
+    public static void Preload(string? scene)
+    {
+        Platform.Android.PlatformSettings.Preload(Platform.Android.PlatformSettings.DefaultPath);
+        if ((scene ?? DefaultScene) == DefaultScene) Game.Content.Startup.SplashScene.PreloadClip();
     }
 
     /// <summary>Keeps the run's saves and caches in a folder of its own (made when missing); false when it cannot be made.</summary>

@@ -14,6 +14,7 @@ public static class WindowedRunner
             return 1;
         }
         using var host = CreateHost(options.Width, options.Height, options.Frames, options.ScreenshotPath);
+        host.Open();
         if (!Startup.Run(options.Scene, houseAds)) return 1;
         Platform.Android.AnalyticsOverlay.Install();
         // Terminated or interrupted, the game ends as when its window is closed: progress is saved.

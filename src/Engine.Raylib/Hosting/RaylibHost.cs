@@ -39,13 +39,27 @@ public sealed class RaylibHost : EngineHost
     public static string? DisplayProblem() =>
         OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? NoDisplayException.Explanation : null;
 
-    /// <summary>Opens the window and runs frames until it closes, the game quits or the frame count is reached.</summary>
+    /// <summary>True once the window is open.</summary>
+    public bool IsOpen => renderer != null;
+
+    /// <summary>
+    /// Opens the window and its GL context now, before the first scene is loaded, so the files the start-up reads on
+    /// workers meanwhile come in while the window system and the driver start.
+    /// </summary>
+    /// <exception cref="NoDisplayException">There is no display (raylib would crash opening a window).</exception>
+    public void Open()
+    {
+        if (IsOpen) return;
+        if (DisplayProblem() != null) throw new NoDisplayException();
+        OpenWindow();
+    }
+
+    /// <summary>Opens the window (unless <see cref="Open"/> did) and runs frames until it closes, the game quits or the frame count is reached.</summary>
     /// <returns>0, or 1 when a screenshot was asked for and could not be written.</returns>
     /// <exception cref="NoDisplayException">There is no display (raylib would crash opening a window).</exception>
     public int Run()
     {
-        if (DisplayProblem() != null) throw new NoDisplayException();
-        OpenWindow();
+        Open();
         int exitCode = 0;
         try
         {

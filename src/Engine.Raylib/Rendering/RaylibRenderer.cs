@@ -24,10 +24,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly ShadowMap shadowMap = new();
     private readonly SceneTarget sceneTarget = new();
     private readonly OcclusionPass occlusion = new();
+    private const int WarmUpAfterFrame = 8;
+    private readonly RenderWarmUp warmUp;
     private int frame;
     private ShaderProgram? current;
     private uint boundTexture;
     private uint boundColorTexture;
+
+    /// <summary>Compiles the built-in shaders; the first frames after the eighth then ready the draw states a launch uses (see <see cref="RenderWarmUp"/>; the garage's progress bar is left to the garage).</summary>
+    public RaylibRenderer() => warmUp = new RenderWarmUp(meshes, shadowMap, sceneTarget, [lit, body, unlit], transparent);
 
     /// <summary>The GPU textures of engine textures, shared with overlay passes.</summary>
     public TextureCache Textures { get; } = new();
@@ -42,6 +47,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(RenderWorld world, int windowWidth, int windowHeight)
     {
         frame++;
+        // The first frame is drawn as soon as it can be and the start-up's own work takes the few after it; the warm-up follows.
+        if (frame > WarmUpAfterFrame && !warmUp.Done) warmUp.Step(frame, world.Environment, windowWidth, windowHeight);
         var timer = new PassTimer(MeasurePasses);
         world.GetCamerasInDrawOrder(cameras);
         Textures.DrawCopiedPictures(world.CopyTargets);

@@ -5,6 +5,8 @@ using Engine.Hosting;
 using Game.Content.Menu;
 using Game.Tests.Support;
 using GamePlay.Configs;
+using GameCore;
+using GameCore.UI;
 using GamePlay.GameUI;
 using Velmoran.Localization;
 
@@ -54,7 +56,7 @@ public sealed class LanguageTests : IDisposable
     {
         var config = FontsConfig.Instance!;
         Assert.Equal("DejaVu Sans", config.defaultFont!.Name);
-        var keys = new[] { "main_menu", "play", "settings", "music", "language", "rate_me_title", "rate_me_text", "how_to_play", "how_to_play_text", "got_it", "crates_title", "tap_to_collect", "back", "on", "off", "coming soon", "ok" };
+        var keys = new[] { "main_menu", "play", "settings", "music", "language", "rate_me_title", "rate_me_text", "how_to_play", "how_to_play_text", "got_it", "crates_title", "tap_to_collect", "back", "on", "off", "coming soon", "ok", "please_wait" };
         var languages = Localization.GetAllLanguages();
         Assert.Equal(9, languages.Count);
         foreach (var language in languages)
@@ -151,5 +153,18 @@ public sealed class LanguageTests : IDisposable
         panel.SetActive(true);
         Assert.True(view.Entries.Single(e => e.Language!.Name == "German").IsMarked);
         Assert.Equal(1, Marked(view));
+    }
+
+    [Theory]
+    [InlineData("English", "Please wait")]
+    [InlineData("Arabic", "يرجى الانتظار")]
+    public void TheProcessingWindowSaysPleaseWaitInTheActiveLanguage(string language, string text)
+    {
+        Localization.SetActiveLanguage(Localization.GetLanguage(language));
+        Game.Content.WindowsManagerTemplate.Register();
+        var processing = WindowsManager.Instance.generic.processingScreen!;
+        processing.Show();
+        host.RunFrame();
+        Assert.Equal(text, ((ProcessingWindow)processing.Window!).GetComponentInChildren<Label>(true)!.Text);
     }
 }

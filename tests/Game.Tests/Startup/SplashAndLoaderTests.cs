@@ -58,6 +58,43 @@ public class SplashAndLoaderTests
     }
 
     [Fact]
+    public void TheLoadingWindowIsMadeWhileTheClipPlaysAndShownOnlyAfterTheFade()
+    {
+        using var run = new SdkRun();
+        var splash = Splash(3.0, false);
+        var loading = Resources.Load<WindowConfig>(Game.Content.Startup.SplashScene.LoadingWindowConfig)!;
+        run.Host.RunSeconds(global::SplashScreen.SplashScreen.LoadingWindowAheadSeconds - 0.1f);
+        Assert.False(loading.IsLoaded);
+        run.Host.RunSeconds(0.2f);
+        Assert.True(loading.IsLoaded);
+        Assert.False(loading.IsShown);
+
+        run.Host.RunSeconds(4.0f);
+        Assert.True(splash.IsVideoCompleted);
+        Assert.True(loading.IsShown);
+    }
+
+    [Fact]
+    public void TheFirstScenesTemplatesAreBuiltWhileTheClipPlaysOneAFrame()
+    {
+        using var run = new SdkRun();
+        var builtAt = new List<int>();
+        foreach (var path in new[] { "Ahead/One", "Ahead/Two" })
+            Templates.Register(path, () =>
+            {
+                builtAt.Add(Time.FrameCount);
+                return new SceneObject(path);
+            });
+        var splash = Splash(3.0, false);
+        splash.templatesAhead = ["Ahead/One", "Ahead/Two"];
+        run.Host.RunSeconds(global::SplashScreen.SplashScreen.LoadingWindowAheadSeconds + 0.2f);
+
+        Assert.False(splash.IsVideoCompleted);
+        Assert.Equal(2, builtAt.Count);
+        Assert.Equal(builtAt[0] + 1, builtAt[1]);
+    }
+
+    [Fact]
     public void WithoutAnOverlayOrALoadingWindowTheSplashGoesOnUncovered()
     {
         using var run = new SdkRun();

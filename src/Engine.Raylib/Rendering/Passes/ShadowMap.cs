@@ -3,6 +3,7 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GpuTexture = Raylib_cs.Texture2D;
 using GpuShader = Raylib_cs.Shader;
+using GpuMesh = Raylib_cs.Mesh;
 
 namespace Engine.Raylib;
 
@@ -29,15 +30,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Draws the casters of a fitted shadow into the map.</summary>
     public void Render(DirectionalShadow shadow, MeshCache meshes, int frame)
     {
-        Ensure();
         var lightViewProjection = shadow.LightViewProjection;
-        BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableShader(depthShader.Id);
-        Rlgl.EnableBackfaceCulling();
+        Begin();
         bool culling = true;
-        Rlgl.SetCullFace(CullFront);
         foreach (ref readonly var item in shadow.Casters)
         {
             if (!meshes.TryGet(item.Mesh, frame, out var gpu)) continue;
@@ -48,10 +43,38 @@ internal sealed unsafe class ShadowMap : IDisposable
                 if (cull) Rlgl.EnableBackfaceCulling();
                 else Rlgl.DisableBackfaceCulling();
             }
-            Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(item.LocalToWorld * lightViewProjection));
-            if (!Rlgl.EnableVertexArray(gpu.VaoId)) continue;
-            Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+            DrawCaster(gpu, item.LocalToWorld * lightViewProjection);
         }
+        End();
+    }
+
+    /// <summary>Draws one mesh into the map as a caster would be, so the driver has readied the pass before a real one.</summary>
+    public void WarmUp(in GpuMesh mesh)
+    {
+        Begin();
+        DrawCaster(mesh, Matrix4x4.Identity);
+        End();
+    }
+
+    private void Begin()
+    {
+        Ensure();
+        BeginTextureMode(target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableShader(depthShader.Id);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private void DrawCaster(in GpuMesh mesh, in Matrix4x4 toLightClip)
+    {
+        Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(toLightClip));
+        if (Rlgl.EnableVertexArray(mesh.VaoId)) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    private void End()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBack);

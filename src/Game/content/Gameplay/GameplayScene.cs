@@ -43,7 +43,8 @@ public static class GameplayScene
         LevelUITemplate.Register();
     }
 
-    private static void Build(Scene scene)
+    // In two steps: the train's templates, which cost a frame of their own when no splash built them ahead, then the rest.
+    private static IEnumerable<object?> Build(Scene scene)
     {
         var level = new SceneObject("Level");
         level.AddComponent<LevelBase>();
@@ -61,6 +62,8 @@ public static class GameplayScene
         trainLoader.projectileToLoad = Resources.Load<SceneObject>(TrainTemplate.Path);
         trainLoader.cartTemplate = Resources.Load<SceneObject>(CartTemplate.Path);
         trainLoader.options = CartSpawnLevels.Select(l => new TrainLoader.SpawnOption { spawnLevel = l }).ToArray();
+        yield return null;
+
         var slingshot = BuildRig(loader.Transform);
         // The station travels with the rig, so the carts gliding into each next level reach it.
         slingshot.stationReward = BuildStation(slingshot.Transform.Parent!);
@@ -74,6 +77,8 @@ public static class GameplayScene
         Quality.QualityParts.Controller();
         Quality.QualityParts.OcclusionVolume();
         Quality.QualityParts.DebugTools();
+        // The scene then wakes in a frame of its own.
+        yield return null;
     }
 
     private static SlingshotComponent BuildRig(Transform loader)

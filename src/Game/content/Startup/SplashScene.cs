@@ -18,6 +18,15 @@ public static class SplashScene
     /// <summary>The loading window the burner hides.</summary>
     public const string LoadingWindowConfig = "UI/Windows/LoadingWindow";
 
+    private static (string Path, Task<(VideoClip? Clip, string? Error)> Read)? preloaded;
+
+    /// <summary>Starts reading the splash clip on a worker, so the scene's build finds it decoded; call it as the process starts.</summary>
+    public static void PreloadClip()
+    {
+        var path = ClipPath();
+        preloaded = (path, Task.Run(() => (VideoClip.FromPath(path, out var error), error)));
+    }
+
     /// <summary>Registers the builder under <see cref="SceneName"/>.</summary>
     public static void Register() => SceneManager.Register(SceneName, Build);
 
@@ -55,14 +64,22 @@ public static class SplashScene
         var splash = splashObject.AddComponent<global::SplashScreen.SplashScreen>();
         splash.black = black;
         splash.countdownBar = bar;
+        splash.templatesAhead = [GameCore.Sounds.SoundsController.TemplatePath, Gameplay.TrainTemplate.Path, Gameplay.CartTemplate.Path, LevelUITemplate.Path, CameraRigTemplate.Path, Gameplay.CoinTemplate.Path];
 
         BuildBurner();
     }
 
+    private static string ClipPath() => Path.Combine(Application.StreamingAssetsPath, ClipFolder);
+
+    // The preloaded reading when it is of the same folder (a test may have moved the streaming assets since).
     private static VideoClip? LoadClip()
     {
-        var path = Path.Combine(Application.StreamingAssetsPath, ClipFolder);
-        var clip = VideoClip.FromPath(path, out var error);
+        var path = ClipPath();
+        VideoClip? clip;
+        string? error;
+        if (preloaded is { } started && started.Path == path) (clip, error) = started.Read.GetAwaiter().GetResult();
+        else clip = VideoClip.FromPath(path, out error);
+        preloaded = null;
         if (clip == null) Debug.LogError($"The splash clip could not be read ({error}); the splash waits 1 second instead.");
         return clip;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using GameCore.UI;
+using Velmoran.Localization;
 
 namespace Game.Content;
 
@@ -120,7 +121,8 @@ public static class WindowTemplates
         UiParts.Fill(root, UiTheme.Dim);
         Fade(root.SceneObject, 0.25f);
         var card = UiParts.Panel(root, "Card", new Vector2(640f, 220f));
-        UiParts.Text(card, "Text", "Please wait", UiTheme.BodySize, UiTheme.Ink, new Vector2(600f, 200f));
+        var text = UiParts.Text(card, "Text", "", UiTheme.BodySize, UiTheme.Ink, new Vector2(600f, 200f));
+        text.SceneObject.AddComponent<LocalizedRichTextUi>().localizedText = new LocalizedText("please_wait");
         root.SceneObject.AddComponent<ProcessingWindow>();
         return root.SceneObject;
     }

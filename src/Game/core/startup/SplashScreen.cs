@@ -12,6 +12,9 @@ public sealed class SplashScreen : Behaviour
     /// <summary>The thin bar under the clip that fills over the countdown, or none.</summary>
     public Image? countdownBar;
 
+    /// <summary>Resource paths of templates the first scene builds, built while the clip plays, one a frame after the loading window.</summary>
+    public string[] templatesAhead = Array.Empty<string>();
+
     private VideoPlayer? videoPlayer;
     private bool isVideoCompleted;
     private double splashVideoDuration;
@@ -35,13 +38,38 @@ public sealed class SplashScreen : Behaviour
         splashVideoDuration = countdownLength = length + 1.0;
     }
 
+    /// <summary>Seconds into the clip at which the loading window is made, out of the way of the start-up's first frames.</summary>
+    public const float LoadingWindowAheadSeconds = 0.5f;
+
     /// <inheritdoc />
-    protected override void Start() => StartRoutine(FirstFrameDrawn());
+    protected override void Start()
+    {
+        StartRoutine(FirstFrameDrawn());
+        StartRoutine(MakeLoadingWindowAhead());
+    }
 
     private static System.Collections.IEnumerator FirstFrameDrawn()
     {
         yield return new WaitForEndOfFrame();
         StartupLog.Step("splash first frame");
+    }
+
+    // Made while the clip plays, a part a frame (the windows' template, their host, the window), the loading window costs
+    // the frame after the fade only its show; the first scene's templates follow, so its load only copies them.
+    private System.Collections.IEnumerator MakeLoadingWindowAhead()
+    {
+        yield return new WaitForSeconds(LoadingWindowAheadSeconds);
+        _ = Resources.Load<SceneObject>(WindowsManager.TemplatePath);
+        yield return null;
+        var window = WindowsManager.Generic.loadingWindow;
+        yield return null;
+        _ = window?.Window;
+        foreach (var path in templatesAhead)
+        {
+            yield return null;
+            if (isVideoCompleted) yield break;
+            _ = Resources.Load<SceneObject>(path);
+        }
     }
 
     /// <inheritdoc />
