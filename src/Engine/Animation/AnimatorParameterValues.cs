@@ -51,13 +51,15 @@ internal sealed class AnimatorParameterValues
     private int Find(int hash, string? name, AnimatorParameterType type)
     {
         int i = graph.ParameterIndex(hash);
-        var label = name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (i < 0) Debug.LogWarning($"Animator on '{owner}': parameter '{label}' does not exist.");
+        if (i < 0) Debug.LogWarning($"Animator on '{owner}': parameter '{Label(hash, name)}' does not exist.");
         else if (graph.Parameters[i].Type != type)
         {
-            Debug.LogWarning($"Animator on '{owner}': parameter '{label}' is a {graph.Parameters[i].Type}, not a {type}.");
+            Debug.LogWarning($"Animator on '{owner}': parameter '{Label(hash, name)}' is a {graph.Parameters[i].Type}, not a {type}.");
             i = -1;
         }
         return i;
     }
+
+    // Written only for a warning: a parameter set by id in play makes no text.
+    private static string Label(int hash, string? name) => name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -14,9 +14,12 @@ public sealed class InputState
     private readonly bool[] buttonHeld = new bool[Buttons];
     private readonly bool[] buttonPressed = new bool[Buttons];
     private readonly bool[] buttonReleased = new bool[Buttons];
-    private readonly Dictionary<int, FingerState> fingers = new();
-    private readonly List<Touch> touches = new();
-    private readonly List<int> finished = new();
+    // Sized for a hand of fingers, and a finger's state kept for the next press: a press in play makes nothing.
+    private readonly Dictionary<int, FingerState> fingers = new(MostFingers);
+    private readonly List<Touch> touches = new(MostFingers);
+    private readonly List<int> finished = new(MostFingers);
+    private readonly Stack<FingerState> spareFingers = new(MostFingers);
+    private const int MostFingers = 10;
     private readonly Dictionary<KeyCode, object> captured = new();
 
     private sealed class FingerState
@@ -87,7 +90,8 @@ public sealed class InputState
         finished.Clear();
         foreach (var (id, f) in fingers)
             if (f.Ended) finished.Add(id);
-        foreach (var id in finished) fingers.Remove(id);
+        foreach (var id in finished)
+            if (fingers.Remove(id, out var gone)) spareFingers.Push(gone);
         foreach (var f in fingers.Values)
         {
             f.Began = false;
@@ -163,7 +167,11 @@ public sealed class InputState
 
     private void FingerDown(int id, Vector2 position)
     {
-        fingers[id] = new FingerState { Position = position, Start = position, Previous = position, Began = true };
+        var f = spareFingers.Count > 0 ? spareFingers.Pop() : new FingerState();
+        f.Position = f.Start = f.Previous = position;
+        f.Began = true;
+        f.Ended = false;
+        fingers[id] = f;
     }
 
     private void FingerUp(int id, Vector2 position)

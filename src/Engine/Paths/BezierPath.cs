@@ -55,6 +55,12 @@ public sealed class BezierPath : Component
         samples = null;
     }
 
+    /// <summary>Samples the path now unless it is sampled already, so that its first query (in play) has nothing to build.</summary>
+    public void EnsureSampled()
+    {
+        if (samples == null) Rebuild();
+    }
+
     /// <summary>Samples the path again now.</summary>
     public void Rebuild()
     {
@@ -107,7 +113,7 @@ public sealed class BezierPath : Component
     {
         get
         {
-            if (samples == null) Rebuild();
+            EnsureSampled();
             return samples!;
         }
     }

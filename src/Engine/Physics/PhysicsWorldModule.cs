@@ -231,10 +231,11 @@ internal sealed class PhysicsWorldModule : EngineModule
         if (!joints.Contains(j)) joints.Add(j);
     }
 
-    public void RemoveJoint(Joint j)
+    public void RemoveJoint(Joint j, bool park = false)
     {
         if (!joints.Remove(j)) return;
-        j.Teardown(this);
+        if (park) j.Park(this);
+        else j.Teardown(this);
         broken.Remove(j);
     }
 

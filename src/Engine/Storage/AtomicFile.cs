@@ -11,7 +11,10 @@ public static class AtomicFile
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Writes the bytes atomically, creating the parent folder; a failure leaves no temporary file and is thrown.</summary>
-    public static void Write(string path, byte[] bytes)
+    public static void Write(string path, byte[] bytes) => Write(path, bytes.AsSpan());
+
+    /// <summary>Writes the bytes atomically, as <see cref="Write(string, byte[])"/>.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -20,7 +23,7 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes, 0, bytes.Length);
+                stream.Write(bytes);
                 // Without this the rename may reach the disk before the bytes do, and a power cut leaves an empty file.
                 stream.Flush(flushToDisk: true);
             }

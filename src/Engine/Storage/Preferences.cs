@@ -11,7 +11,9 @@ namespace Engine;
 /// on quit and when the window loses focus; Save writes only when something changed, and writes atomically.</item>
 /// <item>A file that cannot be read is moved aside as "preferences.corrupt-TIMESTAMP.json", one error is logged and
 /// the game goes on with empty preferences. Nothing in the file can make a call throw.</item>
-/// <item>Every call is locked, so worker threads may use the store.</item>
+/// <item>Every call is locked, so worker threads may use the store. <see cref="SaveInBackground"/> leaves the file write
+/// to a worker; a later <see cref="Save"/>, <see cref="Reload"/> or <see cref="Unload"/> waits for it, and an older
+/// write never replaces a newer one.</item>
 /// </list>
 /// </remarks>
 public static class Preferences
@@ -20,6 +22,16 @@ public static class Preferences
     public const string FileName = "preferences.json";
 
     private static readonly object Gate = new();
+    // Held by whoever writes the file, taken before Gate: one write at a time, the newest version kept.
+    private static readonly object WriteGate = new();
+    private static readonly PreferencesWriter Writer = new();
+    private static readonly BackgroundWrite Worker = new();
+    // The bytes waiting to be written (owned under Gate) and those being written (owned under WriteGate).
+    private static byte[] pending = new byte[4096], writing = new byte[4096];
+    private static int pendingLength;
+    private static string? pendingPath;
+    private static long pendingVersion, writtenVersion;
+    private static bool queued;
     private static Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private static string? loadedPath;
     private static bool loaded;
@@ -125,19 +137,66 @@ public static class Preferences
     /// </summary>
     public static void Save()
     {
+        lock (WriteGate)
+        {
+            lock (Gate) TakeSnapshot();
+            WritePending();
+        }
+    }
+
+    /// <summary>
+    /// Saves as <see cref="Save"/> does, the file written on a worker thread: the values are written at once into a buffer
+    /// kept for it, so a save inside a frame of play neither waits for the disk nor makes garbage.
+    /// </summary>
+    public static void SaveInBackground()
+    {
         lock (Gate)
         {
-            if (!loaded || !dirty) return;
-            var path = loadedPath ?? CurrentPath();
-            try
-            {
-                AtomicFile.Write(path, PreferencesFile.Serialize(values));
-                dirty = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Debug.LogError($"Preferences could not be saved to {path}: {OneLine(e.Message)}");
-            }
+            if (!TakeSnapshot() || queued) return;
+            queued = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(Worker, preferLocal: false);
+    }
+
+    // Under Gate: the current values become the next bytes to write; false when nothing changed.
+    private static bool TakeSnapshot()
+    {
+        if (!loaded || !dirty) return false;
+        Writer.Write(values);
+        var bytes = Writer.Bytes;
+        if (pending.Length < bytes.Length) pending = new byte[bytes.Length * 2];
+        bytes.CopyTo(pending);
+        pendingLength = bytes.Length;
+        pendingPath = loadedPath ?? CurrentPath();
+        pendingVersion++;
+        dirty = false;
+        return true;
+    }
+
+    // Under WriteGate: writes the newest bytes not yet written; a failure marks the store changed again.
+    private static void WritePending()
+    {
+        string path;
+        long version;
+        int length;
+        lock (Gate)
+        {
+            queued = false;
+            if (pendingPath == null || pendingVersion <= writtenVersion) return;
+            (pending, writing) = (writing, pending);
+            path = pendingPath;
+            version = pendingVersion;
+            length = pendingLength;
+        }
+        try
+        {
+            AtomicFile.Write(path, writing.AsSpan(0, length));
+            writtenVersion = version;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            lock (Gate) dirty = true;
+            Debug.LogError($"Preferences could not be saved to {path}: {OneLine(e.Message)}");
         }
     }
 
@@ -147,17 +206,25 @@ public static class Preferences
     /// </summary>
     public static void Reload()
     {
-        lock (Gate)
+        lock (WriteGate)
         {
-            Forget();
-            EnsureLoaded();
+            WritePending();
+            lock (Gate)
+            {
+                Forget();
+                EnsureLoaded();
+            }
         }
     }
 
     /// <summary>Forgets everything in memory without touching any file; the next call reads the file again (a fresh engine starts so).</summary>
     public static void Unload()
     {
-        lock (Gate) Forget();
+        lock (WriteGate)
+        {
+            WritePending();
+            lock (Gate) Forget();
+        }
     }
 
     private static void Set(string key, PreferenceValue value)
@@ -235,4 +302,12 @@ public static class Preferences
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    private sealed class BackgroundWrite : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            lock (WriteGate) WritePending();
+        }
+    }
 }

@@ -13,9 +13,9 @@ namespace Engine;
 internal static class PreferencesFile
 {
     public const int Format = 1;
-    private const string IntsSection = "ints";
-    private const string FloatsSection = "floats";
-    private const string StringsSection = "strings";
+    internal const string IntsSection = "ints";
+    internal const string FloatsSection = "floats";
+    internal const string StringsSection = "strings";
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -71,30 +71,6 @@ internal static class PreferencesFile
         }
     }
 
-    /// <summary>The file's bytes (UTF-8, no byte-order mark, indented).</summary>
-    public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> values)
-    {
-        var keys = values.Keys.ToArray();
-        Array.Sort(keys, StringComparer.Ordinal);
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions
-        {
-            Indented = true,
-            // The file is never embedded in HTML: keep non-ASCII text readable instead of \u-escaped.
-            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        }))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("format", Format);
-            WriteSection(writer, IntsSection, keys, values, PreferenceKind.Int);
-            WriteSection(writer, FloatsSection, keys, values, PreferenceKind.Float);
-            WriteSection(writer, StringsSection, keys, values, PreferenceKind.String);
-            writer.WriteEndObject();
-        }
-        stream.WriteByte((byte)'\n');
-        return stream.ToArray();
-    }
-
     /// <summary>Reads a file's text as UTF-8 (a byte-order mark is accepted).</summary>
     public static string ReadText(string path) => File.ReadAllText(path, Utf8NoBom);
 
@@ -119,31 +95,5 @@ internal static class PreferencesFile
             }
         }
         throw new FormatException($"the float \"{entry.Name}\" is not a number");
-    }
-
-    private static void WriteSection(Utf8JsonWriter writer, string name, string[] keys, IReadOnlyDictionary<string, PreferenceValue> values, PreferenceKind kind)
-    {
-        writer.WriteStartObject(name);
-        foreach (var key in keys)
-        {
-            var value = values[key];
-            if (value.Kind != kind) continue;
-            switch (kind)
-            {
-                case PreferenceKind.Int:
-                    writer.WriteNumber(key, value.Int);
-                    break;
-                case PreferenceKind.Float:
-                    if (float.IsNaN(value.Float)) writer.WriteString(key, "NaN");
-                    else if (float.IsPositiveInfinity(value.Float)) writer.WriteString(key, "Infinity");
-                    else if (float.IsNegativeInfinity(value.Float)) writer.WriteString(key, "-Infinity");
-                    else writer.WriteNumber(key, value.Float);
-                    break;
-                default:
-                    writer.WriteString(key, value.String);
-                    break;
-            }
-        }
-        writer.WriteEndObject();
     }
 }

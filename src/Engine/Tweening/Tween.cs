@@ -5,8 +5,9 @@ namespace Engine;
 /// Timing, loops, callbacks and control live here; <see cref="Tweener{T}"/> drives one value and <see cref="Sequence"/> drives other tweens.
 /// </summary>
 /// <remarks>
-/// A tween plays from the frame it is made; its start value is read when its delay is over. Tween objects are not reused,
-/// so a reference kept after the tween ended stays harmless: controlling a dead tween does nothing.
+/// A tween plays from the frame it is made; its start value is read when its delay is over. A tween object is reused only
+/// when its maker replays it (<see cref="Tweener{T}.Replay"/>); otherwise a reference kept after the tween ended stays
+/// harmless: controlling a dead tween does nothing.
 /// </remarks>
 public abstract class Tween
 {
@@ -66,6 +67,12 @@ public abstract class Tween
 
     internal bool IsInSequence => Parent != null;
 
+    /// <summary>True while the module's list holds it (a killed tween stays there until the module's next pass).</summary>
+    internal bool Listed;
+
+    /// <summary>The module pass during which it was put back; that pass skips it, as it skips tweens made during it.</summary>
+    internal int ReplayedInPass = -1;
+
     /// <summary>Resumes a paused tween.</summary>
     public void Play()
     {
@@ -106,6 +113,27 @@ public abstract class Tween
             Goto(FullDuration);
         }
         if (!killed) MarkKilled();
+    }
+
+    /// <summary>Back to the state of a tween just made over <paramref name="duration"/>: settings and callbacks cleared, not killed.</summary>
+    private protected bool Restart(float duration)
+    {
+        if (RefuseNested("Replay")) return false;
+        Duration = duration;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Delay = 0f;
+        Ease = Ease.Unset;
+        EaseCurve = null;
+        EaseFunction = null;
+        IsSpeedBased = IsRelative = IsUnscaled = false;
+        Id = Target;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        playing = true;
+        killed = started = completed = false;
+        delayElapsed = elapsed = resolvedDuration = 0f;
+        loopsDone = currentLoop = 0;
+        return true;
     }
 
     internal void SetOnStart(Action? action) => onStart = action;

@@ -4,6 +4,8 @@ namespace Engine;
 public sealed class TweenModule : EngineModule
 {
     private readonly List<Tween> tweens = new(256);
+    private int pass;
+    private bool stepping;
 
     /// <summary>The ease of tweens that set none.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -11,18 +13,33 @@ public sealed class TweenModule : EngineModule
     /// <summary>Top-level tweens alive or killed since the last frame.</summary>
     public int Count => tweens.Count;
 
-    internal void Add(Tween tween) => tweens.Add(tween);
+    internal static TweenModule Current => EngineRuntime.Current.Module<TweenModule>();
+
+    internal void Add(Tween tween)
+    {
+        tween.Listed = true;
+        tweens.Add(tween);
+    }
+
+    /// <summary>Puts a replayed tween back in the list unless it is still there; either way it starts with the next pass.</summary>
+    internal void Relist(Tween tween)
+    {
+        tween.ReplayedInPass = stepping ? pass : -1;
+        if (!tween.Listed) Add(tween);
+    }
 
     /// <inheritdoc />
     public override void AfterUpdate()
     {
         float scaled = Time.DeltaTime, unscaled = Time.UnscaledDeltaTime;
-        // Tweens made by callbacks during this pass start next frame.
+        // Tweens made or replayed by callbacks during this pass start next frame.
+        pass++;
+        stepping = true;
         int count = tweens.Count;
         for (int i = 0; i < count; i++)
         {
             var tween = tweens[i];
-            if (tween.IsInSequence) continue;
+            if (tween.IsInSequence || tween.ReplayedInPass == pass) continue;
             try
             {
                 tween.Step(tween.IsUnscaled ? unscaled : scaled);
@@ -33,6 +50,7 @@ public sealed class TweenModule : EngineModule
                 tween.MarkKilled();
             }
         }
+        stepping = false;
         RemoveFinished();
     }
 
@@ -60,7 +78,11 @@ public sealed class TweenModule : EngineModule
         for (int read = 0; read < tweens.Count; read++)
         {
             var tween = tweens[read];
-            if (!tween.IsActive || tween.IsInSequence) continue;
+            if (!tween.IsActive || tween.IsInSequence)
+            {
+                tween.Listed = false;
+                continue;
+            }
             tweens[write++] = tween;
         }
         if (write < tweens.Count) tweens.RemoveRange(write, tweens.Count - write);

@@ -6,7 +6,7 @@ public sealed class Tweener<T> : Tween where T : struct
     private readonly Func<T> getter;
     private readonly Action<T> setter;
     private readonly TweenValueOps<T> ops;
-    private readonly T requestedEnd;
+    private T requestedEnd;
     private T startValue;
     private T endValue;
 
@@ -18,6 +18,20 @@ public sealed class Tweener<T> : Tween where T : struct
         requestedEnd = endValue;
         this.endValue = endValue;
         Duration = duration;
+    }
+
+    /// <summary>
+    /// Plays this tween again toward <paramref name="endValue"/> over <paramref name="duration"/>, as a tween just made through
+    /// the same getter and setter: for an owner that starts the same animation often in play and keeps its tween. An active
+    /// one stops where it is without its callbacks; settings and callbacks start cleared.
+    /// </summary>
+    public Tweener<T> Replay(T endValue, float duration)
+    {
+        if (!Restart(duration)) return this;
+        requestedEnd = endValue;
+        this.endValue = endValue;
+        TweenModule.Current.Relist(this);
+        return this;
     }
 
     /// <summary>The value the tween started from (read when its delay ended).</summary>

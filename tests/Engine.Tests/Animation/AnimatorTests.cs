@@ -127,6 +127,21 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ParametersSetByIdOrNameAllocateNothing()
+    {
+        var (animator, _) = Make();
+        int canOpen = Animator.StringToHash("CanOpen");
+        animator.SetBool(canOpen, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetBool(canOpen, true);
+        animator.SetBool("CanOpen", false);
+        animator.SetTrigger(Animator.StringToHash("Tap"));
+        bool open = animator.GetBool(canOpen);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(open);
+    }
+
+    [Fact]
     public void RebindRestoresParametersStateAndClearsTriggers()
     {
         var (animator, _) = Make();

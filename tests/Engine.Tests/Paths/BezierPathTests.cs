@@ -95,6 +95,21 @@ public class BezierPathTests : IDisposable
         Assert.True(path.Length > 40f);
     }
 
+    [Fact]
+    public void APathSampledAheadAnswersWithoutAllocatingUntilItIsEdited()
+    {
+        var path = Straight();
+        path.EnsureSampled();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var point = path.GetPointAtFraction(0.5f);
+        path.EnsureSampled();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5f, point.X, 2);
+        path.SetControlPoint(1, new BezierControlPoint(new Vector3(20, 0, 0), new Vector3(2, 0, 0)));
+        path.EnsureSampled();
+        Assert.Equal(20f, path.Length, 3);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -62,6 +62,59 @@ public class JointTests
         Assert.True(joint.IsConnected);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AJointSwitchedOffLetsGoAndSwitchedOnAgainHoldsFromTheNewPoseWithoutAllocating(bool builtBeforeSwitchedOff)
+    {
+        using var w = new PhysicsWorld();
+        var (loco, cart, joint, _) = Coupling(w);
+        joint.BreakForce = joint.BreakTorque = float.PositiveInfinity;
+        float z = 0f;
+        void Pull(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                z += 0.02f;
+                loco.MovePosition(new Vector3(0f, 0f, z));
+                w.Host.RunFrame();
+            }
+        }
+        long Cycle()
+        {
+            joint.Enabled = false;
+            Pull(20);
+            Assert.False(joint.IsConnected);
+            // Let go, the cart stayed behind the moving locomotive.
+            Assert.True(loco.Transform.Position.Z - cart.Transform.Position.Z > 1.3f);
+            float gap = loco.Transform.Position.Z - cart.Transform.Position.Z;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            joint.Enabled = true;
+            Pull(20);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(joint.IsConnected);
+            // Held at the gap it was switched on at, not pulled back to the first one.
+            Assert.Equal(gap, loco.Transform.Position.Z - cart.Transform.Position.Z, 1);
+            return allocated;
+        }
+        if (builtBeforeSwitchedOff)
+        {
+            w.Host.RunFrames(1);
+            Pull(5);
+        }
+        else
+        {
+            // Switched on and off again before a step, never built: a cart's coupling put away by the level's reset.
+            joint.Enabled = false;
+            w.Host.RunFrames(1);
+            joint.Enabled = true;
+            joint.Enabled = false;
+        }
+        long first = Cycle();
+        Assert.Equal(0, Cycle());
+        if (!builtBeforeSwitchedOff) Assert.Equal(0, first);
+    }
+
     [Fact]
     public void FixedJointKeepsItsOffsetWhileTheBodyIsCarried()
     {

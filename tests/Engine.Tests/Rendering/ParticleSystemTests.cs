@@ -116,6 +116,28 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void EmissionWithinTheRoomReservedAtEnableAllocatesNothing()
+    {
+        var system = System(s =>
+        {
+            s.RateOverDistance = 5f;
+            s.StartLifetime = 10f;
+            s.ReservedParticles = 60;
+        });
+        host.RunFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 10; i++)
+        {
+            system.Transform.Position = new Vector3(i, 0f, 0f);
+            host.RunFrame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(system.ParticleCount, 49, 50);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void DistanceEmissionInTheWorldSpreadsAlongThePath()
     {
         var system = System(s =>

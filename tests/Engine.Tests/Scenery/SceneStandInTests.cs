@@ -77,16 +77,15 @@ public class SceneStandInTests : IDisposable
     }
 
     [Fact]
-    public void TheDecalRingKeepsTheLast256QuadsInOneMeshWithoutAllocatingPerPaint()
+    public void TheDecalRingKeepsTheLast256QuadsInOneMeshWithoutAllocatingFromItsFirstPaint()
     {
         var painter = new SceneObject("Skid Marks").AddComponent<DecalPainter>();
         var down = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
-        painter.Paint(Vector3.Zero, down, false, 0, 1f, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i <= 300; i++) painter.Paint(new Vector3(0f, 0f, i), down, false, 0, 1f, 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         var mesh = painter.Mesh;
         Assert.Equal(DecalPainter.Capacity * 4, mesh.VertexCount);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i <= 300; i++) painter.Paint(new Vector3(0f, 0f, i), down, false, 0, 1f, 0);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(mesh, painter.Mesh);
         Assert.Equal(301, painter.PaintCount);
         // Paint 300 went to slot 300 % 256 = 44 and replaced paint 44; the front faces up.

@@ -315,6 +315,59 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ABackgroundSaveWritesWhatSaveWouldAndAReloadWaitsForIt()
+    {
+        Preferences.SetInt("coins", 7);
+        Preferences.SetString("language", "العربية");
+        Preferences.Save();
+        var bySave = File.ReadAllBytes(PrefsFile);
+        Preferences.SetInt("coins", 8);
+        Preferences.SaveInBackground();
+        Preferences.SetInt("coins", 7);
+        Preferences.SaveInBackground();
+
+        Preferences.Reload();
+        Assert.Equal(bySave, File.ReadAllBytes(PrefsFile));
+        Assert.Equal(7, Preferences.GetInt("coins"));
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void ABackgroundSaveOfKnownKeysAllocatesNothingOnTheCallingThread()
+    {
+        for (int i = 0; i < 20; i++) Preferences.SetFloat("key " + i, i / 3f);
+        Preferences.SetString("name", "Pelloway");
+        Preferences.SaveInBackground();
+        Preferences.Reload();
+        long allocated = 0;
+        for (int i = 1; i <= 5; i++)
+        {
+            Preferences.SetInt("level", i);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Preferences.SaveInBackground();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Preferences.Unload();
+            Preferences.GetInt("level");
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(5, Preferences.GetInt("level"));
+    }
+
+    [Fact]
+    public void ABackgroundSaveThatCannotWriteIsLoggedAndRetried()
+    {
+        var blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "a file where a folder should be");
+        Application.PersistentDataPath = Path.Combine(blocked, "inner");
+        Preferences.Unload();
+
+        Preferences.SetInt("a", 1);
+        Preferences.SaveInBackground();
+        Preferences.Unload();
+        Assert.Single(Errors());
+    }
+
+    [Fact]
     public void AStringWithALoneSurrogateDoesNotBlockSaving()
     {
         Preferences.SetString("broken", "a\uD800b");

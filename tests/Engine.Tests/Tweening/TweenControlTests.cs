@@ -113,4 +113,58 @@ public class TweenControlTests : TweenFixture
         Assert.Equal(Ease.OutQuad, Tweens.DefaultEase);
         Assert.Equal(0, EngineRuntime.Current.Module<TweenModule>().Count);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReplayedTweenPlaysAgainFromWhereTheValueIsWithItsSettingsCleared(bool killedFirst)
+    {
+        float v = 0f;
+        int completes = 0;
+        var tween = Tweens.To(() => v, x => v = x, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnComplete(() => completes++);
+        Host.RunFrames(60);
+        if (killedFirst) tween.Kill();
+        float from = v;
+        Assert.Same(tween, tween.Replay(-10f, 1f).SetEase(Ease.Linear));
+        Host.RunFrames(30);
+        Assert.Equal(from + (-10f - from) / 2f, v, 2);
+        Host.RunFrames(31);
+        Assert.Equal(-10f, v);
+        // The callback went with the first play; the replay's end killed it as any end does.
+        Assert.Equal(0, completes);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, Host.Runtime.Module<TweenModule>().Count);
+    }
+
+    [Fact]
+    public void ATweenReplayedByACallbackOfTheModulesPassStartsNextFrameAndIsSteppedOnce()
+    {
+        float v = 0f, w = 0f;
+        Tweener<float>? later = null;
+        // Ahead of the replayed tween in the module's list: the replay comes before the pass reaches it.
+        Tweens.To(() => v, x => v = x, 1f, 0f).OnComplete(() => later!.Replay(2f, 0.5f).SetEase(Ease.Linear));
+        later = Tweens.To(() => w, x => w = x, 1f, 0.5f).SetEase(Ease.Linear);
+        Host.RunFrame();
+        Assert.Equal(0f, w);
+        Host.RunFrames(15);
+        Assert.Equal(1f, w, 3);
+        Assert.Equal(1, Host.Runtime.Module<TweenModule>().Count);
+    }
+
+    [Fact]
+    public void ReplayingATweenAllocatesNothing()
+    {
+        float v = 0f;
+        var tween = Tweens.To(() => v, x => v = x, 1f, 0.1f);
+        void Round()
+        {
+            tween.Kill();
+            tween.Replay(v + 1f, 0.1f).SetEase(Ease.InOutSine).SetUpdate(true).SetDelay(0.05f);
+            Host.RunFrames(3);
+        }
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -85,6 +85,21 @@ public class PointerTests : UiFixture
     }
 
     [Fact]
+    public void ClicksAfterTheFirstAllocateNothing()
+    {
+        var (_, clicks) = NewButton(Canvas, "Button", new Vector2(200, 200));
+        clicks.Capacity = 8;
+        Host.RunFrame();
+        Host.Click(Screen(Vector2.Zero));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) Host.Click(Screen(Vector2.Zero));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, clicks.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ReleasingOutsideThePressedButtonDoesNotClick()
     {
         var (_, clicks) = NewButton(Canvas, "B", new Vector2(200, 200));

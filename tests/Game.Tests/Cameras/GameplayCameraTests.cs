@@ -29,9 +29,15 @@ public class GameplayCameraTests
             seen.Add(cam.Priority);
         }
         obj.SetActive(false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        obj.SetActive(true);
+        obj.SetActive(false);
+        long switching = GC.GetAllocatedBytesForCurrentThread() - before;
         GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
         Assert.Equal(new[] { 10, 0, 10 }, seen);
         Assert.Equal(10, cam.Priority);
+        // Switched on and off in play, it does not copy the game's list of state listeners.
+        Assert.Equal(0, switching);
     }
 
     private static Track MakeTrack(Transform parent, float x, bool enabled = true)

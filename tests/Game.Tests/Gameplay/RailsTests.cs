@@ -45,6 +45,28 @@ public class RailsTests
     }
 
     [Fact]
+    public void ALandingOnTheRailsAfterTheFirstAllocatesNothing()
+    {
+        using var stage = new TrainStage();
+        var track = GameplayRig.MakeTrack(null, "Level", new Vector3(0, 0, 0), new Vector3(0, 0, 200));
+        var trigger = TrainStage.TriggerOf(track);
+        long Land()
+        {
+            stage.FlyOffTrack();
+            stage.Fly(new Vector3(0f, MathF.Sqrt(27f), 10f), 0f, 12f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Rails.OnTriggerEnter(trigger);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(TrainRailDetection.State.Snapping, stage.Rails.CurrentState);
+            stage.Host.RunFrames(31);
+            Assert.Same(track, stage.Train.trainCart!.CurrentTrack);
+            return allocated;
+        }
+        Land();
+        Assert.Equal(0, Land());
+    }
+
+    [Fact]
     public void LeavingTheRailsFliesWithTheFlyingCollidersAtOnceAndTheRailTriggersComeBackAfterHalfASecond()
     {
         using var stage = new TrainStage();

@@ -74,6 +74,45 @@ public class SoundsControllerTests
     }
 
     [Fact]
+    public void PlaysAsCloseAsTheCoolDownAllowsAllocateNothingWhileTheirVoicesOverlap()
+    {
+        using var host = new HeadlessHost();
+        var controller = SoundRig.Controller();
+        SoundRig.Sound(controller, "Tap");
+        // A clip of a second played every quarter of a second: four or five voices sound at once.
+        var snap = SoundRig.Sound(controller, "Snap", coolDown: 0.25f, clip: SoundRig.Long);
+        controller.Play("Tap");
+        host.RunFrame();
+
+        long allocated = 0;
+        int most = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            controller.Play("Snap");
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            most = Math.Max(most, snap.Released.Count);
+            host.RunSeconds(0.26f);
+        }
+
+        Assert.Equal(4, most);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AVoiceCopiedBecauseEveryReadyOneSoundsIsHeardToo()
+    {
+        using var host = new HeadlessHost();
+        var controller = SoundRig.Controller();
+        var hit = SoundRig.Sound(controller, "Hit", clip: SoundRig.Long);
+        for (int i = 0; i < SoundSource.MostVoicesReady + 2; i++) controller.Play("Hit");
+        host.RunFrame();
+
+        Assert.Equal(SoundSource.MostVoicesReady + 2, hit.Released.Count);
+        Assert.All(hit.Released, voice => Assert.True(voice.SceneObject.ActiveInHierarchy && voice.GetComponent<AudioSource>()!.IsPlaying));
+    }
+
+    [Fact]
     public void VoicesAreReusedNewestFirstAndEachEndRequestsTheNextSounds()
     {
         using var host = new HeadlessHost();

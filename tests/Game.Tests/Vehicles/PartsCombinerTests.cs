@@ -68,21 +68,45 @@ public class PartsCombinerTests : IDisposable
     }
 
     [Fact]
-    public void ASelectionChangeRebuildsEverySlotAndDestroysTheOldMesh()
+    public void ASelectionChangeRebuildsEverySlotAndTheOldMeshIsKeptForABuildOfItsParts()
     {
         var combiner = Combiner();
         host.RunFrames(3);
         var first = combiner.CombinedMesh!;
-        int meshes = Resources.LiveMeshCount;
 
         bodies.SelectedIndex = 1;
         host.RunFrames(2);
-
         Assert.Equal(2, reports.Count);
-        Assert.True(first == null);
         Assert.Equal(new Vector3(2f, 2f, 2f), combiner.CombinedMesh!.Bounds.Size);
+        int meshes = Resources.LiveMeshCount;
+
+        // Back to the first parts: shown at once, nothing loaded or merged.
+        bodies.SelectedIndex = 0;
+        Assert.Equal(3, reports.Count);
+        Assert.Same(first, combiner.CombinedMesh);
+        Assert.Equal(0, Resources.OpenHandleCount);
         host.RunFrame();
         Assert.Equal(meshes, Resources.LiveMeshCount);
+    }
+
+    [Fact]
+    public void PastTheKeptCountTheMeshesLongestUnshownAreDestroyed()
+    {
+        var kept = CombinedMeshes.Current;
+        var meshes = Enumerable.Range(0, CombinedMeshes.Kept + 2).Select(i =>
+        {
+            var mesh = new Mesh { Name = "Combined " + i };
+            kept.Add([new CombinedPart(bodies, i, Matrix4x4.Identity)], mesh);
+            return mesh;
+        }).ToList();
+        foreach (var mesh in meshes) Assert.True(kept.Give(mesh));
+        host.RunFrame();
+
+        Assert.True(meshes[0] == null && meshes[1] == null);
+        Assert.All(meshes.Skip(2), mesh => Assert.False(mesh == null));
+        Assert.Same(meshes[5], kept.Take([new CombinedPart(bodies, 5, Matrix4x4.Identity)]));
+        Assert.Null(kept.Take([new CombinedPart(bodies, 5, Matrix4x4.CreateTranslation(1f, 0f, 0f))]));
+        Assert.False(kept.Give(new Mesh()));
     }
 
     [Fact]
@@ -92,8 +116,10 @@ public class PartsCombinerTests : IDisposable
         host.RunFrames(3);
 
         bodies.SelectedIndex = 1;
-        bodies.SelectedIndex = 0;
         Assert.Equal(2, Resources.OpenHandleCount);
+        // Back to the parts shown: the build under way is dropped with its requests, the kept mesh stays.
+        bodies.SelectedIndex = 0;
+        Assert.Equal(0, Resources.OpenHandleCount);
         host.RunFrames(3);
 
         Assert.Equal(2, reports.Count);
@@ -144,7 +170,7 @@ public class PartsCombinerTests : IDisposable
     }
 
     [Fact]
-    public void DestroyingTheCombinerReleasesItsRequestsAndMeshAndStopsFollowingTheLists()
+    public void DestroyingTheCombinerReleasesItsRequestsAndStopsFollowingTheListsAndAVehicleBuiltAgainShowsItsMeshAtOnce()
     {
         var combiner = Combiner();
         host.RunFrames(3);
@@ -158,8 +184,13 @@ public class PartsCombinerTests : IDisposable
         host.RunFrames(3);
 
         Assert.Equal(0, Resources.OpenHandleCount);
-        Assert.True(mesh == null);
         Assert.Single(reports);
+        var again = Combiner();
+        host.RunFrame();
+        Assert.Equal(2, reports.Count);
+        Assert.Same(mesh, again.CombinedMesh);
+        Assert.Same(mesh, again.meshFilters[0].SharedMesh);
+        Assert.Equal(0, Resources.OpenHandleCount);
     }
 
     [Fact]

@@ -165,35 +165,36 @@ public class UiAnimationTests
     private static void DestroyTheParent() => EngineObject.Destroy(SceneObject.Find("Screen")!);
 
     [Fact]
-    public void AStateChangeAfterTheFirstAllocatesNoMoreThanTheTweenItStarts()
+    public void ScreensShowAndHideOnStateChangesWithoutAllocatingFromTheirFirstTween()
     {
         using var host = new HeadlessHost();
-        var screen = Screen(GameState.GAMEPLAY);
         GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
-        host.RunFrame();
-        Func<Vector3> read = () => screen.LocalPosition;
-        Action<Vector3> write = v => screen.LocalPosition = v;
-        long Measure(Action action)
-        {
-            action();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            action();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
         void Round()
         {
             GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
             GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+            host.RunFrames(3);
         }
-        void TwoTweens()
+        long Allocated(Action action)
         {
-            for (int i = 0; i < 2; i++) Tweens.To(screen, read, write, Vector3.One, 1f).SetEase(Ease.Linear).SetUpdate(true).SetDelay(0f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            action();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        Round();
+        long without = Allocated(Round);
+        var moving = Screen(GameState.GAMEPLAY);
+        var fading = Screen(GameState.GAMEPLAY);
+        fading.fadeInOut = fading.animScale = fading.animRot = true;
+        fading.showScale = Vector3.One;
+        fading.hideRot = new Vector3(0f, 0f, 90f);
+        host.RunFrame();
 
-        long withScreen = Measure(Round);
-        screen.UseGameStateToShowHide = false;
-        long without = Measure(Round);
+        long first = Allocated(Round);
+        long again = Allocated(Round);
 
-        Assert.Equal(without + Measure(TwoTweens), withScreen);
+        Assert.Equal(without, first);
+        Assert.Equal(without, again);
+        Assert.True(moving.IsShowed && fading.IsAnimating);
     }
 }

@@ -7,7 +7,9 @@ namespace Engine;
 
 /// <summary>
 /// Base of the joints: ties this object's rigidbody to a connected one (or to the world when there is none).
-/// The Jitter constraints are built at the next step and rebuilt whenever either body re-enters the world.
+/// The Jitter constraints are built at the next step and rebuilt whenever either body re-enters the world. A joint
+/// switched off keeps its constraints switched off in the world, and switched on again between the same bodies it sets
+/// them up anew from the bodies' poses instead of making new ones.
 /// </summary>
 public abstract class Joint : Behaviour
 {
@@ -27,6 +29,10 @@ public abstract class Joint : Behaviour
     private readonly List<Constraint> angular = new();
     private RigidBody? builtOwn;
     private RigidBody? builtOther;
+    // The bodies of constraints kept switched off while the joint is, and how many of them the build under way took again.
+    private RigidBody? parkedOwn;
+    private RigidBody? parkedOther;
+    private int linearTaken, angularTaken;
     private bool keptApart;
     private bool refused;
 
@@ -80,19 +86,38 @@ public abstract class Joint : Behaviour
     internal abstract void Build(World world, RigidBody own, RigidBody other, in JointFrame frame);
 
     /// <summary>Adds a constraint whose impulse counts toward the break force.</summary>
-    internal T AddLinear<T>(World world, RigidBody own, RigidBody other) where T : Constraint, new()
+    internal T AddLinear<T>(World world, RigidBody own, RigidBody other) where T : Constraint, new() =>
+        Add<T>(linear, ref linearTaken, world, own, other);
+
+    /// <summary>Adds a constraint whose impulse counts toward the break torque.</summary>
+    internal T AddAngular<T>(World world, RigidBody own, RigidBody other) where T : Constraint, new() =>
+        Add<T>(angular, ref angularTaken, world, own, other);
+
+    // The next kept constraint when it is of the kind asked for, switched on again; else a new one.
+    private static T Add<T>(List<Constraint> parts, ref int taken, World world, RigidBody own, RigidBody other) where T : Constraint, new()
     {
+        if (taken < parts.Count)
+        {
+            if (parts[taken] is T kept && kept.IsValid)
+            {
+                kept.IsEnabled = true;
+                kept.ResetWarmStart();
+                taken++;
+                return kept;
+            }
+            RemoveFrom(world, parts, taken);
+        }
         var c = world.CreateConstraint<T>(own, other);
-        linear.Add(c);
+        parts.Add(c);
+        taken = parts.Count;
         return c;
     }
 
-    /// <summary>Adds a constraint whose impulse counts toward the break torque.</summary>
-    internal T AddAngular<T>(World world, RigidBody own, RigidBody other) where T : Constraint, new()
+    private static void RemoveFrom(World world, List<Constraint> parts, int first)
     {
-        var c = world.CreateConstraint<T>(own, other);
-        angular.Add(c);
-        return c;
+        for (int i = first; i < parts.Count; i++)
+            if (parts[i].IsValid) world.Remove(parts[i]);
+        parts.RemoveRange(first, parts.Count - first);
     }
 
     /// <summary>Springs and motors the joint adds by hand each step (none by default).</summary>
@@ -124,10 +149,29 @@ public abstract class Joint : Behaviour
     /// <summary>Takes the constraints out of the world.</summary>
     internal void Teardown(PhysicsWorldModule module)
     {
-        foreach (var c in linear) if (c.IsValid) module.World.Remove(c);
-        foreach (var c in angular) if (c.IsValid) module.World.Remove(c);
-        linear.Clear();
-        angular.Clear();
+        RemoveFrom(module.World, linear, 0);
+        RemoveFrom(module.World, angular, 0);
+        parkedOwn = parkedOther = null;
+        Disconnect(module);
+    }
+
+    /// <summary>
+    /// Switches the constraints off, kept in the world for the joint's next switch on between the same bodies. One never
+    /// built yet is built first, so that switch on (a coupling made again at a pull) makes nothing new either.
+    /// </summary>
+    internal void Park(PhysicsWorldModule module)
+    {
+        if (builtOwn == null && parkedOwn == null && !refused) TryBuild(module, GetComponent<Rigidbody>());
+        if (builtOwn == null) return;
+        foreach (var c in linear) if (c.IsValid) c.IsEnabled = false;
+        foreach (var c in angular) if (c.IsValid) c.IsEnabled = false;
+        parkedOwn = builtOwn;
+        parkedOther = builtOther;
+        Disconnect(module);
+    }
+
+    private void Disconnect(PhysicsWorldModule module)
+    {
         if (keptApart && builtOwn != null && builtOther != null) module.Layers.KeepApart(builtOwn, builtOther, false);
         keptApart = false;
         builtOwn = builtOther = null;
@@ -153,7 +197,14 @@ public abstract class Joint : Behaviour
     protected internal override void OnDisable()
     {
         Registered = false;
-        PhysicsWorldModule.Current.RemoveJoint(this);
+        PhysicsWorldModule.Current.RemoveJoint(this, park: true);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy()
+    {
+        // Switched off first, its constraints were kept in the world: they go with the joint.
+        if (parkedOwn != null && EngineRuntime.Current.FindModule<PhysicsWorldModule>() is { } module) Teardown(module);
     }
 
     private bool Registered { get; set; }
@@ -186,9 +237,14 @@ public abstract class Joint : Behaviour
         var connectedWorld = connectedBody != null ? connectedBody.Transform.TransformPoint(connectedAnchor) : connectedAnchor;
         var frame = MakeFrame(t, anchorWorld, connectedWorld);
         BuiltFrame = frame;
+        if (parkedOwn != ownJ || parkedOther != otherJ) Teardown(module);
+        linearTaken = angularTaken = 0;
         try
         {
             Build(world, ownJ, otherJ, frame);
+            RemoveFrom(world, linear, linearTaken);
+            RemoveFrom(world, angular, angularTaken);
+            parkedOwn = parkedOther = null;
         }
         catch (Exception e)
         {

@@ -18,7 +18,25 @@ public sealed class DecalPainter : Renderer
     private readonly Mesh mesh = new() { Name = "Decals" };
     private int next;
     private int painted;
-    private bool built;
+
+    /// <summary>A painter with its whole ring laid out, so its first paint (in play) fills quads only.</summary>
+    public DecalPainter()
+    {
+        for (int q = 0; q < Capacity; q++) Wind(q, false);
+        var uv = new Vector2[Capacity * 4];
+        for (int q = 0; q < Capacity; q++)
+        {
+            uv[q * 4] = new Vector2(0f, 0f);
+            uv[q * 4 + 1] = new Vector2(0f, 1f);
+            uv[q * 4 + 2] = new Vector2(1f, 1f);
+            uv[q * 4 + 3] = new Vector2(1f, 0f);
+        }
+        mesh.Vertices = vertices;
+        mesh.Normals = normals;
+        mesh.Uv = uv;
+        mesh.Colors = colors;
+        mesh.Triangles = triangles;
+    }
 
     /// <summary>The width and length of one quad.</summary>
     public Vector2 Size { get; set; } = new(0.4f, 0.6f);
@@ -30,14 +48,7 @@ public sealed class DecalPainter : Renderer
     public int PaintCount => painted;
 
     /// <summary>The quads drawn: live ones and collapsed spare room.</summary>
-    public Mesh Mesh
-    {
-        get
-        {
-            Build();
-            return mesh;
-        }
-    }
+    public Mesh Mesh => mesh;
 
     /// <summary>
     /// Paints a quad at a point, its face turned by a rotation whose forward is into the surface; a preview is not kept;
@@ -46,7 +57,6 @@ public sealed class DecalPainter : Renderer
     public void Paint(Vector3 point, Quaternion rotation, bool preview, int priority, float pressure, int seed)
     {
         if (preview || !(pressure > 0f)) return;
-        Build();
         var into = Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation) * (Size.X * 0.5f);
         var up = Vector3.Transform(Vector3.UnitY, rotation) * (Size.Y * 0.5f);
@@ -103,25 +113,5 @@ public sealed class DecalPainter : Renderer
         triangles[t + 3] = v;
         triangles[t + 4] = v + e;
         triangles[t + 5] = v + f;
-    }
-
-    private void Build()
-    {
-        if (built) return;
-        built = true;
-        for (int q = 0; q < Capacity; q++) Wind(q, false);
-        var uv = new Vector2[Capacity * 4];
-        for (int q = 0; q < Capacity; q++)
-        {
-            uv[q * 4] = new Vector2(0f, 0f);
-            uv[q * 4 + 1] = new Vector2(0f, 1f);
-            uv[q * 4 + 2] = new Vector2(1f, 1f);
-            uv[q * 4 + 3] = new Vector2(1f, 0f);
-        }
-        mesh.Vertices = vertices;
-        mesh.Normals = normals;
-        mesh.Uv = uv;
-        mesh.Colors = colors;
-        mesh.Triangles = triangles;
     }
 }

@@ -14,6 +14,7 @@ public sealed class ParticleSystem : Renderer
 
     [Serialized] private bool playOnAwake = true;
     [Serialized] private int maxParticles = 1000;
+    [Serialized] private int reservedParticles;
     [Serialized] private float startLifetime = 1f;
     [Serialized] private float startSpeed = 2f;
     [Serialized] private float startSize = 0.2f;
@@ -40,6 +41,9 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>The most particles alive at once; emission past it is dropped.</summary>
     public int MaxParticles { get => maxParticles; set => maxParticles = Math.Clamp(value, 0, ParticleLimit); }
+
+    /// <summary>Live particles made room for when the system is enabled, past what its rate over time keeps alive: for emission by distance or in bursts.</summary>
+    public int ReservedParticles { get => reservedParticles; set => reservedParticles = Math.Max(0, value); }
 
     /// <summary>Seconds a new particle lives.</summary>
     public float StartLifetime { get => startLifetime; set => startLifetime = MathF.Max(0f, value); }
@@ -213,8 +217,8 @@ public sealed class ParticleSystem : Renderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        // Room for what the rate keeps alive, taken now rather than by the frames that emit.
-        EnsureCapacity(Math.Min(maxParticles, (int)MathF.Ceiling(rateOverTime * startLifetime) + 1));
+        // Room for what the rate keeps alive, or the room reserved, taken now rather than by the frames that emit.
+        EnsureCapacity(Math.Min(maxParticles, Math.Max(reservedParticles, (int)MathF.Ceiling(rateOverTime * startLifetime) + 1)));
         EffectsModule.Current.Add(this);
     }
 

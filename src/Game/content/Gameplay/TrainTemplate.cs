@@ -46,6 +46,8 @@ public static class TrainTemplate
 
         var smoke = Effect(root.Transform, "Smoke", new Vector3(0f, 1.9f, 1.2f),
             new Color(0.85f, 0.85f, 0.88f, 0.8f), 10f, 1.4f, 0.8f, 0.22f, loop: true, gravity: -0.25f);
+        // In play it emits by distance too: at the train's speed up to about forty puffs are alive at once.
+        smoke.ReservedParticles = 64;
         train.trainVfxConfig.particles.Add(smoke);
         TrainRoadEffects.Add(root, smoke);
         train.destructionConfig.explosionParticle = Effect(root.Transform, "Explosion", new Vector3(0f, 1f, 0f),

@@ -6,17 +6,27 @@ namespace GameCore.Events;
 public class SceneEvent
 {
     private readonly List<Action> listeners = new();
+    // The calls as of the last change: an invoke runs these, so a call that adds or removes one changes only the next
+    // invoke, and invoking copies nothing.
+    private Action[] calls = [];
 
     /// <summary>Adds a call.</summary>
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        calls = listeners.ToArray();
+    }
 
     /// <summary>Removes a call.</summary>
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (listeners.Remove(listener)) calls = listeners.ToArray();
+    }
 
     /// <summary>Runs every call in the order added.</summary>
     public void Invoke()
     {
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in calls)
         {
             try { listener(); }
             catch (Exception e) { Debug.LogException(e); }

@@ -49,20 +49,20 @@ public sealed class SceneObjectPool<T> where T : SceneObjectPoolItem
         return this;
     }
 
+    /// <summary>Copies the origin until at least <paramref name="count"/> items exist, so that many are handed out without a copy.</summary>
+    public void Reserve(int count)
+    {
+        while (poolItems.Count + releasedItems.Count < count && AddCopy()) { }
+        releasedItems.Capacity = Math.Max(releasedItems.Capacity, poolItems.Count + releasedItems.Count);
+    }
+
     /// <summary>Hands out a free item, copying the origin when none is free; none (logged) without an origin.</summary>
     public T? GetItem()
     {
-        if (poolItems.Count == 0)
+        if (poolItems.Count == 0 && !AddCopy())
         {
-            if (Origin == null || baseTransform == null)
-            {
-                Debug.LogError($"SceneObjectPool<{typeof(T).Name}>: no free item and no origin to copy.");
-                return null;
-            }
-            var copy = EngineObject.Instantiate(Origin.SceneObject, baseTransform).GetComponent<T>()!;
-            copy.SceneObject.Name = Origin.SceneObject.Name;
-            copy.Init(Intake);
-            Intake(copy);
+            Debug.LogError($"SceneObjectPool<{typeof(T).Name}>: no free item and no origin to copy.");
+            return null;
         }
         var item = poolItems[^1];
         poolItems.RemoveAt(poolItems.Count - 1);
@@ -87,6 +87,19 @@ public sealed class SceneObjectPool<T> where T : SceneObjectPoolItem
 
     /// <summary>Sorts the handed-out items.</summary>
     public void Sort(Comparison<T> comparison) => releasedItems.Sort(comparison);
+
+    private bool AddCopy()
+    {
+        if (Origin == null || baseTransform == null) return false;
+        var copy = EngineObject.Instantiate(Origin.SceneObject, baseTransform).GetComponent<T>()!;
+        copy.SceneObject.Name = Origin.SceneObject.Name;
+        // Woken now, whatever the origin's state: a copy of a switched-off origin first woke when handed out, and a voice
+        // that switches itself off when it first wakes went silent there.
+        copy.SceneObject.SetActive(true);
+        copy.Init(Intake);
+        Intake(copy);
+        return true;
+    }
 
     private void Intake(SceneObjectPoolItem returned)
     {

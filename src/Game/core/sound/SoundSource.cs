@@ -7,6 +7,9 @@ namespace GameCore.Sounds;
 /// <summary>One named sound: a template audio source and a pool of voices below it.</summary>
 public sealed class SoundSource : Behaviour
 {
+    /// <summary>The most voices <see cref="Prepare"/> makes ahead; a sound played more often makes the rest when it needs them.</summary>
+    public const int MostVoicesReady = 6;
+
     /// <summary>Seconds of real time a new voice waits after the last one started.</summary>
     public float coolDown = 0.2f;
 
@@ -36,10 +39,16 @@ public sealed class SoundSource : Behaviour
 
     private SceneObjectPool<SoundSourceItem> Pool => pool ??= new SceneObjectPool<SoundSourceItem>(Transform, OnVoiceReturned);
 
-    /// <summary>Sets up the voice pool and its voices' playbacks now, so the first play of a run does not.</summary>
+    /// <summary>
+    /// Sets up the voice pool, with the voices its clip and cool-down can keep sounding at once (up to
+    /// <see cref="MostVoicesReady"/>), and their playbacks now, so the first plays of a run make none.
+    /// </summary>
     public void Prepare()
     {
-        foreach (var voice in Pool.AllItems) voice.Prepare(Template.Clip);
+        var clip = Template.Clip;
+        int atOnce = isSingleSound || clip == null ? 1 : (int)MathF.Ceiling(clip.Length / MathF.Max(coolDown, 0.01f)) + 1;
+        Pool.Reserve(Math.Min(atOnce, MostVoicesReady));
+        foreach (var voice in Pool.AllItems) voice.Prepare(clip);
         released.Capacity = Math.Max(released.Capacity, Pool.FreeItems);
     }
 

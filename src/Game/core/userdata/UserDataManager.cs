@@ -64,9 +64,13 @@ public sealed class UserDataManager : IDataManager
 
     private void GameDestroyed() => SaveData();
 
+    // A state change comes inside a frame of play: the file is written on a worker, so the frame neither waits for the
+    // disk nor makes garbage.
     private void GameStateChanged(GameState state, List<object> args)
     {
-        if (state != GameState.GAMEPLAY) SaveData();
+        if (state == GameState.GAMEPLAY || !prefsAreDirty) return;
+        Preferences.SaveInBackground();
+        prefsAreDirty = false;
     }
 
     /// <inheritdoc />

@@ -77,7 +77,11 @@ public class UiAnimation : Behaviour
     public readonly SceneEvent OnShowEnd = new();
 
     private bool? shownFlag;
-    private readonly List<Tween> showHideTweens = new();
+    private readonly List<Tween> showHideTweens = new(4);
+    // One tween a channel, made at init and replayed by every show and hide after it.
+    private Tweener<Vector3>? moveTween, scaleTween;
+    private Tweener<Quaternion>? turnTween;
+    private Tweener<float>? fadeTween;
     private readonly List<Button> buttons = new();
     private Material? fadeMaterial;
     private CanvasGroup? canvasGroup;
@@ -144,8 +148,8 @@ public class UiAnimation : Behaviour
         IsAnimating = true;
         if (DisableButtons) SetButtons(true);
         float m = durationMultipler, d = ShowDuration * m;
-        if (animScale) Animate(m, getScale ??= () => LocalScale, setScale ??= v => LocalScale = v, showScale, d, scaleEase);
-        if (animRot) Animate(m, getRotation ??= () => LocalRotation, setRotation ??= v => LocalRotation = v, Rotations.Euler(showRot), d, rotEase);
+        if (animScale) Animate(m, ref scaleTween, getScale!, setScale!, showScale, d, scaleEase);
+        if (animRot) Animate(m, ref turnTween, getRotation!, setRotation!, Rotations.Euler(showRot), d, rotEase);
         if (fadeInOut) FedeComponents(false, d);
         if (m <= 0f)
         {
@@ -155,12 +159,12 @@ public class UiAnimation : Behaviour
         }
         else
         {
-            var move = Animate(m, getPosition ??= () => LocalPosition, setPosition ??= v => LocalPosition = v, ShowPos, d, showEase)!;
+            var move = Animate(m, ref moveTween, getPosition!, setPosition!, ShowPos, d, showEase)!;
             ShowStart();
-            move.OnComplete(showEnd ??= ShowEnd);
+            move.OnComplete(showEnd);
         }
         foreach (var tween in showHideTweens) tween.SetUpdate(true).SetDelay(Delay);
-        if (showHideTweens.Count > 0) showHideTweens[0].OnStart(playShowSound ??= PlayShowSound);
+        if (showHideTweens.Count > 0) showHideTweens[0].OnStart(playShowSound);
         else PlayShowSound();
     }
 
@@ -191,8 +195,8 @@ public class UiAnimation : Behaviour
         OnWillHideIsInInitParam.Invoke(isInInitProcess);
         OnWillHide.Invoke();
         if (DisableButtons) SetButtons(false);
-        if (animScale) Animate(m, getScale ??= () => LocalScale, setScale ??= v => LocalScale = v, hideScale, d, scaleEaseHide);
-        if (animRot) Animate(m, getRotation ??= () => LocalRotation, setRotation ??= v => LocalRotation = v, Rotations.Euler(hideRot), d, rotEaseHide);
+        if (animScale) Animate(m, ref scaleTween, getScale!, setScale!, hideScale, d, scaleEaseHide);
+        if (animRot) Animate(m, ref turnTween, getRotation!, setRotation!, Rotations.Euler(hideRot), d, rotEaseHide);
         if (fadeInOut) FedeComponents(true, d);
         if (m <= 0f)
         {
@@ -202,8 +206,8 @@ public class UiAnimation : Behaviour
         }
         else
         {
-            Animate(m, getPosition ??= () => LocalPosition, setPosition ??= v => LocalPosition = v, HidePos, d, hideEase)!
-                .OnStart(hideStart ??= HideStart).OnComplete(hideEnd ??= HideEnd);
+            Animate(m, ref moveTween, getPosition!, setPosition!, HidePos, d, hideEase)!
+                .OnStart(hideStart).OnComplete(hideEnd);
         }
         foreach (var tween in showHideTweens) tween.SetUpdate(true).SetDelay(OutDelay);
     }
@@ -230,6 +234,7 @@ public class UiAnimation : Behaviour
         if (isInit) return;
         isInit = true;
         isInInitProcess = true;
+        MakeTweens();
         foreach (var child in GetComponentsInChildren<UiAnimation>(true))
         {
             if (child.isInit) continue;
@@ -302,16 +307,47 @@ public class UiAnimation : Behaviour
     private void FedeComponents(bool fade, float duration)
     {
         float target = fade ? 0f : 1f;
-        if (Transform is RectTransform)
+        if (duration > 0f)
         {
-            var group = canvasGroup ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
-            if (duration <= 0f) group.Alpha = target;
-            else Track(group.TweenAlpha(target, duration));
+            Track(fadeTween = fadeTween?.Replay(target, duration) ?? MakeFade(target, duration));
             return;
         }
-        var material = fadeMaterial ??= new Material(ShaderKind.Transparent) { Name = "UiAnimation Fade" };
-        if (duration <= 0f) material.Color = material.Color.WithAlpha(target);
-        else Track(Tweens.ToAlpha(this, getFadeColor ??= () => fadeMaterial!.Color, setFadeColor ??= c => fadeMaterial!.Color = c, target, duration));
+        if (Transform is RectTransform) FadeGroup.Alpha = target;
+        else FadeMaterial.Color = FadeMaterial.Color.WithAlpha(target);
+    }
+
+    private CanvasGroup FadeGroup => canvasGroup ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+
+    private Material FadeMaterial => fadeMaterial ??= new Material(ShaderKind.Transparent) { Name = "UiAnimation Fade" };
+
+    private Tweener<float> MakeFade(float target, float duration) => Transform is RectTransform
+        ? FadeGroup.TweenAlpha(target, duration)
+        : Tweens.ToAlpha(this, getFadeColor ??= () => FadeMaterial.Color, setFadeColor ??= c => FadeMaterial.Color = c, target, duration);
+
+    // The getters, setters, callbacks and a tween of each animated channel, made before the first show or hide, so neither
+    // makes any: a state change shows or hides many screens at once in play.
+    private void MakeTweens()
+    {
+        getPosition ??= () => LocalPosition;
+        setPosition ??= v => LocalPosition = v;
+        getScale ??= () => LocalScale;
+        setScale ??= v => LocalScale = v;
+        getRotation ??= () => LocalRotation;
+        setRotation ??= v => LocalRotation = v;
+        showEnd ??= ShowEnd;
+        hideStart ??= HideStart;
+        hideEnd ??= HideEnd;
+        playShowSound ??= PlayShowSound;
+        moveTween ??= Idle(Tweens.To(this, getPosition, setPosition, Vector3.Zero, 0f));
+        if (animScale) scaleTween ??= Idle(Tweens.To(this, getScale, setScale, Vector3.One, 0f));
+        if (animRot) turnTween ??= Idle(Tweens.To(this, getRotation, setRotation, Quaternion.Identity, 0f));
+        if (fadeInOut) fadeTween ??= Idle(MakeFade(1f, 0f));
+    }
+
+    private static Tweener<T> Idle<T>(Tweener<T> tween) where T : struct
+    {
+        tween.Kill();
+        return tween;
     }
 
     // Sprites outside a canvas fade through one material shared by all of them.
@@ -322,11 +358,11 @@ public class UiAnimation : Behaviour
             sprite.SharedMaterial = fadeMaterial;
     }
 
-    private Tween? Animate(float m, Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, Ease ease) =>
-        m <= 0f ? Set(set, to) : Track(Tweens.To(this, get, set, to, duration).SetEase(ease));
+    private Tween? Animate(float m, ref Tweener<Vector3>? tween, Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, Ease ease) =>
+        m <= 0f ? Set(set, to) : Track((tween = tween?.Replay(to, duration) ?? Tweens.To(this, get, set, to, duration)).SetEase(ease));
 
-    private Tween? Animate(float m, Func<Quaternion> get, Action<Quaternion> set, Quaternion to, float duration, Ease ease) =>
-        m <= 0f ? Set(set, to) : Track(Tweens.To(this, get, set, to, duration).SetEase(ease));
+    private Tween? Animate(float m, ref Tweener<Quaternion>? tween, Func<Quaternion> get, Action<Quaternion> set, Quaternion to, float duration, Ease ease) =>
+        m <= 0f ? Set(set, to) : Track((tween = tween?.Replay(to, duration) ?? Tweens.To(this, get, set, to, duration)).SetEase(ease));
 
     private static Tween? Set<T>(Action<T> set, T to)
     {

@@ -15,18 +15,20 @@ public sealed class GameStateVirtualCamera : Behaviour
     /// <summary>The virtual camera on this object, taken when enabled if not set.</summary>
     public VirtualCamera? virtualCamera;
 
+    // Listening from its wake to its end and deaf while switched off: a camera switched on and off in play does not copy
+    // the game's list of state listeners each time.
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        virtualCamera ??= GetComponent<VirtualCamera>();
-        GameController.OnGameStateChangedEvent += OnGameStateChanged;
-    }
+    protected override void Awake() => GameController.OnGameStateChangedEvent += OnGameStateChanged;
 
     /// <inheritdoc />
-    protected override void OnDisable() => GameController.OnGameStateChangedEvent -= OnGameStateChanged;
+    protected override void OnEnable() => virtualCamera ??= GetComponent<VirtualCamera>();
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => GameController.OnGameStateChangedEvent -= OnGameStateChanged;
 
     private void OnGameStateChanged(GameState state, List<object> args)
     {
+        if (!IsActiveAndEnabled) return;
         if (virtualCamera != null) virtualCamera.Priority = activeOnStates.Contains(state) ? activePriority : 0;
     }
 }

@@ -69,6 +69,7 @@ public sealed class GameplayCameraBezierOffset : Behaviour, ILevelInit, ILevelRe
             foreach (var cam in cameras)
                 if (cam != null && cam.SceneObject.Name is "GameplayCamera" or "SceneTransitionCamera") cam.Follow = Transform;
         Transform.Position = orgPos;
+        cameraPath?.EnsureSampled();
     }
 
     /// <summary>Takes the loaded train.</summary>

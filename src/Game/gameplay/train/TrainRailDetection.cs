@@ -55,8 +55,9 @@ public class TrainRailDetection
     private State currentState;
     private float inSpeed;
     private float leaveTrackCooldown;
-    private Tween? snapMove;
-    private Tween? snapTurn;
+    // Made with the detection and replayed by every snap: a landing in play makes no tween.
+    private Tweener<Vector3>? snapMove;
+    private Tweener<Quaternion>? snapTurn;
     private Action? snapCompleted;
 
     /// <summary>Gathers the collider sets and starts the rolling sound silent; the locomotive starts on its launch track.</summary>
@@ -78,6 +79,12 @@ public class TrainRailDetection
             config.railsSource.Volume = 0f;
             config.railsSource.Play();
         }
+        snapCompleted = OnSnapCompleted;
+        if (cart.Rigidbody is not { } body) return;
+        snapMove = body.TweenMovePosition(body.Position, 0f);
+        snapTurn = body.TweenMoveRotation(body.Rotation, 0f);
+        snapMove.Kill();
+        snapTurn.Kill();
     }
 
     /// <summary>The rail state.</summary>
@@ -103,14 +110,15 @@ public class TrainRailDetection
         ToggleColliders(colliders, false);
         currentState = State.Snapping;
         float duration = Vector3.Distance(transform.Position, pose.Position) / MathF.Max(inSpeed, MinSnapSpeed);
-        snapMove = body.TweenMovePosition(pose.Position, duration).SetEase(Ease.Linear).OnComplete(snapCompleted ??= OnSnapCompleted);
-        snapTurn = body.TweenMoveRotation(pose.Rotation, duration).SetEase(Ease.Linear);
+        snapMove = (snapMove?.Target == body ? snapMove.Replay(pose.Position, duration) : body.TweenMovePosition(pose.Position, duration))
+            .SetEase(Ease.Linear).OnComplete(snapCompleted);
+        snapTurn = (snapTurn?.Target == body ? snapTurn.Replay(pose.Rotation, duration) : body.TweenMoveRotation(pose.Rotation, duration))
+            .SetEase(Ease.Linear);
     }
 
     /// <summary>The end of the snap: bound to the track, off at the kept speed along the new heading.</summary>
     public void OnSnapCompleted()
     {
-        snapMove = snapTurn = null;
         SoundsController.Instance.Play("SnapToTrack");
         config.connectionEffect?.Play();
         cart.CurrentTrack = currentTrack;
@@ -124,7 +132,6 @@ public class TrainRailDetection
     {
         snapMove?.Kill();
         snapTurn?.Kill();
-        snapMove = snapTurn = null;
         if (currentState == State.Snapping) currentState = State.OffTrack;
     }
 

@@ -58,8 +58,8 @@ public class Customization
         IsDone = false;
     }
 
-    // Where the part sits: the attachment's local translation, rotation and scale, or the identity.
-    private Matrix4x4 Placement => attachment == null ? Matrix4x4.Identity
+    /// <summary>Where the part sits: the attachment's local translation, rotation and scale, or the identity.</summary>
+    internal Matrix4x4 Placement => attachment == null ? Matrix4x4.Identity
         : Matrix4x4.CreateScale(attachment.LocalScale) * Matrix4x4.CreateFromQuaternion(attachment.LocalRotation) * Matrix4x4.CreateTranslation(attachment.LocalPosition);
 
     private void OnLoaded(AssetHandle<Mesh> done)

@@ -11,9 +11,11 @@ public class PartsCombiner : Behaviour
 
     private List<CombineInstance> partsToCombine = new();
     private Mesh? mesh;
+    // What the build under way is made of, the key of the kept combined meshes.
+    private CombinedPart[] building = [];
     private int[] customIndexes = [];
     private int generation;
-    private bool building;
+    private bool isBuilding;
 
     /// <summary>Raised after every finished build.</summary>
     public event Action<PartsCombiner>? CustomizationsLoaded;
@@ -22,7 +24,7 @@ public class PartsCombiner : Behaviour
     public bool LoadCustom { get; set; }
 
     /// <summary>True from a build's start until its mesh is shown.</summary>
-    public bool IsBuilding => building;
+    public bool IsBuilding => isBuilding;
 
     /// <summary>The combined mesh, once built.</summary>
     public Mesh? CombinedMesh => mesh;
@@ -35,9 +37,22 @@ public class PartsCombiner : Behaviour
     {
         // Only the newest build may finish: its slots' requests replace the older ones.
         int build = ++generation;
-        building = true;
-        partsToCombine = new List<CombineInstance>(parts.Count);
+        isBuilding = true;
         foreach (var slot in parts) slot.Reset();
+        if (building.Length != parts.Count) building = new CombinedPart[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            int index = !LoadCustom ? parts[i].parts?.SelectedIndex ?? -1 : i < partsIndexes.Length ? partsIndexes[i] : -1;
+            building[i] = new CombinedPart(parts[i].parts, index, parts[i].Placement);
+        }
+        if (CombinedMeshes.Current.Take(building) is { } kept)
+        {
+            isBuilding = false;
+            Show(kept);
+            CustomizationsLoaded?.Invoke(this);
+            return;
+        }
+        partsToCombine = new List<CombineInstance>(parts.Count);
         for (int i = parts.Count - 1; i >= 0; i--)
         {
             void Receiver(CombineInstance? instance) => OnPartLoaded(build, instance);
@@ -89,8 +104,7 @@ public class PartsCombiner : Behaviour
             if (slot.parts != null) slot.parts.OnSelectionChanged -= Combine;
             slot.Release();
         }
-        if (mesh != null) Destroy(mesh);
-        mesh = null;
+        LetGoOfMesh();
     }
 
     private void OnPartLoaded(int build, CombineInstance? instance)
@@ -110,7 +124,7 @@ public class PartsCombiner : Behaviour
 
     private void Finish()
     {
-        building = false;
+        isBuilding = false;
         if (partsToCombine.Count > 0) ShowCombined();
         else Debug.LogError($"PartsCombiner '{Name}': no part loaded; the shown mesh stays.");
         partsToCombine.Clear();
@@ -122,13 +136,27 @@ public class PartsCombiner : Behaviour
 
     private void ShowCombined()
     {
-        if (mesh != null) Destroy(mesh);
         var built = MeshBuilder.Combine(partsToCombine);
-        mesh = built[0];
         if (built.Count > 1) Debug.LogError($"PartsCombiner '{Name}': the parts pass {Mesh.MaxVertices} vertices; what does not fit is left out.");
         for (int i = 1; i < built.Count; i++) Destroy(built[i]);
-        mesh.Name = SceneObject.Name + " Combined";
+        built[0].Name = SceneObject.Name + " Combined";
+        // Only a mesh of every slot's part is kept for the next build of the same parts.
+        if (partsToCombine.Count == parts.Count && built.Count == 1) CombinedMeshes.Current.Add(building, built[0]);
+        Show(built[0]);
+    }
+
+    private void Show(Mesh combined)
+    {
+        LetGoOfMesh();
+        mesh = combined;
         for (int i = meshFilters.Length - 1; i >= 0; i--)
             if (meshFilters[i] != null) meshFilters[i].SharedMesh = mesh;
+    }
+
+    // A kept mesh goes back to the kept ones; one of this combiner's own is destroyed.
+    private void LetGoOfMesh()
+    {
+        if (mesh != null && !CombinedMeshes.Current.Give(mesh)) Destroy(mesh);
+        mesh = null;
     }
 }
