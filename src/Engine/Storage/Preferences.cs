@@ -30,7 +30,8 @@ public static class Preferences
     private static byte[] pending = new byte[4096], writing = new byte[4096];
     private static int pendingLength;
     private static string? pendingPath;
-    private static long pendingVersion, writtenVersion;
+    // takenVersion: the newest bytes moved out to be written, so a failed write is never written again from the other buffer.
+    private static long pendingVersion, takenVersion;
     private static bool queued;
     private static Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private static string? loadedPath;
@@ -177,21 +178,19 @@ public static class Preferences
     private static void WritePending()
     {
         string path;
-        long version;
         int length;
         lock (Gate)
         {
             queued = false;
-            if (pendingPath == null || pendingVersion <= writtenVersion) return;
+            if (pendingPath == null || pendingVersion <= takenVersion) return;
             (pending, writing) = (writing, pending);
+            takenVersion = pendingVersion;
             path = pendingPath;
-            version = pendingVersion;
             length = pendingLength;
         }
         try
         {
             AtomicFile.Write(path, writing.AsSpan(0, length));
-            writtenVersion = version;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -368,6 +368,25 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AWriteThatFailedIsNeverWrittenLaterFromTheOtherBuffer()
+    {
+        Preferences.SetInt("coins", 1);
+        Preferences.Save();
+        var good = File.ReadAllBytes(PrefsFile);
+        Preferences.SetString("name", "a longer store than the one on disk");
+        File.Delete(PrefsFile);
+        Directory.CreateDirectory(PrefsFile);
+        Preferences.Save();
+        Assert.Single(Errors());
+
+        Directory.Delete(PrefsFile);
+        File.WriteAllBytes(PrefsFile, good);
+        Preferences.Unload();
+        Assert.Equal(good, File.ReadAllBytes(PrefsFile));
+        Assert.Equal(1, Preferences.GetInt("coins"));
+    }
+
+    [Fact]
     public void AStringWithALoneSurrogateDoesNotBlockSaving()
     {
         Preferences.SetString("broken", "a\uD800b");
