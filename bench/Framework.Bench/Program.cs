@@ -9,7 +9,7 @@ if (args is ["--child"])
     return;
 }
 var samples = args.Length > 0 && int.TryParse(args[0], out var count) ? count : 21;
-BenchReport.Measures($"The framework's cold start as the game pays it once a launch (configuration, logger, Core.Initialize), {samples} fresh processes",
+BenchReport.Measures($"The framework's cold start as the game's load hooks run it once a launch (types read ahead, configuration, logger, Core.Initialize; the main thread, runtime values and locale recorded untimed before), {samples} fresh precompiled processes",
     $"the three steps together under {ColdStartRuns.GoalMilliseconds} ms (median)");
 var median = ColdStartRuns.Report(samples);
 WarmRounds.Report();

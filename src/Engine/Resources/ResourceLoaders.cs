@@ -4,15 +4,18 @@ namespace Engine;
 /// <remarks>A type registers its loader in its static constructor; <see cref="Resources"/> runs that constructor before a lookup.</remarks>
 public static class ResourceLoaders
 {
-    private static readonly List<(Type type, string[] extensions, Func<string, EngineObject?> load)> Loaders = new();
+    // A class, not a tuple: a list of tuples is generic code the runtime compiles at the first resource lookup.
+    private sealed record Loader(Type Type, string[] Extensions, Func<string, EngineObject?> Load);
+
+    private static readonly List<Loader> Loaders = new();
 
     /// <summary>Registers a loader of files with the given extensions (".png") for a type.</summary>
     public static void Register(Type type, string[] extensions, Func<string, EngineObject?> load)
     {
         lock (Loaders)
         {
-            Loaders.RemoveAll(l => l.type == type);
-            Loaders.Add((type, extensions.Select(e => e.ToLowerInvariant()).ToArray(), load));
+            Loaders.RemoveAll(l => l.Type == type);
+            Loaders.Add(new Loader(type, extensions.Select(e => e.ToLowerInvariant()).ToArray(), load));
         }
     }
 
@@ -20,8 +23,8 @@ public static class ResourceLoaders
     {
         lock (Loaders)
         {
-            foreach (var (type, extensions, load) in Loaders)
-                if (wanted.IsAssignableFrom(type) && extensions.Contains(extension)) return load;
+            foreach (var loader in Loaders)
+                if (wanted.IsAssignableFrom(loader.Type) && Array.IndexOf(loader.Extensions, extension) >= 0) return loader.Load;
         }
         return null;
     }

@@ -15,6 +15,7 @@ internal sealed class ResourceSystem
     private readonly HashSet<string> pinned = new(StringComparer.Ordinal);
     private readonly List<ResourceRequest> requests = new();
     private readonly List<string> unused = new();
+    private readonly ResourceFolderIndex folders = new();
 
     public ResourceSystem() => Handles = new AssetHandles(this);
 
@@ -173,16 +174,13 @@ internal sealed class ResourceSystem
         }
     }
 
-    private static EngineObject? LoadFile(string key, Type type, Action<Asset> created)
+    private EngineObject? LoadFile(string key, Type type, Action<Asset> created)
     {
         RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         var full = Path.Combine(Resources.RootPath, key);
-        var dir = Path.GetDirectoryName(full)!;
         var name = Path.GetFileName(full);
-        if (!Directory.Exists(dir)) return null;
-        foreach (var file in Directory.EnumerateFiles(dir, name + ".*").Order(StringComparer.Ordinal))
+        foreach (var file in folders.Files(Path.GetDirectoryName(full)!, name))
         {
-            if (!string.Equals(Path.GetFileNameWithoutExtension(file), name, StringComparison.Ordinal)) continue;
             var ext = Path.GetExtension(file).ToLowerInvariant();
             var obj = LoadAs(file, ext, type, created);
             if (obj != null)

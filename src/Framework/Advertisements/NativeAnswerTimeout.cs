@@ -9,6 +9,5 @@ public static class NativeAnswerTimeout
     public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>Runs the work on the main thread once the time-out has passed.</summary>
-    public static void Schedule(Action onMainThread) =>
-        _ = Task.Delay(Timeout).ContinueWith(_ => ThreadUtility.ExecuteOnMainThread(onMainThread), TaskScheduler.Default);
+    public static void Schedule(Action onMainThread) => ThreadUtility.ExecuteOnMainThreadAfter(Timeout, onMainThread);
 }

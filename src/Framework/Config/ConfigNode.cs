@@ -1,4 +1,5 @@
 using Engine;
+using Velmoran.Serialization.Json;
 
 namespace Velmoran.Config;
 
@@ -54,6 +55,14 @@ public abstract class ConfigNode : Asset, IExternalUpdateNotifier, IExternalUpda
     public virtual void OnContentExternallyUpdated()
     {
     }
+
+    /// <summary>Reads a field of this base class for a node's own field reader; false for any other name.</summary>
+    protected bool ReadNodeField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(useThisConfig) => reader.Read(ref useThisConfig, key, member),
+        nameof(isUpToDateWithConfig) => reader.Read(ref isUpToDateWithConfig, key, member),
+        _ => false,
+    };
 
     void IExternalUpdateNotifier.UpdatedExternally()
     {

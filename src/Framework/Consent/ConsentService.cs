@@ -37,7 +37,7 @@ public class ConsentService : CoreService, IConsentService
         consentStatusController = new ConsentStatusController(configNode!.consentStatusDataTypeName);
         consentStatusController.ConsentStatusChanged += OnControllerStatusChanged;
         CreateViewsInfos(configNode);
-        _ = AskForConsentAutomatically();
+        AskForConsentAutomatically();
     }
 
     /// <inheritdoc />
@@ -63,8 +63,22 @@ public class ConsentService : CoreService, IConsentService
             info.consentType |= row.consentType;
             supportedConsentTypes |= row.consentType;
         }
-        consentViewsInfo = infos.OrderBy(i => ConsentTypes.PriorityIndex(i.consentType)).ToList();
+        consentViewsInfo = ByPriority(infos);
         if (!string.IsNullOrEmpty(node.consentManagementViewTypeName)) consentConfigurationView = InfoFor(node.consentManagementViewTypeName, byName);
+    }
+
+    // A stable insertion sort of a handful of views: an ordering query keyed by a number is compiled at run time on every start.
+    private static List<ConsentViewInfo> ByPriority(List<ConsentViewInfo> infos)
+    {
+        var sorted = new List<ConsentViewInfo>(infos.Count);
+        foreach (var info in infos)
+        {
+            var priority = ConsentTypes.PriorityIndex(info.consentType);
+            var at = sorted.Count;
+            while (at > 0 && ConsentTypes.PriorityIndex(sorted[at - 1].consentType) > priority) at--;
+            sorted.Insert(at, info);
+        }
+        return sorted;
     }
 
     private static ConsentViewInfo? InfoFor(string? typeName, Dictionary<string, ConsentViewInfo?> byName)
@@ -211,27 +225,27 @@ public class ConsentService : CoreService, IConsentService
         if (!await consentStatusController!.SaveConsentStatuses()) Log.Error("Consent statuses could not be saved.");
     }
 
-    private async Task AskForConsentAutomatically()
+    private void AskForConsentAutomatically()
     {
         Log.InfoFormat("{0} {1}", Name, "AskForConsentAutomatically");
         var rows = configNode!.consentTypeViewConfigurations;
-        var automatic = rows == null
-            ? ConsentType.All
-            : rows.Where(r => r.askForConsentAutomatically && !string.IsNullOrEmpty(r.consentViewTypeName)).Aggregate(ConsentType.None, (m, r) => m | r.consentType);
-        try
-        {
-            await consentStatusController!.WaitForInitialization();
+        var automatic = rows == null ? ConsentType.All : ConsentType.None;
+        foreach (var row in rows ?? [])
+            if (row.askForConsentAutomatically && !string.IsNullOrEmpty(row.consentViewTypeName)) automatic |= row.consentType;
+        // Chained rather than awaited: this runs inside every start, where an async method's state machine is compiled first.
+        // With nothing to ask automatically (the shipped configuration) the wait still starts the sources, but takes no turn
+        // among the asks: the empty turn ran async steps compiled at run time on the frame the identifier's answer came.
+        var asked = TaskSequence.Then(consentStatusController!.WaitForInitialization, () => automatic == ConsentType.None ? Task.CompletedTask :
             // The unknown types are worked out in this ask's own turn: an ask that ran before it may just have answered them.
-            await Serialized(() =>
+            Serialized(() =>
             {
                 var unknown = ConsentTypes.In(automatic).Where(t => GetConsentStatus(t) == ConsentStatus.Unknown).Aggregate(ConsentType.None, (m, t) => m | t);
                 if (unknown == ConsentType.None) return Task.FromResult(new ConsentViewResult(new List<ConsentState>()));
                 return Refusal(unknown) is { } refused ? Task.FromResult(refused) : Ask(unknown);
-            });
-        }
-        catch (Exception e)
+            }));
+        TaskSequence.OnCompleted(asked, () =>
         {
-            Log.ErrorFormat("{0} {1} failed:\n{2}", Name, "AskForConsentAutomatically", e);
-        }
+            if (asked.Exception is { } failed) Log.ErrorFormat("{0} {1} failed:\n{2}", Name, "AskForConsentAutomatically", failed.InnerException);
+        });
     }
 }

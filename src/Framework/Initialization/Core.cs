@@ -20,7 +20,8 @@ public static class Core
 {
     private const string SceneName = "Core";
 
-    private static readonly CoreInitializer<ICoreService, TypeConfigurableCoreServiceInitializer<ICoreService>, ServiceTypeKeyAttribute> CoreInitializer = new(typeof(Core));
+    private static readonly CoreInitializer<ICoreService, TypeConfigurableCoreServiceInitializer<ICoreService>, ServiceTypeKeyAttribute> CoreInitializer =
+        new(typeof(Core), (kind, config) => new TypeConfigurableCoreServiceInitializer<ICoreService>(kind, config));
 
     static Core() => TryInitializeAutomatically();
 

@@ -19,8 +19,17 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
     private bool startInvalid;
     private List<PropertyInfo>? writableProperties;
 
-    /// <summary>Creates the container for a facade class.</summary>
-    public CoreInitializer(Type coreClass) => this.coreClass = coreClass;
+    private readonly Func<Type, PropertyTree, TTypeConfigurableCoreServiceInitializer>? createConfigurable;
+
+    /// <summary>
+    /// Creates the container for a facade class; <paramref name="createConfigurable"/> makes the initializer of a configurable
+    /// kind from its interface and the configuration (by reflection when not given).
+    /// </summary>
+    public CoreInitializer(Type coreClass, Func<Type, PropertyTree, TTypeConfigurableCoreServiceInitializer>? createConfigurable = null)
+    {
+        this.coreClass = coreClass;
+        this.createConfigurable = createConfigurable;
+    }
 
     /// <summary>Whether the services have started.</summary>
     public bool IsInitialized { get; private set; }
@@ -108,7 +117,9 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
         var configurable = new List<TTypeConfigurableCoreServiceInitializer>();
         foreach (var kind in discovered.Where(t => t.IsDefined(typeof(TTypeConfigurationAttribute), false)))
         {
-            var initializer = (TTypeConfigurableCoreServiceInitializer)Activator.CreateInstance(typeof(TTypeConfigurableCoreServiceInitializer), kind, (PropertyTree)Config)!;
+            // A constructor with arguments called by reflection again and again has an invoker emitted at run time: the facade gives a factory.
+            var initializer = createConfigurable?.Invoke(kind, Config)
+                              ?? (TTypeConfigurableCoreServiceInitializer)Activator.CreateInstance(typeof(TTypeConfigurableCoreServiceInitializer), kind, (PropertyTree)Config)!;
             initializer.Initialize();
             configurable.Add(initializer);
         }

@@ -1,9 +1,10 @@
 using Velmoran.Config;
+using Velmoran.Serialization.Json;
 
 namespace Velmoran.Initialization;
 
 /// <summary>The "PluginsRemoteHandlerConfig" node: the remote parameter that carries configuration patches.</summary>
-public class PluginsRemoteHandlerConfig : ConfigNode
+public class PluginsRemoteHandlerConfig : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "PluginsRemoteHandlerConfig";
@@ -16,4 +17,14 @@ public class PluginsRemoteHandlerConfig : ConfigNode
 
     /// <inheritdoc />
     public override string Key => ConfigKey;
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(PluginsRemoteHandlerConfig);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(coreDiffKey) => reader.Read(ref coreDiffKey, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }

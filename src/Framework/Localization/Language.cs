@@ -1,10 +1,11 @@
 using System.Globalization;
+using Velmoran.Serialization.Json;
 
 namespace Velmoran.Localization;
 
 /// <summary>A language of the configuration.</summary>
 [Serializable]
-public class Language : ILanguage
+public class Language : ILanguage, IJsonFieldReadable
 {
     /// <summary>Culture names by the engine's system-language names.</summary>
     public static readonly IReadOnlyDictionary<string, string> CultureInfos = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -61,4 +62,18 @@ public class Language : ILanguage
             return CultureInfo.InvariantCulture;
         }
     }
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(Language);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(name) => reader.Read(ref name, key, member),
+        nameof(isSupported) => reader.Read(ref isSupported, key, member),
+        nameof(translatedName) => reader.Read(ref translatedName, key, member),
+        nameof(rightToLeft) => reader.Read(ref rightToLeft, key, member),
+        nameof(cultureInfoName) => reader.Read(ref cultureInfoName, key, member),
+        _ => false,
+    };
 }

@@ -83,7 +83,8 @@ public partial class LocalizationService : AsyncCoreService, ILocalizationServic
             }
         }
         // The tables take milliseconds to build and no text needs them yet; a text shaped sooner waits for them.
-        Task.Run(NBidi.PreallocateNbidi);
+        // A thread of its own: the start would otherwise pay for bringing up the thread pool.
+        new Thread(NBidi.PreallocateNbidi) { IsBackground = true, Name = "Bidi tables" }.Start();
     }
 
     private string FallbackIdentifier()

@@ -7,7 +7,7 @@ namespace Velmoran.FilteredLoggerConfigurator;
 
 /// <summary>The logger settings of one kind of build: output class, severities and call-stack categories.</summary>
 [Serializable]
-public class BuildFilterSettings
+public class BuildFilterSettings : IJsonFieldReadable
 {
     /// <summary>The full type name of the output class.</summary>
     public string outputType = typeof(EngineOutput).FullName!;
@@ -39,4 +39,16 @@ public class BuildFilterSettings
             return resolvedType = ReflectionUtility.GetConfiguredType(outputType, typeof(ILoggerOutput), "\"logger\" outputType");
         }
     }
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(BuildFilterSettings);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(outputType) => reader.Read(ref outputType, key, member),
+        nameof(typeFilter) => reader.Read(ref typeFilter, key, member),
+        nameof(autogenerateCategories) => reader.Read(ref autogenerateCategories, key, member),
+        _ => false,
+    };
 }

@@ -8,7 +8,7 @@ using Velmoran.Serialization.Json;
 namespace Velmoran.FilteredLoggerConfigurator;
 
 /// <summary>The "logger" node: the output, filters and categories for release, development and editor builds.</summary>
-public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig
+public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "logger";
@@ -76,4 +76,19 @@ public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig
 
     /// <inheritdoc />
     public override void OnContentExternallyUpdated() => allCategories = null;
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(LoggerConfiguratorConfigNode);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(releaseBuildFilterSettings) => reader.Read(ref releaseBuildFilterSettings, key, member),
+        nameof(devBuildFilterSettings) => reader.Read(ref devBuildFilterSettings, key, member),
+        nameof(editorFilterSettings) => reader.Read(ref editorFilterSettings, key, member),
+        nameof(predefinedCategories) => reader.Read(ref predefinedCategories, key, member),
+        nameof(customCategories) => reader.Read(ref customCategories, key, member),
+        nameof(groupedCategories) => reader.Read(ref groupedCategories, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }

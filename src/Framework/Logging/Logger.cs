@@ -92,8 +92,8 @@ public sealed partial class Logger
             }
             output = (ILoggerOutput)Activator.CreateInstance(outputType)!;
         }
-        var categories = (config.Categories ?? []).OrderByDescending(c => (c.category ?? "").Split('.').Length).ToList();
-        var duplicates = categories.GroupBy(c => c.category).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        var categories = DeepestFirst(config.Categories ?? []);
+        var duplicates = DuplicateNames(categories);
         if (duplicates.Count > 0)
         {
             Velmoran.Log.Warning(() => "Output config '" + config.GetType().FullName + "' contains duplicate categories:\n"
@@ -102,6 +102,42 @@ public sealed partial class Logger
             categories = categories.DistinctBy(c => c.category).ToList();
         }
         return new OutputConfiguration(config, output, categories);
+    }
+
+    // Plain loops over a handful of entries: queries keyed by a number are compiled at run time, and this runs in every start.
+
+    // Stable: of two categories as deep, the one listed first stays first.
+    private static List<CategoryConfig> DeepestFirst(IReadOnlyList<CategoryConfig> categories)
+    {
+        var sorted = new List<CategoryConfig>(categories.Count);
+        foreach (var category in categories)
+        {
+            var depth = Depth(category);
+            var at = sorted.Count;
+            while (at > 0 && Depth(sorted[at - 1]) < depth) at--;
+            sorted.Insert(at, category);
+        }
+        return sorted;
+    }
+
+    private static int Depth(CategoryConfig category) => (category.category ?? "").Split('.').Length;
+
+    // Each name listed more than once, in the order of its first entry.
+    private static List<string?> DuplicateNames(List<CategoryConfig> categories)
+    {
+        var duplicates = new List<string?>();
+        for (var i = 0; i < categories.Count; i++)
+        {
+            var name = categories[i].category;
+            if (duplicates.Contains(name)) continue;
+            for (var j = i + 1; j < categories.Count; j++)
+            {
+                if (categories[j].category != name) continue;
+                duplicates.Add(name);
+                break;
+            }
+        }
+        return duplicates;
     }
 
     /// <summary>Whether the default entry would show the message.</summary>

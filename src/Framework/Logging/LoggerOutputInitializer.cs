@@ -1,5 +1,6 @@
 using Engine;
 using Velmoran.FilteredLogger.Config;
+using Velmoran.FilteredLoggerConfigurator;
 using Velmoran.Utility;
 
 namespace Velmoran.FilteredLogger;
@@ -22,6 +23,9 @@ public sealed class LoggerOutputInitializer
     /// <summary>The loaders found.</summary>
     public readonly IReadOnlyList<ILoggerOutputConfigLoader> loaders;
 
+    /// <summary>The loaders of the framework's own assembly, in type order: what a scan of it finds, made without one.</summary>
+    internal static readonly IReadOnlyList<Func<ILoggerOutputConfigLoader>> FrameworkLoaders = [() => new LoggerConfiguratorOutputLoader()];
+
     /// <summary>One instance of every concrete loader class of the project's assemblies, in assembly and type order.</summary>
     public static List<ILoggerOutputConfigLoader> FindLoaders()
     {
@@ -30,6 +34,12 @@ public sealed class LoggerOutputInitializer
         foreach (var assembly in ReflectionUtility.GetAssembliesThatCanExtend(typeof(ILoggerOutputConfigLoader)))
         {
             if (ignoredAssemblies.Contains(assembly.GetName().Name)) continue;
+            // The logger is made early in the start: it need not wait for the framework's own types to be read.
+            if (assembly == typeof(ILoggerOutputConfigLoader).Assembly)
+            {
+                foreach (var make in FrameworkLoaders) found.Add(make());
+                continue;
+            }
             try
             {
                 foreach (var type in ReflectionUtility.GetAssemblyTypes(assembly))

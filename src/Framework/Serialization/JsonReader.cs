@@ -13,7 +13,12 @@ internal sealed class JsonReader
 {
     private const string MismatchFormat = "Can't parse and match type for field: {0} with value '{1}'";
     private readonly DeserializationArgs args = new();
+    private readonly bool ownFieldReaders;
+    private JsonFieldReader? fieldReader;
     private int depth;
+
+    /// <summary>A reader; <paramref name="ownFieldReaders"/> false finds every field by reflection, for comparing the two.</summary>
+    public JsonReader(bool ownFieldReaders = true) => this.ownFieldReaders = ownFieldReaders;
 
     /// <summary>The object read from the tree, or null when it cannot be made from it.</summary>
     public object? Read(Type? type, PropertyTree? tree)
@@ -120,6 +125,11 @@ internal sealed class JsonReader
             Log.ErrorFormat("Can't create an instance of type {0}: {1}; it is skipped.", type, e.InnerException?.Message ?? e.Message);
             return null;
         }
+        catch (MissingMethodException)
+        {
+            Log.ErrorFormat("Can't read an object or array as type {0}: {1}; it is skipped.", type, "it has no parameterless constructor");
+            return null;
+        }
         switch (instance)
         {
             case ICustomJsonSerialization custom: custom.Deserialize(tree); break;
@@ -154,8 +164,7 @@ internal sealed class JsonReader
         if (typeof(Delegate).IsAssignableFrom(type)) return "it is a delegate";
         if (type.IsAbstract || type.IsInterface) return "the concrete type is not named by \"" + Json.EncodedTypeKey + "\"";
         if (type.ContainsGenericParameters) return "it is an open generic type";
-        if (!type.IsValueType && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
-            return "it has no parameterless constructor";
+        // A class without a parameterless constructor is found when it is created: looking the constructor up first costs on every start.
         return null;
     }
 
@@ -229,6 +238,13 @@ internal sealed class JsonReader
 
     private void FillFields(object instance, Type type, PropertyTree tree)
     {
+        if (ownFieldReaders && instance is IJsonFieldReadable own && own.FieldsReadFor == type)
+        {
+            fieldReader ??= new JsonFieldReader(this);
+            foreach (var (key, member) in Members(tree))
+                if (key != Json.EncodedTypeKey) own.ReadField(key, member, fieldReader);
+            return;
+        }
         foreach (var (key, member) in Members(tree))
         {
             if (key == Json.EncodedTypeKey) continue;
@@ -240,7 +256,7 @@ internal sealed class JsonReader
     }
 
     // A sub-tree that could not be read has logged its reason already.
-    private static void LogMismatch(string name, object member)
+    internal static void LogMismatch(string name, object member)
     {
         if (member is not PropertyTree) Log.ErrorFormat(MismatchFormat, name, ((SmartProperty<string?>)member).Value);
     }

@@ -9,7 +9,7 @@ public static partial class ReflectionUtility
 {
     private static readonly object Gate = new();
     private static List<Assembly>? projectAssemblies;
-    private static readonly Dictionary<Assembly, Type[]> typesByAssembly = new();
+    private static readonly Dictionary<Assembly, Lazy<Type[]>> typesByAssembly = new();
     private static readonly Dictionary<string, Type?> typesByName = new(StringComparer.Ordinal);
     private static readonly Dictionary<Assembly, List<Assembly>> extendingAssemblies = new();
     private static List<Type>? allTypes;
@@ -85,31 +85,37 @@ public static partial class ReflectionUtility
     /// <summary>The types of one assembly, read once; none when the assembly cannot be read.</summary>
     public static IReadOnlyList<Type> GetAssemblyTypes(Assembly assembly)
     {
+        Lazy<Type[]>? types;
         lock (Gate)
         {
-            if (typesByAssembly.TryGetValue(assembly, out var cached)) return cached;
+            if (!typesByAssembly.TryGetValue(assembly, out types))
+                typesByAssembly[assembly] = types = new Lazy<Type[]>(() => ReadTypes(assembly), LazyThreadSafetyMode.ExecutionAndPublication);
         }
-        // Read outside the lock: a reading ahead on a worker must not hold up the main thread's lookups.
-        Type[] types;
+        // Read outside the lock, and only once: a lookup on the main thread waits for the worker's reading ahead instead of repeating it.
+        return types.Value;
+    }
+
+    private static Type[] ReadTypes(Assembly assembly)
+    {
         try
         {
-            types = assembly.GetTypes();
+            return assembly.GetTypes();
         }
         catch (ReflectionTypeLoadException)
         {
-            types = [];
+            return [];
         }
-        lock (Gate) return typesByAssembly.TryAdd(assembly, types) ? types : typesByAssembly[assembly];
     }
 
-    /// <summary>Starts reading the project's assemblies and their types on a worker thread, for the discovery of the start to find them read.</summary>
+    /// <summary>Starts reading the project's assemblies and the types of those that see the framework on a worker thread, for the discovery of the start to find them read.</summary>
     public static void ReadProjectTypesAhead()
     {
         var worker = new Thread(() =>
         {
             try
             {
-                foreach (var assembly in ProjectAssemblies) GetAssemblyTypes(assembly);
+                // The start discovers only subtypes of framework types, which only assemblies that see the framework can hold.
+                foreach (var assembly in GetAssembliesThatCanExtend(typeof(ReflectionUtility))) GetAssemblyTypes(assembly);
             }
             catch (Exception)
             {
@@ -131,24 +137,24 @@ public static partial class ReflectionUtility
         lock (Gate)
         {
             if (extendingAssemblies.TryGetValue(home, out var cached)) return cached;
-            // A type's base types and interfaces come from assemblies it references, so the closure of references is enough.
-            var reached = new HashSet<string>(StringComparer.Ordinal) { home.GetName().Name ?? "" };
-            var references = assemblies.ToDictionary(a => a, a => a.GetReferencedAssemblies().Select(r => r.Name ?? "").ToList());
-            for (var grown = true; grown;)
-            {
-                grown = false;
-                foreach (var assembly in assemblies)
-                {
-                    var name = assembly.GetName().Name ?? "";
-                    if (reached.Contains(name) || !references[assembly].Any(reached.Contains)) continue;
-                    reached.Add(name);
-                    grown = true;
-                }
-            }
-            var result = assemblies.Where(a => reached.Contains(a.GetName().Name ?? "")).ToList();
-            extendingAssemblies[home] = result;
-            return result;
         }
+        // Worked out outside the lock: the worker reading ahead comes here first, and type lookups must not wait for it.
+        // A type's base types and interfaces come from assemblies it references, so the closure of references is enough.
+        var reached = new HashSet<string>(StringComparer.Ordinal) { home.GetName().Name ?? "" };
+        var references = assemblies.ToDictionary(a => a, a => a.GetReferencedAssemblies().Select(r => r.Name ?? "").ToList());
+        for (var grown = true; grown;)
+        {
+            grown = false;
+            foreach (var assembly in assemblies)
+            {
+                var name = assembly.GetName().Name ?? "";
+                if (reached.Contains(name) || !references[assembly].Any(reached.Contains)) continue;
+                reached.Add(name);
+                grown = true;
+            }
+        }
+        var result = assemblies.Where(a => reached.Contains(a.GetName().Name ?? "")).ToList();
+        lock (Gate) return extendingAssemblies.TryAdd(home, result) ? result : extendingAssemblies[home];
     }
 
     // A type of the project by full name: the first project assembly, in load order, that defines it.

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Velmoran.Utility;
 
 /// <summary>The main-thread queue and worker threads of the framework.</summary>
@@ -9,7 +11,15 @@ public static class ThreadUtility
         public readonly Node? Next = next;
     }
 
+    private sealed class Delayed(long due, Action callback)
+    {
+        public readonly long Due = due;
+        public readonly Action Callback = callback;
+    }
+
     private const int Unrecorded = -1;
+    private static readonly List<Delayed> delayedCallbacks = new();
+    private static volatile int delayedCount;
     private static volatile bool wasDispatched;
     private static int mainThreadId = Unrecorded;
     // Newest first; the drain reverses it so callbacks run in append order.
@@ -35,11 +45,31 @@ public static class ThreadUtility
             callback();
             return;
         }
+        Enqueue(callback);
+    }
+
+    private static void Enqueue(Action callback)
+    {
         Node? head;
         do
         {
             head = Volatile.Read(ref awaitingCallbacks);
         } while (Interlocked.CompareExchange(ref awaitingCallbacks, new Node(callback, head), head) != head);
+    }
+
+    /// <summary>Runs the callback on the main thread at the first drain after a real-time delay, from any thread.</summary>
+    /// <remarks>Polled by the drain instead of a timer: the runtime's timer thread is not started for a wait that seldom ends this way.</remarks>
+    public static void ExecuteOnMainThreadAfter(TimeSpan delay, Action callback)
+    {
+        var due = Stopwatch.GetTimestamp() + (long)(delay.TotalSeconds * Stopwatch.Frequency);
+        lock (delayedCallbacks)
+        {
+            // Kept in order of due time, after those due at the same time.
+            var at = delayedCallbacks.Count;
+            while (at > 0 && delayedCallbacks[at - 1].Due > due) at--;
+            delayedCallbacks.Insert(at, new Delayed(due, callback));
+            delayedCount = delayedCallbacks.Count;
+        }
     }
 
     /// <summary>Runs every queued callback on the calling (main) thread; one failing callback does not stop the others.</summary>
@@ -53,6 +83,7 @@ public static class ThreadUtility
             SetMainThreadId();
             Log.Warning("The main thread was never recorded (the framework's load hooks did not run); the thread that drains the main-thread queue is taken as the main thread.");
         }
+        if (delayedCount > 0) QueueDueCallbacks();
         var taken = Interlocked.Exchange(ref awaitingCallbacks, null);
         if (taken == null) return;
         var batch = new List<Action>();
@@ -67,6 +98,19 @@ public static class ThreadUtility
             {
                 Log.ErrorFormat("Exception in a main thread callback:\n{0}", e);
             }
+        }
+    }
+
+    // Due delayed callbacks join the queue, so they run in this drain in the order they fell due.
+    private static void QueueDueCallbacks()
+    {
+        var now = Stopwatch.GetTimestamp();
+        lock (delayedCallbacks)
+        {
+            var due = 0;
+            while (due < delayedCallbacks.Count && delayedCallbacks[due].Due <= now) Enqueue(delayedCallbacks[due++].Callback);
+            delayedCallbacks.RemoveRange(0, due);
+            delayedCount = delayedCallbacks.Count;
         }
     }
 

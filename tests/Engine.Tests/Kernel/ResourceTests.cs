@@ -119,6 +119,39 @@ public class ResourceTests : IDisposable
         Assert.Equal(4f, Resources.Load<Tuning>("Configs/Broken")!.Power);
     }
 
+    [Fact]
+    public void FilesAddedAfterALookupInTheirFolderAreFound()
+    {
+        // A folder long unchanged, so its listing is kept; each addition changes it and is seen.
+        var configs = Path.Combine(root, "Resources", "Configs");
+        Write("Configs/Text.txt", "hello");
+        Directory.SetLastWriteTimeUtc(configs, DateTime.UtcNow.AddMinutes(-5));
+        Assert.Equal("hello", Resources.Load<TextAsset>("Configs/Text")!.Text);
+        Assert.Null(Resources.Load<TextAsset>("Configs/Later"));
+
+        Write("Configs/Later.txt", "late");
+        Assert.Equal("late", Resources.Load<TextAsset>("Configs/Later")!.Text);
+
+        // A folder that did not exist at the first lookup.
+        Assert.Null(Resources.Load<TextAsset>("Fresh/Note"));
+        Directory.CreateDirectory(Path.Combine(root, "Resources", "Fresh"));
+        Write("Fresh/Note.txt", "new");
+        Assert.Equal("new", Resources.Load<TextAsset>("Fresh/Note")!.Text);
+    }
+
+    [Fact]
+    public void OnlyTheExactNameWithOneExtensionAnswersALookup()
+    {
+        Write("Configs/Item.b.txt", "longer name");
+        Write("Configs/Itemx.txt", "other name");
+        Assert.Null(Resources.Load<TextAsset>("Configs/Item"));
+        Assert.Equal("longer name", Resources.Load<TextAsset>("Configs/Item.b")!.Text);
+        // Of two extensions the first in ordinal order is read.
+        Write("Configs/Pair.txt", "text");
+        Write("Configs/Pair.json", "{}");
+        Assert.Equal("{}", Resources.Load<TextAsset>("Configs/Pair")!.Text);
+    }
+
     [Theory]
     [InlineData("../outside")]
     [InlineData("Configs/../../etc/passwd")]

@@ -1,3 +1,4 @@
+using Engine;
 using Framework.Tests.Logging.Assets;
 using Framework.Tests.Logging.Config;
 using Velmoran.FilteredLogger;
@@ -77,6 +78,45 @@ public class LoggerTests
         var logger = NewLogger(new TestOutputConfig(Severity.All, Category("A", Severity.Error), Category("A", Severity.All)));
         var entry = logger.OutputConfigurations.Single(e => e.config is TestOutputConfig);
         Assert.Equal(Severity.Error, Assert.Single(entry.sortedCategories).logTypeFilter);
+    }
+
+    [Fact]
+    public void Categories_are_kept_deepest_first_in_their_listed_order_and_each_duplicate_is_named_once()
+    {
+        var warnings = new List<string>();
+        // Their first use resets the engine's log listeners.
+        _ = EngineRuntime.Current;
+        _ = Velmoran.Log.Logger;
+        Application.LogMessageReceived += OnLog;
+        try
+        {
+            var logger = NewLogger(new TestOutputConfig(Severity.All, Category("A", Severity.All), Category("B.C", Severity.All),
+                Category("B", Severity.Error), Category("A.D", Severity.All), Category("B", Severity.All), Category("A", Severity.Warning),
+                Category("E", Severity.All), Category("A", Severity.All)));
+            var entry = logger.OutputConfigurations.Single(e => e.config is TestOutputConfig);
+            Assert.Equal(["B.C", "A.D", "A", "B", "E"], entry.sortedCategories.Select(c => c.category));
+            Assert.Equal(Severity.Error, entry.sortedCategories.Single(c => c.category == "B").logTypeFilter);
+            Assert.Contains(warnings, w => w.Contains("duplicate categories:\nA\nB\nFirst found"));
+        }
+        finally
+        {
+            Application.LogMessageReceived -= OnLog;
+        }
+
+        void OnLog(string text, string _, LogType type)
+        {
+            if (type == LogType.Warning) warnings.Add(text);
+        }
+    }
+
+    [Fact]
+    public void The_framework_loaders_made_without_a_scan_are_those_a_scan_of_the_framework_finds()
+    {
+        var framework = typeof(ILoggerOutputConfigLoader).Assembly;
+        var scanned = framework.GetTypes()
+            .Where(t => !t.IsInterface && !t.IsAbstract && typeof(ILoggerOutputConfigLoader).IsAssignableFrom(t)).ToList();
+        Assert.Equal(scanned, LoggerOutputInitializer.FrameworkLoaders.Select(make => make().GetType()));
+        Assert.Contains(LoggerOutputInitializer.FindLoaders(), l => l.GetType().Assembly == framework);
     }
 
     [Fact]

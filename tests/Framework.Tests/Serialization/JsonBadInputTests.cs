@@ -67,6 +67,17 @@ public class JsonBadInputTests
     }
 
     [Fact]
+    public void An_object_for_a_class_without_a_parameterless_constructor_is_logged_as_such_and_skipped()
+    {
+        using var log = new LogLines();
+
+        var read = Json.DeserializeFromString<Shaped>("{\"link\":{\"a\":1}}")!;
+
+        Assert.Equal(Defaults, read.Describe());
+        Assert.Contains("System.Uri: it has no parameterless constructor; it is skipped.", Assert.Single(log.Errors));
+    }
+
+    [Fact]
     public void Wrong_elements_of_lists_arrays_and_maps_are_skipped_one_by_one()
     {
         using var _ = new ThrowingExceptions(true);

@@ -86,4 +86,25 @@ public class ThreadUtilityTests
             ThreadUtility.SetMainThreadId();
         }
     }
+
+    [Fact]
+    public void A_delayed_callback_runs_at_the_first_drain_after_its_delay_in_the_order_they_fell_due()
+    {
+        ThreadUtility.SetMainThreadId();
+        ThreadUtility.InvokeAwaitingCallbacks();
+        var ran = new List<string>();
+        ThreadUtility.ExecuteOnMainThreadAfter(TimeSpan.FromMilliseconds(150), () => ran.Add("late"));
+        var poster = new Thread(() => ThreadUtility.ExecuteOnMainThreadAfter(TimeSpan.FromMilliseconds(50), () => ran.Add("early")));
+        poster.Start();
+        poster.Join();
+        ThreadUtility.InvokeAwaitingCallbacks();
+        Assert.Empty(ran);
+
+        Thread.Sleep(300);
+        Assert.Empty(ran);
+        ThreadUtility.InvokeAwaitingCallbacks();
+        Assert.Equal(["early", "late"], ran);
+        ThreadUtility.InvokeAwaitingCallbacks();
+        Assert.Equal(2, ran.Count);
+    }
 }

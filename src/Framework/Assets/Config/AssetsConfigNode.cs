@@ -1,9 +1,10 @@
 using Velmoran.Config;
+using Velmoran.Serialization.Json;
 
 namespace Velmoran.Assets.Config;
 
 /// <summary>The "CoreAssets" node: the asset server, the time-out, the temporary retention and size budget, and the configured resources.</summary>
-public class AssetsConfigNode : ConfigNode
+public class AssetsConfigNode : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "CoreAssets";
@@ -39,4 +40,18 @@ public class AssetsConfigNode : ConfigNode
 
     /// <inheritdoc />
     public override void OnContentExternallyUpdated() => retention = null;
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(AssetsConfigNode);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(timeout) => reader.Read(ref timeout, key, member),
+        nameof(temporaryResourcesRetention) => reader.Read(ref temporaryResourcesRetention, key, member),
+        nameof(temporaryResourcesBudget) => reader.Read(ref temporaryResourcesBudget, key, member),
+        nameof(serverConfig) => reader.Read(ref serverConfig, key, member),
+        nameof(resources) => reader.Read(ref resources, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }

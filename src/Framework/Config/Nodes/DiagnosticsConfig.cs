@@ -1,7 +1,9 @@
+using Velmoran.Serialization.Json;
+
 namespace Velmoran.Config;
 
 /// <summary>The "diagnostics" node: whether reported exceptions are thrown.</summary>
-public class DiagnosticsConfig : ConfigNode
+public class DiagnosticsConfig : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "diagnostics";
@@ -14,4 +16,14 @@ public class DiagnosticsConfig : ConfigNode
 
     /// <inheritdoc />
     public override string Key => ConfigKey;
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(DiagnosticsConfig);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(throwExceptions) => reader.Read(ref throwExceptions, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }

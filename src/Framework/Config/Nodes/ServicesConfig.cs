@@ -1,8 +1,10 @@
+using Velmoran.Serialization.Json;
+
 namespace Velmoran.Config;
 
 /// <summary>The implementing class name of each configurable service kind; empty uses the kind's default.</summary>
 [Serializable]
-public class ServicesConfig
+public class ServicesConfig : IJsonFieldReadable
 {
     /// <summary>The assets service class.</summary>
     public string assetsServiceType = "";
@@ -30,4 +32,22 @@ public class ServicesConfig
 
     /// <summary>The date-time provider service class.</summary>
     public string dateTimeServiceType = "";
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(ServicesConfig);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(assetsServiceType) => reader.Read(ref assetsServiceType, key, member),
+        nameof(advertsServiceType) => reader.Read(ref advertsServiceType, key, member),
+        nameof(audioServiceType) => reader.Read(ref audioServiceType, key, member),
+        nameof(dataServiceType) => reader.Read(ref dataServiceType, key, member),
+        nameof(localizationServiceType) => reader.Read(ref localizationServiceType, key, member),
+        nameof(loggerConfiguratorServiceType) => reader.Read(ref loggerConfiguratorServiceType, key, member),
+        nameof(pluginsServiceType) => reader.Read(ref pluginsServiceType, key, member),
+        nameof(stateServiceType) => reader.Read(ref stateServiceType, key, member),
+        nameof(dateTimeServiceType) => reader.Read(ref dateTimeServiceType, key, member),
+        _ => false,
+    };
 }

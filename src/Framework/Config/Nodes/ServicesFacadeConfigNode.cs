@@ -1,7 +1,9 @@
+using Velmoran.Serialization.Json;
+
 namespace Velmoran.Config;
 
 /// <summary>The "servicesFacade" node: automatic start, the remote handler and the service classes.</summary>
-public class ServicesFacadeConfigNode : ConfigNode
+public class ServicesFacadeConfigNode : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "servicesFacade";
@@ -29,4 +31,18 @@ public class ServicesFacadeConfigNode : ConfigNode
 
     /// <inheritdoc />
     public override string Key => ConfigKey;
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(ServicesFacadeConfigNode);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(initializeCoreAutomatically) => reader.Read(ref initializeCoreAutomatically, key, member),
+        nameof(remoteConfigHandlerTypeName) => reader.Read(ref remoteConfigHandlerTypeName, key, member),
+        nameof(waitForRemoteConfig) => reader.Read(ref waitForRemoteConfig, key, member),
+        nameof(servicesConfig) => reader.Read(ref servicesConfig, key, member),
+        nameof(ignoredInitializationFailureTypes) => reader.Read(ref ignoredInitializationFailureTypes, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }

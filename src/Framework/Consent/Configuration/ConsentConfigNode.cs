@@ -1,10 +1,11 @@
 using Velmoran.Config;
+using Velmoran.Serialization.Json;
 
 namespace Velmoran.Privacy.Configuration;
 
 /// <summary>The "consent" node: views per type, the status store and the management view.</summary>
 [Serializable]
-public class ConsentConfigNode : ConfigNode
+public class ConsentConfigNode : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "consent";
@@ -29,4 +30,18 @@ public class ConsentConfigNode : ConfigNode
 
     /// <inheritdoc />
     public override string Key => ConfigKey;
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(ConsentConfigNode);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(consentTypeViewConfigurations) => reader.Read(ref consentTypeViewConfigurations, key, member),
+        nameof(consentManagementViewTypeName) => reader.Read(ref consentManagementViewTypeName, key, member),
+        nameof(consentStatusDataTypeName) => reader.Read(ref consentStatusDataTypeName, key, member),
+        nameof(maskAdvertisingIdentifierValueWhenNotRequired) => reader.Read(ref maskAdvertisingIdentifierValueWhenNotRequired, key, member),
+        nameof(editorAdvertisingIdentifierConsentStatus) => reader.Read(ref editorAdvertisingIdentifierConsentStatus, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }

@@ -11,7 +11,7 @@ public class AndroidAdvertisingIdentifierStatusData : Data.IAdvertisingIdentifie
     /// <summary>The native class asked.</summary>
     public const string AdvertisementsJavaClass = "com.velmoran.advertisements.NativeAdvertisements";
 
-    private TaskCompletionSource<bool>? initTaskCompletionSource;
+    private TaskCompletionSource? initTaskCompletionSource;
     private bool isInitializing;
     private int query;
 
@@ -34,7 +34,7 @@ public class AndroidAdvertisingIdentifierStatusData : Data.IAdvertisingIdentifie
         if (!isInitializing || initTaskCompletionSource == null)
         {
             isInitializing = true;
-            initTaskCompletionSource = new TaskCompletionSource<bool>();
+            initTaskCompletionSource = new TaskCompletionSource();
             StartQuery();
         }
         return initTaskCompletionSource.Task;
@@ -106,6 +106,6 @@ public class AndroidAdvertisingIdentifierStatusData : Data.IAdvertisingIdentifie
         var pending = initTaskCompletionSource;
         isInitializing = false;
         initTaskCompletionSource = null;
-        pending?.TrySetResult(true);
+        pending?.TrySetResult();
     }
 }

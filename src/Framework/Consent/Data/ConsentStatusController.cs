@@ -45,10 +45,10 @@ public class ConsentStatusController
     public Task<bool> SaveConsentStatuses() => consentStatusData?.SaveConsentStatuses() ?? Task.FromResult(false);
 
     /// <summary>Completes when the source and the store are ready.</summary>
-    public async Task WaitForInitialization()
+    public Task WaitForInitialization()
     {
-        if (advertisingIdentifierStatusData != null) await advertisingIdentifierStatusData.WaitForInitialization();
-        if (consentStatusData != null) await consentStatusData.WaitForInitialization();
+        var source = advertisingIdentifierStatusData?.WaitForInitialization() ?? Task.CompletedTask;
+        return consentStatusData == null ? source : TaskSequence.Then(source, consentStatusData.WaitForInitialization);
     }
 
     private void OnAdvertisingIdentifierStatusChanged(ConsentStatus status) => ConsentStatusChanged?.Invoke(ConsentType.AdvertisingIdentifier, status);

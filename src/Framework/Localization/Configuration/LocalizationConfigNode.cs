@@ -1,10 +1,11 @@
 using Velmoran.Config;
+using Velmoran.Serialization.Json;
 
 namespace Velmoran.Localization.Configuration;
 
 /// <summary>The "localization" node: languages, the default, fonts and the translation tables.</summary>
 [Serializable]
-public class LocalizationConfigNode : ConfigNode
+public class LocalizationConfigNode : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "localization";
@@ -62,4 +63,25 @@ public class LocalizationConfigNode : ConfigNode
 
     /// <inheritdoc />
     public override bool WantsExternalUpdates => false;
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(LocalizationConfigNode);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(useSystemLanguageDetectionInEditor) => reader.Read(ref useSystemLanguageDetectionInEditor, key, member),
+        nameof(languagesSheetUrl) => reader.Read(ref languagesSheetUrl, key, member),
+        nameof(languagesDocSheetName) => reader.Read(ref languagesDocSheetName, key, member),
+        nameof(translationsGoogleSheetCache) => reader.Read(ref translationsGoogleSheetCache, key, member),
+        nameof(forceEditorLanguage) => reader.Read(ref forceEditorLanguage, key, member),
+        nameof(activeEditorLanguage) => reader.Read(ref activeEditorLanguage, key, member),
+        nameof(forceDefaultLanguage) => reader.Read(ref forceDefaultLanguage, key, member),
+        nameof(defaultLanguage) => reader.Read(ref defaultLanguage, key, member),
+        nameof(returnDebugInfoInLocalizedStrings) => reader.Read(ref returnDebugInfoInLocalizedStrings, key, member),
+        nameof(languages) => reader.Read(ref languages, key, member),
+        nameof(languageTranslationsCollection) => reader.Read(ref languageTranslationsCollection, key, member),
+        nameof(fontsConfiguration) => reader.Read(ref fontsConfiguration, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }

@@ -1,8 +1,10 @@
+using Velmoran.Serialization.Json;
+
 namespace Velmoran.FilteredLogger.Config;
 
 /// <summary>One category filter of an output: a name prefix with its severities and minimum priority.</summary>
 [Serializable]
-public class CategoryConfig
+public class CategoryConfig : IJsonFieldReadable
 {
     /// <summary>A dot-separated prefix of namespaces, class and method.</summary>
     public string category = "";
@@ -22,4 +24,17 @@ public class CategoryConfig
 
     /// <summary>The mask from the flags info, warning, error in that order.</summary>
     public static Severity EvaluateSeverityFilter(bool[] flags) => EvaluateSeverityFilter(flags[0], flags[1], flags[2]);
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(CategoryConfig);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(category) => reader.Read(ref category, key, member),
+        nameof(logTypeFilter) => reader.Read(ref logTypeFilter, key, member),
+        nameof(minimumPriority) => reader.Read(ref minimumPriority, key, member),
+        nameof(readOnlyCategory) => reader.Read(ref readOnlyCategory, key, member),
+        _ => false,
+    };
 }

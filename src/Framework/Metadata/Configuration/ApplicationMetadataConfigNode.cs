@@ -1,10 +1,11 @@
 using Velmoran.Config;
+using Velmoran.Serialization.Json;
 
 namespace Velmoran.Metadata.Configuration;
 
 /// <summary>The "core_applicationMetadata" node: store identifier and document addresses.</summary>
 [Serializable]
-public class ApplicationMetadataConfigNode : ConfigNode
+public class ApplicationMetadataConfigNode : ConfigNode, IJsonFieldReadable
 {
     /// <summary>The node's key.</summary>
     public const string ConfigKey = "core_applicationMetadata";
@@ -46,4 +47,19 @@ public class ApplicationMetadataConfigNode : ConfigNode
         advertisingAttributionReportEndpoint = DefaultAttributionReportEndpoint;
         return true;
     }
+
+    /// <inheritdoc />
+    public virtual Type FieldsReadFor => typeof(ApplicationMetadataConfigNode);
+
+    /// <inheritdoc />
+    public virtual bool ReadField(string key, object member, JsonFieldReader reader) => key switch
+    {
+        nameof(companyIndex) => reader.Read(ref companyIndex, key, member),
+        nameof(termsOfServiceUrl) => reader.Read(ref termsOfServiceUrl, key, member),
+        nameof(privacyPolicyUrl) => reader.Read(ref privacyPolicyUrl, key, member),
+        nameof(localizedUrls) => reader.Read(ref localizedUrls, key, member),
+        nameof(advertisingAttributionReportEndpoint) => reader.Read(ref advertisingAttributionReportEndpoint, key, member),
+        nameof(appStoreId) => reader.Read(ref appStoreId, key, member),
+        _ => ReadNodeField(key, member, reader),
+    };
 }
