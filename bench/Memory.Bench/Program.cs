@@ -5,7 +5,7 @@ using Bench.Support;
 // The windowed game's peak resident memory: the game's own executable started on a fresh profile in a scene (Level 1
 // unless --scene NAME), for 2,000 frames (--frames N), in the real window (run it under xvfb-run). The kernel's record
 // of the process's peak (VmHWM) is read until it exits; beside it, the last reading's split into mapped files and
-// anonymous memory and the parts of the anonymous memory the process knows of itself.
+// anonymous memory, and the largest mappings by name (the native heap is "[heap]", the GC's and others' "anonymous").
 const double GoalMb = 200;
 string scene = args.SkipWhile(a => a != "--scene").Skip(1).FirstOrDefault() ?? "Level 1";
 int frames = args.SkipWhile(a => a != "--frames").Skip(1).Select(a => int.TryParse(a, out var n) ? n : 0).FirstOrDefault();
@@ -26,8 +26,9 @@ process.ErrorDataReceived += (_, _) => { };
 process.BeginOutputReadLine();
 process.BeginErrorReadLine();
 long peakKb = 0;
-string? lastSplit = null;
+string? lastSplit = null, lastMappings = null;
 var clock = Stopwatch.StartNew();
+var nextMappings = TimeSpan.Zero;
 while (!process.WaitForExit(50))
 {
     if (clock.Elapsed > TimeSpan.FromMinutes(5))
@@ -37,11 +38,18 @@ while (!process.WaitForExit(50))
     }
     if (Read($"/proc/{process.Id}/status", "VmHWM:") is { } hwm) peakKb = Math.Max(peakKb, hwm);
     if (Split(process.Id) is { } split) lastSplit = split;
+    // The per-mapping walk is slower; once a second is enough for the steady picture.
+    if (clock.Elapsed >= nextMappings)
+    {
+        nextMappings = clock.Elapsed + TimeSpan.FromSeconds(1);
+        if (Mappings(process.Id) is { } mappings) lastMappings = mappings;
+    }
 }
 try { Directory.Delete(profile, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
 if (process.ExitCode != 0) return Fail($"the game exited with code {process.ExitCode}");
 if (peakKb == 0) return Fail("the process's peak was never read");
 Console.WriteLine($"peak resident {peakKb / 1024.0:0.0} MB; at the last reading: {lastSplit}");
+if (lastMappings != null) Console.WriteLine("largest mappings at the last full reading: " + lastMappings);
 return BenchReport.Verdict(new BenchReport.Figure("peak resident memory", peakKb / 1024.0, GoalMb, "MB")) ? 0 : 1;
 
 // The host that runs this benchmark, or "dotnet" from the path when it runs as its own executable.
@@ -67,6 +75,30 @@ static string? Split(int pid)
     string path = $"/proc/{pid}/smaps_rollup";
     if (Read(path, "Rss:") is not { } rss || Read(path, "Anonymous:") is not { } anonymous) return null;
     return FormattableString.Invariant($"resident {rss / 1024.0:0.0} MB, of it anonymous {anonymous / 1024.0:0.0} MB and mapped files {(rss - anonymous) / 1024.0:0.0} MB");
+}
+
+// The resident memory of the largest mappings by name (anonymous ones together), from the process's smaps.
+static string? Mappings(int pid)
+{
+    var sizes = new Dictionary<string, long>();
+    string name = "";
+    try
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+            {
+                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                name = parts.Length == 6 ? Path.GetFileName(parts[5].Trim()) : "anonymous";
+                if (name.Length == 0) name = parts[5].Trim();
+            }
+            else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                sizes[name] = sizes.GetValueOrDefault(name) + long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        }
+    }
+    catch (IOException) { return null; }
+    catch (UnauthorizedAccessException) { return null; }
+    return string.Join(", ", sizes.OrderByDescending(p => p.Value).Take(8).Select(p => FormattableString.Invariant($"{p.Key} {p.Value / 1024.0:0.0} MB")));
 }
 
 static int Fail(string why)

@@ -16,7 +16,8 @@ using Transition.Bench;
 // from the switch or map trigger to a few frames after the old level left. Headless, a frame is the host's step;
 // windowed, the host's own measure of its loop (update, drawing, buffer swap, and the wait that holds the game's 60
 // frames a second, so no frame reads under 16.7 ms). A Release build runs precompiled (ReadyToRun), as the game's does; each
-// transition's worst frame is listed with the compiling and the collections it held.
+// transition's worst frame is listed with the compiling and the collections it held and, windowed, with the phases its
+// time went to; the worst frame away from the map ends shows the floor the machine's load puts under them.
 bool windowed = args.Contains("--window");
 bool allLeft = args.Contains("--left"), allRight = args.Contains("--right");
 double budget = windowed ? 33.4 : 25;
@@ -36,8 +37,11 @@ if (windowed && !Startup.UseProfile(Path.Combine(Path.GetTempPath(), "pelloway-t
 if (!Startup.Run("MainMenu")) return 1;
 WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.Load(null);
 
+// The play's hook runs before the window's drawing (which joins the render hooks as the window opens), this one after.
+var phases = windowed ? host.Runtime.Module<FramePhases>() : null;
+if (host is RaylibHost opening) opening.WindowOpened += () => host.Runtime.Render += phases!.DrawEnded;
 var play = new RoadPlay(host.Runtime.Input, levels, timesFromClock: windowed,
-    scene => allLeft || (scene == "Level 4" && !allRight) ? TrackState.Left : TrackState.Right);
+    scene => allLeft || (scene == "Level 4" && !allRight) ? TrackState.Left : TrackState.Right, phases);
 host.Runtime.Render += play.Tick;
 if (host is RaylibHost window) window.Run();
 else
@@ -58,10 +62,12 @@ foreach (var t in play.Transitions)
 {
     var cause = t.Frames.Count > 0 ? t.Causes[t.WorstIndex] : default;
     Console.WriteLine($"{t.From + " → " + t.To,-22} {t.Frames.Count,6}  {t.Worst,8:0.0}{(t.Worst > budget ? "*" : " ")} {t.WorstIndex,8}  {t.Frames.Count(ms => ms > budget),11}  {cause.JitMs,16:0.0}  {cause.Collections,15}");
+    if (t.Phases.Count > 0) Console.WriteLine($"    its phases: {t.Phases[t.WorstIndex]}");
 }
 var steady = play.AllFrames.Skip(300).OrderBy(ms => ms).ToList();
 if (steady.Count > 0)
     Console.WriteLine($"all frames after the first 300: {steady.Count}, median {steady[steady.Count / 2]:0.00} ms, p95 {steady[(int)(steady.Count * 0.95)]:0.00} ms, max {steady[^1]:0.0} ms");
+Console.WriteLine($"worst frame away from the map ends: {play.WorstOutside:0.0} ms{(play.WorstOutsidePhases is { } split ? $" ({split})" : "")}");
 if (play.Failure != null || play.LevelsPlayed < levels)
 {
     Console.Error.WriteLine($"Benchmark failed after {play.LevelsPlayed} of {levels} levels: " + (play.Failure ?? "the frames ran out"));

@@ -29,6 +29,9 @@ internal sealed class RoadPlay
         /// <summary>Per frame: the main thread's compiling time and the collections that ran, beside <see cref="Frames"/>.</summary>
         public List<(double JitMs, int Collections)> Causes { get; } = new();
 
+        /// <summary>Per frame of a windowed run: the phases its time was spent in, beside <see cref="Frames"/>.</summary>
+        public List<FramePhases.Split> Phases { get; } = new();
+
         public double Worst => Frames.Count > 0 ? Frames.Max() : 0;
         public int WorstIndex => Frames.IndexOf(Worst);
     }
@@ -37,14 +40,17 @@ internal sealed class RoadPlay
     private readonly bool timesFromClock;
     private readonly Func<string, TrackState> branch;
     private readonly IEnumerator<bool> steps;
+    private readonly FramePhases? phases;
     private Transition? recording;
     private TimeSpan jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
     private int collectionsBefore = GC.CollectionCount(0);
 
     /// <param name="timesFromClock">Take each frame's time from the host's real clock (the windowed host) instead of <see cref="Record"/>.</param>
     /// <param name="branch">The branch taken at a level's switch, by the level's scene name.</param>
-    public RoadPlay(InputState input, int levels, bool timesFromClock, Func<string, TrackState> branch)
+    /// <param name="phases">Splits each windowed frame's time into its phases (its drawing starts at <see cref="Tick"/>).</param>
+    public RoadPlay(InputState input, int levels, bool timesFromClock, Func<string, TrackState> branch, FramePhases? phases = null)
     {
+        this.phases = phases;
         this.input = input;
         this.timesFromClock = timesFromClock;
         this.branch = branch;
@@ -60,6 +66,12 @@ internal sealed class RoadPlay
     /// <summary>The levels whose map end was reached.</summary>
     public int LevelsPlayed { get; private set; }
 
+    /// <summary>The worst frame away from the map ends (after the first 300), the noise floor the map ends' frames stand on.</summary>
+    public double WorstOutside { get; private set; }
+
+    /// <summary>The phases of <see cref="WorstOutside"/> in a windowed run.</summary>
+    public FramePhases.Split? WorstOutsidePhases { get; private set; }
+
     /// <summary>Every frame's time in order, in milliseconds.</summary>
     public List<double> AllFrames { get; } = new();
 
@@ -69,10 +81,16 @@ internal sealed class RoadPlay
         AllFrames.Add(ms);
         var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         int collections = GC.CollectionCount(0);
+        if (recording == null && AllFrames.Count > 300 && ms > WorstOutside)
+        {
+            WorstOutside = ms;
+            WorstOutsidePhases = phases?.Current;
+        }
         if (recording != null)
         {
             recording.Frames.Add(ms);
             recording.Causes.Add(((jit - jitBefore).TotalMilliseconds, collections - collectionsBefore));
+            if (phases != null) recording.Phases.Add(phases.Current);
         }
         jitBefore = jit;
         collectionsBefore = collections;
@@ -83,6 +101,7 @@ internal sealed class RoadPlay
     {
         // The windowed host's frame time is the whole previous frame, drawing and buffer swap included.
         if (timesFromClock && Time.FrameCount > 1) Record(Time.UnscaledDeltaTime * 1000.0);
+        phases?.DrawStarts();
         if (Done) return;
         try
         {

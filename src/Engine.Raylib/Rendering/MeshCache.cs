@@ -5,7 +5,11 @@ using GpuMesh = Raylib_cs.Mesh;
 namespace Engine.Raylib;
 
 /// <summary>GPU copies of engine meshes: uploaded once, updated after a change, freed when destroyed or long unused.</summary>
-/// <remarks>A changed mesh of the same size (particles, trails) is rewritten into its buffers instead of being made again.</remarks>
+/// <remarks>
+/// A mesh uploaded the first time keeps no copy in main memory (the GL has its own and most meshes never change); one that
+/// changes is uploaded again with a copy kept, and from then on a change of the same size (particles, trails) is
+/// rewritten into its buffers instead of being made again.
+/// </remarks>
 internal sealed class MeshCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
@@ -22,7 +26,7 @@ internal sealed class MeshCache : IDisposable
         }
         if (entry.Version != mesh.Version || !entry.Uploaded)
         {
-            if (entry.Uploaded && entry.Gpu.VertexCount == mesh.VertexCount && entry.Gpu.TriangleCount * 3 == mesh.Triangles.Length)
+            if (entry.Uploaded && HasCopy(entry.Gpu) && entry.Gpu.VertexCount == mesh.VertexCount && entry.Gpu.TriangleCount * 3 == mesh.Triangles.Length)
             {
                 Fill(mesh, entry.Gpu);
                 Update(entry.Gpu);
@@ -72,7 +76,23 @@ internal sealed class MeshCache : IDisposable
         gpu.AllocIndices();
         Fill(mesh, gpu);
         UploadMesh(ref gpu, dynamic);
+        if (!dynamic) FreeCopy(ref gpu);
         return true;
+    }
+
+    private static unsafe bool HasCopy(in GpuMesh gpu) => gpu.Vertices != null;
+
+    // The GL buffers stay; raylib frees what is left (null here) when the mesh is unloaded.
+    private static unsafe void FreeCopy(ref GpuMesh gpu)
+    {
+        MemFree(gpu.Vertices);
+        MemFree(gpu.Normals);
+        MemFree(gpu.TexCoords);
+        MemFree(gpu.Colors);
+        MemFree(gpu.Indices);
+        gpu.Vertices = gpu.Normals = gpu.TexCoords = null;
+        gpu.Colors = null;
+        gpu.Indices = null;
     }
 
     private static void Fill(Mesh mesh, GpuMesh gpu)

@@ -3,11 +3,19 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>A raylib font per engine face, loaded with the face's code points in use and loaded again when new ones appear.</summary>
+/// <summary>A raylib font per engine face, baked with the face's code points in use and baked again when new ones appear.</summary>
+/// <remarks>
+/// The atlas is packed as tight as its glyphs allow: raylib's own is the next power-of-two square, up to four times the
+/// memory, and the software GL keeps every texel of it. Each glyph's picture is kept (one byte a pixel, a fraction of the
+/// atlas), so a code point that joins later costs only its own rasterising and a repack, not the whole face's.
+/// </remarks>
 public sealed class FontAtlasCache : IDisposable
 {
     /// <summary>The pixel height (ascent to descent) glyphs are rasterised at.</summary>
     public const int BaseSize = 48;
+
+    // Clear pixels around each glyph, so bilinear sampling at a cell's edge never reads its neighbour.
+    private const int Padding = 2;
 
     private readonly Dictionary<FontFace, Entry> entries = new();
 
@@ -19,16 +27,8 @@ public sealed class FontAtlasCache : IDisposable
         if (!entries.TryGetValue(face, out var entry)) entries[face] = entry = new Entry();
         if (entry.Version != face.CodepointVersion)
         {
-            entry.Release();
-            var codepoints = face.CodepointsInUse.ToArray();
-            entry.Font = LoadFontEx(face.FilePath!, BaseSize, codepoints, codepoints.Length);
-            entry.Loaded = IsFontValid(entry.Font);
-            if (!entry.Loaded) Debug.LogWarning($"Font '{face.FilePath}' did not load in raylib; the built-in font is drawn instead.");
-            else
-            {
-                SetTextureFilter(entry.Font.Texture, TextureFilter.Bilinear);
-                FreeGlyphPictures(entry.Font);
-            }
+            if (!entry.Bake(face.FilePath!, face.CodepointsInUse))
+                Debug.LogWarning($"Font '{face.FilePath}' did not load in raylib; the built-in font is drawn instead.");
             entry.Version = face.CodepointVersion;
         }
         if (!entry.Loaded)
@@ -39,16 +39,6 @@ public sealed class FontAtlasCache : IDisposable
         return entry.Font;
     }
 
-    // raylib keeps each glyph's rasterised picture beside the atlas it was packed into; drawing reads only the atlas.
-    private static unsafe void FreeGlyphPictures(Raylib_cs.Font font)
-    {
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-    }
-
     /// <summary>Unloads every atlas.</summary>
     public void Dispose()
     {
@@ -56,16 +46,105 @@ public sealed class FontAtlasCache : IDisposable
         entries.Clear();
     }
 
-    private sealed class Entry
+    private sealed unsafe class Entry
     {
         public Raylib_cs.Font Font;
         public bool Loaded;
         public int Version = -1;
 
+        /// <summary>Rasterises the code points not baked yet and packs every glyph into a new atlas; false when the file cannot be read.</summary>
+        /// <remarks>The code points in use only grow at their end, so the baked ones are always their first <c>GlyphCount</c>.</remarks>
+        public bool Bake(string path, IReadOnlyList<int> codepoints)
+        {
+            int baked = Loaded ? Font.GlyphCount : 0;
+            if (codepoints.Count <= baked) return Loaded;
+            var added = Rasterise(path, codepoints, baked);
+            if (added == null)
+            {
+                Release();
+                return false;
+            }
+            int count = codepoints.Count;
+            var glyphs = (GlyphInfo*)MemAlloc((uint)(count * sizeof(GlyphInfo)));
+            if (baked > 0) new Span<GlyphInfo>(Font.Glyphs, baked).CopyTo(new Span<GlyphInfo>(glyphs, baked));
+            new Span<GlyphInfo>(added, count - baked).CopyTo(new Span<GlyphInfo>(glyphs + baked, count - baked));
+            // The pictures moved into the new array; only the old arrays and texture go.
+            MemFree(added);
+            if (Loaded)
+            {
+                MemFree(Font.Glyphs);
+                MemFree(Font.Recs);
+                UnloadTexture(Font.Texture);
+            }
+            Font = Pack(glyphs, count);
+            Loaded = true;
+            return true;
+        }
+
         public void Release()
         {
             if (Loaded) UnloadFont(Font);
+            Font = default;
             Loaded = false;
+        }
+
+        // raylib's rasteriser over the code points from the given index on; null when the file cannot be read.
+        private static GlyphInfo* Rasterise(string path, IReadOnlyList<int> codepoints, int from)
+        {
+            byte[] file;
+            try { file = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+            var wanted = new int[codepoints.Count - from];
+            for (int i = 0; i < wanted.Length; i++) wanted[i] = codepoints[from + i];
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* points = wanted)
+                glyphs = LoadFontData(data, file.Length, BaseSize, points, wanted.Length, FontType.Default);
+            if (glyphs == null) return null;
+            // Drawing finds a glyph by its code point: one that came back for another is of no use.
+            for (int i = 0; i < wanted.Length; i++)
+                if (glyphs[i].Value != wanted[i])
+                {
+                    UnloadFontData(glyphs, wanted.Length);
+                    return null;
+                }
+            return glyphs;
+        }
+
+        // The font as raylib lays one out (its arrays from raylib's allocator), so UnloadFont frees it.
+        private static Raylib_cs.Font Pack(GlyphInfo* glyphs, int count)
+        {
+            var sizes = new (int Width, int Height)[count];
+            for (int i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+            var places = new (int X, int Y)[count];
+            var (width, height) = FontAtlasLayout.Pack(sizes, Padding, places);
+            // White texels whose alpha is the glyph's coverage, as raylib's atlases are.
+            int bytes = width * height * 2;
+            var atlas = (byte*)MemAlloc((uint)bytes);
+            new Span<byte>(atlas, bytes).Clear();
+            var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
+            for (int i = 0; i < count; i++)
+            {
+                var image = glyphs[i].Image;
+                var (x, y) = places[i];
+                recs[i] = new Rectangle(x, y, image.Width, image.Height);
+                var pixels = (byte*)image.Data;
+                if (pixels == null) continue;
+                for (int row = 0; row < image.Height; row++)
+                {
+                    var line = atlas + ((y + row) * width + x) * 2;
+                    for (int col = 0; col < image.Width; col++)
+                    {
+                        line[col * 2] = 255;
+                        line[col * 2 + 1] = pixels[row * image.Width + col];
+                    }
+                }
+            }
+            var picture = new Raylib_cs.Image { Data = atlas, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var texture = LoadTextureFromImage(picture);
+            MemFree(atlas);
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new Raylib_cs.Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         }
     }
 }

@@ -3,11 +3,15 @@ namespace Engine;
 /// <summary>The Unicode ranges fonts load up front, and the zero-width marks labels never draw.</summary>
 public static class TextRanges
 {
-    /// <summary>Basic Latin, Latin-1, Latin Extended-A, Greek, Cyrillic, Hebrew, Arabic, General Punctuation and Arabic presentation forms.</summary>
+    /// <summary>
+    /// The letters of the game's languages: Basic Latin, Latin-1, Latin Extended-A, Russian Cyrillic, the Hebrew letters,
+    /// the Arabic letters, marks and digits with the presentation forms they are shaped into, and the common punctuation.
+    /// </summary>
+    /// <remarks>Each glyph costs atlas memory for the whole run; anything else joins the atlas when a label first shows it.</remarks>
     public static readonly (int First, int Last)[] Preloaded =
     {
-        (0x0020, 0x007E), (0x00A0, 0x017F), (0x0370, 0x03FF), (0x0400, 0x04FF), (0x0590, 0x05FF),
-        (0x0600, 0x06FF), (0x2000, 0x206F), (0xFB50, 0xFDFF), (0xFE70, 0xFEFF),
+        (0x0020, 0x007E), (0x00A0, 0x017F), (0x0400, 0x045F), (0x05D0, 0x05EA), (0x060C, 0x066D),
+        (0x2010, 0x2027), (0x2030, 0x203A), (0xFE70, 0xFEFC),
     };
 
     /// <summary>True for the direction and joiner marks (U+200B to U+200F, U+202A to U+202E, U+2066 to U+2069).</summary>
