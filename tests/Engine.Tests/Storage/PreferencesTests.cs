@@ -299,13 +299,19 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(Errors());
     }
 
-    [Fact]
-    public void ASaveThatCannotWriteIsLoggedAndRetried()
+    // The profile folder's place is taken by a file, so no save can write.
+    private void BlockTheProfileFolder()
     {
         var blocked = Path.Combine(folder, "blocked");
         File.WriteAllText(blocked, "a file where a folder should be");
         Application.PersistentDataPath = Path.Combine(blocked, "inner");
         Preferences.Unload();
+    }
+
+    [Fact]
+    public void ASaveThatCannotWriteIsLoggedAndRetried()
+    {
+        BlockTheProfileFolder();
 
         Preferences.SetInt("a", 1);
         Preferences.Save();
@@ -356,10 +362,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void ABackgroundSaveThatCannotWriteIsLoggedAndRetried()
     {
-        var blocked = Path.Combine(folder, "blocked");
-        File.WriteAllText(blocked, "a file where a folder should be");
-        Application.PersistentDataPath = Path.Combine(blocked, "inner");
-        Preferences.Unload();
+        BlockTheProfileFolder();
 
         Preferences.SetInt("a", 1);
         Preferences.SaveInBackground();
