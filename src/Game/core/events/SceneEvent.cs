@@ -5,28 +5,18 @@ namespace GameCore.Events;
 /// <summary>An authored event: calls wired by a scene builder, each isolated so one failing call does not stop the rest.</summary>
 public class SceneEvent
 {
-    private readonly List<Action> listeners = new();
-    // The calls as of the last change: an invoke runs these, so a call that adds or removes one changes only the next
-    // invoke, and invoking copies nothing.
-    private Action[] calls = [];
+    private readonly CallList<Action> calls = new();
 
     /// <summary>Adds a call.</summary>
-    public void AddListener(Action listener)
-    {
-        listeners.Add(listener);
-        calls = listeners.ToArray();
-    }
+    public void AddListener(Action listener) => calls.Add(listener);
 
     /// <summary>Removes a call.</summary>
-    public void RemoveListener(Action listener)
-    {
-        if (listeners.Remove(listener)) calls = listeners.ToArray();
-    }
+    public void RemoveListener(Action listener) => calls.Remove(listener);
 
     /// <summary>Runs every call in the order added.</summary>
     public void Invoke()
     {
-        foreach (var listener in calls)
+        foreach (var listener in calls.Calls)
         {
             try { listener(); }
             catch (Exception e) { Debug.LogException(e); }

@@ -5,28 +5,18 @@ namespace GameCore.Events;
 /// <summary>An authored event with one argument.</summary>
 public class SceneEvent<T>
 {
-    private readonly List<Action<T>> listeners = new();
-    // The calls as of the last change: an invoke runs these, so a call that adds or removes one changes only the next
-    // invoke, and invoking copies nothing.
-    private Action<T>[] calls = [];
+    private readonly CallList<Action<T>> calls = new();
 
     /// <summary>Adds a call.</summary>
-    public void AddListener(Action<T> listener)
-    {
-        listeners.Add(listener);
-        calls = listeners.ToArray();
-    }
+    public void AddListener(Action<T> listener) => calls.Add(listener);
 
     /// <summary>Removes a call.</summary>
-    public void RemoveListener(Action<T> listener)
-    {
-        if (listeners.Remove(listener)) calls = listeners.ToArray();
-    }
+    public void RemoveListener(Action<T> listener) => calls.Remove(listener);
 
     /// <summary>Runs every call in the order added.</summary>
     public void Invoke(T value)
     {
-        foreach (var listener in calls)
+        foreach (var listener in calls.Calls)
         {
             try { listener(value); }
             catch (Exception e) { Debug.LogException(e); }
