@@ -1,9 +1,11 @@
+using System.Collections;
 using Engine;
 using Engine.Scenes;
 using GameCore.UI;
 using GamePlay.GameUI.MainMenu;
 using Pelloway.Scripts.Gameplay.Train;
 using Scenes.Driftmoor.Scripts.World;
+using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 
 namespace Scenes.Pelloway.Scripts.Gameplay;
 
@@ -50,10 +52,18 @@ public sealed class GameplayLoader : Behaviour
         };
     }
 
-    /// <summary>Switches the launch tracks to this level's kind and hides the loading window.</summary>
+    /// <summary>Switches the launch tracks to this level's kind and hides the loading window once the train shows its vehicle.</summary>
     public void OnGameplayLoaded()
     {
         SlingshotTracks.Instance?.ChangeType(trackType);
+        if (ProjectileLoader.IsProjectileReady) WindowsManager.Generic.loadingWindow?.Hide();
+        else StartRoutine(HideLoadingWhenProjectileReady());
+    }
+
+    // The train's vehicle is built behind the window: the first frame the player sees shows it.
+    private static IEnumerator HideLoadingWhenProjectileReady()
+    {
+        while (!ProjectileLoader.IsProjectileReady) yield return null;
         WindowsManager.Generic.loadingWindow?.Hide();
     }
 
