@@ -64,6 +64,7 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     private Tween? upgradeTween;
     private bool interactable;
     private CurrencyNode? subscribedCurrency;
+    private bool subscribed;
 
     /// <summary>The upgrade bought.</summary>
     public UpgradeNode? Node => upgradeNode;
@@ -198,31 +199,39 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     protected override void OnEnable()
     {
         if (upgradeNode == null) return;
-        subscribedCurrency = upgradeNode.priceCurrency;
-        if (subscribedCurrency != null) subscribedCurrency.Changed += RedrawOn;
-        upgradeNode.LevelChanged += Redraw;
+        // Subscribed once for the button's life: the row hides at every launch, and each unsubscription made a new call list.
+        if (!subscribed)
+        {
+            subscribed = true;
+            subscribedCurrency = upgradeNode.priceCurrency;
+            if (subscribedCurrency != null) subscribedCurrency.Changed += RedrawOn;
+            upgradeNode.LevelChanged += RedrawShown;
+        }
         if (upgradePrice != null) upgradePrice.SpriteSheet = subscribedCurrency?.spriteAsset;
         Redraw();
     }
 
     /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        if (subscribedCurrency != null) subscribedCurrency.Changed -= RedrawOn;
-        subscribedCurrency = null;
-        if (upgradeNode != null) upgradeNode.LevelChanged -= Redraw;
-    }
-
-    /// <inheritdoc />
     protected override void OnDestroy()
     {
+        if (subscribed)
+        {
+            if (subscribedCurrency != null) subscribedCurrency.Changed -= RedrawOn;
+            if (upgradeNode != null) upgradeNode.LevelChanged -= RedrawShown;
+        }
         tutorialHandTween?.Kill();
         upgradeTween?.Kill();
     }
 
     private static void ClearOnLoad(Scene scene, LoadSceneMode mode) => disableAllButtons = false;
 
-    private void RedrawOn(CurrencyNode node) => Redraw();
+    // A hidden button redraws when it is shown again.
+    private void RedrawShown()
+    {
+        if (IsActiveAndEnabled) Redraw();
+    }
+
+    private void RedrawOn(CurrencyNode node) => RedrawShown();
 
     private void DrawTutorial()
     {
