@@ -130,14 +130,17 @@ public class LevelBase : Behaviour
     /// <summary>Unregisters elements; nothing is called.</summary>
     public void RemoveElement(ILevelElement[] elements)
     {
-        foreach (var element in elements)
-        {
-            if (element is ILevelInit init) initElements.Remove(init);
-            if (element is ILevelStart start) startElements.Remove(start);
-            if (element is ILevelUpdate update) updateElements.Remove(update);
-            if (element is ILevelStop stop) stopElements.Remove(stop);
-            if (element is ILevelReset reset) resetElements.Remove(reset);
-        }
+        foreach (var element in elements) RemoveElement(element);
+    }
+
+    /// <summary>Unregisters one element (an element leaving with its object: no array made); nothing is called.</summary>
+    public void RemoveElement(ILevelElement element)
+    {
+        if (element is ILevelInit init) initElements.Remove(init);
+        if (element is ILevelStart start) startElements.Remove(start);
+        if (element is ILevelUpdate update) updateElements.Remove(update);
+        if (element is ILevelStop stop) stopElements.Remove(stop);
+        if (element is ILevelReset reset) resetElements.Remove(reset);
     }
 
     /// <summary>Registers pausable parts; missing entries are skipped.</summary>
