@@ -1,8 +1,8 @@
 namespace Engine;
 
-/// <summary>The physics messages a behaviour type overrides, so unheard messages are never built.</summary>
+/// <summary>The callbacks a behaviour type overrides, so unheard messages are never built and empty updates never called.</summary>
 [Flags]
-internal enum PhysicsCallbacks
+internal enum BehaviourCallbacks
 {
     None = 0,
     CollisionEnter = 1,
@@ -12,4 +12,7 @@ internal enum PhysicsCallbacks
     TriggerStay = 16,
     TriggerExit = 32,
     JointBreak = 64,
+    FixedUpdate = 128,
+    Update = 256,
+    LateUpdate = 512,
 }

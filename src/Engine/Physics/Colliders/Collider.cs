@@ -71,7 +71,7 @@ public abstract class Collider : Behaviour
     internal int ListenersStep { get; set; }
 
     /// <summary>The physics messages the behaviours on this collider's side listen to, as of <see cref="ListenersStep"/>.</summary>
-    internal PhysicsCallbacks Listeners { get; set; }
+    internal BehaviourCallbacks Listeners { get; set; }
 
     /// <summary>Set when size, centre or trigger flag changed and the shape must be built again.</summary>
     internal bool ShapeDirty { get; set; } = true;

@@ -34,8 +34,8 @@ internal sealed class CollisionTracker
     {
         foreach (var r in ended)
         {
-            if (r.IsNew && listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, false));
-            if (listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionExit)) events.Add(Make(MessageKind.Exit, r, false));
+            if (r.IsNew && listeners.Hears(r.First, r.Second, BehaviourCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, false));
+            if (listeners.Hears(r.First, r.Second, BehaviourCallbacks.CollisionExit)) events.Add(Make(MessageKind.Exit, r, false));
             Recycle(r);
         }
         ended.Clear();
@@ -44,9 +44,9 @@ internal sealed class CollisionTracker
             if (r.IsNew)
             {
                 r.IsNew = false;
-                if (listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, true));
+                if (listeners.Hears(r.First, r.Second, BehaviourCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, true));
             }
-            else if ((r.Body1.IsActive || r.Body2.IsActive) && listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionStay))
+            else if ((r.Body1.IsActive || r.Body2.IsActive) && listeners.Hears(r.First, r.Second, BehaviourCallbacks.CollisionStay))
             {
                 events.Add(Make(MessageKind.Stay, r, true));
             }
