@@ -308,7 +308,11 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Destroyed while switched off (also one never switched on, parked ahead): the kept body leaves the world with it.</summary>
     internal void ReleaseParked()
     {
-        if (Parked is { } parked && parked.Jitter.IsValid) parked.World.Remove(parked.Jitter);
+        if (Parked is { } parked)
+        {
+            EngineRuntime.Current.FindModule<PhysicsWorldModule>()?.ForgetAhead(parked);
+            if (parked.Jitter.IsValid) parked.World.Remove(parked.Jitter);
+        }
         Parked = null;
     }
 

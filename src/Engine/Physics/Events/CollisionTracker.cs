@@ -10,15 +10,19 @@ namespace Engine;
 /// </summary>
 internal sealed class CollisionTracker
 {
-    private readonly Dictionary<Arbiter, ContactRecord> live = new();
-    private readonly Stack<ContactRecord> pool = new();
-    private readonly List<Arbiter> finished = new();
-    private readonly List<ContactRecord> ended = new();
+    // Sized, and the records made, for a level's busiest moment (a train landing among coins and ingots), so contacts
+    // new in play take what is there.
+    private const int ExpectedContacts = 128;
+    private readonly Dictionary<Arbiter, ContactRecord> live = new(ExpectedContacts);
+    private readonly Stack<ContactRecord> pool = new(ExpectedContacts);
+    private readonly List<Arbiter> finished = new(ExpectedContacts / 4);
+    private readonly List<ContactRecord> ended = new(ExpectedContacts / 4);
     private readonly ShapeDirectory shapes;
 
     public CollisionTracker(ShapeDirectory shapes)
     {
         this.shapes = shapes;
+        for (int i = 0; i < ExpectedContacts; i++) pool.Push(new ContactRecord());
         OnBegin = Begin;
         OnEnd = End;
     }
