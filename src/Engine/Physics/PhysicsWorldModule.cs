@@ -300,6 +300,7 @@ internal sealed class PhysicsWorldModule : EngineModule
             Gravity = gravity.ToJitter(),
         };
         w.SolverIterations = (solverIterations, w.SolverIterations.relaxation);
+        JitterReserve.Prepare(w);
         NarrowPhaseWarmUp.Run();
         return w;
     }

@@ -27,6 +27,7 @@ internal sealed class PhysicsBody
         StaticCollider = staticCollider;
         World = world;
         Jitter = world.CreateRigidBody();
+        JitterReserve.Prepare(Jitter);
         Jitter.Tag = this;
         if (staticCollider != null) Jitter.MotionType = MotionType.Static;
     }
