@@ -14,7 +14,8 @@ internal sealed class PhysicsWorldModule : EngineModule
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> triggers = new();
     private readonly List<PhysicsBody> staticBodies = new();
-    private readonly List<Joint> joints = new();
+    // Sized for a train's couplings, which switch on when it is pulled.
+    private readonly List<Joint> joints = new(16);
     private readonly List<Joint> broken = new();
     // Sized for a busy step (a landing train, a row of coins), so play does not grow them.
     private readonly List<CollisionEvent> collisionEvents = new(64);

@@ -92,7 +92,7 @@ internal static class JitterReserve
     private static void EnsureCapacity(object? collection, int capacity)
     {
         if (collection == null) return;
-        collection.GetType().GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(collection, new object[] { capacity });
+        collection.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(int) })?.Invoke(collection, new object[] { capacity });
     }
 
     private static FieldInfo? Find(Type type, string name, BindingFlags flags) => type.GetField(name, flags);
