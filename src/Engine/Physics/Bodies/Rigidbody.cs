@@ -125,6 +125,13 @@ public sealed class Rigidbody : Behaviour
         set { Transform.Rotation = value; Body?.FollowTransform(); }
     }
 
+    /// <summary>Sets the world position and rotation together: the body moves once, not once for each.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        Body?.FollowTransform();
+    }
+
     /// <summary>True while the physics has put the body to sleep.</summary>
     public bool IsSleeping => Body != null && !Body.Jitter.IsActive;
 
