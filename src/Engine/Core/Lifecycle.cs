@@ -38,9 +38,10 @@ internal sealed class Lifecycle
         if (owner.IsLive && owner.ActiveInHierarchy) Activate(b);
     }
 
+    // The call order holds switched-off objects' behaviours too (they are skipped until enabled), so switching an
+    // object on or off leaves it as it is: a ride switches coins and ingots every few frames.
     public void HierarchyActiveChanged(SceneObject obj)
     {
-        orderDirty = true;
         if (!obj.IsLive) return;
         if (obj.ActiveInHierarchy) ActivateTree(obj);
         else DeactivateTree(obj);

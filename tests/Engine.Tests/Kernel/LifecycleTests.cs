@@ -213,6 +213,30 @@ public class LifecycleTests : IDisposable
         Assert.True(added != null);
     }
 
+    // Switching objects on and off keeps the call order the hierarchy gives, without rebuilding it.
+    [Fact]
+    public void ObjectsSwitchedOnInPlayUpdateInTheirHierarchyPlace()
+    {
+        var a = Make("A", frames: true);
+        var b = Make("B", frames: true);
+        var b1 = Make("B1", b.Transform, true);
+        var c = Make("C", frames: true);
+        b.SetActive(false);
+        c.SetActive(false);
+        host.RunFrames(2);
+        CallLog.Clear();
+
+        c.SetActive(true);
+        b.SetActive(true);
+        host.RunFrame();
+        a.SetActive(false);
+        b1.SetActive(false);
+        host.RunFrame();
+
+        var updates = CallLog.Entries.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "A.Update", "B.Update", "B1.Update", "C.Update", "B.Update", "C.Update" }, updates);
+    }
+
     private class UpdatesOnly : Behaviour
     {
         protected internal override void Update() => CallLog.Entries.Add($"{Name}.Update");
