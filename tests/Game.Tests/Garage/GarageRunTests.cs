@@ -101,16 +101,9 @@ public sealed class GarageRunTests : IDisposable
         Assert.Equal(GameState.GARAGE, State);
     }
 
-    // Until the loading window has slid away too: it goes once the train shows its vehicle.
-    private void WaitForTheLevel()
-    {
-        bool hidden = false;
-        void Hidden() => hidden = true;
-        WindowsManager.Generic.loadingWindow!.Hidden += Hidden;
+    private void WaitForTheLevel() =>
         Assert.True(host.RunUntil(() => ProjectileLoader.Instance?.LoadedProjectile is TrainComponent { destructionConfig.wholeModel: not null }
-            && SceneManager.GetSceneByName("Level 1") != null && hidden, 1200), "the level did not load");
-        WindowsManager.Generic.loadingWindow!.Hidden -= Hidden;
-    }
+            && SceneManager.GetSceneByName("Level 1") != null && !WindowsManager.Generic.loadingWindow!.IsShown, 1200), "the level did not load");
 
     // Play and a map tap both replace the menu's scenes: the garage goes with them and takes its unsaved picks; the next menu has its one scene.
     [Theory]

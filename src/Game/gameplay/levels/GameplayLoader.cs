@@ -56,15 +56,21 @@ public sealed class GameplayLoader : Behaviour
     public void OnGameplayLoaded()
     {
         SlingshotTracks.Instance?.ChangeType(trackType);
-        if (ProjectileLoader.IsProjectileReady) WindowsManager.Generic.loadingWindow?.Hide();
-        else StartRoutine(HideLoadingWhenProjectileReady());
+        if (WindowsManager.Generic.loadingWindow is not { IsShown: true } window) return;
+        if (ProjectileLoader.IsProjectileReady) window.Hide();
+        else StartRoutine(HideLoadingWhenProjectileReady(window));
     }
 
-    // The train's vehicle is built behind the window: the first frame the player sees shows it.
-    private static IEnumerator HideLoadingWhenProjectileReady()
+    // The train's vehicle is built behind the window: the first frame the player sees shows it. A window another load
+    // has hidden meanwhile is left to that load, so a later show of it is never taken down from here.
+    private static IEnumerator HideLoadingWhenProjectileReady(WindowConfig window)
     {
-        while (!ProjectileLoader.IsProjectileReady) yield return null;
-        WindowsManager.Generic.loadingWindow?.Hide();
+        while (!ProjectileLoader.IsProjectileReady)
+        {
+            if (!window.IsShown) yield break;
+            yield return null;
+        }
+        window.Hide();
     }
 
     private static void GameplayFailed(string error)
