@@ -4,10 +4,11 @@ using Bench.Support;
 using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
-using Game.Content;
+using GameCore.UI;
 using Pelloway.Scripts.Menu;
 using Scenes.Driftmoor.Scripts.World;
 using UI.MainMenu.LevelMiniature;
+using MenuController = GamePlay.GameUI.MainMenu.MainMenu;
 
 // The menu's language switch (the switch and the frame that lays the menu out again), a frame of the sliding-slots puzzle
 // while a line is dragged, and frames of the level map with every node open: two trains riding, then a drag. What every
@@ -15,7 +16,8 @@ using UI.MainMenu.LevelMiniature;
 BenchReport.Measures("Frames of the menu with its language list open, of the sliding-slots puzzle (idle, a line dragged or swaying) and of the level map, headless",
     "0 B allocated in every frame of the menu (its language switches told apart), of the puzzle, its drag included, and of the map");
 using var host = new HeadlessHost();
-GameContent.Register();
+// Started as the game starts: content, the framework's load hooks, then the menu and the framework's start-up.
+if (!Pelloway.Startup.Run("MainMenu")) throw new InvalidOperationException("the game did not start");
 host.RunUntil(() => Core.IsInitialized);
 var menu = LanguageSwitch(host);
 var puzzle = PuzzleDrag(host);
@@ -31,7 +33,10 @@ static BenchReport.Figure MapFrames(HeadlessHost host)
         link.Complete();
         if (link.startLevel.sceneName != "Level 4") Preferences.SetInt(link.startLevel.sceneName + "x" + link.targetLevel.sceneName + "_wasAnimation", 1);
     }
-    SceneManager.LoadScene("MainMenu");
+    var loading = new Counted();
+    MenuController.LoadMainMenu();
+    for (int i = 0; i < 600 && LoadingWindowShown(); i++) Step(host, ref loading);
+    if (LoadingWindowShown()) throw new InvalidOperationException("the loading window stayed up");
     Frames(host, 2, _ => { }, ref all);
     var pool = MenuTrainsPool.Instance!;
     if (pool.TrainsOut != 2) throw new InvalidOperationException($"{pool.TrainsOut} trains ride, not two");
@@ -65,14 +70,18 @@ static BenchReport.Figure MapFrames(HeadlessHost host)
     Report($"Map frame while the map is dragged back and forth: {dragCost}", dragging);
     all.Add(ridingCost);
     all.Add(dragCost);
-    Console.WriteLine($"Map: {all} over every frame from the scene's first");
+    Console.WriteLine($"Map: {all} over every frame from the scene's first shown; the load behind the loading window, beside the goal: {loading}");
     return new BenchReport.Figure("map allocation", all.PerFrame, 0, "B a frame");
 }
 
 static BenchReport.Figure LanguageSwitch(HeadlessHost host)
 {
     var cost = new Counted();
-    SceneManager.LoadScene("MainMenu");
+    // Loaded as the game loads it, behind the loading window: the frames that begin under the window are counted apart.
+    var loading = new Counted();
+    MenuController.LoadMainMenu();
+    for (int i = 0; i < 600 && LoadingWindowShown(); i++) Step(host, ref loading);
+    if (LoadingWindowShown()) throw new InvalidOperationException("the loading window stayed up");
     for (int i = 0; i < 30; i++) Step(host, ref cost);
     var canvas = SceneObject.Find("Main Canvas")!.Transform;
     canvas.Find("Settings Panel")!.SceneObject.SetActive(true);
@@ -97,7 +106,7 @@ static BenchReport.Figure LanguageSwitch(HeadlessHost host)
     }
     Report("Language switch and the frame after it (menu, settings and the list open)", times);
     Report("A frame of the same menu without a switch", idle);
-    Console.WriteLine($"Menu: {cost} without a switch; {switched} with one");
+    Console.WriteLine($"Menu: {cost} without a switch; {switched} with one; the load behind the loading window, beside the goal: {loading}");
     return new BenchReport.Figure("menu allocation", cost.PerFrame, 0, "B a frame");
 }
 
@@ -160,9 +169,13 @@ static double Step(HeadlessHost host, ref Counted cost)
     long t0 = Stopwatch.GetTimestamp();
     host.RunFrame();
     double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-    cost.Add(GC.GetAllocatedBytesForCurrentThread() - a0);
+    long dbg = GC.GetAllocatedBytesForCurrentThread() - a0;
+    if (dbg > 0 && Environment.GetEnvironmentVariable("DUMPALLOC") != null) Console.WriteLine($"ALLOC {dbg} B frame {Engine.Time.FrameCount} scene {SceneManager.GetActiveScene()?.Name}");
+    cost.Add(dbg);
     return ms;
 }
+
+static bool LoadingWindowShown() => WindowsManager.Generic.loadingWindow?.IsShown == true;
 
 static List<double> Frames(HeadlessHost host, int count, Action<int> input, ref Counted cost)
 {

@@ -87,6 +87,20 @@ public class GameControllerTests
         Assert.Equal(2, log.Lines.Count(l => l.Message == "LOADING"));
     }
 
+    // Every change is logged by name; the name must not box the state each time.
+    [Fact]
+    public void AStateChangeAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var controller = GameController.Instance;
+        controller.SetGameState(GameState.GAMEPLAY, NoArgs);
+        controller.SetGameState(GameState.GAME_OVER, NoArgs);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        controller.SetGameState(GameState.GAMEPLAY, NoArgs);
+        controller.SetGameState(GameState.GAME_OVER, NoArgs);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void AVetoStopsForwardAndBackChangesAndALaterListenerMayLiftIt()
     {

@@ -54,6 +54,24 @@ public class LevelLifecycleTests
         Assert.Equal(GameState.GAME_OVER, GameController.Instance.CurrentGameState);
     }
 
+    // Elements leave one by one with their objects (coins, cars, obstacles at an unload): no array is made for each.
+    [Fact]
+    public void AnElementRemovedAloneIsNoLongerCalledAndItsRemovalAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var level = BuildLevel(host);
+        var a = SceneObject.Find("a")!.GetComponent<RecordingElement>()!;
+        var c = SceneObject.Find("c")!.GetComponent<RecordingElement>()!;
+        level.RemoveElement(c);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        level.RemoveElement(a);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        RecordingElement.Journal.Clear();
+        level.PlayLevel();
+        Assert.Equal(new[] { "b.start", "d.start" }, RecordingElement.Journal);
+    }
+
     [Theory]
     [InlineData("Level 1", GameState.SLINGSHOT)]
     [InlineData("Level 2", GameState.TAP_TO_PLAY)]

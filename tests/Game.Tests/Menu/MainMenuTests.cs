@@ -146,6 +146,25 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(RateMe.IsShown);
     }
 
+    // What the menu makes in its first frame (its starts, its first layout) is made behind the window.
+    [Fact]
+    public void TheLoadingWindowGoesOnlyAfterTheMenusFirstFrame()
+    {
+        var loading = WindowsManager.Generic.loadingWindow!;
+        var loaded = false;
+        void OnLoaded(Scene s, LoadSceneMode m) => loaded |= s.Name == MenuController.SceneName;
+        SceneManager.SceneLoaded += OnLoaded;
+        try
+        {
+            MenuController.LoadMainMenu();
+            Assert.True(host.RunUntil(() => loaded, 300));
+        }
+        finally { SceneManager.SceneLoaded -= OnLoaded; }
+        Assert.True(loading.IsShown);
+        host.RunFrame();
+        Assert.False(loading.IsShown);
+    }
+
     [Fact]
     public void LoadingTheMenuWithTheLoadingWindowUpDoesNotShowItAgainAndASecondCallIsIgnored()
     {

@@ -122,6 +122,32 @@ public sealed class UpgradeButtonTests : IDisposable
         Assert.Equal("60<sprite=1>", button.upgradePrice!.Text);
     }
 
+    // The row hides at every launch: hiding a button must not allocate, and a change while hidden shows when it comes back.
+    [Fact]
+    public void Hiding_allocates_nothing_and_a_change_while_hidden_shows_when_it_comes_back()
+    {
+        coins.Value = 10;
+        TestVideoAds.Current.Settings = new AdsSettings { RewardedAvailable = false };
+        var button = Button(Upgrades.upgrade1!, Vector2.Zero);
+        long Hide()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            button.SceneObject.SetActive(false);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            button.SceneObject.SetActive(true);
+            return allocated;
+        }
+        Hide();
+        Assert.Equal(0, Hide());
+
+        button.SceneObject.SetActive(false);
+        coins.Add(50);
+        button.SceneObject.SetActive(true);
+        Assert.Equal("60<sprite=1>", button.upgradePrice!.Text);
+        coins.Add(-50);
+        Assert.Equal("60", button.upgradePrice.Text);
+    }
+
     [Fact]
     public void A_video_purchase_blocks_every_button_then_sends_the_event_before_a_free_level()
     {

@@ -68,6 +68,18 @@ public sealed class BenchmarkTestsTests : IDisposable
         Assert.Equal(0, test.GetQualitySettingsIndex());
     }
 
+    // The frame-rate test stores its result at every level restart, a frame the player is already in.
+    [Fact]
+    public void StoringAResultAgainAllocatesNothing()
+    {
+        var test = BenchmarkProbe.Test<FPSTest>(0, 30);
+        test.Result = 40f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        test.Result = 50f;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50f, test.Result);
+    }
+
     [Fact]
     public void TheMemoryTestsEachKeepTheirOwnResult()
     {

@@ -111,6 +111,24 @@ public class FlightAssistTests
         Assert.Equal(side, s.Support.currentLandingPoint!.side.ToString());
     }
 
+    // The assist's wait is a timer: the launch frame starts nothing that allocates, and the choice still comes 0.2 s later.
+    [Fact]
+    public void ALaunchStartsTheChoiceWithoutAllocatingAndItComesAfterAFifthOfASecond()
+    {
+        using var s = new AssistStage();
+        s.Point(Side.single, new Vector3(0f, 0f, 60f));
+        s.Support.OnLevelStart();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Support.OnLevelStart();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        s.Support.FindNewLandingPoints();
+        s.Rig.Host.RunSeconds(0.15f);
+        Assert.Null(s.Support.currentLandingPoint);
+        s.Rig.Host.RunSeconds(0.1f);
+        Assert.True(s.Support.active);
+        Assert.Equal(Side.single, s.Support.currentLandingPoint!.side);
+    }
+
     [Fact]
     public void ASinglePointWinsAndAForceOfOneMovesTheVelocityTwoPercentAStep()
     {

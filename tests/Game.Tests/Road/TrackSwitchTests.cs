@@ -136,6 +136,19 @@ public class TrackSwitchTests
         Assert.True(s.Buttons[TrackState.Left].SceneObject.ActiveSelf);
     }
 
+    // The switch is reached in play: pointing the panel's buttons at it must not search the scenes or allocate.
+    [Fact]
+    public void PointingTheButtonsAtTheSwitchAllocatesNothing()
+    {
+        using var s = new SwitchStage(leftOn: false);
+        s.Switch.FindAndSetupButtons();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Switch.FindAndSetupButtons();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(s.Buttons.Values, b => Assert.Same(s.Switch, b.trackSwitchObject));
+        Assert.False(s.Buttons[TrackState.Left].SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void ReenteringRepeatsTheEntryButLoadsNothingMoreAndAResetLetsItLoadAgain()
     {

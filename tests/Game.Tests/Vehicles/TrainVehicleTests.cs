@@ -68,6 +68,33 @@ public class TrainVehicleTests
         Assert.Equal(((Paint)Slot(0, "Body Paints").elements[0]).Color, BodyColour(train.destructionConfig.wholeModel!));
     }
 
+    // Its meshes are built behind the loading window, not in the first frames at the slingshot.
+    [Fact]
+    public void ALevelLoadedBehindTheLoadingWindowEntersItsFirstStateOnlyWithTheVehicleBuilt()
+    {
+        using var launches = new Launches();
+        using var host = launches.Start();
+        GameContent.Register();
+        WorldsConfigs.Instance!.CurrentWorld!.FirstLevel!.Load(null);
+        string? seen = null;
+        void Changed(GameState state, List<object> _)
+        {
+            if (state != GameState.SLINGSHOT || seen != null) return;
+            var train = ProjectileLoader.Instance?.LoadedProjectile as TrainComponent;
+            seen = $"ready {train?.IsReady}";
+        }
+        GameController.OnGameStateChangedEvent += Changed;
+        try
+        {
+            Assert.True(host.RunUntil(() => seen != null, 600));
+        }
+        finally
+        {
+            GameController.OnGameStateChangedEvent -= Changed;
+        }
+        Assert.Equal("ready True", seen);
+    }
+
     [Fact]
     public void UntilTheVehicleHasArrivedAPressOnTheSlingshotDoesNothing()
     {

@@ -1,13 +1,16 @@
+using System.Collections;
 using Engine;
 using Engine.Scenes;
 using Game.Elements;
 using GameCore;
 using GameCore.Sounds;
+using GameCore.UI;
 using GameCore.Utils;
 using GamePlay.Analytics;
 using Performance;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;
+using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 
 namespace Game;
 
@@ -83,10 +86,8 @@ public class LevelBase : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        RestartLevel();
-        GameController.OnGamePaused += OnGamePaused;
-        GameController.OnGameStateWillChange += OnGameStateWillChange;
-        subscribed = true;
+        if (MustWaitForProjectile()) StartRoutine(BeginWhenProjectileReady());
+        else Begin();
     }
 
     /// <inheritdoc />
@@ -129,14 +130,17 @@ public class LevelBase : Behaviour
     /// <summary>Unregisters elements; nothing is called.</summary>
     public void RemoveElement(ILevelElement[] elements)
     {
-        foreach (var element in elements)
-        {
-            if (element is ILevelInit init) initElements.Remove(init);
-            if (element is ILevelStart start) startElements.Remove(start);
-            if (element is ILevelUpdate update) updateElements.Remove(update);
-            if (element is ILevelStop stop) stopElements.Remove(stop);
-            if (element is ILevelReset reset) resetElements.Remove(reset);
-        }
+        foreach (var element in elements) RemoveElement(element);
+    }
+
+    /// <summary>Unregisters one element (an element leaving with its object: no array made); nothing is called.</summary>
+    public void RemoveElement(ILevelElement element)
+    {
+        if (element is ILevelInit init) initElements.Remove(init);
+        if (element is ILevelStart start) startElements.Remove(start);
+        if (element is ILevelUpdate update) updateElements.Remove(update);
+        if (element is ILevelStop stop) stopElements.Remove(stop);
+        if (element is ILevelReset reset) resetElements.Remove(reset);
     }
 
     /// <summary>Registers pausable parts; missing entries are skipped.</summary>
@@ -215,6 +219,26 @@ public class LevelBase : Behaviour
         var worlds = WorldsConfigs.Instance;
         var current = worlds?.CurrentLevel;
         return current != null && ReferenceEquals(current, worlds!.CurrentWorld?.FirstLevel);
+    }
+
+    // The projectile's vehicle builds over the frames after the level wakes; a level loaded behind the loading window
+    // begins once it is shown, so its meshes are made while the window is up and never in a frame of play.
+    private static bool MustWaitForProjectile() =>
+        !ProjectileLoader.IsProjectileReady && WindowsManager.Generic.loadingWindow?.IsShown == true;
+
+    // Polled, not heard: a vehicle that fails to load is not waited for either.
+    private IEnumerator BeginWhenProjectileReady()
+    {
+        while (!ProjectileLoader.IsProjectileReady) yield return null;
+        Begin();
+    }
+
+    private void Begin()
+    {
+        RestartLevel();
+        GameController.OnGamePaused += OnGamePaused;
+        GameController.OnGameStateWillChange += OnGameStateWillChange;
+        subscribed = true;
     }
 
     private void AddInitElement(ILevelInit element)

@@ -41,6 +41,8 @@ public sealed class GameController
     public delegate void GameDestroyedDelegate();
 
     private static GameController? instance;
+    // The logged names, made once: a state's ToString boxed it at every change.
+    private static readonly Dictionary<GameState, string> StateNames = Enum.GetValues<GameState>().ToDictionary(s => s, s => s.ToString());
 
     private SceneObject? objectController;
     private EmptyBehaviour? objectControllerBehaviour;
@@ -141,7 +143,7 @@ public sealed class GameController
     /// <summary>Changes the state forward; vetoable, ignored for the current state.</summary>
     public void SetGameState(GameState state, List<object> args)
     {
-        Debug.Log(state.ToString());
+        Debug.Log(StateNames.TryGetValue(state, out var name) ? name : state.ToString());
         if (!_gameStateChangeEnabled || state == CurrentGameState) return;
         bool preventChange = false;
         OnGameStateWillChange?.Invoke(CurrentGameState, state, ref preventChange);

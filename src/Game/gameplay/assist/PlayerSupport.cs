@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Elements;
@@ -40,7 +39,10 @@ public class PlayerSupport : Behaviour, ILevelInit, ILevelStart, ILevelReset
     /// <summary>The strongest assist.</summary>
     public float maxForce = 3f;
 
-    private Routine? selecting;
+    // A timer instead of a routine: a launch starts no allocation.
+    private const float SelectDelay = 0.2f;
+    private bool selecting;
+    private float selectAt;
 
     /// <summary>The projectile the loader holds.</summary>
     public ISlingshotProjectile? projectile => ProjectileLoader.Instance?.LoadedProjectile;
@@ -82,8 +84,9 @@ public class PlayerSupport : Behaviour, ILevelInit, ILevelStart, ILevelReset
     /// <inheritdoc />
     public void OnLevelStart()
     {
-        if (selecting != null) StopRoutine(selecting);
-        selecting = StartRoutine(SelectLandingPoint());
+        currentLandingPoint = null;
+        selectAt = Time.Elapsed + SelectDelay;
+        selecting = true;
     }
 
     /// <inheritdoc />
@@ -107,16 +110,24 @@ public class PlayerSupport : Behaviour, ILevelInit, ILevelStart, ILevelReset
         }
     }
 
-    /// <summary>After 0.2 s: the single point, else the side the train flies toward (right when straight).</summary>
-    public IEnumerator SelectLandingPoint()
+    /// <summary>Takes the single point, else the side the train flies toward (right when straight), and starts steering.</summary>
+    public void SelectLandingPoint()
     {
-        currentLandingPoint = null;
-        yield return new WaitForSeconds(0.2f);
+        selecting = false;
         if (landingPointSingle != null) currentLandingPoint = landingPointSingle;
         else if (projectile is { } flying) currentLandingPoint = flying.Rigidbody.Velocity.X < 0f ? landingPointLeft : landingPointRight;
         active = true;
-        selecting = null;
     }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // 0.2 s after the launch, in game time.
+        if (selecting && Time.Elapsed >= selectAt) SelectLandingPoint();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => selecting = false;
 
     /// <summary>True when there is nothing to steer toward.</summary>
     public bool CheckForNulls() =>

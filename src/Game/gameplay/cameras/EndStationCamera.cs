@@ -26,7 +26,7 @@ public sealed class EndStationCamera : Behaviour, ILevelInit, ILevelStart
     {
         if (listening) GameController.OnGameStateChangedEvent -= OnGameStateChanged;
         listening = false;
-        LevelBase.Instance?.RemoveElement(new ILevelElement[] { this });
+        LevelBase.Instance?.RemoveElement(this);
     }
 
     private void OnGameStateChanged(GameState state, List<object> args)

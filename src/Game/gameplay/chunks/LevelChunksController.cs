@@ -149,7 +149,7 @@ public class LevelChunksController : BehaviourSingleton<LevelChunksController>, 
     protected override void OnSingletonDestroy()
     {
         base.OnSingletonDestroy();
-        if (LevelBase.Instance is { } level) level.RemoveElement(new ILevelElement[] { this });
+        if (LevelBase.Instance is { } level) level.RemoveElement(this);
     }
 
     private UserDataInt CreateCurrentChunk()

@@ -47,7 +47,7 @@ public class Collectable : Behaviour, ILevelReset
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (LevelBase.Instance is { } level) level.RemoveElement(new ILevelElement[] { this });
+        if (LevelBase.Instance is { } level) level.RemoveElement(this);
     }
 
     /// <summary>What collecting does; nothing in the base.</summary>

@@ -1,9 +1,11 @@
+using System.Collections;
 using Engine;
 using Engine.Scenes;
 using GameCore.UI;
 using GamePlay.GameUI.MainMenu;
 using Pelloway.Scripts.Gameplay.Train;
 using Scenes.Driftmoor.Scripts.World;
+using Scenes.Pelloway.Scripts.Gameplay.Slingshot;
 
 namespace Scenes.Pelloway.Scripts.Gameplay;
 
@@ -50,11 +52,25 @@ public sealed class GameplayLoader : Behaviour
         };
     }
 
-    /// <summary>Switches the launch tracks to this level's kind and hides the loading window.</summary>
+    /// <summary>Switches the launch tracks to this level's kind and hides the loading window once the train shows its vehicle.</summary>
     public void OnGameplayLoaded()
     {
         SlingshotTracks.Instance?.ChangeType(trackType);
-        WindowsManager.Generic.loadingWindow?.Hide();
+        if (WindowsManager.Generic.loadingWindow is not { IsShown: true } window) return;
+        if (ProjectileLoader.IsProjectileReady) window.Hide();
+        else StartRoutine(HideLoadingWhenProjectileReady(window));
+    }
+
+    // The train's vehicle is built behind the window: the first frame the player sees shows it. A window another load
+    // has hidden meanwhile is left to that load, so a later show of it is never taken down from here.
+    private static IEnumerator HideLoadingWhenProjectileReady(WindowConfig window)
+    {
+        while (!ProjectileLoader.IsProjectileReady)
+        {
+            if (!window.IsShown) yield break;
+            yield return null;
+        }
+        window.Hide();
     }
 
     private static void GameplayFailed(string error)

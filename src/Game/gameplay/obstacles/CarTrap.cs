@@ -61,7 +61,7 @@ public class CarTrap : Trap, ILevelReset
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (LevelBase.Instance is { } level) level.RemoveElement(new ILevelElement[] { this });
+        if (LevelBase.Instance is { } level) level.RemoveElement(this);
     }
 
     private void Explode()

@@ -53,7 +53,7 @@ public class ObstacleGroup : Behaviour, ILevelInit, ILevelReset
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (LevelBase.Instance is { } level) level.RemoveElement(new ILevelElement[] { this });
+        if (LevelBase.Instance is { } level) level.RemoveElement(this);
     }
 
     private void Init()

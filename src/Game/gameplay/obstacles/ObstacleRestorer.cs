@@ -18,6 +18,6 @@ public class ObstacleRestorer : Behaviour, ILevelInit, ILevelReset
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (LevelBase.Instance is { } level) level.RemoveElement(new ILevelElement[] { this });
+        if (LevelBase.Instance is { } level) level.RemoveElement(this);
     }
 }

@@ -25,6 +25,9 @@ public class ProjectileLoader : BehaviourSingleton<ProjectileLoader>, ILevelInit
     /// <summary>The projectile, once made.</summary>
     public ISlingshotProjectile? LoadedProjectile => loadedProjectile;
 
+    /// <summary>True unless the loaded projectile is still waiting for its vehicle.</summary>
+    public static bool IsProjectileReady => Instance?.LoadedProjectile?.IsReady != false;
+
     /// <summary>The parent of the projectile and its carts.</summary>
     public Transform? ProjectileParent => projectileParent;
 

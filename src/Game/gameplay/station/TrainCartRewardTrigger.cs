@@ -26,11 +26,19 @@ public class TrainCartRewardTrigger : Behaviour
     {
         get
         {
-            if (isSlotsCached) return slots;
-            if (slotsContainer != null) slots = slotsContainer.GetComponentsInChildren<TrainCartRewardIngotSlot>();
+            // A container not yet given is looked for again once it is.
+            if (isSlotsCached || slotsContainer == null) return slots;
+            slots = slotsContainer.GetComponentsInChildren<TrainCartRewardIngotSlot>();
             isSlotsCached = true;
             return slots;
         }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        // Found with the scene, not in the arrival's frame.
+        _ = Slots;
     }
 
     /// <summary>Sends ingot i to slot i, as many as there are slots; the rest stay where they are.</summary>

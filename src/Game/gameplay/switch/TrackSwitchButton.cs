@@ -13,4 +13,19 @@ public class TrackSwitchButton : Behaviour, IPointerClickHandler
 
     /// <inheritdoc />
     public void OnPointerClick(PointerEventData eventData) => trackSwitchObject?.SwitchTrack(direction);
+
+    /// <summary>The enabled buttons, kept as they come and go: a switch reached in play finds them without a scene search.</summary>
+    internal static IReadOnlyList<TrackSwitchButton> Shown => shown;
+
+    private static readonly List<TrackSwitchButton> shown = new();
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        GameCore.Utils.EngineStatics.OnReset(typeof(TrackSwitchButton), static () => shown.Clear());
+        shown.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => shown.Remove(this);
 }

@@ -126,8 +126,11 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
     /// <summary>Points every active direction button at this switch and hides the directions not offered.</summary>
     public void FindAndSetupButtons()
     {
-        foreach (var button in FindObjectsOfType<TrackSwitchButton>())
+        // From the last: a button switched off here leaves the list.
+        var buttons = TrackSwitchButton.Shown;
+        for (int i = buttons.Count - 1; i >= 0; i--)
         {
+            var button = buttons[i];
             button.trackSwitchObject = this;
             bool offered = button.direction switch
             {

@@ -120,7 +120,7 @@ public class RoadFallowingObject : Behaviour, ILevelReset
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (LevelBase.Instance is { } level) level.RemoveElement(new ILevelElement[] { this });
+        if (LevelBase.Instance is { } level) level.RemoveElement(this);
     }
 
     /// <summary>A fraction of the looping road brought into [0, 1).</summary>

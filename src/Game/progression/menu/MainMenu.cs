@@ -16,6 +16,8 @@ public class MainMenu : Behaviour
     public const string EnterCountKey = "main_menu_enter_count";
 
     private static bool loading;
+    private static MainMenu? current;
+    private bool hideLoadingAfterFirstFrame;
 
     private UserDataInt? enterCount;
 
@@ -27,6 +29,8 @@ public class MainMenu : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
+        RegisterReset();
+        current = this;
         var visits = Count.Value + 1;
         Count.Value = visits;
         if (visits % 3 == 0) WindowsManager.Generic.rateMe?.Show();
@@ -42,7 +46,7 @@ public class MainMenu : Behaviour
     public static void LoadMainMenu()
     {
         if (loading) return;
-        GameCore.Utils.EngineStatics.OnReset(typeof(MainMenu), () => loading = false);
+        RegisterReset();
         var window = WindowsManager.Generic.loadingWindow;
         if (window == null || window.IsShown)
         {
@@ -53,6 +57,12 @@ public class MainMenu : Behaviour
         window.Shown += OnLoadingShown;
         window.Show();
     }
+
+    private static void RegisterReset() => GameCore.Utils.EngineStatics.OnReset(typeof(MainMenu), () =>
+    {
+        loading = false;
+        current = null;
+    });
 
     private static void OnLoadingShown()
     {
@@ -77,6 +87,23 @@ public class MainMenu : Behaviour
         if (scene.Name != SceneName) return;
         SceneManager.SceneLoaded -= OnSceneLoaded;
         loading = false;
+        // The menu's first frame (its starts, its first layout) runs behind the window; a scene without the controller shows at once.
+        if (current != null) current.hideLoadingAfterFirstFrame = true;
+        else WindowsManager.Generic.loadingWindow?.Hide();
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (!hideLoadingAfterFirstFrame) return;
+        hideLoadingAfterFirstFrame = false;
         WindowsManager.Generic.loadingWindow?.Hide();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+        if (hideLoadingAfterFirstFrame) WindowsManager.Generic.loadingWindow?.Hide();
     }
 }

@@ -19,7 +19,8 @@ public abstract class PerformanceTest<T> : PerformanceTestBase where T : struct
         set
         {
             measured[GetType()] = value;
-            EngineStatics.OnReset(typeof(PerformanceTest<T>), measured.Clear);
+            // A static lambda, made once: a method group here made a new delegate at every result.
+            EngineStatics.OnReset(typeof(PerformanceTest<T>), static () => measured.Clear());
         }
     }
 

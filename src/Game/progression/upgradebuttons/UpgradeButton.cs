@@ -64,6 +64,7 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     private Tween? upgradeTween;
     private bool interactable;
     private CurrencyNode? subscribedCurrency;
+    private bool subscribed;
 
     /// <summary>The upgrade bought.</summary>
     public UpgradeNode? Node => upgradeNode;
@@ -85,9 +86,9 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
             ShowGoodLevel(good, !good);
         }
         else ShowGoodLevel(false, false);
-        if (upgradeName != null) upgradeName.Text = upgradeNode.Name;
+        if (upgradeName != null) upgradeName.SetText(upgradeNode.Name);
         if (iconImage != null) iconImage.Sprite = upgradeNode.icon;
-        if (upgradeLevel != null) upgradeLevel.Text = upgradeNode.Level.ToString(CultureInfo.InvariantCulture);
+        if (upgradeLevel != null) WriteNumber(upgradeLevel, upgradeNode.Level, "");
     }
 
     /// <summary>The look of a level the player can pay for.</summary>
@@ -95,7 +96,7 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     {
         Colour(activeColor, upgradeNode!.themeColor);
         interactable = true;
-        if (upgradePrice != null) upgradePrice.Text = string.Format(CultureInfo.InvariantCulture, "{0}<sprite=1>", upgradeNode.Price);
+        if (upgradePrice != null) WriteNumber(upgradePrice, upgradeNode.Price, "<sprite=1>");
     }
 
     /// <summary>The look of a level a rewarded video gives.</summary>
@@ -104,7 +105,10 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
         Colour(activeColor, upgradeNode!.themeColor);
         interactable = true;
         if (upgradePrice != null)
-            upgradePrice.Text = AdsConfig.Instance.ReviewMode ? "video ad" : "<sprite=0>" + LocalizationController.GetString("get");
+        {
+            if (AdsConfig.Instance.ReviewMode) upgradePrice.SetText("video ad");
+            else WriteJoined(upgradePrice, "<sprite=0>", LocalizationController.GetString("get"));
+        }
     }
 
     /// <summary>The look of a level out of reach: grey, the price as a plain number.</summary>
@@ -112,7 +116,7 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     {
         Colour(disabledColor, disabledColor);
         interactable = false;
-        if (upgradePrice != null) upgradePrice.Text = upgradeNode!.Price.ToString(CultureInfo.InvariantCulture);
+        if (upgradePrice != null) WriteNumber(upgradePrice, upgradeNode!.Price, "");
     }
 
     /// <summary>Shows the good-level or the low-level content (or neither) and colours the level label.</summary>
@@ -198,31 +202,39 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     protected override void OnEnable()
     {
         if (upgradeNode == null) return;
-        subscribedCurrency = upgradeNode.priceCurrency;
-        if (subscribedCurrency != null) subscribedCurrency.Changed += RedrawOn;
-        upgradeNode.LevelChanged += Redraw;
+        // Subscribed once for the button's life: the row hides at every launch, and each unsubscription made a new call list.
+        if (!subscribed)
+        {
+            subscribed = true;
+            subscribedCurrency = upgradeNode.priceCurrency;
+            if (subscribedCurrency != null) subscribedCurrency.Changed += RedrawOn;
+            upgradeNode.LevelChanged += RedrawShown;
+        }
         if (upgradePrice != null) upgradePrice.SpriteSheet = subscribedCurrency?.spriteAsset;
         Redraw();
     }
 
     /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        if (subscribedCurrency != null) subscribedCurrency.Changed -= RedrawOn;
-        subscribedCurrency = null;
-        if (upgradeNode != null) upgradeNode.LevelChanged -= Redraw;
-    }
-
-    /// <inheritdoc />
     protected override void OnDestroy()
     {
+        if (subscribed)
+        {
+            if (subscribedCurrency != null) subscribedCurrency.Changed -= RedrawOn;
+            if (upgradeNode != null) upgradeNode.LevelChanged -= RedrawShown;
+        }
         tutorialHandTween?.Kill();
         upgradeTween?.Kill();
     }
 
     private static void ClearOnLoad(Scene scene, LoadSceneMode mode) => disableAllButtons = false;
 
-    private void RedrawOn(CurrencyNode node) => Redraw();
+    // A hidden button redraws when it is shown again.
+    private void RedrawShown()
+    {
+        if (IsActiveAndEnabled) Redraw();
+    }
+
+    private void RedrawOn(CurrencyNode node) => RedrawShown();
 
     private void DrawTutorial()
     {
@@ -236,6 +248,23 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
         hand.AnchoredPosition = Vector2.Zero;
         tutorialHandTween = Tweens.To(hand, () => hand.AnchoredPosition.Y, y => hand.AnchoredPosition = new Vector2(0f, y), 50f, 0.5f)
             .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    // Written into the label's own buffer: a redraw at every reset makes no string, and an unchanged text is not laid out again.
+    private static void WriteNumber(Label label, int value, string suffix)
+    {
+        Span<char> text = stackalloc char[32];
+        if (value.TryFormat(text, out int written, provider: CultureInfo.InvariantCulture) && suffix.AsSpan().TryCopyTo(text[written..]))
+            label.SetText(text[..(written + suffix.Length)]);
+        else label.Text = value.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
+    private static void WriteJoined(Label label, string first, string second)
+    {
+        Span<char> text = stackalloc char[64];
+        if (first.AsSpan().TryCopyTo(text) && second.AsSpan().TryCopyTo(text[first.Length..]))
+            label.SetText(text[..(first.Length + second.Length)]);
+        else label.Text = first + second;
     }
 
     private void Colour(Color images, Color theme)

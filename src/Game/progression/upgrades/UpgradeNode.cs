@@ -90,7 +90,24 @@ public class UpgradeNode : Asset
     public CurrencyNode? PriceCurrency => priceCurrency;
 
     /// <summary>The translated name (key: the id in lower case).</summary>
-    public new string Name => LocalizationController.GetString(id.ToLowerInvariant());
+    public new string Name => LocalizationController.GetString(NameKey);
+
+    private string nameKey = "";
+    private string? nameKeyOf;
+
+    // Lowered once per id, not at every redraw of a button.
+    private string NameKey
+    {
+        get
+        {
+            if (!ReferenceEquals(nameKeyOf, id))
+            {
+                nameKey = id.ToLowerInvariant();
+                nameKeyOf = id;
+            }
+            return nameKey;
+        }
+    }
 
     /// <summary>Pays the price (without testing it) and raises the level by one.</summary>
     public void BuyLevel()
