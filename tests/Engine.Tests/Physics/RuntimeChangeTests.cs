@@ -226,6 +226,43 @@ public class RuntimeChangeTests
         Assert.All(gone, r => Assert.False(r.IsAlive, r.Target?.ToString()));
     }
 
+    [Fact]
+    public void DestroyedTriggersAreNotKeptAliveByTheOverlapsOfTheirLastStep()
+    {
+        using var w = new PhysicsWorld();
+        var gone = OverlapTriggersThenDestroyThem(w);
+        w.Host.RunSeconds(0.5f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, r => Assert.False(r.IsAlive, r.Target?.ToString()));
+    }
+
+    // A static gate a kinematic rider stands in, and a trigger the rider carries: both leave the world together.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] OverlapTriggersThenDestroyThem(PhysicsWorld w)
+    {
+        var gate = new SceneObject("Gate");
+        var gateTrigger = gate.AddComponent<BoxCollider>();
+        gateTrigger.Size = new Vector3(4f, 4f, 4f);
+        gateTrigger.IsTrigger = true;
+        var rider = new SceneObject("Rider");
+        var riderShape = rider.AddComponent<SphereCollider>();
+        rider.AddComponent<Rigidbody>().IsKinematic = true;
+        var carried = new SceneObject("Carried");
+        carried.Transform.SetParent(rider.Transform);
+        var carriedTrigger = carried.AddComponent<SphereCollider>();
+        carriedTrigger.IsTrigger = true;
+        var probe = rider.AddComponent<PhysicsProbe>();
+        w.Host.RunFrames(5);
+        Assert.Contains("TriggerEnter:Gate", probe.Calls);
+        var made = new WeakReference[] { new(gate), new(gateTrigger), new(rider), new(riderShape), new(carried), new(carriedTrigger) };
+        EngineObject.Destroy(gate);
+        EngineObject.Destroy(rider);
+        w.Host.RunFrames(3);
+        return made;
+    }
+
     // Its own frame, so no local of the test holds what it made.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference[] LandBoxesThenDestroyThem(PhysicsWorld w)

@@ -61,8 +61,7 @@ internal sealed class TriggerTracker
     {
         (previous, current) = (current, previous);
         current.Clear();
-        foundCount = 0;
-        movingCount = 0;
+        ClearStep();
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
@@ -281,9 +280,19 @@ internal sealed class TriggerTracker
     {
         current.Clear();
         previous.Clear();
+        ClearStep();
         ReleaseSlots();
         tree.Build(staticBoxes, 0);
         treeStale = true;
+    }
+
+    // The step's arrays hold colliders: a count reset alone would keep a left level's objects alive in their tails.
+    private void ClearStep()
+    {
+        Array.Clear(found, 0, foundCount);
+        Array.Clear(moving, 0, movingCount);
+        foundCount = 0;
+        movingCount = 0;
     }
 
     // The usual rules: a pair needs a rigidbody on one side, never two colliders of one body, and layers that meet.
