@@ -167,7 +167,11 @@ public class ConsentService : CoreService, IConsentService
 
     private async Task<ConsentViewResult> Ask(ConsentType consentType)
     {
-        await consentStatusController!.WaitForInitialization();
+        // The views show every type they are configured for: wait for what those read, not for every source.
+        var shown = consentType;
+        foreach (var info in consentViewsInfo)
+            if ((info.consentType & consentType) != 0) shown |= info.consentType;
+        await consentStatusController!.WaitForInitialization(shown);
         var snapshot = GetConsentStatuses();
         var collected = new List<ConsentState>();
         foreach (var info in consentViewsInfo.Where(i => (i.consentType & consentType) != 0).ToList())
