@@ -21,6 +21,7 @@ public static class LaunchChild
         bool done = false, hooked = false, timing = false;
         string lastStep = "";
         long lastFrame = 0;
+        var lastJit = System.Runtime.JitInfo.GetCompilationTime();
         int frameIndex = 0;
         if (!Pelloway.Startup.UseProfile(profile)) return;
         using EngineHost host = windowed ? Pelloway.WindowedRunner.CreateHost() : new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
@@ -54,9 +55,13 @@ public static class LaunchChild
         void TimeFrame()
         {
             long now = Stopwatch.GetTimestamp();
+            // Code compiled at run time in the frame, on any thread: what precompiling missed.
+            var jit = System.Runtime.JitInfo.GetCompilationTime();
             if (timing && lastFrame != 0)
-                Console.WriteLine("frame\t" + (++frameIndex).ToString(CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + lastStep);
+                Console.WriteLine("frame\t" + (++frameIndex).ToString(CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + lastStep
+                                  + "\t" + (jit - lastJit).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
             lastFrame = now;
+            lastJit = jit;
             if (done) timing = false;
         }
         // The open window's render handler draws; this one comes after it.
