@@ -20,14 +20,16 @@ public static class Startup
 #if DEBUG
         Application.IsDebugBuild = true;
 #endif
+        var name = scene ?? DefaultScene;
         void LoadHooks()
         {
             // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
             _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
             SplashScreen.StartupLog.Step("framework load hooks");
-            Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config));
+            // Behind the splash's clip nothing needs the framework for a while: its start spreads over frames there.
+            // A scene started by name builds on the services in its first frame.
+            Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config), name == DefaultScene);
         }
-        var name = scene ?? DefaultScene;
         if (name == DefaultScene)
         {
             Game.Content.GameContent.RegisterStartupScene();

@@ -103,7 +103,14 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
                 handler.Initialize(null);
             }
         }
-        InitializeServices();
+        Paced(InitializeServices);
+    }
+
+    // In a launch that asked for it, the discovery and each service take a frame of their own.
+    private static void Paced(Action step)
+    {
+        if (FrameworkBootstrap.StartsAServiceAFrame) global::Engine.EngineRuntime.Current.MainThread.PostNextFrame(step);
+        else step();
     }
 
     // Read once: the facade's properties never change, and every start and stop looks them up.
@@ -209,7 +216,8 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
             return;
         }
         currentIndex++;
-        Next();
+        if (currentIndex < services.Count) Paced(Next);
+        else Finish(true);
     }
 
     private void Finish(bool result)

@@ -4,43 +4,38 @@ namespace Game.Tests.Road;
 
 public class SceneBuildPacingTests
 {
-    // Each step records that it ran; a step may spend real time, as a heavy build part does.
-    private static IEnumerable<object?> Steps(List<int> ran, int count, int sleepMilliseconds = 0)
+    // Each step records that it ran and spends its seconds on the given clock, as a heavy build part spends real time.
+    private static IEnumerable<object?> Steps(List<int> ran, float[] costs, float[] clock)
     {
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < costs.Length; i++)
         {
-            if (sleepMilliseconds > 0) Thread.Sleep(sleepMilliseconds);
+            clock[0] += costs[i];
             ran.Add(i);
             yield return null;
         }
     }
 
-    // The steps run before each frame handed back.
-    private static List<int> RanPerFrame(IEnumerable<object?> paced, List<int> ran)
+    // The number of steps run before each frame handed back.
+    private static List<int> RanPerFrame(float[] costs, float budget)
     {
+        var ran = new List<int>();
+        var clock = new float[1];
         var perFrame = new List<int>();
-        foreach (var _ in paced) perFrame.Add(ran.Count);
+        foreach (var _ in SceneBuildPacing.Paced(Steps(ran, costs, clock), budget, () => clock[0])) perFrame.Add(ran.Count);
+        Assert.Equal(Enumerable.Range(0, costs.Length), ran);
         return perFrame;
     }
 
     [Theory]
     // No budget: a step a frame, as beside a running level.
-    [InlineData(0, 0, new[] { 1, 2, 3, 4 })]
-    // A budget no step reaches: all at once, and the scene still wakes in a frame after the last.
-    [InlineData(1e6, 0, new[] { 4 })]
-    // Steps that each spend the budget end their frames.
-    [InlineData(1, 3, new[] { 1, 2, 3, 4 })]
-    public void Steps_share_a_frame_only_while_its_budget_lasts(double budget, int sleep, int[] expected)
-    {
-        var ran = new List<int>();
-        Assert.Equal(expected, RanPerFrame(SceneBuildPacing.Paced(Steps(ran, 4, sleep), budget), ran));
-        Assert.Equal([0, 1, 2, 3], ran);
-    }
-
-    [Fact]
-    public void A_builder_without_steps_takes_no_frame()
-    {
-        var ran = new List<int>();
-        Assert.Empty(RanPerFrame(SceneBuildPacing.Paced(Steps(ran, 0), 1e6), ran));
-    }
+    [InlineData(0f, new[] { 0.001f, 0.001f, 0.001f }, new[] { 1, 2, 3 })]
+    // Steps well within the budget (or a clock standing still, as headless): all at once, and the scene still wakes a frame later.
+    [InlineData(0.01f, new[] { 0.001f, 0.001f, 0.001f }, new[] { 3 })]
+    [InlineData(0.01f, new[] { 0f, 0f, 0f }, new[] { 3 })]
+    // The step that spends the budget ends its frame; the next frame starts a budget of its own.
+    [InlineData(0.01f, new[] { 0.004f, 0.008f, 0.002f, 0.02f, 0.001f }, new[] { 2, 4, 5 })]
+    // No steps, no frame.
+    [InlineData(0.01f, new float[0], new int[0])]
+    public void Steps_share_a_frame_only_while_its_budget_lasts(float budget, float[] costs, int[] expected) =>
+        Assert.Equal(expected, RanPerFrame(costs, budget));
 }

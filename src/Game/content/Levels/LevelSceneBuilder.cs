@@ -29,7 +29,7 @@ public static class LevelSceneBuilder
             var name = Path.GetFileNameWithoutExtension(file);
             // Beside a running level (a transition) a step a frame keeps the ride smooth; at a start nothing rides yet.
             SceneManager.Register(name, scene => SceneBuildPacing.Paced(Build(scene, data, file),
-                EngineObject.FindObjectOfType<LevelInfo>() == null ? SceneBuildPacing.CoveredBudgetMilliseconds : 0));
+                EngineObject.FindObjectOfType<LevelInfo>() == null ? SceneBuildPacing.CoveredBudgetSeconds : 0, () => Time.RealtimeSinceStartup));
         }
     }
 
