@@ -36,6 +36,8 @@ public static class Startup
             Velmoran.Utility.ThreadUtility.SetMainThreadId();
             // A frame each, after the one in which the window's own parts (sound, native views) come up.
             FirstFrame.After(1, RegisterContent, LoadHooks);
+            // The splash builds the sounds' template while its clip plays; their synthesis needs no engine state.
+            FirstFrame.After(Game.Content.SoundsControllerTemplate.SynthesizeAhead);
             return SceneManager.LoadScene(name) != null;
         }
         RegisterContent();
