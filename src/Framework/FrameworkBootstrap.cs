@@ -12,8 +12,8 @@ public static class FrameworkBootstrap
     /// <summary>
     /// Records the main thread and runtime values, reads the system locale, lets the caller adjust the loaded
     /// configuration (the executable points it at its own servers), then sets up (and may start) the facade.
-    /// With <paramref name="startAServiceAFrame"/>, this engine's framework starts find the services in one frame and
-    /// start each in a frame of its own, so no frame of a launch carries the whole start.
+    /// With <paramref name="startAServiceAFrame"/>, this engine's framework starts find the services in one frame, order
+    /// them in the next and start each in a frame of its own, so no frame of a launch carries the whole start.
     /// </summary>
     public static void RunLoadHooks(Action<Config.Config>? adjustConfiguration = null, bool startAServiceAFrame = false)
     {

@@ -70,8 +70,8 @@ public class CoreStartTests
                 frames++;
             }
             Assert.True(Core.IsInitialized);
-            // The discovery, then each service after the first, in a frame of its own.
-            Assert.Equal(paced ? Core.ServiceTypes.Count() : 0, frames);
+            // The discovery, the services' order and first start, then each later service, in a frame of its own.
+            Assert.Equal(paced ? Core.ServiceTypes.Count() + 1 : 0, frames);
             // A later engine that did not ask starts all at once again.
             using var next = new HeadlessHost();
             Assert.True(Restart());
