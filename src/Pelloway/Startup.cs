@@ -34,10 +34,10 @@ public static class Startup
         {
             Game.Content.GameContent.RegisterStartupScene();
             Velmoran.Utility.ThreadUtility.SetMainThreadId();
-            // A frame each, after the one in which the window's own parts (sound, native views) come up.
-            FirstFrame.After(1, RegisterContent, LoadHooks);
-            // The splash builds the sounds' template while its clip plays; their synthesis needs no engine state.
-            FirstFrame.After(Game.Content.SoundsControllerTemplate.SynthesizeAhead);
+            // A frame each, after the one in which the window's own parts (sound, native views) come up. The splash builds
+            // the sounds' template while its clip plays; their synthesis needs no engine state and runs on a worker from
+            // the frame after the load hooks, whose frame it slowed.
+            FirstFrame.After(1, RegisterContent, LoadHooks, Game.Content.SoundsControllerTemplate.SynthesizeAhead);
             return SceneManager.LoadScene(name) != null;
         }
         RegisterContent();
