@@ -13,14 +13,16 @@ public static class LaunchChild
     private const double TimeoutSeconds = 60;
 
     /// <summary>Runs the start-up on a profile, headless or in a window, until the first playable frame or the menu's first frame.</summary>
-    public static void Run(string profile, long launchedTicks, bool windowed)
+    public static void Run(string profile, long launchedTicks, bool windowed, bool namesCompiled = false)
     {
         double Since() => (DateTime.UtcNow.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond;
+        using var jitNames = namesCompiled ? new JitNames() : null;
         // As the executable starts.
         Pelloway.Startup.Preload(null);
         bool done = false, hooked = false, timing = false;
         string lastStep = "";
         long lastFrame = 0;
+        var lastJit = System.Runtime.JitInfo.GetCompilationTime();
         int frameIndex = 0;
         if (!Pelloway.Startup.UseProfile(profile)) return;
         using EngineHost host = windowed ? Pelloway.WindowedRunner.CreateHost() : new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
@@ -54,9 +56,13 @@ public static class LaunchChild
         void TimeFrame()
         {
             long now = Stopwatch.GetTimestamp();
+            // Code compiled at run time in the frame, on any thread: what precompiling missed.
+            var jit = System.Runtime.JitInfo.GetCompilationTime();
             if (timing && lastFrame != 0)
-                Console.WriteLine("frame\t" + (++frameIndex).ToString(CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + lastStep);
+                Console.WriteLine("frame\t" + (++frameIndex).ToString(CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + lastStep
+                                  + "\t" + (jit - lastJit).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + (namesCompiled ? "\t" + Since().ToString("F1", CultureInfo.InvariantCulture) : ""));
             lastFrame = now;
+            lastJit = jit;
             if (done) timing = false;
         }
         // The open window's render handler draws; this one comes after it.
@@ -65,6 +71,9 @@ public static class LaunchChild
         else
             while (!done && deadline.Elapsed.TotalSeconds < TimeoutSeconds)
                 ((HeadlessHost)host).RunFrame();
+        // Diagnostics for one child run by hand: each method compiled at run time, in ms since the launch.
+        foreach (var (at, thread, name) in jitNames?.Compiled ?? [])
+            Console.WriteLine("jit\t" + ((at.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond).ToString("F1", CultureInfo.InvariantCulture) + "\t" + thread + "\t" + name);
         Console.WriteLine(done ? "done" : "timeout");
     }
 }

@@ -20,20 +20,24 @@ public static class Startup
 #if DEBUG
         Application.IsDebugBuild = true;
 #endif
+        var name = scene ?? DefaultScene;
         void LoadHooks()
         {
             // The framework discovers services in loaded assemblies; nothing names the house-ad service before start-up, so load it here.
             _ = typeof(Velmoran.CrossPromo.CrossPromoService).Assembly;
             SplashScreen.StartupLog.Step("framework load hooks");
-            Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config));
+            // Behind the splash's clip nothing needs the framework for a while: its start spreads over frames there.
+            // A scene started by name builds on the services in its first frame.
+            Velmoran.FrameworkBootstrap.RunLoadHooks(config => houseAds?.Configure(config), name == DefaultScene);
         }
-        var name = scene ?? DefaultScene;
         if (name == DefaultScene)
         {
             Game.Content.GameContent.RegisterStartupScene();
             Velmoran.Utility.ThreadUtility.SetMainThreadId();
-            // A frame each, after the one in which the window's own parts (sound, native views) come up.
-            FirstFrame.After(1, RegisterContent, LoadHooks);
+            // A frame each, after the one in which the window's own parts (sound, native views) come up. The splash builds
+            // the sounds' template while its clip plays; their synthesis needs no engine state and runs on a worker from
+            // the frame after the load hooks, whose frame it slowed.
+            FirstFrame.After(1, RegisterContent, LoadHooks, Game.Content.SoundsControllerTemplate.SynthesizeAhead);
             return SceneManager.LoadScene(name) != null;
         }
         RegisterContent();

@@ -19,6 +19,9 @@ internal sealed class SceneBuild
     /// <summary>Objects the builder kept across loads.</summary>
     public List<SceneObject> Kept { get; } = new();
 
+    /// <summary>True once a build made ahead of its load ran its last step.</summary>
+    public bool Finished { get; set; }
+
     /// <summary>Why the build failed, or none.</summary>
     public string? Error { get; set; }
 

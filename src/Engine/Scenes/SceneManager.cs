@@ -60,6 +60,12 @@ public static class SceneManager
     /// <summary>Queues a scene load; null (and a log line) when the name is not registered.</summary>
     public static AsyncOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => System.LoadAsync(name, mode);
 
+    /// <summary>
+    /// Builds a registered scene ahead of its load, a step a frame while no load is queued; the next load of that name
+    /// takes what was built and only wakes it. False (and a log line for an unknown name) when nothing was started.
+    /// </summary>
+    public static bool BuildAhead(string name) => System.BuildAhead(name);
+
     /// <summary>Stops a queued scene load before it activates: what it built is destroyed, the operation ends with an error; false when it is no longer queued.</summary>
     public static bool CancelLoad(AsyncOperation? operation) => operation != null && System.CancelLoad(operation);
 

@@ -7,6 +7,8 @@ internal sealed class SceneSystem
     private readonly List<Scene> loaded = new();
     private readonly List<SceneLoadOperation> loads = new();
     private readonly List<(Scene scene, AsyncOperation op)> unloads = new();
+    // Scenes built ahead of their load, by name, a step a frame while no load is queued.
+    private readonly List<SceneBuild> ahead = new();
     private long sequence;
     private Scene? keptScene;
     private Scene? building;
@@ -90,7 +92,7 @@ internal sealed class SceneSystem
             Debug.LogError($"Scene '{name}' couldn't be loaded because it is not registered.");
             return null;
         }
-        var build = new SceneBuild(name, builders[name]);
+        var build = TakeAhead(name) ?? new SceneBuild(name, builders[name]);
         while (Advance(build)) { }
         if (build.Error != null) return null;
         Activate(build.Scene, mode);
@@ -104,9 +106,48 @@ internal sealed class SceneSystem
             Debug.LogError($"Scene '{name}' couldn't be loaded because it is not registered.");
             return null;
         }
-        var op = new SceneLoadOperation(name, mode) { Sequence = sequence++ };
+        var op = new SceneLoadOperation(name, mode) { Sequence = sequence++, Build = TakeAhead(name) };
         loads.Add(op);
         return op;
+    }
+
+    /// <summary>Starts building a registered scene ahead of its load; false when it is not registered or already being built ahead.</summary>
+    public bool BuildAhead(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            Debug.LogError($"Scene '{name}' couldn't be built ahead because it is not registered.");
+            return false;
+        }
+        foreach (var build in ahead)
+            if (build.Scene.Name == name) return false;
+        ahead.Add(new SceneBuild(name, builders[name]));
+        return true;
+    }
+
+    // The build made ahead for a load of this name, finished or not; none when there is none.
+    private SceneBuild? TakeAhead(string name)
+    {
+        for (int i = 0; i < ahead.Count; i++)
+        {
+            if (ahead[i].Scene.Name != name) continue;
+            var build = ahead[i];
+            ahead.RemoveAt(i);
+            return build;
+        }
+        return null;
+    }
+
+    // A step of the first unfinished build ahead; a failed one is dropped, so its load builds afresh.
+    private void AdvanceAhead()
+    {
+        foreach (var build in ahead)
+        {
+            if (build.Finished) continue;
+            build.Finished = !Advance(build);
+            if (build.Error != null) ahead.Remove(build);
+            return;
+        }
     }
 
     public AsyncOperation? UnloadAsync(Scene? scene)
@@ -138,12 +179,15 @@ internal sealed class SceneSystem
         }
         unloads.Clear();
 
+        long queuedBefore = sequence;
         while (loads.Count > 0)
         {
             var head = loads[0];
             for (int i = 1; i < loads.Count; i++)
                 if (loads[i].Priority > head.Priority || (loads[i].Priority == head.Priority && loads[i].Sequence < head.Sequence))
                     head = loads[i];
+            // A scene built ahead and asked for by a scene waking now wakes next frame, as a scene built now would.
+            if (head.Sequence >= queuedBefore && head.Build is { Finished: true }) return;
             if (head.Built == null)
             {
                 // One step of the builder a frame: a scene built in steps spreads over several frames.
@@ -163,6 +207,7 @@ internal sealed class SceneSystem
             Activate(head.Built, head.Mode);
             head.Finish();
         }
+        AdvanceAhead();
     }
 
     /// <summary>Stops a queued load before it activates: what it built so far is destroyed; false when it is not queued.</summary>

@@ -24,7 +24,8 @@ public static class Preferences
     private static readonly object Gate = new();
     // Held by whoever writes the file, taken before Gate: one write at a time, the newest version kept.
     private static readonly object WriteGate = new();
-    private static readonly PreferencesWriter Writer = new();
+    // Made at the first save (under Gate): its JSON writer and encoder cost a launch milliseconds before the window opens.
+    private static PreferencesWriter? writer;
     private static readonly BackgroundWrite Worker = new();
     // The bytes waiting to be written (owned under Gate) and those being written (owned under WriteGate).
     private static byte[] pending = new byte[4096], writing = new byte[4096];
@@ -163,8 +164,9 @@ public static class Preferences
     private static bool TakeSnapshot()
     {
         if (!loaded || !dirty) return false;
-        Writer.Write(values);
-        var bytes = Writer.Bytes;
+        writer ??= new PreferencesWriter();
+        writer.Write(values);
+        var bytes = writer.Bytes;
         if (pending.Length < bytes.Length) pending = new byte[bytes.Length * 2];
         bytes.CopyTo(pending);
         pendingLength = bytes.Length;

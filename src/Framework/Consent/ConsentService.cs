@@ -113,8 +113,13 @@ public class ConsentService : CoreService, IConsentService
     public Dictionary<ConsentType, ConsentStatus> GetConsentStatuses() => ConsentTypes.Singles.ToDictionary(t => t, GetConsentStatus);
 
     /// <summary>The states of the single types in a mask, in ascending order.</summary>
-    public List<ConsentState> GetConsentStatuses(ConsentType consentTypeMask) =>
-        ConsentTypes.In(consentTypeMask).Select(t => new ConsentState(t, GetConsentStatus(t))).ToList();
+    public List<ConsentState> GetConsentStatuses(ConsentType consentTypeMask)
+    {
+        var states = new List<ConsentState>();
+        foreach (var type in ConsentTypes.SingleTypes)
+            if ((consentTypeMask & type) != 0) states.Add(new ConsentState(type, GetConsentStatus(type)));
+        return states;
+    }
 
     /// <summary>Asks for the types through their views in priority order and applies the answers.</summary>
     public Task<ConsentViewResult> AskForConsentAsync(ConsentType consentType) =>
@@ -135,59 +140,70 @@ public class ConsentService : CoreService, IConsentService
         if (consentConfigurationView == null || consentStatusController == null)
             return Task.FromResult(new ConsentViewResult("Configuration consent view is not configured."));
         var view = consentConfigurationView;
-        return Serialized(async () =>
+        return Serialized(() =>
         {
-            var snapshot = GetConsentStatuses();
-            var result = await CreateView(view).Show(GetConsentStatuses(ConsentType.All));
-            if (!result.HasError) ApplyConsentStatusChange(snapshot, result.ConsentsStates ?? []);
-            return result;
+            var snapshot = Snapshot();
+            var showing = CreateView(view).Show(GetConsentStatuses(ConsentType.All));
+            return TaskSequence.ThenResult(showing, () =>
+            {
+                var result = showing.Result;
+                if (!result.HasError) ApplyConsentStatusChange(snapshot, result.ConsentsStates ?? []);
+                return Task.FromResult(result);
+            });
         });
     }
 
+    // Asks run one after another; the earlier ask's own caller sees its failure. Continuations rather than async methods:
+    // asks run on the start's path, where an async method's state machine is compiled at run time first.
     private Task<ConsentViewResult> Serialized(Func<Task<ConsentViewResult>> ask)
     {
-        var previous = asking;
-        var run = RunAfter(previous, ask);
+        var run = TaskSequence.ThenResult(TaskSequence.Settled(asking), ask);
         asking = run;
         return run;
     }
 
-    private static async Task<ConsentViewResult> RunAfter(Task previous, Func<Task<ConsentViewResult>> ask)
+    private Task<ConsentViewResult> Ask(ConsentType consentType)
     {
-        try
+        // The views show every type they are configured for: wait for what those read, not for every source.
+        var shown = consentType;
+        foreach (var info in consentViewsInfo)
+            if ((info.consentType & consentType) != 0) shown |= info.consentType;
+        return TaskSequence.ThenResult(consentStatusController!.WaitForInitialization(shown), () =>
         {
-            await previous;
-        }
-        catch (Exception)
-        {
-            // The earlier ask's own caller sees its failure.
-        }
-        return await ask();
+            var infos = new List<ConsentViewInfo>();
+            foreach (var info in consentViewsInfo)
+                if ((info.consentType & consentType) != 0) infos.Add(info);
+            return ShowFrom(infos, 0, Snapshot(), new List<ConsentState>());
+        });
     }
 
-    private async Task<ConsentViewResult> Ask(ConsentType consentType)
+    // Shows the views from the given one on, each after the one before answered, then applies what they answered.
+    private Task<ConsentViewResult> ShowFrom(List<ConsentViewInfo> infos, int index, ConsentStatus[] snapshot, List<ConsentState> collected)
     {
-        await consentStatusController!.WaitForInitialization();
-        var snapshot = GetConsentStatuses();
-        var collected = new List<ConsentState>();
-        foreach (var info in consentViewsInfo.Where(i => (i.consentType & consentType) != 0).ToList())
+        if (index == infos.Count)
         {
-            Log.InfoFormat("{0} {1} for type {2} using view {3}.", Name, "AskForConsentAsync", info.consentType, info.ViewType.FullName);
-            var view = CreateView(info);
-            var missing = info.consentType & ~view.SupportedConsentTypes;
-            if (missing != 0)
-            {
-                Log.ErrorFormat("{0} {1} '{2}' does not support consent types '{3}'. Asking for consent type '{4}' failed. Fix configuration in '{5}'.",
-                    Name, "AskForConsentAsync", info.ViewType.FullName, missing, info.consentType, NodeName);
-                return new ConsentViewResult("Configuration error. Invalid consent type for view.");
-            }
-            var result = await view.Show(GetConsentStatuses(info.consentType));
-            Log.Info(() => Describe(info, result));
-            if (result.HasError) return result;
-            collected.AddRange(result.ConsentsStates ?? []);
+            ApplyConsentStatusChange(snapshot, collected);
+            return Task.FromResult(new ConsentViewResult(collected));
         }
-        ApplyConsentStatusChange(snapshot, collected);
-        return new ConsentViewResult(collected);
+        var info = infos[index];
+        Log.InfoFormat("{0} {1} for type {2} using view {3}.", Name, "AskForConsentAsync", info.consentType, info.ViewType.FullName);
+        var view = CreateView(info);
+        var missing = info.consentType & ~view.SupportedConsentTypes;
+        if (missing != 0)
+        {
+            Log.ErrorFormat("{0} {1} '{2}' does not support consent types '{3}'. Asking for consent type '{4}' failed. Fix configuration in '{5}'.",
+                Name, "AskForConsentAsync", info.ViewType.FullName, missing, info.consentType, NodeName);
+            return Task.FromResult(new ConsentViewResult("Configuration error. Invalid consent type for view."));
+        }
+        var showing = view.Show(GetConsentStatuses(info.consentType));
+        return TaskSequence.ThenResult(showing, () =>
+        {
+            var result = showing.Result;
+            Log.Info(() => Describe(info, result));
+            if (result.HasError) return Task.FromResult(result);
+            collected.AddRange(result.ConsentsStates ?? []);
+            return ShowFrom(infos, index + 1, snapshot, collected);
+        });
     }
 
     private static IConsentView CreateView(ConsentViewInfo info) =>
@@ -203,17 +219,26 @@ public class ConsentService : CoreService, IConsentService
         return text.ToString();
     }
 
-    private void ApplyConsentStatusChange(Dictionary<ConsentType, ConsentStatus> snapshot, IReadOnlyList<ConsentState> states)
+    // The status of every single type, by its index among the singles (no map keyed by a value type on the start's path).
+    private ConsentStatus[] Snapshot()
+    {
+        var snapshot = new ConsentStatus[ConsentTypes.SingleTypes.Length];
+        for (int i = 0; i < snapshot.Length; i++) snapshot[i] = GetConsentStatus(ConsentTypes.SingleTypes[i]);
+        return snapshot;
+    }
+
+    private void ApplyConsentStatusChange(ConsentStatus[] snapshot, IReadOnlyList<ConsentState> states)
     {
         var changed = false;
         foreach (var state in states)
         {
-            if (!ConsentTypes.IsSingle(state.ConsentType)) continue;
-            var before = snapshot.GetValueOrDefault(state.ConsentType);
+            var at = ConsentTypes.SingleIndex(state.ConsentType);
+            if (at < 0) continue;
+            var before = snapshot[at];
             if (before == state.ConsentStatus) continue;
             Log.InfoFormat("{0} {1} consent type '{2}' status changed from '{3}' to '{4}'.", Name, "ApplyConsentStatusChange", state.ConsentType, before, state.ConsentStatus);
             consentStatusController!.SetConsentStatus(state.ConsentType, state.ConsentStatus);
-            snapshot[state.ConsentType] = state.ConsentStatus;
+            snapshot[at] = state.ConsentStatus;
             ConsentStatusChanged?.Invoke(state.ConsentType, state.ConsentStatus);
             changed = true;
         }

@@ -103,7 +103,14 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
                 handler.Initialize(null);
             }
         }
-        InitializeServices();
+        Paced(InitializeServices);
+    }
+
+    // In a launch that asked for it, the discovery, the services' order and each service take a frame of their own.
+    private static void Paced(Action step)
+    {
+        if (FrameworkBootstrap.StartsAServiceAFrame) global::Engine.EngineRuntime.Current.MainThread.PostNextFrame(step);
+        else step();
     }
 
     // Read once: the facade's properties never change, and every start and stop looks them up.
@@ -114,12 +121,19 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
     {
         Exceptions.Initialize(Config!.GetPropertyTree(DiagnosticsConfig.ConfigKey));
         var discovered = ReflectionUtility.GetInheritingTypes(typeof(TCoreServiceInterface), true, true);
+        Paced(() => ArrangeServices(discovered));
+    }
+
+    // Makes the initializers of the discovered classes, orders them by their dependencies and starts the first.
+    private void ArrangeServices(List<Type> discovered)
+    {
+        var config = Config!;
         var configurable = new List<TTypeConfigurableCoreServiceInitializer>();
         foreach (var kind in discovered.Where(t => t.IsDefined(typeof(TTypeConfigurationAttribute), false)))
         {
             // A constructor with arguments called by reflection again and again has an invoker emitted at run time: the facade gives a factory.
-            var initializer = createConfigurable?.Invoke(kind, Config)
-                              ?? (TTypeConfigurableCoreServiceInitializer)Activator.CreateInstance(typeof(TTypeConfigurableCoreServiceInitializer), kind, (PropertyTree)Config)!;
+            var initializer = createConfigurable?.Invoke(kind, config)
+                              ?? (TTypeConfigurableCoreServiceInitializer)Activator.CreateInstance(typeof(TTypeConfigurableCoreServiceInitializer), kind, (PropertyTree)config)!;
             initializer.Initialize();
             configurable.Add(initializer);
         }
@@ -209,7 +223,8 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
             return;
         }
         currentIndex++;
-        Next();
+        if (currentIndex < services.Count) Paced(Next);
+        else Finish(true);
     }
 
     private void Finish(bool result)

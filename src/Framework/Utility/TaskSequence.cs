@@ -22,6 +22,27 @@ public static class TaskSequence
     /// <summary>As <see cref="Then(Task, Func{Task})"/> with the task <paramref name="first"/> starts; its throwing ends the sequence as a fault.</summary>
     public static Task Then(Func<Task> first, Func<Task> next) => Then(Start(first), next);
 
+    /// <summary>As <see cref="Then(Task, Func{Task})"/> for a next step with a result.</summary>
+    public static Task<T> ThenResult<T>(Task first, Func<Task<T>> next)
+    {
+        if (first.IsCompletedSuccessfully) return Start(next);
+        var done = new TaskCompletionSource<T>();
+        OnCompleted(first, () =>
+        {
+            if (!Forward(first, done)) Follow(Start(next), done);
+        });
+        return done.Task;
+    }
+
+    /// <summary>A task that succeeds once <paramref name="task"/> ends, however it ends (its own awaiter sees its failure).</summary>
+    public static Task Settled(Task task)
+    {
+        if (task.IsCompleted) return Task.CompletedTask;
+        var done = new TaskCompletionSource();
+        OnCompleted(task, done.SetResult);
+        return done.Task;
+    }
+
     /// <summary>Runs <paramref name="continuation"/> when the task ends: at once when it has, else on the caller's synchronisation context.</summary>
     public static void OnCompleted(Task task, Action continuation)
     {
@@ -39,6 +60,31 @@ public static class TaskSequence
         {
             return Task.FromException(e);
         }
+    }
+
+    private static Task<T> Start<T>(Func<Task<T>> next)
+    {
+        try
+        {
+            return next();
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<T>(e);
+        }
+    }
+
+    private static void Follow<T>(Task<T> task, TaskCompletionSource<T> done) => OnCompleted(task, () =>
+    {
+        if (!Forward(task, done)) done.SetResult(task.Result);
+    });
+
+    private static bool Forward<T>(Task task, TaskCompletionSource<T> done)
+    {
+        if (task.IsFaulted) done.SetException(task.Exception!.InnerExceptions);
+        else if (task.IsCanceled) done.SetCanceled();
+        else return false;
+        return true;
     }
 
     private static void Follow(Task task, TaskCompletionSource done) => OnCompleted(task, () =>

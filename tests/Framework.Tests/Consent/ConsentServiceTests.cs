@@ -199,6 +199,25 @@ public class ConsentServiceTests
         }
     }
 
+    [Theory]
+    [InlineData(23, true)]
+    [InlineData(31, false)]
+    public void Only_an_ask_that_shows_the_identifier_waits_for_the_device_answer(int mask, bool opensAtOnce)
+    {
+        // The device is slow to answer (the start-up asks it again for every wait on it).
+        using var run = new FrameworkRun(_ => AndroidBridge.Current.Settings.Advertising.AnswerDelaySeconds = 3f,
+            "en-US", FreshFolder(), ("consent", Node(Popup + "," + Advertising)));
+        // The fake device answers every listener waiting (its delays run on the engine's clock): let the quick answers of the earlier starts land first.
+        GameSeconds(run, 0.5, () => false);
+
+        var ask = Service.AskForConsentAsync((ConsentType)mask);
+
+        Assert.Equal(opensAtOnce, GameSeconds(run, 1, () => PopupClass.OpenPopup != null));
+        var result = Finish(run, ask);
+        Assert.Null(result.Error);
+        Assert.Equal(ConsentStatus.Granted, Service.GetConsentStatus(ConsentType.PrivacyPolicy));
+    }
+
     [Fact]
     public void An_automatic_ask_queued_behind_a_game_ask_does_not_show_the_popup_again()
     {
@@ -219,6 +238,17 @@ public class ConsentServiceTests
         Assert.Null(PopupClass.OpenPopup);
         Assert.Equal(1, shows);
         Assert.Equal(ConsentStatus.Granted, Service.GetConsentStatus(ConsentType.Over16YearsOld));
+    }
+
+    // Frames of the headless clock, a moment apart for the native side's threads, until the condition holds.
+    private static bool GameSeconds(FrameworkRun run, double seconds, Func<bool> condition)
+    {
+        for (int frame = 0; frame < seconds * 60 && !condition(); frame++)
+        {
+            run.Host.RunFrame();
+            Thread.Sleep(1);
+        }
+        return condition();
     }
 
     private sealed class CountingPopupView(Action shown) : IPrivacyPopupView

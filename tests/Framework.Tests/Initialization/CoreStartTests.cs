@@ -48,6 +48,40 @@ public class CoreStartTests
         void Count() => succeeded++;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Load_hooks_that_ask_for_it_start_a_service_a_frame(bool paced)
+    {
+        using var host = new HeadlessHost();
+        if (Core.IsInitialized) Core.Deinitialize();
+        ConfigTools.ResetConfigCache();
+        Velmoran.FrameworkBootstrap.RunLoadHooks(null, paced);
+        bool? result = null;
+        // The facade was set up by an earlier test of this process: start it as its set-up would.
+        if (!Core.IsInitializing && !Core.IsInitialized) Core.Initialize(r => result = r);
+        try
+        {
+            Assert.Equal(!paced, Core.IsInitialized);
+            int frames = 0;
+            while (!Core.IsInitialized && frames < 100)
+            {
+                host.RunFrame();
+                frames++;
+            }
+            Assert.True(Core.IsInitialized);
+            // The discovery, the services' order and first start, then each later service, in a frame of its own.
+            Assert.Equal(paced ? Core.ServiceTypes.Count() + 1 : 0, frames);
+            // A later engine that did not ask starts all at once again.
+            using var next = new HeadlessHost();
+            Assert.True(Restart());
+        }
+        finally
+        {
+            Core.Deinitialize();
+        }
+    }
+
     [Fact]
     public void A_patch_of_the_logger_node_refilters_at_once()
     {

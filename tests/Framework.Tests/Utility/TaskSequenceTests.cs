@@ -51,4 +51,38 @@ public class TaskSequenceTests
         if (failure == "first is cancelled") Assert.True(sequence.IsCanceled);
         else Assert.Same(boom, sequence.Exception!.InnerException);
     }
+
+    [Theory]
+    [InlineData("succeeds")]
+    [InlineData("first faults")]
+    [InlineData("next throws")]
+    [InlineData("next faults")]
+    public async Task A_next_step_with_a_result_passes_it_on_or_the_failure(string outcome)
+    {
+        var boom = new InvalidOperationException("boom");
+        var first = new TaskCompletionSource();
+        var second = new TaskCompletionSource<string>();
+        var sequence = TaskSequence.ThenResult(first.Task, () => outcome == "next throws" ? throw boom : second.Task);
+        Assert.False(sequence.IsCompleted);
+
+        if (outcome == "first faults") first.SetException(boom);
+        else first.SetResult();
+        if (outcome == "next faults") second.SetException(boom);
+        else second.SetResult("answer");
+
+        Assert.True(sequence.IsCompleted);
+        if (outcome == "succeeds") Assert.Equal("answer", await sequence);
+        else Assert.Same(boom, sequence.Exception!.InnerException);
+    }
+
+    [Fact]
+    public void Settled_succeeds_once_the_task_ends_however_it_ends()
+    {
+        var failing = new TaskCompletionSource();
+        var settled = TaskSequence.Settled(failing.Task);
+        Assert.False(settled.IsCompleted);
+        failing.SetException(new InvalidOperationException("boom"));
+        Assert.True(settled.IsCompletedSuccessfully);
+        Assert.True(TaskSequence.Settled(Task.FromCanceled(new CancellationToken(true))).IsCompletedSuccessfully);
+    }
 }

@@ -80,6 +80,28 @@ public class StartupRunTests
     }
 
     [Fact]
+    public void OnlyAFirstLaunchBuildsItsLevelAndTheGameplaySceneAheadWhileTheSplashFades()
+    {
+        using var profile = new Launches();
+        foreach (var first in new[] { true, false })
+        {
+            using var run = Launch(profile.DataPath);
+            var popup = AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName);
+            run.RealTime(20, () => Steps(run).Contains("fade"));
+            // A scene already being built ahead is not started again.
+            Assert.Equal(!first, SceneManager.BuildAhead("Level 1"));
+            Assert.Equal(!first, SceneManager.BuildAhead("Gameplay"));
+            Assert.DoesNotContain("game loader", Steps(run));
+            run.RealTime(20, () =>
+            {
+                popup.OpenPopup?.Acknowledge();
+                return Steps(run) is [.., "first playable SLINGSHOT" or "menu first frame"];
+            });
+            Assert.Equal(first ? "first playable SLINGSHOT" : "menu first frame", Steps(run)[^1]);
+        }
+    }
+
+    [Fact]
     public void ASceneStartedByNameStartsTheFrameworkAndTheSdkAsTheSplashDoesAndItsVideosCome()
     {
         using var run = new SdkRun(analytics: ConsentStatus.Granted, privacy: ConsentStatus.Granted, firstSession: false, startFramework: false);

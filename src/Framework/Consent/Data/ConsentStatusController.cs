@@ -45,9 +45,13 @@ public class ConsentStatusController
     public Task<bool> SaveConsentStatuses() => consentStatusData?.SaveConsentStatuses() ?? Task.FromResult(false);
 
     /// <summary>Completes when the source and the store are ready.</summary>
-    public Task WaitForInitialization()
+    public Task WaitForInitialization() => WaitForInitialization(ConsentType.All);
+
+    /// <summary>Completes when what these types read from is ready: the device's source only when they hold the advertising identifier, then the store.</summary>
+    /// <remarks>Each wait for the source asks the device again; the other types never read its answer, so their asks do not wait for it.</remarks>
+    public Task WaitForInitialization(ConsentType types)
     {
-        var source = advertisingIdentifierStatusData?.WaitForInitialization() ?? Task.CompletedTask;
+        var source = (types & ConsentType.AdvertisingIdentifier) != 0 ? advertisingIdentifierStatusData?.WaitForInitialization() ?? Task.CompletedTask : Task.CompletedTask;
         return consentStatusData == null ? source : TaskSequence.Then(source, consentStatusData.WaitForInitialization);
     }
 

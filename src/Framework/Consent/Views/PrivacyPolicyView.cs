@@ -20,9 +20,9 @@ public class PrivacyPolicyView : IConsentView
     public ConsentType SupportedConsentTypes => ConsentType.PrivacyPolicy | ConsentType.Analytics | ConsentType.Profiling | ConsentType.Over16YearsOld;
 
     /// <summary>Shows the popup and completes with Granted for every given type when it closes; a popup that cannot be shown is an error.</summary>
-    public async Task<ConsentViewResult> Show(IReadOnlyList<ConsentState> consentsStates)
+    public Task<ConsentViewResult> Show(IReadOnlyList<ConsentState> consentsStates)
     {
-        if (taskCompletionSource != null) return new ConsentViewResult("Can't show multiple consent screens at once");
+        if (taskCompletionSource != null) return Task.FromResult(new ConsentViewResult("Can't show multiple consent screens at once"));
         var pending = taskCompletionSource = new TaskCompletionSource<bool>();
         controller = NativeProxyUtility.GetOrAddNativeProxy<PrivacyPolicyViewController>(ProxyObjectName);
         controller.PopupClosed += OnPopupClosed;
@@ -40,11 +40,16 @@ public class PrivacyPolicyView : IConsentView
         catch (AndroidJavaException e)
         {
             Close();
-            return new ConsentViewResult("The privacy popup could not be shown: " + e.Message);
+            return Task.FromResult(new ConsentViewResult("The privacy popup could not be shown: " + e.Message));
         }
-        await pending.Task;
-        taskCompletionSource = null;
-        return new ConsentViewResult(consentsStates.Select(s => new ConsentState(s.ConsentType, ConsentStatus.Granted)).ToList());
+        // A continuation rather than an async method: the popup opens on the start's path.
+        return Velmoran.Utility.TaskSequence.ThenResult(pending.Task, () =>
+        {
+            taskCompletionSource = null;
+            var granted = new List<ConsentState>(consentsStates.Count);
+            for (int i = 0; i < consentsStates.Count; i++) granted.Add(new ConsentState(consentsStates[i].ConsentType, ConsentStatus.Granted));
+            return Task.FromResult(new ConsentViewResult(granted));
+        });
     }
 
     /// <summary>Sets whether the game pauses while the popup shows.</summary>

@@ -27,7 +27,9 @@ public static class LevelSceneBuilder
             if (AssetJsonReader.ReadFile(file, typeof(LevelData)) is not LevelData data) continue;
             LevelDataDefaults.KeepForNulls(data, file);
             var name = Path.GetFileNameWithoutExtension(file);
-            SceneManager.Register(name, scene => Build(scene, data, file));
+            // Beside a running level (a transition) a step a frame keeps the ride smooth; at a start nothing rides yet.
+            SceneManager.Register(name, scene => SceneBuildPacing.Paced(Build(scene, data, file),
+                EngineObject.FindObjectOfType<LevelInfo>() == null ? SceneBuildPacing.CoveredBudgetSeconds : 0, () => Time.RealtimeSinceStartup));
         }
     }
 

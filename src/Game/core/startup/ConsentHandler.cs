@@ -1,5 +1,6 @@
 using Engine;
 using Velmoran.Privacy;
+using Velmoran.Utility;
 
 namespace SplashScreen;
 
@@ -17,29 +18,28 @@ public static class ConsentHandler
     /// <summary>Kept for a custom identifier popup; nothing reads it.</summary>
     public static bool shouldShowCustomIdfa = true;
 
+    // Continuations rather than async methods: the start-up asks these first, where an async method's state machine is compiled at run time.
+
     /// <summary>Asks for the privacy-policy types while the privacy policy is unanswered; the view's answers are stored as given.</summary>
-    public static async void ShowGDPR(Action? onCompleted)
+    public static void ShowGDPR(Action? onCompleted)
     {
         StartupLog.Step("privacy consent");
-        await AskWhileUnknown(ConsentType.PrivacyPolicy, GDPR);
-        onCompleted?.Invoke();
+        TaskSequence.OnCompleted(AskWhileUnknown(ConsentType.PrivacyPolicy, GDPR), () => onCompleted?.Invoke());
     }
 
     /// <summary>Asks for the advertising identifier while it is unanswered.</summary>
-    public static async void ShowIDFA(Action? onCompleted)
+    public static void ShowIDFA(Action? onCompleted)
     {
         completed = onCompleted;
         StartupLog.Step("advertising consent");
-        await AskWhileUnknown(ConsentType.AdvertisingIdentifier, IDFA);
-        completed?.Invoke();
+        TaskSequence.OnCompleted(AskWhileUnknown(ConsentType.AdvertisingIdentifier, IDFA), () => completed?.Invoke());
     }
 
     /// <summary>Asks for the advertising identifier without looking at its status, then completes.</summary>
-    public static async void ShowIdfaAfterCustomPopup()
+    public static void ShowIdfaAfterCustomPopup()
     {
         var service = Service();
-        if (service != null) await Ask(service, IDFA);
-        completed?.Invoke();
+        TaskSequence.OnCompleted(service != null ? Ask(service, IDFA) : Task.CompletedTask, () => completed?.Invoke());
     }
 
     private static IConsentService? Service()
@@ -49,10 +49,10 @@ public static class ConsentHandler
         return service;
     }
 
-    private static async Task AskWhileUnknown(ConsentType status, ConsentType mask)
+    private static Task AskWhileUnknown(ConsentType status, ConsentType mask)
     {
         var service = Service();
-        if (service == null) return;
+        if (service == null) return Task.CompletedTask;
         ConsentStatus current;
         try
         {
@@ -61,22 +61,35 @@ public static class ConsentHandler
         catch (Exception e)
         {
             Debug.LogError($"Reading the {status} consent failed: {e.Message}");
-            return;
+            return Task.CompletedTask;
         }
-        if (current != ConsentStatus.Unknown) return;
-        await Ask(service, mask);
+        return current != ConsentStatus.Unknown ? Task.CompletedTask : Ask(service, mask);
     }
 
-    private static async Task Ask(IConsentService service, ConsentType mask)
+    // Ends when the ask ends, whatever its outcome: a failure or an error answer is logged and the consent stays unanswered.
+    private static Task Ask(IConsentService service, ConsentType mask)
     {
+        Task<ConsentViewResult> asking;
         try
         {
-            var result = await service.AskForConsentAsync(mask);
-            if (result.HasError) Debug.LogWarning($"Asking for consent {mask} failed: {result.Error}. It stays unanswered and is asked at the next launch.");
+            asking = service.AskForConsentAsync(mask);
         }
         catch (Exception e)
         {
-            Debug.LogError($"Asking for consent {mask} failed: {e.Message}. It stays unanswered and is asked at the next launch.");
+            LogFailure(mask, e);
+            return Task.CompletedTask;
         }
+        var done = new TaskCompletionSource();
+        TaskSequence.OnCompleted(asking, () =>
+        {
+            if (asking.IsFaulted) LogFailure(mask, asking.Exception!.InnerException ?? asking.Exception);
+            else if (asking.IsCanceled) LogFailure(mask, new TaskCanceledException(asking));
+            else if (asking.Result.HasError) Debug.LogWarning($"Asking for consent {mask} failed: {asking.Result.Error}. It stays unanswered and is asked at the next launch.");
+            done.SetResult();
+        });
+        return done.Task;
     }
+
+    private static void LogFailure(ConsentType mask, Exception e) =>
+        Debug.LogError($"Asking for consent {mask} failed: {e.Message}. It stays unanswered and is asked at the next launch.");
 }

@@ -5,6 +5,7 @@ using GameCore.UI;
 using GamePlay.Monetization;
 using GamePlay.GameUI.MainMenu;
 using Scenes.Driftmoor.Scripts.World;
+using Scenes.Pelloway.Scripts.Gameplay;
 
 namespace SplashScreen;
 
@@ -19,12 +20,10 @@ public static class GameLoader
         _ = AdsConfig.Instance;
         if (GameController.Instance.IsFirstLaunch)
         {
-            var level = WorldsConfigs.Instance?.CurrentWorld?.FirstLevel;
-            string? problem = level == null ? "no current world or first level"
-                : !SceneManager.IsRegistered(level.sceneName) ? $"no scene named '{level.sceneName}'" : null;
-            if (problem == null)
+            var level = FirstLevel(out var problem);
+            if (level != null)
             {
-                StartupLog.Step("level load " + level!.sceneName);
+                StartupLog.Step("level load " + level.sceneName);
                 level.Load(null);
                 return;
             }
@@ -37,6 +36,26 @@ public static class GameLoader
         }
         StartupLog.Step("menu load");
         MainMenu.LoadMainMenu();
+    }
+
+    /// <summary>
+    /// Builds the first launch's level and the gameplay scene ahead, while the splash fades and the loading window comes
+    /// up; they wake only when <see cref="Load"/> loads them. Nothing on a later launch, whose menu is not built ahead.
+    /// </summary>
+    public static void BuildAhead()
+    {
+        if (!GameController.Instance.IsFirstLaunch || FirstLevel(out _) is not { } level) return;
+        SceneManager.BuildAhead(level.sceneName);
+        SceneManager.BuildAhead(GameplayLoader.GameplaySceneName);
+    }
+
+    // The current world's first level when its scene can be loaded; else none and why.
+    private static LevelConfig? FirstLevel(out string? problem)
+    {
+        var level = WorldsConfigs.Instance?.CurrentWorld?.FirstLevel;
+        problem = level == null ? "no current world or first level"
+            : !SceneManager.IsRegistered(level.sceneName) ? $"no scene named '{level.sceneName}'" : null;
+        return problem == null ? level : null;
     }
 
     private static void Fail(string why)

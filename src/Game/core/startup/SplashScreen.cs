@@ -96,6 +96,8 @@ public sealed class SplashScreen : Behaviour
         Enabled = false;
         isVideoCompleted = true;
         StartupLog.Step("fade");
+        // Built behind the fade and the loading window's show, the first scene has only to wake once consent is asked.
+        GameLoader.BuildAhead();
         if (black == null)
         {
             InitWithLoading();

@@ -1,0 +1,29 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.Tracing;
+
+namespace Startup.Bench;
+
+/// <summary>Names the methods the runtime compiles while a launch runs (what precompiling missed), for "--jit" runs.</summary>
+public sealed class JitNames : EventListener
+{
+    private const EventKeywords JitKeyword = (EventKeywords)0x10;
+    private const int MethodJittingStarted = 145;
+    private readonly ConcurrentQueue<(DateTime At, long Thread, string Name)> compiled = new();
+
+    /// <summary>Each method compiled so far: when (UTC), on which OS thread, and its type and name.</summary>
+    public IEnumerable<(DateTime At, long Thread, string Name)> Compiled => compiled;
+
+    /// <inheritdoc />
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, JitKeyword);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        // Payload: method id, module id, token, IL size, type, name, signature.
+        if (e.EventId != MethodJittingStarted || e.Payload is not { Count: >= 6 } p) return;
+        compiled.Enqueue((e.TimeStamp.ToUniversalTime(), e.OSThreadId, p[4] + "::" + p[5]));
+    }
+}
