@@ -13,7 +13,10 @@ for (int i = 0; i < 1000; i++) new SceneObject("b" + i).AddComponent<Counter>();
 host.RunFrames(100); // warm up: starts, JIT, order list
 
 const int frames = 50;
-host.RunFrames(2000); // let tiered compilation settle
+// Tiered compilation waits for 100 ms without new compiles before it optimises: a count of these frames (some 40 ms)
+// ended before it and timed unoptimised code, so the warm-up is timed instead.
+var warmUp = BenchClock.StartNew();
+while (warmUp.Elapsed.TotalSeconds < 2) host.RunFrame();
 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
 var sw = BenchClock.StartNew();
 for (int i = 0; i < frames; i++) host.RunFrame();

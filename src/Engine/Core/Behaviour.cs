@@ -12,6 +12,14 @@ public abstract partial class Behaviour : Component
     internal bool WasStarted;
     internal bool StartPending;
 
+    // Looked up when the behaviour is made (a scene's build or a copy), so nothing in play reflects over its type.
+    private readonly BehaviourCallbacks callbacks;
+
+    protected Behaviour() => callbacks = CallbackTable.Of(GetType());
+
+    /// <summary>The per-step and physics callbacks this behaviour's type overrides.</summary>
+    internal BehaviourCallbacks Callbacks => callbacks;
+
     /// <summary>Whether the behaviour receives updates; disabling calls <see cref="OnDisable"/>.</summary>
     public bool Enabled
     {

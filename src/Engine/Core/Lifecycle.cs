@@ -14,6 +14,10 @@ internal sealed class Lifecycle
     private readonly List<(EngineObject target, float at)> delayedDestroys = new();
     private Behaviour[] snapshot = Array.Empty<Behaviour>();
     private int snapshotCount;
+    // Per phase, in the same order, only the behaviours whose type overrides it: most types leave updates empty.
+    private readonly PhaseList fixedUpdates = new(BehaviourCallbacks.FixedUpdate);
+    private readonly PhaseList updates = new(BehaviourCallbacks.Update);
+    private readonly PhaseList lateUpdates = new(BehaviourCallbacks.LateUpdate);
     private bool orderDirty = true;
 
     /// <summary>Marks the call order stale after a hierarchy or scene change.</summary>
@@ -34,9 +38,10 @@ internal sealed class Lifecycle
         if (owner.IsLive && owner.ActiveInHierarchy) Activate(b);
     }
 
+    // The call order holds switched-off objects' behaviours too (they are skipped until enabled), so switching an
+    // object on or off leaves it as it is: a ride switches coins and ingots every few frames.
     public void HierarchyActiveChanged(SceneObject obj)
     {
-        orderDirty = true;
         if (!obj.IsLive) return;
         if (obj.ActiveInHierarchy) ActivateTree(obj);
         else DeactivateTree(obj);
@@ -92,9 +97,15 @@ internal sealed class Lifecycle
     public void RunUpdates(LifecyclePhase phase)
     {
         if (orderDirty) Rebuild();
-        for (int i = 0; i < snapshotCount; i++)
+        var list = phase switch
         {
-            var b = snapshot[i];
+            LifecyclePhase.FixedUpdate => fixedUpdates,
+            LifecyclePhase.Update => updates,
+            _ => lateUpdates,
+        };
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list.Items[i];
             if (!b.WasEnabled || !b.WasStarted || b.IsDestroyed) continue;
             try
             {
@@ -310,6 +321,9 @@ internal sealed class Lifecycle
         ordered.CopyTo(snapshot);
         for (int i = ordered.Count; i < snapshotCount; i++) snapshot[i] = null!;
         snapshotCount = ordered.Count;
+        fixedUpdates.Fill(ordered);
+        updates.Fill(ordered);
+        lateUpdates.Fill(ordered);
     }
 
     private void Collect(SceneObject obj)

@@ -11,8 +11,11 @@ public class Transform : Component
     [Serialized] private Vector3 localScale = Vector3.One;
     private Transform? parent;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    // The inverse is worked out on first use after the world matrix changed: most transforms never need it.
+    private bool inverseDirty = true;
     private int worldVersion;
 
     /// <summary>The parent transform, or null for a root.</summary>
@@ -146,7 +149,19 @@ public class Transform : Component
     internal int WorldVersion => worldVersion;
 
     /// <summary>The matrix from world to local space.</summary>
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (worldDirty) UpdateWorld();
+            if (inverseDirty)
+            {
+                worldToLocal = Matrix4x4.Invert(localToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -334,6 +349,7 @@ public class Transform : Component
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
+        inverseDirty = true;
     }
 
     // A clean transform has clean parents, so a dirty one needs no walk below it: its children are dirty already.

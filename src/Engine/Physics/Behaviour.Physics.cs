@@ -4,14 +4,6 @@ namespace Engine;
 // a collider keeps colliding whether or not a script on it is enabled, so the script still hears about it.
 public abstract partial class Behaviour
 {
-    // Looked up when the behaviour is made (a scene's build or a copy), so no message in play reflects over its type.
-    private readonly PhysicsCallbacks physicsCallbacks;
-
-    protected Behaviour() => physicsCallbacks = CallbackTable.Of(GetType());
-
-    /// <summary>The physics messages this behaviour's type overrides.</summary>
-    internal PhysicsCallbacks PhysicsCallbacks => physicsCallbacks;
-
     /// <summary>Called in the step a collider of this object (or of its rigidbody) starts touching another.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 

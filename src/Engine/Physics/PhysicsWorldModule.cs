@@ -14,7 +14,8 @@ internal sealed class PhysicsWorldModule : EngineModule
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> triggers = new();
     private readonly List<PhysicsBody> staticBodies = new();
-    private readonly List<Joint> joints = new();
+    // Sized for a train's couplings, which switch on when it is pulled.
+    private readonly List<Joint> joints = new(16);
     private readonly List<Joint> broken = new();
     // Sized for a busy step (a landing train, a row of coins), so play does not grow them.
     private readonly List<CollisionEvent> collisionEvents = new(64);
@@ -32,6 +33,10 @@ internal sealed class PhysicsWorldModule : EngineModule
     private int seenHierarchy = -1;
     private bool stepping;
     private float settingsStep;
+    // Bodies parked ahead and not yet switched on, and their colliders: the lists keep room for them, so switching on
+    // grows nothing.
+    private int waitingAhead;
+    private int waitingColliders;
 
     public PhysicsWorldModule()
     {
@@ -143,6 +148,7 @@ internal sealed class PhysicsWorldModule : EngineModule
     {
         if (rb.Body != null) return;
         var body = rb.Parked is { } parked && parked.Jitter.IsValid && parked.World == World ? parked : new PhysicsBody(World, rb, null);
+        if (rb.Parked is { } kept) ForgetAhead(kept);
         rb.Parked = null;
         body.Jitter.BeginCollide += collisions.OnBegin;
         body.Jitter.EndCollide += collisions.OnEnd;
@@ -170,9 +176,44 @@ internal sealed class PhysicsWorldModule : EngineModule
             module ??= Current;
             var body = new PhysicsBody(module.World, rb, null);
             body.Park();
+            body.ParkedAhead = true;
             rb.Parked = body;
+            body.CollidersAhead = BuildShapesAhead(t, rb);
+            module.waitingColliders += body.CollidersAhead;
+            module.rigidbodies.EnsureCapacity(module.rigidbodies.Count + ++module.waitingAhead);
+            module.colliders.EnsureCapacity(module.colliders.Count + module.waitingColliders);
+            module.shapes.Reserve(module.waitingColliders);
         }
         for (int i = 0; i < t.ChildCount; i++) ParkAhead(t.GetChild(i), ref module);
+    }
+
+    /// <summary>Counts a body parked ahead as no longer waiting (switched on, or let go with its rigidbody).</summary>
+    public void ForgetAhead(PhysicsBody body)
+    {
+        if (!body.ParkedAhead) return;
+        body.ParkedAhead = false;
+        waitingAhead--;
+        waitingColliders -= body.CollidersAhead;
+    }
+
+    // The shapes a parked rigidbody's colliders will take are made now, kept by the colliders until it switches on.
+    private static int BuildShapesAhead(Transform t, Rigidbody rb)
+    {
+        int count = 0;
+        var frame = Collider.FrameOf(rb.Transform);
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { IsDestroyed: false, Registered: false } c) continue;
+            count++;
+            if (!c.IsTrigger && c.CreateShape(frame) is { } shape) ColliderShape.Of(c, shape);
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.GetComponent<Rigidbody>() == null) count += BuildShapesAhead(child, rb);
+        }
+        return count;
     }
 
     public void RemoveRigidbody(Rigidbody rb)
@@ -260,6 +301,7 @@ internal sealed class PhysicsWorldModule : EngineModule
             Gravity = gravity.ToJitter(),
         };
         w.SolverIterations = (solverIterations, w.SolverIterations.relaxation);
+        JitterReserve.Prepare(w);
         NarrowPhaseWarmUp.Run();
         return w;
     }

@@ -75,8 +75,7 @@ public sealed class TrackCart : Behaviour
         speed = Vector3.Dot(velocity, pose.Forward);
         speed = Push(speed, track.Acceleration, body.Mass, dt, accelerate: true);
         speed = Push(speed, track.Brakes, body.Mass, dt, accelerate: false);
-        body.Position = pose.Position;
-        body.Rotation = pose.Rotation;
+        body.SetPositionAndRotation(pose.Position, pose.Rotation);
         body.Velocity = pose.Forward * speed;
         body.AngularVelocity = Vector3.Zero;
         Speed = speed;

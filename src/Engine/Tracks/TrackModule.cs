@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>Runs every enabled cart's constraint right after the physics step.</summary>
 internal sealed class TrackModule : EngineModule
 {
-    private readonly List<TrackCart> carts = new();
+    // Sized for a train's carts, which bind when it is pulled.
+    private readonly List<TrackCart> carts = new(16);
     private TrackCart[] batch = Array.Empty<TrackCart>();
 
     /// <summary>After the physics world's own step.</summary>

@@ -186,6 +186,76 @@ public class LifecycleTests : IDisposable
         Assert.True(bad != null);
     }
 
+    [Fact]
+    public void PerStepCallbacksReachOnlyTheTypesThatOverrideThemInHierarchyOrder()
+    {
+        var root = new SceneObject("Root");
+        root.AddComponent<UpdatesOnly>();
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(root.Transform, false);
+        child.AddComponent<Silent>();
+        child.AddComponent<InheritsUpdate>();
+        var late = new SceneObject("Late");
+        late.AddComponent<LateOnly>();
+        host.RunFrames(2);
+        CallLog.Clear();
+
+        host.RunFrame();
+        var added = new SceneObject("Added").AddComponent<InheritsUpdate>();
+        child.GetComponent<InheritsUpdate>()!.Enabled = false;
+        host.RunFrame();
+
+        Assert.Equal(new[]
+        {
+            "Root.Update", "Child.Update", "Late.LateUpdate",
+            "Root.Update", "Added.Update", "Late.LateUpdate",
+        }, CallLog.Entries);
+        Assert.True(added != null);
+    }
+
+    // Switching objects on and off keeps the call order the hierarchy gives, without rebuilding it.
+    [Fact]
+    public void ObjectsSwitchedOnInPlayUpdateInTheirHierarchyPlace()
+    {
+        var a = Make("A", frames: true);
+        var b = Make("B", frames: true);
+        var b1 = Make("B1", b.Transform, true);
+        var c = Make("C", frames: true);
+        b.SetActive(false);
+        c.SetActive(false);
+        host.RunFrames(2);
+        CallLog.Clear();
+
+        c.SetActive(true);
+        b.SetActive(true);
+        host.RunFrame();
+        a.SetActive(false);
+        b1.SetActive(false);
+        host.RunFrame();
+
+        var updates = CallLog.Entries.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "A.Update", "B.Update", "B1.Update", "C.Update", "B.Update", "C.Update" }, updates);
+    }
+
+    private class UpdatesOnly : Behaviour
+    {
+        protected internal override void Update() => CallLog.Entries.Add($"{Name}.Update");
+    }
+
+    // Overrides nothing itself: the update it inherits must still be called.
+    private sealed class InheritsUpdate : UpdatesOnly
+    {
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        protected internal override void LateUpdate() => CallLog.Entries.Add($"{Name}.LateUpdate");
+    }
+
+    private sealed class Silent : Behaviour
+    {
+    }
+
     private sealed class ThrowingBehaviour : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

@@ -56,8 +56,10 @@ public class TransformTests : IDisposable
         Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ));
     }
 
-    // The world rotation is cached with the world matrix: every change above a transform must reach it.
+    // The world rotation and the inverse matrix are cached with the world matrix: every change above a transform must
+    // reach them.
     [Theory]
+    [InlineData("parent moved")]
     [InlineData("parent turned")]
     [InlineData("grandparent turned")]
     [InlineData("parent's world rotation set")]
@@ -77,8 +79,10 @@ public class TransformTests : IDisposable
         other.LocalRotation = Rotations.Euler(0, 0, 45);
         _ = child.Rotation;
         _ = child.Position;
+        _ = child.WorldToLocalMatrix;
         switch (change)
         {
+            case "parent moved": parent.Position = new Vector3(3, -2, 7); break;
             case "parent turned": parent.Rotate(new Vector3(0, 90, 0)); break;
             case "grandparent turned": grand.LocalRotation = Rotations.Euler(0, -60, 0); break;
             case "parent's world rotation set": parent.Rotation = Rotations.Euler(0, 0, 90); break;
@@ -91,6 +95,8 @@ public class TransformTests : IDisposable
         Near(Vector3.Transform(Vector3.UnitZ, expected), child.Forward);
         var fromMatrix = Quaternion.CreateFromRotationMatrix(child.LocalToWorldMatrix);
         Assert.True(Rotations.Angle(fromMatrix, child.Rotation) < 0.01f, $"{change}: the rotation and the matrix disagree");
+        var local = new Vector3(1, 2, 3);
+        Near(local, child.InverseTransformPoint(child.TransformPoint(local)));
     }
 
     [Fact]

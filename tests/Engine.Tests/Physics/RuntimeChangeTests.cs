@@ -140,6 +140,39 @@ public class RuntimeChangeTests
         Assert.InRange(second.Transform.Position.Y, 0.45f, 0.52f);
     }
 
+    // A collider switched off keeps its shape for the next switch on; one changed meanwhile must not come back as it was.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderChangedWhileSwitchedOffComesBackAsChanged(bool parkedAtLoad)
+    {
+        using var w = new PhysicsWorld();
+        BoxCollider? box = null;
+        Engine.Scenes.SceneManager.Register("Parked", _ =>
+        {
+            var o = new SceneObject("Ingot");
+            o.Transform.Position = new Vector3(0f, 5f, 0f);
+            box = o.AddComponent<BoxCollider>();
+            o.AddComponent<Rigidbody>().UseGravity = false;
+            o.SetActive(!parkedAtLoad);
+        });
+        Engine.Scenes.SceneManager.LoadScene("Parked");
+        w.Host.RunFrames(2);
+        if (!parkedAtLoad)
+        {
+            box!.SceneObject.SetActive(false);
+            w.Host.RunFrames(2);
+        }
+
+        box!.Size = new Vector3(3f, 1f, 1f);
+        box.SceneObject.SetActive(true);
+        w.Host.RunFrames(2);
+
+        Assert.Equal(3f, box.Bounds.Size.X, 2);
+        Assert.True(Engine.Physics.Raycast(new Vector3(1.2f, 10f, 0f), -Vector3.UnitY, out var hit), "the wider box is in the world");
+        Assert.Equal(box, hit.Collider);
+    }
+
     [Fact]
     public void ColliderReparentedUnderARigidbodyJoinsItAtOnce()
     {

@@ -7,7 +7,8 @@ namespace Engine;
 internal sealed class LayerCollisionFilter : IBroadPhaseFilter
 {
     private readonly int[] collidesWith = new int[Layers.Count];
-    private readonly Dictionary<(ulong, ulong), int> apart = new();
+    // Sized for a train's couplings, which are made when it is pulled.
+    private readonly Dictionary<(ulong, ulong), int> apart = new(16);
     private readonly ShapeDirectory shapes;
 
     public LayerCollisionFilter(ShapeDirectory shapes)

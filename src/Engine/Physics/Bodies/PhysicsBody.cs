@@ -12,15 +12,22 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    private readonly List<(Collider collider, TransformedShape shape)> placed = new();
-    private readonly List<RigidBodyShape> shapeBuffer = new();
+    // A rigidbody's colliders are few; sized at the making (a level's load), so its first shapes in play grow nothing.
+    private const int ExpectedColliders = 4;
+    private readonly List<(Collider collider, TransformedShape shape)> placed;
+    private readonly List<RigidBodyShape> shapeBuffer;
 
     public PhysicsBody(World world, Rigidbody? rigidbody, Collider? staticCollider)
     {
+        int expected = rigidbody != null ? ExpectedColliders : 1;
+        placed = new(expected);
+        shapeBuffer = new(expected);
+        Colliders = new(expected);
         Rigidbody = rigidbody;
         StaticCollider = staticCollider;
         World = world;
         Jitter = world.CreateRigidBody();
+        JitterReserve.Prepare(Jitter);
         Jitter.Tag = this;
         if (staticCollider != null) Jitter.MotionType = MotionType.Static;
     }
@@ -38,7 +45,13 @@ internal sealed class PhysicsBody
     public Collider? StaticCollider { get; }
 
     /// <summary>The solid colliders whose shapes this body carries.</summary>
-    public List<Collider> Colliders { get; } = new();
+    public List<Collider> Colliders { get; }
+
+    /// <summary>True while the body waits, parked when its scene came in, for its rigidbody's first switch on.</summary>
+    public bool ParkedAhead { get; set; }
+
+    /// <summary>The colliders below a body parked ahead, which register when its rigidbody first switches on.</summary>
+    public int CollidersAhead { get; set; }
 
     /// <summary>Set when the shapes, mass or centre of mass must be built again.</summary>
     public bool ShapesDirty { get; set; } = true;

@@ -125,6 +125,13 @@ public sealed class Rigidbody : Behaviour
         set { Transform.Rotation = value; Body?.FollowTransform(); }
     }
 
+    /// <summary>Sets the world position and rotation together: the body moves once, not once for each.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        Body?.FollowTransform();
+    }
+
     /// <summary>True while the physics has put the body to sleep.</summary>
     public bool IsSleeping => Body != null && !Body.Jitter.IsActive;
 
@@ -308,7 +315,11 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Destroyed while switched off (also one never switched on, parked ahead): the kept body leaves the world with it.</summary>
     internal void ReleaseParked()
     {
-        if (Parked is { } parked && parked.Jitter.IsValid) parked.World.Remove(parked.Jitter);
+        if (Parked is { } parked)
+        {
+            EngineRuntime.Current.FindModule<PhysicsWorldModule>()?.ForgetAhead(parked);
+            if (parked.Jitter.IsValid) parked.World.Remove(parked.Jitter);
+        }
         Parked = null;
     }
 

@@ -20,6 +20,9 @@ internal sealed class ShapeDirectory
     /// <summary>The collider shape behind a proxy of the world's tree, or null for a proxy that is none of ours.</summary>
     public ColliderShape? Find(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s ? Find(s.ShapeId) : null;
 
+    /// <summary>Makes room for <paramref name="more"/> shapes beyond those known, so adding them grows nothing.</summary>
+    public void Reserve(int more) => byId.EnsureCapacity(byId.Count + more);
+
     /// <summary>Forgets every shape.</summary>
     public void Clear() => byId.Clear();
 }

@@ -8,6 +8,13 @@ namespace Engine;
 public abstract class Collider : Behaviour
 {
     [Serialized] private bool isTrigger;
+    // The last shape built, kept while the collider's settings stay as they were: a pooled object switched on again
+    // (an ingot, a coin) then takes its old shape back instead of making one.
+    private RigidBodyShape? keptRaw;
+    private TransformedShape? keptShape;
+    private Matrix4x4 keptPose;
+    private int shapeVersion;
+    private int keptVersion;
 
     /// <summary>True when the collider only reports overlaps and never pushes.</summary>
     public bool IsTrigger
@@ -58,6 +65,9 @@ public abstract class Collider : Behaviour
     /// <summary>The shape in the world, for solid colliders.</summary>
     internal ColliderShape? WorldShape { get; set; }
 
+    /// <summary>The last entry made for this collider's shape on a body, taken again while it stands for the same shape.</summary>
+    internal ColliderShape? KeptEntry { get; set; }
+
     /// <summary>The trigger's own shape (not in the world: overlaps are tested by hand).</summary>
     internal TransformedShape? TriggerShape { get; set; }
 
@@ -71,7 +81,7 @@ public abstract class Collider : Behaviour
     internal int ListenersStep { get; set; }
 
     /// <summary>The physics messages the behaviours on this collider's side listen to, as of <see cref="ListenersStep"/>.</summary>
-    internal PhysicsCallbacks Listeners { get; set; }
+    internal BehaviourCallbacks Listeners { get; set; }
 
     /// <summary>Set when size, centre or trigger flag changed and the shape must be built again.</summary>
     internal bool ShapeDirty { get; set; } = true;
@@ -85,16 +95,25 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal TransformedShape? CreateShape(in Matrix4x4 worldToFrame)
     {
-        var raw = BuildShape(out var pose);
-        if (raw == null) return null;
-        var full = pose * Transform.LocalToWorldMatrix * worldToFrame;
+        // A shape a body still holds is never handed out again: one shape on two bodies is refused by the library.
+        if (keptRaw == null || keptVersion != shapeVersion || keptRaw.RigidBody != null)
+        {
+            keptRaw = BuildShape(out keptPose);
+            keptShape = null;
+            keptVersion = shapeVersion;
+        }
+        if (keptRaw == null) return null;
+        var full = keptPose * Transform.LocalToWorldMatrix * worldToFrame;
         var m = JitterMath.LinearPart(full);
         if (MathF.Abs(m.Determinant()) < 1e-12f)
         {
             Debug.LogWarning($"Collider on '{Name}' has zero scale; it is left out.");
             return null;
         }
-        return new TransformedShape(raw, full.Translation.ToJitter(), m);
+        if (keptShape is not { RigidBody: null } shape) return keptShape = new TransformedShape(keptRaw, full.Translation.ToJitter(), m);
+        shape.Translation = full.Translation.ToJitter();
+        shape.Transformation = m;
+        return shape;
     }
 
     /// <summary>The world-to-frame matrix of a transform's position and rotation (no scale).</summary>
@@ -104,6 +123,7 @@ public abstract class Collider : Behaviour
     /// <summary>Tells the world the shape must be rebuilt.</summary>
     protected void ShapeChanged()
     {
+        shapeVersion++;
         ShapeDirty = true;
         if (Registered) PhysicsWorldModule.Current.ColliderChanged(this);
     }

@@ -26,8 +26,12 @@ internal sealed class ColliderShape
 
     /// <summary>The shape to put on a body for a placed collider shape.</summary>
     /// <remarks>A wrapper costs an indirection in every support-map call of the narrow phase, so an idle one is dropped.</remarks>
-    public static ColliderShape Of(Collider owner, TransformedShape placed) =>
-        new(owner, IsIdle(placed) ? placed.OriginalShape : placed);
+    public static ColliderShape Of(Collider owner, TransformedShape placed)
+    {
+        var shape = IsIdle(placed) ? placed.OriginalShape : placed;
+        if (owner.KeptEntry is { } kept && ReferenceEquals(kept.Shape, shape) && kept.Layer == owner.SceneObject.Layer) return kept;
+        return owner.KeptEntry = new ColliderShape(owner, shape);
+    }
 
     private static bool IsIdle(TransformedShape placed)
     {

@@ -10,15 +10,19 @@ namespace Engine;
 /// </summary>
 internal sealed class CollisionTracker
 {
-    private readonly Dictionary<Arbiter, ContactRecord> live = new();
-    private readonly Stack<ContactRecord> pool = new();
-    private readonly List<Arbiter> finished = new();
-    private readonly List<ContactRecord> ended = new();
+    // Sized, and the records made, for a level's busiest moment (a train landing among coins and ingots), so contacts
+    // new in play take what is there.
+    private const int ExpectedContacts = 128;
+    private readonly Dictionary<Arbiter, ContactRecord> live = new(ExpectedContacts);
+    private readonly Stack<ContactRecord> pool = new(ExpectedContacts);
+    private readonly List<Arbiter> finished = new(ExpectedContacts / 4);
+    private readonly List<ContactRecord> ended = new(ExpectedContacts / 4);
     private readonly ShapeDirectory shapes;
 
     public CollisionTracker(ShapeDirectory shapes)
     {
         this.shapes = shapes;
+        for (int i = 0; i < ExpectedContacts; i++) pool.Push(new ContactRecord());
         OnBegin = Begin;
         OnEnd = End;
     }
@@ -34,8 +38,8 @@ internal sealed class CollisionTracker
     {
         foreach (var r in ended)
         {
-            if (r.IsNew && listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, false));
-            if (listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionExit)) events.Add(Make(MessageKind.Exit, r, false));
+            if (r.IsNew && listeners.Hears(r.First, r.Second, BehaviourCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, false));
+            if (listeners.Hears(r.First, r.Second, BehaviourCallbacks.CollisionExit)) events.Add(Make(MessageKind.Exit, r, false));
             Recycle(r);
         }
         ended.Clear();
@@ -44,9 +48,9 @@ internal sealed class CollisionTracker
             if (r.IsNew)
             {
                 r.IsNew = false;
-                if (listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, true));
+                if (listeners.Hears(r.First, r.Second, BehaviourCallbacks.CollisionEnter)) events.Add(Make(MessageKind.Enter, r, true));
             }
-            else if ((r.Body1.IsActive || r.Body2.IsActive) && listeners.Hears(r.First, r.Second, PhysicsCallbacks.CollisionStay))
+            else if ((r.Body1.IsActive || r.Body2.IsActive) && listeners.Hears(r.First, r.Second, BehaviourCallbacks.CollisionStay))
             {
                 events.Add(Make(MessageKind.Stay, r, true));
             }

@@ -21,7 +21,7 @@ internal sealed class PhysicsMessenger
     }
 
     /// <summary>True when a behaviour on either collider's side listens to the message.</summary>
-    public bool Hears(Collider a, Collider b, PhysicsCallbacks message) => ((ListenersOf(a) | ListenersOf(b)) & message) != 0;
+    public bool Hears(Collider a, Collider b, BehaviourCallbacks message) => ((ListenersOf(a) | ListenersOf(b)) & message) != 0;
 
     /// <summary>Sends a collision message to both sides.</summary>
     public void Send(in CollisionEvent e)
@@ -54,7 +54,7 @@ internal sealed class PhysicsMessenger
     public void SendJointBreak(Joint joint, float breakForce)
     {
         receivers.Clear();
-        Collect(joint.SceneObject, PhysicsCallbacks.JointBreak);
+        Collect(joint.SceneObject, BehaviourCallbacks.JointBreak);
         foreach (var b in receivers)
         {
             try { b.OnJointBreak(breakForce); }
@@ -62,7 +62,7 @@ internal sealed class PhysicsMessenger
         }
     }
 
-    private PhysicsCallbacks ListenersOf(Collider c)
+    private BehaviourCallbacks ListenersOf(Collider c)
     {
         if (c.ListenersStep == step) return c.Listeners;
         var found = Listening(c.SceneObject);
@@ -72,28 +72,28 @@ internal sealed class PhysicsMessenger
         return found;
     }
 
-    private static PhysicsCallbacks Listening(SceneObject o)
+    private static BehaviourCallbacks Listening(SceneObject o)
     {
-        var found = PhysicsCallbacks.None;
+        var found = BehaviourCallbacks.None;
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { IsDestroyed: false, WasAwoken: true } b) found |= b.PhysicsCallbacks;
+            if (components[i] is Behaviour { IsDestroyed: false, WasAwoken: true } b) found |= b.Callbacks;
         return found;
     }
 
     // Receivers are gathered first: a callback may add or remove components while we go.
-    private void Gather(Collider c, PhysicsCallbacks message)
+    private void Gather(Collider c, BehaviourCallbacks message)
     {
         receivers.Clear();
         Collect(c.SceneObject, message);
         if (c.Attached is { } rb && rb.SceneObject != c.SceneObject) Collect(rb.SceneObject, message);
     }
 
-    private void Collect(SceneObject o, PhysicsCallbacks message)
+    private void Collect(SceneObject o, BehaviourCallbacks message)
     {
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { IsDestroyed: false, WasAwoken: true } b && (b.PhysicsCallbacks & message) != 0) receivers.Add(b);
+            if (components[i] is Behaviour { IsDestroyed: false, WasAwoken: true } b && (b.Callbacks & message) != 0) receivers.Add(b);
     }
 
     private static void Call(Behaviour b, MessageKind kind, Collision c)

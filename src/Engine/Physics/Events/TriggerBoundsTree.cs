@@ -19,8 +19,9 @@ internal sealed class TriggerBoundsTree
         public int Left, Start, Count, Parent;
     }
 
-    // Disjoint from every box: what a removed item keeps.
-    private static readonly JBoundingBox Empty = new(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+    // Disjoint from every box: what a removed item keeps. Made on use: a static struct field is a boxed object the
+    // runtime makes on the first refit, in play.
+    private static JBoundingBox Empty => new(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
 
     private Node[] nodes = new Node[1];
     private int nodeCount;

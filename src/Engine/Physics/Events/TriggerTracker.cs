@@ -16,10 +16,13 @@ namespace Engine;
 internal sealed class TriggerTracker
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
-    // Sized for a level's busiest step, so a ride does not grow them (and allocate) when a train first meets many triggers.
-    private readonly List<Posed> moving = new(32);
+    // Sized for a level's busiest step, so a ride does not grow them (and allocate) when a train first meets many
+    // triggers. Arrays of the engine's own: lists of these structs would run unoptimised code through the first rides.
+    private Posed[] moving = new Posed[32];
+    private int movingCount;
     private readonly List<int> hits = new(64);
-    private readonly List<Found> found = new(256);
+    private Found[] found = new Found[256];
+    private int foundCount;
     private readonly ShapeDirectory shapes;
     private readonly TriggerBoundsTree tree = new();
     // The static triggers in the tree, by their item in it; a slot whose trigger left keeps no trigger.
@@ -28,8 +31,8 @@ internal sealed class TriggerTracker
     private JBoundingBox[] staticBoxes = new JBoundingBox[16];
     private bool treeStale = true;
     // As many as the step's overlaps can be (see found).
-    private Dictionary<long, TriggerPair> current = new(256);
-    private Dictionary<long, TriggerPair> previous = new(256);
+    private TriggerPairSet current = new(256);
+    private TriggerPairSet previous = new(256);
 
     // A static trigger in the tree: its shape and the world version of its pose when last placed, its index in the
     // triggers list this step, and its volume there.
@@ -45,10 +48,11 @@ internal sealed class TriggerTracker
     private readonly record struct Posed(int Index, Collider Trigger, TransformedShape Shape, JQuaternion Orientation, JVector Position, JBoundingBox Box, TriggerVolume Volume);
 
     // One overlap found this step, with the order in which a test of every trigger in list order would have met it.
-    private readonly record struct Found(int Trigger, int Kind, int After, TriggerPair Pair);
-
-    private static readonly Comparison<Found> InListOrder = (a, b) =>
-        a.Trigger != b.Trigger ? a.Trigger.CompareTo(b.Trigger) : a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind) : a.After.CompareTo(b.After);
+    private readonly record struct Found(int Trigger, int Kind, int After, TriggerPair Pair)
+    {
+        public bool Before(in Found other) =>
+            Trigger != other.Trigger ? Trigger < other.Trigger : Kind != other.Kind ? Kind < other.Kind : After < other.After;
+    }
 
     public TriggerTracker(ShapeDirectory shapes) => this.shapes = shapes;
 
@@ -57,8 +61,8 @@ internal sealed class TriggerTracker
     {
         (previous, current) = (current, previous);
         current.Clear();
-        found.Clear();
-        moving.Clear();
+        foundCount = 0;
+        movingCount = 0;
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
@@ -73,7 +77,8 @@ internal sealed class TriggerTracker
                 var ori = t.Transform.Rotation.ToJitter();
                 var pos = t.Transform.Position.ToJitter();
                 shape.CalculateBoundingBox(ori, pos, out JBoundingBox box);
-                moving.Add(new Posed(i, t, shape, ori, pos, box, TriggerVolume.Of(shape, ori, pos)));
+                if (movingCount == moving.Length) Array.Resize(ref moving, moving.Length * 2);
+                moving[movingCount++] = new Posed(i, t, shape, ori, pos, box, TriggerVolume.Of(shape, ori, pos));
                 continue;
             }
             if (t.TriggerSlot < 0)
@@ -91,13 +96,35 @@ internal sealed class TriggerTracker
         }
         if (treeStale) BuildTree(triggers);
         foreach (var rb in rigidbodies) TestBody(rb, layers);
-        for (int k = 0; k < moving.Count; k++) TestMovingTrigger(world, k, layers);
-        found.Sort(InListOrder);
-        foreach (var f in found) current[TriggerPair.Key(f.Pair.Trigger, f.Pair.Other)] = f.Pair;
-        foreach (var (key, pair) in current)
-            Add(events, listeners, previous.ContainsKey(key) ? MessageKind.Stay : MessageKind.Enter, pair);
-        foreach (var (key, pair) in previous)
-            if (!current.ContainsKey(key)) Add(events, listeners, MessageKind.Exit, pair);
+        for (int k = 0; k < movingCount; k++) TestMovingTrigger(world, k, layers);
+        SortFound();
+        for (int f = 0; f < foundCount; f++)
+        {
+            var pair = found[f].Pair;
+            current.Set(TriggerPair.Key(pair.Trigger, pair.Other), pair);
+        }
+        for (int e = 0; e < current.Count; e++)
+            Add(events, listeners, previous.Contains(current.KeyAt(e)) ? MessageKind.Stay : MessageKind.Enter, current.PairAt(e));
+        for (int e = 0; e < previous.Count; e++)
+            if (!previous.IsRemoved(e) && !current.Contains(previous.KeyAt(e))) Add(events, listeners, MessageKind.Exit, previous.PairAt(e));
+    }
+
+    // Insertion sort: the overlaps come nearly in order, few at a time, and each key is unique.
+    private void SortFound()
+    {
+        for (int i = 1; i < foundCount; i++)
+        {
+            var f = found[i];
+            int j = i - 1;
+            for (; j >= 0 && f.Before(found[j]); j--) found[j + 1] = found[j];
+            found[j + 1] = f;
+        }
+    }
+
+    private void AddFound(in Found f)
+    {
+        if (foundCount == found.Length) Array.Resize(ref found, found.Length * 2);
+        found[foundCount++] = f;
     }
 
     // A static trigger's bounds and volume at its pose; the tree is refitted only when the bounds leave the kept ones.
@@ -184,7 +211,7 @@ internal sealed class TriggerTracker
                     var pos = tt.Position.ToJitter();
                     overlap = NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos);
                 }
-                if (overlap) found.Add(new Found(s.Index, 0, found.Count, new TriggerPair(t, c)));
+                if (overlap) AddFound(new Found(s.Index, 0, foundCount, new TriggerPair(t, c)));
             }
         }
     }
@@ -206,10 +233,10 @@ internal sealed class TriggerTracker
             var bodyPos = body.Position;
             if (!volume.TryOverlap(TriggerVolume.Of(otherShape, bodyOri, bodyPos), out bool overlap))
                 overlap = NarrowPhase.Overlap(in shape, in otherShape, in ori, in bodyOri, in pos, in bodyPos);
-            if (overlap) found.Add(new Found(i, 0, found.Count, new TriggerPair(t, other.Owner)));
+            if (overlap) AddFound(new Found(i, 0, foundCount, new TriggerPair(t, other.Owner)));
         }
         // Other triggers on bodies once per pair (they come later in the list); the static ones through their tree.
-        for (int m = k + 1; m < moving.Count; m++) TestPair(moving[k], moving[m], layers);
+        for (int m = k + 1; m < movingCount; m++) TestPair(moving[k], moving[m], layers);
         hits.Clear();
         tree.Query(box, hits);
         foreach (int h in hits)
@@ -233,7 +260,7 @@ internal sealed class TriggerTracker
             overlap = NarrowPhase.Overlap(in aShape, in bShape, in aOri, in bOri, in aPos, in bPos);
         }
         if (overlap)
-            found.Add(new Found(first.Index, 1, second.Index, new TriggerPair(first.Trigger, second.Trigger)));
+            AddFound(new Found(first.Index, 1, second.Index, new TriggerPair(first.Trigger, second.Trigger)));
     }
 
     private static void Add(List<TriggerEvent> events, PhysicsMessenger listeners, MessageKind kind, TriggerPair pair)
@@ -270,9 +297,13 @@ internal sealed class TriggerTracker
         return layers.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer);
     }
 
-    private static void Drop(Dictionary<long, TriggerPair> set, Collider c)
+    private static void Drop(TriggerPairSet set, Collider c)
     {
-        foreach (var (key, pair) in set)
-            if (pair.Trigger == c || pair.Other == c) set.Remove(key);
+        for (int e = 0; e < set.Count; e++)
+        {
+            if (set.IsRemoved(e)) continue;
+            var pair = set.PairAt(e);
+            if (pair.Trigger == c || pair.Other == c) set.RemoveAt(e);
+        }
     }
 }

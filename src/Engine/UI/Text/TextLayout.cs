@@ -7,8 +7,9 @@ internal sealed class TextLayout
     private static readonly IComparer<TextElement> VisualOrder = Comparer<TextElement>.Create((a, b) => a.Order.CompareTo(b.Order));
     private readonly RichTextParser parser = new();
     private readonly ElementShaper shaper = new();
-    private readonly List<TextElement> elements = new();
-    private readonly List<(int Start, int End, float Width, float Height, float Ascent)> lines = new();
+    // Sized for a short label, so one first laid out in play (a count shown at a coin) grows nothing.
+    private readonly List<TextElement> elements = new(8);
+    private readonly List<(int Start, int End, float Width, float Height, float Ascent)> lines = new(4);
     private LabelCharacter[] characters = Array.Empty<LabelCharacter>();
 
     /// <summary>The laid-out characters (valid up to <see cref="Count"/>).</summary>
