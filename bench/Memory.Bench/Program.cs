@@ -28,7 +28,7 @@ process.BeginOutputReadLine();
 process.BeginErrorReadLine();
 long peakKb = 0;
 string? lastSplit = null, fullestMappings = null;
-long fullestKb = 0;
+long fullestKb = 0, fullestTotalKb = 0;
 var clock = Stopwatch.StartNew();
 var nextMappings = TimeSpan.Zero;
 while (!process.WaitForExit(50))
@@ -44,14 +44,17 @@ while (!process.WaitForExit(50))
     if (clock.Elapsed >= nextMappings)
     {
         nextMappings = clock.Elapsed + TimeSpan.FromSeconds(1);
-        if (Mappings(process.Id) is ({ } mappings, var totalKb) && totalKb >= fullestKb) (fullestMappings, fullestKb) = (mappings, totalKb);
+        // Ranked by the kernel's own count, read just before: a walk that meets the process's exit reads nothing sound.
+        if (Read($"/proc/{process.Id}/status", "VmRSS:") is { } rssKb && rssKb >= fullestKb && Mappings(process.Id) is ({ } mappings, var totalKb))
+            (fullestMappings, fullestKb, fullestTotalKb) = (mappings, rssKb, totalKb);
     }
 }
 try { Directory.Delete(profile, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
 if (process.ExitCode != 0) return Fail($"the game exited with code {process.ExitCode}");
 if (peakKb == 0) return Fail("the process's peak was never read");
 Console.WriteLine($"peak resident {peakKb / 1024.0:0.0} MB; at the last reading: {lastSplit}");
-if (fullestMappings != null) Console.WriteLine(FormattableString.Invariant($"largest mappings at the fullest reading ({fullestKb / 1024.0:0.0} MB): ") + fullestMappings);
+if (fullestMappings != null)
+    Console.WriteLine(FormattableString.Invariant($"largest mappings at the fullest reading (resident {fullestKb / 1024.0:0.0} MB, its mappings {fullestTotalKb / 1024.0:0.0} MB): ") + fullestMappings);
 return BenchReport.Verdict(new BenchReport.Figure("peak resident memory", peakKb / 1024.0, GoalMb, "MB")) ? 0 : 1;
 
 // The host that runs this benchmark, or "dotnet" from the path when it runs as its own executable.
