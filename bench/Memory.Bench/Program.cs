@@ -5,7 +5,8 @@ using Bench.Support;
 // The windowed game's peak resident memory: the game's own executable started on a fresh profile in a scene (Level 1
 // unless --scene NAME), for 2,000 frames (--frames N), in the real window (run it under xvfb-run). The kernel's record
 // of the process's peak (VmHWM) is read until it exits; beside it, the last reading's split into mapped files and
-// anonymous memory, and the largest mappings by name (the native heap is "[heap]", the GC's and others' "anonymous").
+// anonymous memory, and the largest mappings by name at the fullest reading (the native heap is "[heap]", the GC's and
+// others' "anonymous", the runtime's compiled code "memfd:doublemapper").
 const double GoalMb = 200;
 string scene = args.SkipWhile(a => a != "--scene").Skip(1).FirstOrDefault() ?? "Level 1";
 int frames = args.SkipWhile(a => a != "--frames").Skip(1).Select(a => int.TryParse(a, out var n) ? n : 0).FirstOrDefault();
@@ -26,7 +27,8 @@ process.ErrorDataReceived += (_, _) => { };
 process.BeginOutputReadLine();
 process.BeginErrorReadLine();
 long peakKb = 0;
-string? lastSplit = null, lastMappings = null;
+string? lastSplit = null, fullestMappings = null;
+long fullestKb = 0, fullestTotalKb = 0;
 var clock = Stopwatch.StartNew();
 var nextMappings = TimeSpan.Zero;
 while (!process.WaitForExit(50))
@@ -42,14 +44,17 @@ while (!process.WaitForExit(50))
     if (clock.Elapsed >= nextMappings)
     {
         nextMappings = clock.Elapsed + TimeSpan.FromSeconds(1);
-        if (Mappings(process.Id) is { } mappings) lastMappings = mappings;
+        // Ranked by the kernel's own count, read just before: a walk that meets the process's exit reads nothing sound.
+        if (Read($"/proc/{process.Id}/status", "VmRSS:") is { } rssKb && rssKb >= fullestKb && Mappings(process.Id) is ({ } mappings, var totalKb))
+            (fullestMappings, fullestKb, fullestTotalKb) = (mappings, rssKb, totalKb);
     }
 }
 try { Directory.Delete(profile, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
 if (process.ExitCode != 0) return Fail($"the game exited with code {process.ExitCode}");
 if (peakKb == 0) return Fail("the process's peak was never read");
 Console.WriteLine($"peak resident {peakKb / 1024.0:0.0} MB; at the last reading: {lastSplit}");
-if (lastMappings != null) Console.WriteLine("largest mappings at the last full reading: " + lastMappings);
+if (fullestMappings != null)
+    Console.WriteLine(FormattableString.Invariant($"largest mappings at the fullest reading (resident {fullestKb / 1024.0:0.0} MB, its mappings {fullestTotalKb / 1024.0:0.0} MB): ") + fullestMappings);
 return BenchReport.Verdict(new BenchReport.Figure("peak resident memory", peakKb / 1024.0, GoalMb, "MB")) ? 0 : 1;
 
 // The host that runs this benchmark, or "dotnet" from the path when it runs as its own executable.
@@ -77,8 +82,8 @@ static string? Split(int pid)
     return FormattableString.Invariant($"resident {rss / 1024.0:0.0} MB, of it anonymous {anonymous / 1024.0:0.0} MB and mapped files {(rss - anonymous) / 1024.0:0.0} MB");
 }
 
-// The resident memory of the largest mappings by name (anonymous ones together), from the process's smaps.
-static string? Mappings(int pid)
+// The resident memory of the largest mappings by name (anonymous ones together) and of all, from the process's smaps.
+static (string? Text, long TotalKb) Mappings(int pid)
 {
     var sizes = new Dictionary<string, long>();
     string name = "";
@@ -96,9 +101,10 @@ static string? Mappings(int pid)
                 sizes[name] = sizes.GetValueOrDefault(name) + long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
         }
     }
-    catch (IOException) { return null; }
-    catch (UnauthorizedAccessException) { return null; }
-    return string.Join(", ", sizes.OrderByDescending(p => p.Value).Take(8).Select(p => FormattableString.Invariant($"{p.Key} {p.Value / 1024.0:0.0} MB")));
+    catch (IOException) { return (null, 0); }
+    catch (UnauthorizedAccessException) { return (null, 0); }
+    string text = string.Join(", ", sizes.OrderByDescending(p => p.Value).Take(10).Select(p => FormattableString.Invariant($"{p.Key} {p.Value / 1024.0:0.0} MB")));
+    return (text, sizes.Values.Sum());
 }
 
 static int Fail(string why)

@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     }
 
     /// <inheritdoc />
-    public IAudioSound? CreateSound(ReadOnlySpan<float> samples, int channels, int frequency)
+    public IAudioSound? CreateSound(ReadOnlySpan<short> samples, int channels, int frequency)
     {
         if (!open || samples.Length == 0) return null;
         int count = samples.Length;
@@ -30,8 +30,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             Channels = (uint)channels,
             Data = MemAlloc((uint)(count * sizeof(short))),
         };
-        var pcm = new Span<short>(wave.Data, count);
-        for (int i = 0; i < count; i++) pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        samples.CopyTo(new Span<short>(wave.Data, count));
         var sound = LoadSoundFromWave(wave);
         UnloadWave(wave);
         if (!IsSoundValid(sound)) return null;

@@ -6,8 +6,9 @@ public sealed class AudioClip : Asset
 {
     private const int DefaultFrequency = 44100;
 
-    // Authored fields, so a copied clip carries its samples.
-    [Serialized] private float[] data = Array.Empty<float>();
+    // Authored fields, so a copied clip carries its samples. Kept as the 16-bit samples the device is given: floats
+    // would double the memory of every clip for precision no output plays.
+    [Serialized] private short[] data = Array.Empty<short>();
     [Serialized] private int channels = 1;
     [Serialized] private int frequency = DefaultFrequency;
 
@@ -19,10 +20,10 @@ public sealed class AudioClip : Asset
 
     private AudioClip() { }
 
-    private AudioClip(string name, float[] data, int channels, int frequency)
+    private AudioClip(string name, ReadOnlySpan<float> samples, int channels, int frequency)
     {
         Name = name;
-        this.data = data;
+        data = ToPcm(samples);
         this.channels = channels;
         this.frequency = frequency;
     }
@@ -39,8 +40,8 @@ public sealed class AudioClip : Asset
     /// <summary>Sample frames (samples per channel).</summary>
     public int Samples => channels > 0 ? data.Length / channels : 0;
 
-    /// <summary>The interleaved samples in [-1, 1].</summary>
-    public ReadOnlySpan<float> Data => data;
+    /// <summary>The interleaved samples as signed 16-bit PCM (full scale 32767).</summary>
+    public ReadOnlySpan<short> Data => data;
 
     /// <summary>Renders a mono clip from a recipe; a recipe that gives no sound yields a silent clip and a log line.</summary>
     public static AudioClip Synthesize(string name, SoundRecipe recipe)
@@ -61,6 +62,13 @@ public sealed class AudioClip : Asset
     private static AudioClip Silent(string name, string reason)
     {
         Debug.LogError($"AudioClip '{name}' {reason}; it plays as silence.");
-        return new AudioClip(name, Array.Empty<float>(), 1, DefaultFrequency);
+        return new AudioClip(name, ReadOnlySpan<float>.Empty, 1, DefaultFrequency);
+    }
+
+    private static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        return pcm;
     }
 }

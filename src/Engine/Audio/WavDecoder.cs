@@ -102,7 +102,8 @@ internal static class WavDecoder
                 (FormatFloat, 32) => Finite(BinaryPrimitives.ReadSingleLittleEndian(s)),
                 (FormatFloat, _) => Finite((float)BinaryPrimitives.ReadDoubleLittleEndian(s)),
                 (_, 8) => (s[0] - 128) / 128f,
-                (_, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
+                // Clips keep 16-bit samples at full scale 32767: a 16-bit file's samples come back as they were.
+                (_, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32767f,
                 (_, 24) => ((s[0] | s[1] << 8 | (sbyte)s[2] << 16)) / 8388608f,
                 _ => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
             };

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Xml;
-using System.Xml.Linq;
 
 namespace Platform.PropertyLists;
 
@@ -12,32 +10,15 @@ public static class PropertyList
     public static Dictionary<string, object>? ReadDictionary(string xml, out string? error)
     {
         error = null;
-        XDocument document;
         try
         {
-            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true };
-            using var reader = XmlReader.Create(new StringReader(xml), settings);
-            document = XDocument.Load(reader, LoadOptions.SetLineInfo);
-        }
-        catch (XmlException e)
-        {
-            error = $"line {e.LineNumber}: {e.Message}";
-            return null;
-        }
-        var root = document.Root;
-        if (root == null)
-        {
-            error = "line 1: the document is empty";
-            return null;
-        }
-        var top = root.Name.LocalName == "plist" ? root.Elements().FirstOrDefault() : root;
-        if (top == null || top.Name.LocalName != "dict")
-        {
-            error = $"line {Line(top ?? root)}: the root is {(top == null ? "empty" : "<" + top.Name.LocalName + ">")}, not a dictionary";
-            return null;
-        }
-        try
-        {
+            var root = PlistXmlReader.Read(xml);
+            var top = root.Name == "plist" ? root.Elements.FirstOrDefault() : root;
+            if (top == null || top.Name != "dict")
+            {
+                error = $"line {(top ?? root).Line}: the root is {(top == null ? "empty" : "<" + top.Name + ">")}, not a dictionary";
+                return null;
+            }
             return Dictionary(top);
         }
         catch (FormatException e)
@@ -47,19 +28,19 @@ public static class PropertyList
         }
     }
 
-    private static Dictionary<string, object> Dictionary(XElement dict)
+    private static Dictionary<string, object> Dictionary(PlistElement dict)
     {
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
         string? key = null;
-        foreach (var element in dict.Elements())
+        foreach (var element in dict.Elements)
         {
-            if (element.Name.LocalName == "key")
+            if (element.Name == "key")
             {
                 if (key != null) throw Malformed(element, $"the key \"{key}\" has no value");
                 key = element.Value;
                 continue;
             }
-            if (key == null) throw Malformed(element, $"<{element.Name.LocalName}> has no key");
+            if (key == null) throw Malformed(element, $"<{element.Name}> has no key");
             result[key] = Value(element);
             key = null;
         }
@@ -67,10 +48,10 @@ public static class PropertyList
         return result;
     }
 
-    private static object Value(XElement element)
+    private static object Value(PlistElement element)
     {
         var text = element.Value.Trim();
-        switch (element.Name.LocalName)
+        switch (element.Name)
         {
             case "string": return element.Value;
             case "true": return true;
@@ -85,13 +66,11 @@ public static class PropertyList
             case "data":
                 try { return Convert.FromBase64String(string.Concat(text.Where(c => !char.IsWhiteSpace(c)))); }
                 catch (FormatException) { throw Malformed(element, "the data is not base64"); }
-            case "array": return element.Elements().Select(Value).ToList();
+            case "array": return element.Elements.Select(Value).ToList();
             case "dict": return Dictionary(element);
-            default: throw Malformed(element, $"<{element.Name.LocalName}> is no property-list value");
+            default: throw Malformed(element, $"<{element.Name}> is no property-list value");
         }
     }
 
-    private static FormatException Malformed(XElement element, string message) => new($"line {Line(element)}: {message}");
-
-    private static int Line(XObject node) => node is IXmlLineInfo info && info.HasLineInfo() ? info.LineNumber : 0;
+    private static FormatException Malformed(PlistElement element, string message) => new($"line {element.Line}: {message}");
 }

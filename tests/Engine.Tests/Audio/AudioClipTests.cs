@@ -9,12 +9,10 @@ public class AudioClipTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static float Peak(AudioClip clip)
-    {
-        float peak = 0f;
-        foreach (var s in clip.Data) peak = Math.Max(peak, Math.Abs(s));
-        return peak;
-    }
+    // The clip's 16-bit samples on the [-1, 1] scale recipes and WAV files are written in.
+    private static float[] Levels(AudioClip clip) => Array.ConvertAll(clip.Data.ToArray(), s => s / (float)short.MaxValue);
+
+    private static float Peak(AudioClip clip) => Levels(clip).Max(MathF.Abs);
 
     [Theory]
     [InlineData(Waveform.Sine)]
@@ -42,10 +40,10 @@ public class AudioClipTests : IDisposable
         Assert.Equal(0.3f, clip.Length, 4);
         Assert.Equal(1f, Peak(clip), 4);
         var gap = clip.Data.Slice((int)(0.12f * clip.Frequency), (int)(0.06f * clip.Frequency));
-        Assert.All(gap.ToArray(), s => Assert.Equal(0f, s));
+        Assert.All(gap.ToArray(), s => Assert.Equal(0, s));
         // Two square layers summed to 2 were halved, so the delayed noise now peaks near a quarter.
         var noise = AudioClip.Synthesize("Noise", new SoundRecipe(recipe.Layers[2]));
-        Assert.Equal(noise.Data[^1] / 2f, clip.Data[^1], 4);
+        Assert.Equal(Levels(noise)[^1] / 2f, Levels(clip)[^1], 0.0001f);
     }
 
     [Fact]
@@ -55,7 +53,7 @@ public class AudioClipTests : IDisposable
         int Crossings(int from, int count)
         {
             int n = 0;
-            for (int i = from + 1; i < from + count; i++) if (clip.Data[i - 1] < 0f != clip.Data[i] < 0f) n++;
+            for (int i = from + 1; i < from + count; i++) if (clip.Data[i - 1] < 0 != clip.Data[i] < 0) n++;
             return n;
         }
         int tenth = clip.Frequency / 10;
@@ -123,14 +121,25 @@ public class AudioClipTests : IDisposable
     [InlineData(1, 24, new byte[] { 0, 0, 0x80, 0, 0, 0, 0xFF, 0xFF, 0x7F, 0, 0, 0x40 })]
     [InlineData(1, 32, new byte[] { 0, 0, 0, 0x80, 0, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0x7F, 0, 0, 0, 0x40 })]
     [InlineData(3, 32, new byte[] { 0, 0, 0x80, 0xBF, 0, 0, 0, 0, 0, 0, 0x80, 0x3F, 0, 0, 0, 0x3F })]
-    public void WavSamplesOfEverySupportedEncodingReadAsFloats(ushort encoding, ushort bits, byte[] data)
+    public void WavSamplesOfEverySupportedEncodingAreReadToFullScale(ushort encoding, ushort bits, byte[] data)
     {
         var clip = AudioClip.FromWav("Four", WavFile.Build(encoding, 2, 8000, bits, data));
         Assert.Equal(2, clip.Channels);
         Assert.Equal(2, clip.Samples);
         Assert.Equal(8000, clip.Frequency);
         var expected = new[] { -1f, 0f, 1f, 0.5f };
-        for (int i = 0; i < 4; i++) Assert.Equal(expected[i], clip.Data[i], 0.01f);
+        for (int i = 0; i < 4; i++) Assert.Equal(expected[i], Levels(clip)[i], 0.01f);
+    }
+
+    [Fact]
+    public void ClipsKeepTheSixteenBitSamplesTheDeviceIsGiven()
+    {
+        // A full-scale square tone is exactly the 16-bit extremes, and a 16-bit file's samples come back unchanged.
+        var square = AudioClip.Synthesize("Square", new SoundRecipe(SoundLayer.Tone(Waveform.Square, 1000f, 0.01f)) { SampleRate = 8000 });
+        Assert.Equal(new short[] { short.MaxValue, short.MaxValue, short.MaxValue, short.MaxValue, -short.MaxValue }, square.Data[..5].ToArray());
+        short[] written = { 0, 1, -1, 12345, -12345, short.MaxValue, -short.MaxValue };
+        var file = AudioClip.FromWav("File", WavFile.Pcm16(1, 22050, written));
+        Assert.Equal(written, file.Data.ToArray());
     }
 
     [Fact]

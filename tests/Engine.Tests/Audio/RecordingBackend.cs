@@ -5,7 +5,7 @@ internal sealed class RecordingBackend : IAudioBackend
 {
     public List<Sound> Sounds { get; } = new();
 
-    public IAudioSound? CreateSound(ReadOnlySpan<float> samples, int channels, int frequency)
+    public IAudioSound? CreateSound(ReadOnlySpan<short> samples, int channels, int frequency)
     {
         var sound = new Sound(samples.Length);
         Sounds.Add(sound);

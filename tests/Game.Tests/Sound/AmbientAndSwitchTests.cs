@@ -141,7 +141,7 @@ public class AmbientAndSwitchTests
         var voice = Assert.Single(playing);
         var clip = voice.GetComponent<AudioSource>()!.Clip!;
         Assert.InRange(clip.Length, 0.03f, 2f);
-        Assert.True(clip.Data.ToArray().Max(MathF.Abs) > 0.05f);
+        Assert.True(clip.Data.ToArray().Max(s => Math.Abs((int)s)) > 0.05f * short.MaxValue);
         Assert.DoesNotContain(log.Lines, l => l.Type != LogType.Log);
     }
 

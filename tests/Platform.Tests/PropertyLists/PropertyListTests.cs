@@ -39,6 +39,65 @@ public class PropertyListTests
         Assert.Equal("x", ((Dictionary<string, object>)values["nested"])["inner"]);
     }
 
+    [Fact]
+    public void TheShippedConfigurationReadsEveryKeyAsText()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "Resources", "Android", "AndroidConfiguration.plist");
+        var values = PropertyList.ReadDictionary(File.ReadAllText(path), out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal(19, values.Count);
+        Assert.All(values.Values, v => Assert.IsType<string>(v));
+        Assert.Equal("FALSE", values["QX_MidCore"]);
+        Assert.Equal("6", values["deeplink_wait_time"]);
+        Assert.Equal("desktop-alt-banner", values["HUAWEI_ADS_BANNER_ID"]);
+    }
+
+    [Fact]
+    public void TextReadsThroughReferencesCdataCommentsAndLineEnds()
+    {
+        var plist = "<?xml version=\"1.0\"?>\r\n<!DOCTYPE plist [ <!ENTITY x \"a > b ]\"> ]>\r\n"
+            + "<plist version='1.0' note=\"a > b\"><!-- <dict> --><dict>\r\n"
+            + "<key>esc&amp;aped</key><string>&lt;&gt;&quot;&apos; &#65;&#x42;&#x1F600;</string>\r\n"
+            + "<key>cdata</key><string><![CDATA[<raw> & ]]></string>\r\n"
+            + "<key>lines</key><string>one\r\ntwo\rthree</string>\r\n"
+            + "<key>split</key><string>be<!-- x -->fore</string>\r\n"
+            + "<key>empty</key><string/>\r\n"
+            + "<key>wide</key><array>\r\n  <integer> 7 </integer>\r\n  <true/>\r\n</array>\r\n"
+            + "</dict></plist>\r\n<!-- end -->\r\n";
+
+        var values = PropertyList.ReadDictionary(plist, out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal("<>\"' AB\U0001F600", values["esc&aped"]);
+        Assert.Equal("<raw> & ", values["cdata"]);
+        Assert.Equal("one\ntwo\nthree", values["lines"]);
+        Assert.Equal("before", values["split"]);
+        Assert.Equal("", values["empty"]);
+        Assert.Equal(new List<object> { 7L, true }, values["wide"]);
+    }
+
+    [Theory]
+    [InlineData("<plist><dict><key>a</key><string>x</strin></dict></plist>", "line 1", "does not match")]
+    [InlineData("<plist><dict>\n<key>a</key>\n<string>x", "line 3", "not closed")]
+    [InlineData("<plist><dict/></plist><plist/>", "line 1", "second root")]
+    [InlineData("<plist><dict/></plist>text", "line 1", "outside the root")]
+    [InlineData("<plist><dict><key>a</key><string>&nbsp;</string></dict></plist>", "line 1", "'nbsp' is not declared")]
+    [InlineData("<plist><dict><key>a</key><string>fish & chips</string></dict></plist>", "line 1", "'&'")]
+    [InlineData("<plist><dict><key>a</key><string>&#0;</string></dict></plist>", "line 1", "not declared")]
+    [InlineData("<plist><dict><key>a</key><string>x</string></dict>\n</plist\n", "line 2", "not closed")]
+    [InlineData("<plist version=1><dict/></plist>", "line 1", "not quoted")]
+    [InlineData("<plist><!-- open <dict/></plist>", "line 1", "comment")]
+    [InlineData("<!DOCTYPE plist [ <!ENTITY a 'x'>", "line 1", "document type")]
+    [InlineData("</plist>", "line 1", "no start tag")]
+    [InlineData("< plist/>", "line 1", "no name")]
+    public void XmlThatIsNotWellFormedGivesNoneAndAnErrorWithItsLine(string plist, string line, string detail)
+    {
+        Assert.Null(PropertyList.ReadDictionary(plist, out var error));
+        Assert.StartsWith(line + ":", error);
+        Assert.Contains(detail, error);
+    }
+
     [Theory]
     [InlineData("<plist><array/></plist>", "line 1", "<array>")]
     [InlineData("<plist>\n<dict>\n<key>a</key>\n</plist>", "line 4", "")]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GpuShader = Raylib_cs.Shader;
+using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Raylib;
 
@@ -97,13 +98,27 @@ internal sealed unsafe class OcclusionPass : IDisposable
     {
         if (loaded && raw.Texture.Width == width && raw.Texture.Height == height) return;
         Release();
-        raw = LoadRenderTexture(width, height);
-        blurred = LoadRenderTexture(width, height);
+        raw = ColourTarget(width, height);
+        blurred = ColourTarget(width, height);
         SetTextureFilter(raw.Texture, TextureFilter.Bilinear);
         SetTextureWrap(raw.Texture, TextureWrap.Clamp);
         SetTextureFilter(blurred.Texture, TextureFilter.Bilinear);
         SetTextureWrap(blurred.Texture, TextureWrap.Clamp);
         loaded = true;
+    }
+
+    // The passes read and write colour only: raylib's render texture would add a depth buffer of 4 bytes a pixel to each.
+    private static RenderTexture2D ColourTarget(int width, int height)
+    {
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo)) Debug.LogError($"The {width}x{height} ambient-occlusion target is incomplete; the pass draws nothing useful.");
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new GpuTexture { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     private void Release()

@@ -4,6 +4,6 @@ namespace Engine;
 /// <remarks>The engine keeps every voice's timing itself, so a backend only starts, stops and mixes.</remarks>
 public interface IAudioBackend
 {
-    /// <summary>Creates a sound from interleaved samples in [-1, 1]; null when it cannot be played (no device).</summary>
-    IAudioSound? CreateSound(ReadOnlySpan<float> samples, int channels, int frequency);
+    /// <summary>Creates a sound from interleaved 16-bit samples; null when it cannot be played (no device).</summary>
+    IAudioSound? CreateSound(ReadOnlySpan<short> samples, int channels, int frequency);
 }

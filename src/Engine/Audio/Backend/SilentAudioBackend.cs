@@ -4,5 +4,5 @@ namespace Engine;
 public sealed class SilentAudioBackend : IAudioBackend
 {
     /// <inheritdoc />
-    public IAudioSound? CreateSound(ReadOnlySpan<float> samples, int channels, int frequency) => null;
+    public IAudioSound? CreateSound(ReadOnlySpan<short> samples, int channels, int frequency) => null;
 }
