@@ -8,7 +8,7 @@ namespace Game.Tests.Sound;
 public class SoundsTemplateAheadTests
 {
     // Each sound's name, the clip its source plays (with its samples) and its random groups, as the template holds them.
-    private static (List<(string Name, string? Clip, float[] Samples)> Sources, List<string> Groups) BuildTemplate(bool ahead)
+    private static (List<(string Name, string? Clip, short[] Samples)> Sources, List<string> Groups) BuildTemplate(bool ahead)
     {
         using var host = new HeadlessHost();
         SoundsControllerTemplate.Register();
