@@ -12,8 +12,6 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> startBatch = new();
     private readonly List<EngineObject> pendingDestroys = new();
     private readonly List<(EngineObject target, float at)> delayedDestroys = new();
-    private Behaviour[] snapshot = Array.Empty<Behaviour>();
-    private int snapshotCount;
     // Per phase, in the same order, only the behaviours whose type overrides it: most types leave updates empty.
     private readonly PhaseList fixedUpdates = new(BehaviourCallbacks.FixedUpdate);
     private readonly PhaseList updates = new(BehaviourCallbacks.Update);
@@ -127,7 +125,8 @@ internal sealed class Lifecycle
     public void Broadcast(Action<Behaviour> callback)
     {
         if (orderDirty) Rebuild();
-        var copy = snapshot.AsSpan(0, snapshotCount).ToArray();
+        // A copy: a callback may change the hierarchy and with it the order.
+        var copy = ordered.ToArray();
         foreach (var b in copy)
         {
             if (b.IsDestroyed || !b.WasAwoken || b.Owner is not { } o || !o.ActiveInHierarchy) continue;
@@ -317,10 +316,6 @@ internal sealed class Lifecycle
             for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         }
         callOrder.Clear();
-        if (snapshot.Length < ordered.Count) snapshot = new Behaviour[Math.Max(ordered.Count, snapshot.Length * 2)];
-        ordered.CopyTo(snapshot);
-        for (int i = ordered.Count; i < snapshotCount; i++) snapshot[i] = null!;
-        snapshotCount = ordered.Count;
         fixedUpdates.Fill(ordered);
         updates.Fill(ordered);
         lateUpdates.Fill(ordered);
