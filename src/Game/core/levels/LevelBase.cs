@@ -22,6 +22,7 @@ public class LevelBase : Behaviour
 
     private static LevelBase? instance;
     private static readonly List<object> NoArgs = new();
+    private static bool loadHeapReturned;
 
     /// <summary>Raised when a level wakes.</summary>
     public static Action<LevelBase>? OnLevelBaseAwake;
@@ -159,7 +160,7 @@ public class LevelBase : Behaviour
         GameController.Instance.SetGameState(IsFirstLevelOfWorld() ? GameState.SLINGSHOT : GameState.TAP_TO_PLAY, NoArgs);
         IsPaused = false;
         OnLevelRestarted?.Invoke();
-        GC.Collect();
+        CollectGarbage();
         PerformanceController.Instance?.StartBenchmark();
         if (autoPlayOnRestart) PlayLevel();
     }
@@ -211,6 +212,19 @@ public class LevelBase : Behaviour
         IsPaused = false;
         GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
         pausableElements.CallEachOfCopy(static (e, _) => e.ResumeElement(), 0);
+    }
+
+    // The first restart follows the launch's load: that collection also hands the freed heap back to the system (10 MB
+    // resident over play); it costs a few milliseconds more, so later restarts take the plain one.
+    private static void CollectGarbage()
+    {
+        if (loadHeapReturned)
+        {
+            GC.Collect();
+            return;
+        }
+        loadHeapReturned = true;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>True when the current level is the current world's first level.</summary>
