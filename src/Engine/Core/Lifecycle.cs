@@ -64,6 +64,7 @@ internal sealed class Lifecycle
             if (!root.IsDestroyed && root.ActiveInHierarchy && root.Scene == scene) ActivateTree(root);
         foreach (var root in roots)
             if (!root.IsDestroyed && root.Scene == scene) PhysicsWorldModule.ParkAhead(root);
+        PhysicsWorldModule.SettleAhead();
     }
 
     /// <summary>Wakes a freshly copied hierarchy (inside Instantiate).</summary>

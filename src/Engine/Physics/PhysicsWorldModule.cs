@@ -164,12 +164,23 @@ internal sealed class PhysicsWorldModule : EngineModule
     public static void ParkAhead(SceneObject root)
     {
         PhysicsWorldModule? module = null;
-        ParkAhead(root.Transform, ref module);
+        int solids = 0, triggers = 0;
+        ParkAhead(root.Transform, ref module, ref solids, ref triggers);
+        if (solids + triggers > 0) (module ?? Current).ReserveAhead(solids, triggers);
     }
 
-    private static void ParkAhead(Transform t, ref PhysicsWorldModule? module)
+    // Every collider below also gets the shape it will take, whether it is on, off or on an object switched off: a
+    // level's crates and track triggers wait switched off until play reaches them.
+    private static void ParkAhead(Transform t, ref PhysicsWorldModule? module, ref int solids, ref int triggers)
     {
         var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { IsDestroyed: false, Body: null, TriggerShape: null } c) continue;
+            c.BuildShapeAhead();
+            if (c.IsTrigger) triggers++;
+            else solids++;
+        }
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Rigidbody { IsDestroyed: false, Body: null, Parked: null } rb) continue;
@@ -184,7 +195,27 @@ internal sealed class PhysicsWorldModule : EngineModule
             module.colliders.EnsureCapacity(module.colliders.Count + module.waitingColliders);
             module.shapes.Reserve(module.waitingColliders);
         }
-        for (int i = 0; i < t.ChildCount; i++) ParkAhead(t.GetChild(i), ref module);
+        for (int i = 0; i < t.ChildCount; i++) ParkAhead(t.GetChild(i), ref module, ref solids, ref triggers);
+    }
+
+    // Room in the world's lists, the shape directory and the trigger tracker for colliders that will join later.
+    private void ReserveAhead(int solids, int triggersAhead)
+    {
+        colliders.EnsureCapacity(colliders.Count + waitingColliders + solids + triggersAhead);
+        shapes.Reserve(solids);
+        triggers.EnsureCapacity(triggers.Count + triggersAhead);
+        triggerTracker.Reserve(triggers.Count + triggersAhead);
+    }
+
+    /// <summary>
+    /// Gives the colliders a scene switched on as it woke their bodies and shapes now, in the wake's frame, rather than
+    /// at the first step of play.
+    /// </summary>
+    public static void SettleAhead()
+    {
+        if (EngineRuntime.Current.FindModule<PhysicsWorldModule>() is not { stepping: false } module) return;
+        module.DropDestroyed();
+        module.Prepare();
     }
 
     /// <summary>Counts a body parked ahead as no longer waiting (switched on, or let go with its rigidbody).</summary>

@@ -116,6 +116,17 @@ public abstract class Collider : Behaviour
         return shape;
     }
 
+    /// <summary>
+    /// Builds and keeps the shape the collider takes when it joins the world (its body's frame, or its own for a
+    /// trigger or a static collider), so switching it on in play makes none.
+    /// </summary>
+    internal void BuildShapeAhead()
+    {
+        if (keptRaw != null && keptVersion == shapeVersion) return;
+        var rb = IsTrigger ? null : PhysicsWorldModule.NearestRigidbody(Transform);
+        if (CreateShape(FrameOf(rb != null ? rb.Transform : Transform)) is { } shape && !IsTrigger) ColliderShape.Of(this, shape);
+    }
+
     /// <summary>The world-to-frame matrix of a transform's position and rotation (no scale).</summary>
     internal static Matrix4x4 FrameOf(Transform t) =>
         Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
