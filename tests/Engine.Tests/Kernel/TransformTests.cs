@@ -24,6 +24,31 @@ public class TransformTests : IDisposable
         Assert.True(Rotations.Angle(q, back) < 0.05f);
     }
 
+    // A track looks for its rails as it wakes in play: a path lookup makes no pieces of the path.
+    [Theory]
+    [InlineData("Rails", "Rails")]
+    [InlineData("Rails/Left", "Left")]
+    [InlineData("Rails/Left/Bolt", "Bolt")]
+    [InlineData("Rails/Right", null)]
+    [InlineData("Sleepers", null)]
+    [InlineData("Rails/", null)]
+    [InlineData("", null)]
+    public void FindFollowsAPathWithoutAllocating(string path, string? found)
+    {
+        var track = new SceneObject("Track").Transform;
+        var rails = new SceneObject("Rails").Transform;
+        rails.SetParent(track, false);
+        var left = new SceneObject("Left").Transform;
+        left.SetParent(rails, false);
+        new SceneObject("Bolt").Transform.SetParent(left, false);
+        track.Find(path);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var result = track.Find(path);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(found, result?.Name);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void YawOfNinetyTurnsForwardToRight()
     {
