@@ -68,6 +68,9 @@ public abstract class Collider : Behaviour
     /// <summary>The last entry made for this collider's shape on a body, taken again while it stands for the same shape.</summary>
     internal ColliderShape? KeptEntry { get; set; }
 
+    /// <summary>The entry kept for the shape's other form (bare or wrapped): a body's centre of mass moving swaps them.</summary>
+    internal ColliderShape? OtherEntry { get; set; }
+
     /// <summary>The trigger's own shape (not in the world: overlaps are tested by hand).</summary>
     internal TransformedShape? TriggerShape { get; set; }
 
