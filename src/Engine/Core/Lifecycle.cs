@@ -245,8 +245,9 @@ internal sealed class Lifecycle
             b.WasAwoken = false;
             Call(b, static x => x.OnDestroy());
         }
-        // A rigidbody parked ahead but never woken gets no OnDestroy: its kept body must still leave the world.
+        // A rigidbody or static collider parked ahead but never woken gets no OnDestroy: its kept body must still leave the world.
         else if (b is Rigidbody rb) rb.ReleaseParked();
+        else if (b is Collider collider) collider.ReleaseParked();
     }
 
     private static void MarkDestroyed(EngineObject obj)

@@ -164,22 +164,37 @@ internal sealed class PhysicsWorldModule : EngineModule
     public static void ParkAhead(SceneObject root)
     {
         PhysicsWorldModule? module = null;
-        int solids = 0, triggers = 0;
-        ParkAhead(root.Transform, ref module, ref solids, ref triggers);
-        if (solids + triggers > 0) (module ?? Current).ReserveAhead(solids, triggers);
+        var ahead = new Ahead();
+        ParkAhead(root.Transform, ref module, ref ahead);
+        if (ahead.Solids + ahead.Triggers > 0) (module ?? Current).ReserveAhead(ahead);
+    }
+
+    // What a wake made ahead, for the room the world's lists keep for it.
+    private struct Ahead
+    {
+        public int Solids, Triggers, Statics;
     }
 
     // Every collider below also gets the shape it will take, whether it is on, off or on an object switched off: a
     // level's crates and track triggers wait switched off until play reaches them.
-    private static void ParkAhead(Transform t, ref PhysicsWorldModule? module, ref int solids, ref int triggers)
+    private static void ParkAhead(Transform t, ref PhysicsWorldModule? module, ref Ahead ahead)
     {
         var components = t.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Collider { IsDestroyed: false, Body: null, TriggerShape: null } c) continue;
             c.BuildShapeAhead();
-            if (c.IsTrigger) triggers++;
-            else solids++;
+            if (c.IsTrigger)
+            {
+                ahead.Triggers++;
+                continue;
+            }
+            ahead.Solids++;
+            // A static collider switched off (a map node under its cloud) gets its body now, shapeless, for its switch on.
+            if (c.Registered || c.ParkedStatic != null || NearestRigidbody(c.Transform) != null) continue;
+            module ??= Current;
+            c.ParkedStatic = new PhysicsBody(module.World, null, c);
+            ahead.Statics++;
         }
         for (int i = 0; i < components.Count; i++)
         {
@@ -195,16 +210,17 @@ internal sealed class PhysicsWorldModule : EngineModule
             module.colliders.EnsureCapacity(module.colliders.Count + module.waitingColliders);
             module.shapes.Reserve(module.waitingColliders);
         }
-        for (int i = 0; i < t.ChildCount; i++) ParkAhead(t.GetChild(i), ref module, ref solids, ref triggers);
+        for (int i = 0; i < t.ChildCount; i++) ParkAhead(t.GetChild(i), ref module, ref ahead);
     }
 
     // Room in the world's lists, the shape directory and the trigger tracker for colliders that will join later.
-    private void ReserveAhead(int solids, int triggersAhead)
+    private void ReserveAhead(in Ahead ahead)
     {
-        colliders.EnsureCapacity(colliders.Count + waitingColliders + solids + triggersAhead);
-        shapes.Reserve(solids);
-        triggers.EnsureCapacity(triggers.Count + triggersAhead);
-        triggerTracker.Reserve(triggers.Count + triggersAhead);
+        colliders.EnsureCapacity(colliders.Count + waitingColliders + ahead.Solids + ahead.Triggers);
+        shapes.Reserve(ahead.Solids);
+        staticBodies.EnsureCapacity(staticBodies.Count + ahead.Statics);
+        triggers.EnsureCapacity(triggers.Count + ahead.Triggers);
+        triggerTracker.Reserve(triggers.Count + ahead.Triggers);
     }
 
     /// <summary>
@@ -439,7 +455,8 @@ internal sealed class PhysicsWorldModule : EngineModule
             if (target == null && c.Body is { StaticCollider: not null } own && ReferenceEquals(own.StaticCollider, c)) target = own;
             if (target == null)
             {
-                target = new PhysicsBody(World, null, c);
+                target = c.ParkedStatic is { } parked && parked.Jitter.IsValid && parked.World == World ? parked : new PhysicsBody(World, null, c);
+                c.ParkedStatic = null;
                 target.Jitter.BeginCollide += collisions.OnBegin;
                 target.Jitter.EndCollide += collisions.OnEnd;
                 staticBodies.Add(target);

@@ -1,13 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Scenes;
 
 namespace Engine.Tests.Physics;
 
 public class WokenColliderAllocationTests
 {
-    // A level's crates wait kinematic with their colliders off until a stack breaks, and its track triggers wait on
-    // switched-off tracks until the train reaches them: their shapes are made as the scene wakes, so switching them on
-    // in play makes none. The first load pays the process's and the world's one-time costs; the second is measured.
+    // A level's crates wait kinematic with their colliders off until a stack breaks, its track triggers wait on
+    // switched-off tracks until the train reaches them, a map's nodes wait under their clouds: their shapes (and a
+    // static collider's body) are made as the scene wakes, so switching them on in play makes none. The first load pays the process's and the world's one-time costs; the second is measured.
     [Fact]
     public void CollidersOfAWokenSceneSwitchedOnInPlayAllocateNothing()
     {
@@ -37,6 +38,32 @@ public class WokenColliderAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // What was made ahead for colliders never switched on leaves with their scene: the parked bodies sit in the world.
+    [Fact]
+    public void CollidersNeverSwitchedOnAreFreedWithTheirScene()
+    {
+        using var w = new PhysicsWorld();
+        var level = new Level(w);
+        var made = LoadAndLeave(level);
+        w.Host.RunFrames(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(made, r => Assert.False(r.IsAlive, r.Target?.ToString()));
+    }
+
+    // Its own frame, so no local of the test holds what it made.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] LoadAndLeave(Level level)
+    {
+        level.Load();
+        var made = level.Crates.Select(c => new WeakReference(c.GetComponent<BoxCollider>()))
+            .Concat(level.Triggers.Select(t => new WeakReference(t.GetComponent<BoxCollider>())))
+            .Append(new WeakReference(level.Node!.GetComponent<BoxCollider>())).ToArray();
+        level.Leave();
+        return made;
+    }
+
     private sealed class Level
     {
         private readonly PhysicsWorld world;
@@ -51,6 +78,8 @@ public class WokenColliderAllocationTests
 
         public List<SceneObject> Triggers { get; } = new();
 
+        public SceneObject? Node { get; private set; }
+
         // Loaded as a level is: the scene wakes in the frame its load ends, the old one leaves.
         public void Load(int frames = 3)
         {
@@ -58,6 +87,17 @@ public class WokenColliderAllocationTests
             Triggers.Clear();
             SceneManager.LoadScene("Crates");
             world.Host.RunFrames(frames);
+        }
+
+        // Another scene takes the level's place.
+        public void Leave()
+        {
+            Crates.Clear();
+            Triggers.Clear();
+            Node = null;
+            SceneManager.Register("Empty", _ => { });
+            SceneManager.LoadScene("Empty");
+            world.Host.RunFrames(3);
         }
 
         public long SwitchOn()
@@ -69,6 +109,7 @@ public class WokenColliderAllocationTests
                 Crates[i].GetComponent<BoxCollider>()!.Enabled = true;
                 Crates[i].IsKinematic = false;
                 Triggers[i].SetActive(true);
+                if (i == 0) Node!.SetActive(true);
                 world.Host.RunFrames(3);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
@@ -95,6 +136,10 @@ public class WokenColliderAllocationTests
                 trigger.SetActive(false);
                 Triggers.Add(trigger);
             }
+            Node = new SceneObject("Node");
+            Node.Transform.Position = new Vector3(0f, 0.5f, -6f);
+            Node.AddComponent<BoxCollider>();
+            Node.SetActive(false);
             var on = new SceneObject("Trigger On");
             on.AddComponent<SphereCollider>().IsTrigger = true;
         }

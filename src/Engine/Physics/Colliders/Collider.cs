@@ -71,6 +71,9 @@ public abstract class Collider : Behaviour
     /// <summary>The entry kept for the shape's other form (bare or wrapped): a body's centre of mass moving swaps them.</summary>
     internal ColliderShape? OtherEntry { get; set; }
 
+    /// <summary>The static body made for this collider as its scene woke, taken when it first joins the world.</summary>
+    internal PhysicsBody? ParkedStatic { get; set; }
+
     /// <summary>The trigger's own shape (not in the world: overlaps are tested by hand).</summary>
     internal TransformedShape? TriggerShape { get; set; }
 
@@ -141,6 +144,16 @@ public abstract class Collider : Behaviour
         ShapeDirty = true;
         if (Registered) PhysicsWorldModule.Current.ColliderChanged(this);
     }
+
+    /// <summary>Destroyed before it ever joined the world: the static body kept for it leaves the world with it.</summary>
+    internal void ReleaseParked()
+    {
+        if (ParkedStatic is { } parked && parked.Jitter.IsValid) parked.World.Remove(parked.Jitter);
+        ParkedStatic = null;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => ReleaseParked();
 
     /// <inheritdoc />
     protected internal override void OnEnable() => PhysicsWorldModule.Current.AddCollider(this);
