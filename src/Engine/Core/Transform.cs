@@ -307,6 +307,9 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Keeps room for this many more children, so objects parented to it later grow nothing.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
+
     /// <summary>Unparents all children, keeping their world poses.</summary>
     public void DetachChildren()
     {

@@ -49,6 +49,19 @@ public class TransformTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    // A cart's coins are parented to it one by one as they land, in play.
+    [Fact]
+    public void AParentWithRoomReservedTakesItsChildrenWithoutAllocating()
+    {
+        var cart = new SceneObject("Cart").Transform;
+        cart.ReserveChildren(32);
+        var coins = Enumerable.Range(0, 32).Select(i => new SceneObject("Coin " + i).Transform).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var coin in coins) coin.SetParent(cart, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(32, cart.ChildCount);
+    }
+
     [Fact]
     public void YawOfNinetyTurnsForwardToRight()
     {
