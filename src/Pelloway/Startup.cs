@@ -52,11 +52,19 @@ public static class Startup
         return SceneManager.LoadScene(name) != null;
     }
 
-    /// <summary>Starts the start-up's file reading on workers as the process begins: the fake phone's settings and, for a launch at the splash, its clip.</summary>
-    public static void Preload(string? scene)
+    /// <summary>The methods a launch at the splash compiles ahead on a worker (made by Startup.Bench --warm-list).</summary>
+    public const string WarmListFile = "StartupMethods.txt";
+
+    /// <summary>
+    /// Starts the start-up's work that needs no engine on workers as the process begins: the fake phone's settings and,
+    /// for a launch at the splash, its clip and the compiling of the code its first frames would compile on the main thread.
+    /// </summary>
+    public static void Preload(string? scene, bool warmCode = true)
     {
         Platform.Android.PlatformSettings.Preload(Platform.Android.PlatformSettings.DefaultPath);
-        if ((scene ?? DefaultScene) == DefaultScene) Game.Content.Startup.SplashScene.PreloadClip();
+        if ((scene ?? DefaultScene) != DefaultScene) return;
+        Game.Content.Startup.SplashScene.PreloadClip();
+        if (warmCode) Engine.Hosting.CodeWarmup.Start(Path.Combine(AppContext.BaseDirectory, WarmListFile));
     }
 
     /// <summary>Keeps the run's saves and caches in a folder of its own (made when missing); false when it cannot be made.</summary>
