@@ -24,7 +24,7 @@ public static class LaunchChild
         double Since() => (DateTime.UtcNow.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond;
         using var jitNames = namesCompiled ? new JitNames() : null;
         // As the executable starts.
-        Pelloway.Startup.Preload(null, warmCode: warmList == null);
+        Pelloway.Startup.Preload(null, compileAhead: warmList == null);
         bool done = false, hooked = false, timing = false;
         string lastStep = "";
         long lastFrame = 0;

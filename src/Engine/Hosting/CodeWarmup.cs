@@ -21,18 +21,19 @@ public static partial class CodeWarmup
     public static Task<int> Start(string listPath) => Task.Factory.StartNew(() => PrepareFile(listPath), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>The line for a method compiled at run time, or null for one no line can name (a dynamic method, a type initializer).</summary>
+    /// <remarks>Code shared by every reference type (the runtime's canonical form) is named by its form over object, which compiles the same code.</remarks>
     public static string? LineFor(MethodBase method)
     {
         if (method.DeclaringType is not { } type || method.ContainsGenericParameters || method is ConstructorInfo { IsStatic: true } || TypeName(type) is not { } typeName) return null;
-        if (method is not MethodInfo { IsGenericMethod: true } generic) return typeName + "\t" + method;
+        if (method is not MethodInfo { IsGenericMethod: true } generic) return Shared(typeName + "\t" + method);
         var arguments = generic.GetGenericArguments().Select(TypeName).ToArray();
-        return arguments.Any(a => a == null) ? null : typeName + "\t" + generic.GetGenericMethodDefinition() + "\t" + string.Join("|", arguments);
+        return arguments.Any(a => a == null) ? null : Shared(typeName + "\t" + generic.GetGenericMethodDefinition() + "\t" + string.Join("|", arguments));
     }
 
-    // Assembly names without version and key, which the lookup does not need; null for shared code over reference
-    // types, which has no name of its own.
-    private static string? TypeName(Type type) =>
-        type.AssemblyQualifiedName is { } name && !name.Contains("System.__Canon", StringComparison.Ordinal) ? AssemblyDetails().Replace(name, "") : null;
+    // Assembly names without version and key, which the lookup does not need.
+    private static string? TypeName(Type type) => type.AssemblyQualifiedName is { } name ? AssemblyDetails().Replace(name, "") : null;
+
+    private static string Shared(string line) => line.Replace("System.__Canon", "System.Object", StringComparison.Ordinal);
 
     [GeneratedRegex(@", (Version|Culture|PublicKeyToken)=[^,\]]+")]
     private static partial Regex AssemblyDetails();
