@@ -9,7 +9,7 @@ namespace Engine.Raylib;
 /// then read without one, as on a display with no input method. The process's own variable is set back at once, so
 /// nothing started later sees the change.
 /// </remarks>
-internal static partial class X11InputMethod
+public static partial class X11InputMethod
 {
     private const string Variable = "XMODIFIERS";
     private const string NoServer = "@im=pelloway-none";
