@@ -12,13 +12,19 @@ public static class LaunchChild
 {
     private const double TimeoutSeconds = 60;
 
-    /// <summary>Runs the start-up on a profile, headless or in a window, until the first playable frame or the menu's first frame.</summary>
-    public static void Run(string profile, long launchedTicks, bool windowed, bool namesCompiled = false)
+    /// <summary>
+    /// Runs the start-up on a profile, headless or in a window, until the first playable frame or the menu's first frame;
+    /// with a warm list path, without the warm-up, writing the methods its main thread compiled after the splash's first frame.
+    /// </summary>
+    public static void Run(string profile, long launchedTicks, bool windowed, bool namesCompiled = false, string? warmList = null)
     {
+        namesCompiled |= warmList != null;
+        long mainThread = WarmList.OsThreadId;
+        var splashShown = DateTime.MaxValue;
         double Since() => (DateTime.UtcNow.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond;
         using var jitNames = namesCompiled ? new JitNames() : null;
         // As the executable starts.
-        Pelloway.Startup.Preload(null);
+        Pelloway.Startup.Preload(null, compileAhead: warmList == null);
         bool done = false, hooked = false, timing = false;
         string lastStep = "";
         long lastFrame = 0;
@@ -35,7 +41,11 @@ public static class LaunchChild
             var step = message[SplashScreen.StartupLog.Prefix.Length..message.LastIndexOf(' ')];
             Console.WriteLine("step\t" + step + "\t" + Since().ToString("F1", CultureInfo.InvariantCulture));
             lastStep = step;
-            if (step == "splash first frame") timing = true;
+            if (step == "splash first frame")
+            {
+                timing = true;
+                splashShown = DateTime.UtcNow;
+            }
             if (step == "framework load hooks") hooked = true;
             if (step.StartsWith("first playable", StringComparison.Ordinal) || step == "menu first frame") done = true;
         };
@@ -72,7 +82,8 @@ public static class LaunchChild
             while (!done && deadline.Elapsed.TotalSeconds < TimeoutSeconds)
                 ((HeadlessHost)host).RunFrame();
         // Diagnostics for one child run by hand: each method compiled at run time, in ms since the launch.
-        foreach (var (at, thread, name) in jitNames?.Compiled ?? [])
+        if (warmList != null) Console.WriteLine("warm list\t" + warmList + "\tunnamed " + WarmList.Write(warmList, jitNames!.Compiled, mainThread, splashShown));
+        else foreach (var (at, thread, name, _) in jitNames?.Compiled ?? [])
             Console.WriteLine("jit\t" + ((at.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond).ToString("F1", CultureInfo.InvariantCulture) + "\t" + thread + "\t" + name);
         Console.WriteLine(done ? "done" : "timeout");
     }

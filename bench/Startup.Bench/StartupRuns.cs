@@ -90,7 +90,26 @@ public static class StartupRuns
         }
     }
 
-    private static Launch RunChild(string[] arguments, bool windowed = false)
+    /// <summary>Writes the warm list from a first and a second launch on a fresh profile: each method once, in the order first compiled.</summary>
+    public static void WriteWarmList(string path, bool windowed)
+    {
+        var profile = Path.Combine(Path.GetTempPath(), "pelloway-startup-bench", Guid.NewGuid().ToString("N"));
+        var parts = new[] { path + ".first", path + ".second" };
+        try
+        {
+            foreach (var part in parts) RunChild(["--child", profile], windowed, ["--warm-list", part]);
+            var lines = parts.SelectMany(File.ReadLines).ToList();
+            File.WriteAllLines(path, lines.Where(l => l.StartsWith('#')).Distinct().Concat(lines.Where(l => !l.StartsWith('#')).Distinct()));
+            Console.WriteLine($"{path}: {File.ReadLines(path).Count(l => !l.StartsWith('#'))} methods");
+        }
+        finally
+        {
+            foreach (var part in parts) File.Delete(part);
+            try { Directory.Delete(profile, true); } catch (IOException) { }
+        }
+    }
+
+    private static Launch RunChild(string[] arguments, bool windowed = false, string[]? trailing = null)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // Started as "dotnet Startup.Bench.dll", the child needs the assembly named again.
@@ -99,6 +118,7 @@ public static class StartupRuns
         var ticks = DateTime.UtcNow.Ticks;
         start.ArgumentList.Add(ticks.ToString(CultureInfo.InvariantCulture));
         if (windowed) start.ArgumentList.Add("--window");
+        foreach (var a in trailing ?? []) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
         var steps = new List<(string, double)>();
         var frames = new List<Frame>();

@@ -38,6 +38,8 @@ public static class Startup
             // the sounds' template while its clip plays; their synthesis needs no engine state and runs on a worker from
             // the frame after the load hooks, whose frame it slowed.
             FirstFrame.After(1, RegisterContent, LoadHooks, Game.Content.SoundsControllerTemplate.SynthesizeAhead);
+            // From the first frame on: compiling beside the window's opening and the splash's build slowed them.
+            if (warmCode) FirstFrame.After(() => Engine.Hosting.CodeWarmup.Start(Path.Combine(AppContext.BaseDirectory, WarmListFile)));
             return SceneManager.LoadScene(name) != null;
         }
         RegisterContent();
@@ -52,11 +54,22 @@ public static class Startup
         return SceneManager.LoadScene(name) != null;
     }
 
-    /// <summary>Starts the start-up's file reading on workers as the process begins: the fake phone's settings and, for a launch at the splash, its clip.</summary>
-    public static void Preload(string? scene)
+    /// <summary>The methods a launch at the splash compiles ahead on a worker (made by Startup.Bench --warm-list).</summary>
+    public const string WarmListFile = "StartupMethods.txt";
+
+    private static bool warmCode;
+
+    /// <summary>
+    /// Starts the start-up's file reading on workers as the process begins: the fake phone's settings and, for a launch at
+    /// the splash, its clip; such a launch then compiles on a worker what its frames after the first would compile on the
+    /// main thread (unless <paramref name="compileAhead"/> is false).
+    /// </summary>
+    public static void Preload(string? scene, bool compileAhead = true)
     {
         Platform.Android.PlatformSettings.Preload(Platform.Android.PlatformSettings.DefaultPath);
-        if ((scene ?? DefaultScene) == DefaultScene) Game.Content.Startup.SplashScene.PreloadClip();
+        if ((scene ?? DefaultScene) != DefaultScene) return;
+        Game.Content.Startup.SplashScene.PreloadClip();
+        warmCode = compileAhead;
     }
 
     /// <summary>Keeps the run's saves and caches in a folder of its own (made when missing); false when it cannot be made.</summary>

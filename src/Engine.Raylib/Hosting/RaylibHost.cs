@@ -79,7 +79,7 @@ public sealed class RaylibHost : EngineHost
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        X11InputMethod.OpenWithout(() => InitWindow(options.Width, options.Height, options.Title));
         FitToMonitor();
         // Escape is the game's back key, never a way out.
         SetExitKey(KeyboardKey.Null);
