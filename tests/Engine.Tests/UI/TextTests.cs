@@ -198,6 +198,30 @@ public class TextTests : UiFixture
         finally { TextShaping.Install(null); }
     }
 
+    [Fact]
+    public void AShortTextGrowingInPlayAllocatesNothingAfterItsFirstLayoutOrAReserve()
+    {
+        var laidOut = NewLabel("");
+        laidOut.SetText("1");
+        _ = laidOut.PreferredWidth;
+        var reserved = NewLabel("");
+        reserved.Reserve(3);
+        Span<char> chars = stackalloc char[4];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (int value in new[] { 7, 42, 100 })
+        {
+            value.TryFormat(chars, out int n);
+            laidOut.SetText(chars[..n]);
+            reserved.SetText(chars[..n]);
+            _ = laidOut.Characters;
+            _ = reserved.Characters;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3, reserved.Characters.Length);
+        Assert.Equal(0, allocated);
+    }
+
     private static float FirstGlyphX()
     {
         var list = UiModule.Current.DrawList;
