@@ -100,6 +100,20 @@ public class PointerTests : UiFixture
     }
 
     [Fact]
+    public void TheFirstPressAndClickOfAFreshHostAllocateNothing()
+    {
+        var (_, clicks) = NewButton(Canvas, "Button", new Vector2(200, 200));
+        clicks.Capacity = 8;
+        Host.RunFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Click(Screen(Vector2.Zero));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Single(clicks);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ReleasingOutsideThePressedButtonDoesNotClick()
     {
         var (_, clicks) = NewButton(Canvas, "B", new Vector2(200, 200));

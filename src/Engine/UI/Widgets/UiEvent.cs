@@ -4,8 +4,8 @@ namespace Engine;
 public sealed class UiEvent
 {
     private readonly List<Action> listeners = new();
+    // Copied when the list changes, not by the first call after it: a click in play copies nothing.
     private Action[] snapshot = Array.Empty<Action>();
-    private bool changed;
 
     /// <summary>The number of listeners.</summary>
     public int Count => listeners.Count;
@@ -14,27 +14,25 @@ public sealed class UiEvent
     public void AddListener(Action listener)
     {
         listeners.Add(listener);
-        changed = true;
+        snapshot = listeners.ToArray();
     }
 
     /// <summary>Removes one registration of a listener.</summary>
-    public void RemoveListener(Action listener) => changed |= listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (listeners.Remove(listener)) snapshot = listeners.ToArray();
+    }
 
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        changed = true;
+        snapshot = Array.Empty<Action>();
     }
 
     /// <summary>Calls the listeners; those added or removed meanwhile take effect next time.</summary>
     public void Invoke()
     {
-        if (changed)
-        {
-            snapshot = listeners.ToArray();
-            changed = false;
-        }
         foreach (var listener in snapshot)
         {
             try { listener(); }
