@@ -201,6 +201,9 @@ public class TextTests : UiFixture
     [Fact]
     public void AShortTextGrowingInPlayAllocatesNothingAfterItsFirstLayoutOrAReserve()
     {
+        // Every digit's glyph known to the font first: a letter's first use may add it to the atlas.
+        _ = NewLabel("0123456789").PreferredWidth;
+        int[] values = [7, 42, 100];
         var laidOut = NewLabel("");
         laidOut.SetText("1");
         _ = laidOut.PreferredWidth;
@@ -208,7 +211,7 @@ public class TextTests : UiFixture
         reserved.Reserve(3);
         Span<char> chars = stackalloc char[4];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (int value in new[] { 7, 42, 100 })
+        foreach (int value in values)
         {
             value.TryFormat(chars, out int n);
             laidOut.SetText(chars[..n]);
