@@ -199,13 +199,16 @@ public class TextTests : UiFixture
     }
 
     [Fact]
-    public void AShortTextGrowingInPlayAllocatesNothingAfterItsFirstLayoutOrAReserve()
+    public void AShortTextGrowingInPlayAllocatesNothingOnceItHasOutgrownItsFirstLayoutOrAfterAReserve()
     {
         // Every digit's glyph known to the font first: a letter's first use may add it to the atlas.
         _ = NewLabel("0123456789").PreferredWidth;
         int[] values = [7, 42, 100];
         var laidOut = NewLabel("");
         laidOut.SetText("1");
+        _ = laidOut.PreferredWidth;
+        // Outgrowing the first layout gives the text room to grow on.
+        laidOut.SetText("12");
         _ = laidOut.PreferredWidth;
         var reserved = NewLabel("");
         reserved.Reserve(3);

@@ -7,7 +7,7 @@ internal sealed class TextLayout
     private static readonly IComparer<TextElement> VisualOrder = Comparer<TextElement>.Create((a, b) => a.Order.CompareTo(b.Order));
     private readonly RichTextParser parser = new();
     private readonly ElementShaper shaper = new();
-    /// <summary>The characters a label's buffers hold at least, so a short text that grows in play (a count, a percent) grows none.</summary>
+    /// <summary>The characters a label's buffers hold at least once a text has outgrown its first layout, so a short text growing in play grows them once.</summary>
     public const int ShortText = 8;
     // Sized for a short label, so one first laid out in play (a count shown at a coin) grows nothing.
     private readonly List<TextElement> elements = new(ShortText);
@@ -52,7 +52,7 @@ internal sealed class TextLayout
     public void Reserve(int count)
     {
         if (elements.Capacity < count) elements.Capacity = count;
-        if (characters.Length < count) characters = new LabelCharacter[Math.Max(count, ShortText)];
+        if (characters.Length < count) characters = new LabelCharacter[count];
     }
 
     private void PutLinesInVisualOrder()
@@ -159,7 +159,9 @@ internal sealed class TextLayout
 
     private void Place(in TextSettings s)
     {
-        if (characters.Length < elements.Count) characters = new LabelCharacter[Math.Max(elements.Count, Math.Max(characters.Length * 2, ShortText))];
+        // A first layout takes what its text needs; a text that outgrows it gets room to grow on (a count, a percent).
+        if (characters.Length < elements.Count)
+            characters = new LabelCharacter[characters.Length == 0 ? elements.Count : Math.Max(elements.Count, Math.Max(characters.Length * 2, ShortText))];
         Count = 0;
         var box = s.Box;
         int column = (int)s.Alignment % 3, row = (int)s.Alignment / 3;
