@@ -5,7 +5,8 @@ namespace UI;
 /// <summary>Interface helpers shared by gameplay and menus.</summary>
 public static class UIUtils
 {
-    private static readonly List<RaycastResult> hits = new();
+    // Room for a stack of interface under one point, so the first press in play grows nothing.
+    private static readonly List<RaycastResult> hits = new(32);
 
     /// <summary>True when an interface element that takes hits lies under the pointer.</summary>
     public static bool IsPointerOverUiObject()
@@ -15,7 +16,8 @@ public static class UIUtils
         hits.Clear();
         eventSystem.RaycastAll(Input.MousePosition, hits);
         // Colliders answer the same raycast; only interface graphics count here.
-        bool overUi = hits.Exists(static hit => hit.Graphic != null);
+        bool overUi = false;
+        foreach (var hit in hits) overUi |= hit.Graphic != null;
         hits.Clear();
         return overUi;
     }
