@@ -114,6 +114,21 @@ public class PointerTests : UiFixture
     }
 
     [Fact]
+    public void AGraphicUnderAPointIsFoundWithoutListingOrAllocating()
+    {
+        NewButton(Canvas, "Button", new Vector2(200, 200));
+        Host.RunFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool over = UiModule.Current.AnyGraphicAt(Screen(Vector2.Zero));
+        bool beside = UiModule.Current.AnyGraphicAt(Screen(new Vector2(400, 0)));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(over);
+        Assert.False(beside);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ReleasingOutsideThePressedButtonDoesNotClick()
     {
         var (_, clicks) = NewButton(Canvas, "B", new Vector2(200, 200));
