@@ -228,6 +228,17 @@ public class TextTests : UiFixture
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void AReserveKeepsWhatALaidOutLabelDraws()
+    {
+        var label = NewLabel("0");
+        Host.RunFrame();
+        label.Reserve(3);
+        Host.RunFrame();
+        Assert.Equal('0', label.Characters[0].Codepoint);
+        Assert.Contains(UiModule.Current.DrawList.Commands, c => c.Kind == UiDrawKind.Glyphs);
+    }
+
     private static float FirstGlyphX()
     {
         var list = UiModule.Current.DrawList;

@@ -69,9 +69,10 @@ public sealed class Label : Graphic, ILayoutElement
     public void Reserve(int characters)
     {
         if (characters <= 0) return;
-        if (written.Length < characters) written = new char[characters];
+        // Resized, not replaced: a label already laid out keeps drawing what it shows.
+        if (written.Length < characters) Array.Resize(ref written, characters);
         layout.Reserve(characters);
-        if (drawn.Length < layout.Capacity) drawn = new LabelCharacter[layout.Capacity];
+        if (drawn.Length < layout.Capacity) Array.Resize(ref drawn, layout.Capacity);
     }
 
     private ReadOnlySpan<char> Current => writtenLength >= 0 ? written.AsSpan(0, writtenLength) : text.AsSpan();

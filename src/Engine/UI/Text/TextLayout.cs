@@ -52,7 +52,7 @@ internal sealed class TextLayout
     public void Reserve(int count)
     {
         if (elements.Capacity < count) elements.Capacity = count;
-        if (characters.Length < count) characters = new LabelCharacter[count];
+        if (characters.Length < count) Array.Resize(ref characters, count);
     }
 
     private void PutLinesInVisualOrder()
