@@ -118,8 +118,7 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            error = string.Format("Could not create meta file for asset '{0}' in version '{1}'. The file might be corrupted.", relativeSavePath, version);
-            Log.Error(error);
+            // Reported when the outcome reaches the main thread: a download outliving its engine reports nothing.
             Cache.DeleteFile(relativeSavePath + extension, true);
             return;
         }
@@ -132,6 +131,8 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
     {
         if (savedLocation == null)
         {
+            error = string.Format("Could not create meta file for asset '{0}' in version '{1}'. The file might be corrupted.", relativeSavePath, version);
+            Log.Error(error);
             Finish(false, AssetsRequestStatusCode.ResourceSaveFailed);
             failed?.Invoke(this);
             return;
