@@ -194,7 +194,8 @@ public class ZuntWaterfallSource : IWaterfallsSource
         working = true;
         try
         {
-            var answer = await Task.Run(() => FetchQueue(node, payload, token), token);
+            var main = SynchronizationContext.Current;
+            var answer = await Task.Run(() => FetchQueue(node, payload, main, token), token);
             if (token.IsCancellationRequested || answer is not { } read) return;
             ProcessQueueResponse(read.Response, read.Lists);
         }
@@ -214,31 +215,33 @@ public class ZuntWaterfallSource : IWaterfallsSource
 
     // Up to three attempts, 3 s apart; the answer's lists when one was read, null when there is nothing to deliver.
     private async Task<(QueueResponse? Response, List<(AdUnit Unit, List<WaterfallEntry>? Entries, List<int> Skipped)> Lists)?> FetchQueue(
-        ZuntConfigNode node, QueuePayload payload, CancellationToken token)
+        ZuntConfigNode node, QueuePayload payload, SynchronizationContext? main, CancellationToken token)
     {
         var address = CrossPromoHttp.WithPath(node.serviceUrl, "api/queue");
         if (address == null)
         {
-            Log.ErrorFormat("[zunt] serviceUrl '{0}' of the Zunt Config Node is no http(s) address. Won't query service for ads.", node.serviceUrl);
+            Report(main, () => Log.ErrorFormat("[zunt] serviceUrl '{0}' of the Zunt Config Node is no http(s) address. Won't query service for ads.", node.serviceUrl));
             return null;
         }
         var body = new JsonHttpContent(payload);
         for (var attempt = 1; attempt <= Attempts; attempt++)
         {
-            Log.InfoFormat("Querying {0} on attempt {1} of {2}", address, attempt, Attempts);
+            int tried = attempt;
+            Report(main, () => Log.InfoFormat("Querying {0} on attempt {1} of {2}", address, tried, Attempts));
             var answer = await CrossPromoHttp.ExchangeAsync(client, new HttpRequestMessage(HttpMethod.Post, address) { Content = body },
                 status => status == 400 || status is >= 200 and <= 299 and not 204, token).ConfigureAwait(false);
             if (token.IsCancellationRequested) return null;
             if (answer.Status == 400)
             {
                 var sent = await body.ReadAsStringAsync(token).ConfigureAwait(false);
-                Log.Error("[zunt] Bad Request. No retry attempts will be made.\nRequest sent:" + ZuntAdvertisingIdentifier.Mask(sent, payload.idfa)
-                    + "\nResponse received:" + ZuntAdvertisingIdentifier.Mask(answer.Body, payload.idfa));
+                var badRequest = "[zunt] Bad Request. No retry attempts will be made.\nRequest sent:" + ZuntAdvertisingIdentifier.Mask(sent, payload.idfa)
+                    + "\nResponse received:" + ZuntAdvertisingIdentifier.Mask(answer.Body, payload.idfa);
+                Report(main, () => Log.Error(badRequest));
                 return null;
             }
             if (answer.Status == 204)
             {
-                Log.Info("[zunt] queue request was successful, but no content is available for this app.");
+                Report(main, () => Log.Info("[zunt] queue request was successful, but no content is available for this app."));
                 return null;
             }
             if (answer.IsSuccess)
@@ -246,15 +249,24 @@ public class ZuntWaterfallSource : IWaterfallsSource
                 var response = ParseResponse(answer.Body ?? "");
                 return (response, ConvertLists(response, node));
             }
-            Log.WarningFormat("[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", attempt, Attempts, answer.Status, RetrySeconds);
+            int status = answer.Status;
+            Report(main, () => Log.WarningFormat("[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", tried, Attempts, status, RetrySeconds));
             if (attempt == Attempts)
             {
-                Log.ErrorFormat("[zunt] Could not fetch queue data after {0} failed attempts.", Attempts);
+                Report(main, () => Log.ErrorFormat("[zunt] Could not fetch queue data after {0} failed attempts.", Attempts));
                 return null;
             }
             await Task.Delay(TimeSpan.FromSeconds(RetrySeconds), Clock, token).ConfigureAwait(false);
         }
         return null;
+    }
+
+    // Lines are written on the main thread of the engine that asked: log readers are not thread-safe, and a
+    // request outliving its engine reports nothing. Without a main-thread context they are written at once.
+    private static void Report(SynchronizationContext? main, Action write)
+    {
+        if (main == null) write();
+        else main.Post(static w => ((Action)w!)(), write);
     }
 
     // Each asked unit's list as entries, with the indexes of the unusable elements; null for a unit not asked. Pure: run on a worker.

@@ -83,7 +83,7 @@ public class QueueRequestTests : IDisposable
     }
 
     [Fact]
-    public void The_attempts_and_their_waits_run_off_the_main_thread_and_only_the_delivery_comes_back()
+    public void The_attempts_and_their_waits_run_off_the_main_thread_and_their_lines_and_the_delivery_come_back_to_it()
     {
         rig.Server.Script("/api/queue", ScriptedAnswer.Text(503), ScriptedAnswer.Json(200, Answer()));
         var zuntLinesOnMain = new System.Collections.Concurrent.ConcurrentQueue<bool>();
@@ -100,7 +100,8 @@ public class QueueRequestTests : IDisposable
         }
         finally { Application.LogMessageReceived -= onLog; }
 
-        Assert.Equal([false, false, false], zuntLinesOnMain);
+        Assert.Equal([false], rig.Clock.StartedOnMainThread);
+        Assert.Equal([true, true, true], zuntLinesOnMain);
         Assert.Single(rig.Controllers[AdUnit.Banner].Deliveries);
     }
 
