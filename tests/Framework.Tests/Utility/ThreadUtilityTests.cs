@@ -27,6 +27,25 @@ public class ThreadUtilityTests
     }
 
     [Fact]
+    public void A_drain_runs_a_worker_s_callbacks_oldest_first_without_allocating()
+    {
+        ThreadUtility.SetMainThreadId();
+        ThreadUtility.InvokeAwaitingCallbacks();
+        var ran = new List<int>(8);
+        Action first = () => ran.Add(1), second = () => ran.Add(2), third = () => ran.Add(3);
+        var worker = new Thread(() => { ThreadUtility.ExecuteOnMainThread(first); ThreadUtility.ExecuteOnMainThread(second); ThreadUtility.ExecuteOnMainThread(third); });
+        worker.Start();
+        worker.Join();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ThreadUtility.InvokeAwaitingCallbacks();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([1, 2, 3], ran);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_failing_callback_does_not_stop_the_rest_of_the_batch()
     {
         ThreadUtility.SetMainThreadId();
