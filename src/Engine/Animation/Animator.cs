@@ -143,6 +143,10 @@ public sealed class Animator : Behaviour
     }
 
     /// <inheritdoc />
+    /// <remarks>The graph is read as the object wakes (with its scene, behind the load), not at its first step in play.</remarks>
+    protected internal override void Awake() => Bind();
+
+    /// <inheritdoc />
     protected internal override void Update() => Update(Time.DeltaTime);
 
     private void Play(int hash, string? name)

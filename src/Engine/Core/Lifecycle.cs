@@ -11,6 +11,8 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Behaviour> startBatch = new();
     private readonly List<EngineObject> pendingDestroys = new();
+    // The batch being finished, a copy kept for its room: destroy callbacks may destroy more.
+    private readonly List<EngineObject> destroyBatch = new();
     private readonly List<(EngineObject target, float at)> delayedDestroys = new();
     // Per phase, in the same order, only the behaviours whose type overrides it: most types leave updates empty.
     private readonly PhaseList fixedUpdates = new(BehaviourCallbacks.FixedUpdate);
@@ -62,6 +64,7 @@ internal sealed class Lifecycle
             if (!root.IsDestroyed && root.ActiveInHierarchy && root.Scene == scene) ActivateTree(root);
         foreach (var root in roots)
             if (!root.IsDestroyed && root.Scene == scene) PhysicsWorldModule.ParkAhead(root);
+        PhysicsWorldModule.SettleAhead();
     }
 
     /// <summary>Wakes a freshly copied hierarchy (inside Instantiate).</summary>
@@ -169,9 +172,17 @@ internal sealed class Lifecycle
     {
         for (int guard = 0; guard < 8 && pendingDestroys.Count > 0; guard++)
         {
-            var batch = pendingDestroys.ToArray();
+            destroyBatch.AddRange(pendingDestroys);
             pendingDestroys.Clear();
-            foreach (var obj in batch) Finish(obj);
+            try
+            {
+                for (int i = 0; i < destroyBatch.Count; i++) Finish(destroyBatch[i]);
+            }
+            finally
+            {
+                // Not kept until the next flush: the batch would hold what it destroyed.
+                destroyBatch.Clear();
+            }
         }
     }
 
@@ -201,7 +212,20 @@ internal sealed class Lifecycle
 
     private void FinishTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray()) FinishComponent(c);
+        // A copy, since a destroy callback may add or remove components; rented, since levels destroy hundreds in play.
+        var components = obj.Components;
+        int n = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(n);
+        components.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++) FinishComponent(copy[i]);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Component>.Shared.Return(copy);
+        }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) FinishTree(t.GetChild(i).SceneObject);
     }
@@ -221,8 +245,9 @@ internal sealed class Lifecycle
             b.WasAwoken = false;
             Call(b, static x => x.OnDestroy());
         }
-        // A rigidbody parked ahead but never woken gets no OnDestroy: its kept body must still leave the world.
+        // A rigidbody or static collider parked ahead but never woken gets no OnDestroy: its kept body must still leave the world.
         else if (b is Rigidbody rb) rb.ReleaseParked();
+        else if (b is Collider collider) collider.ReleaseParked();
     }
 
     private static void MarkDestroyed(EngineObject obj)

@@ -290,17 +290,25 @@ public class Transform : Component
     /// <summary>Finds a descendant by name, or by a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked a segment at a time over the path itself: tracks look their parts up as they wake in play.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t.children)
-                if (c.Name == part && !c.IsDestroyed) { next = c; break; }
+                if (!c.IsDestroyed && part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
+
+    /// <summary>Keeps room for this many more children, so objects parented to it later grow nothing.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
 
     /// <summary>Unparents all children, keeping their world poses.</summary>
     public void DetachChildren()

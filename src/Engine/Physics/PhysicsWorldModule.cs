@@ -164,12 +164,38 @@ internal sealed class PhysicsWorldModule : EngineModule
     public static void ParkAhead(SceneObject root)
     {
         PhysicsWorldModule? module = null;
-        ParkAhead(root.Transform, ref module);
+        var ahead = new Ahead();
+        ParkAhead(root.Transform, ref module, ref ahead);
+        if (ahead.Solids + ahead.Triggers > 0) (module ?? Current).ReserveAhead(ahead);
     }
 
-    private static void ParkAhead(Transform t, ref PhysicsWorldModule? module)
+    // What a wake made ahead, for the room the world's lists keep for it.
+    private struct Ahead
+    {
+        public int Solids, Triggers, Statics;
+    }
+
+    // Every collider below also gets the shape it will take, whether it is on, off or on an object switched off: a
+    // level's crates and track triggers wait switched off until play reaches them.
+    private static void ParkAhead(Transform t, ref PhysicsWorldModule? module, ref Ahead ahead)
     {
         var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { IsDestroyed: false, Body: null, TriggerShape: null } c) continue;
+            c.BuildShapeAhead();
+            if (c.IsTrigger)
+            {
+                ahead.Triggers++;
+                continue;
+            }
+            ahead.Solids++;
+            // A static collider switched off (a map node under its cloud) gets its body now, shapeless, for its switch on.
+            if (c.Registered || c.ParkedStatic != null || NearestRigidbody(c.Transform) != null) continue;
+            module ??= Current;
+            c.ParkedStatic = new PhysicsBody(module.World, null, c);
+            ahead.Statics++;
+        }
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Rigidbody { IsDestroyed: false, Body: null, Parked: null } rb) continue;
@@ -184,7 +210,28 @@ internal sealed class PhysicsWorldModule : EngineModule
             module.colliders.EnsureCapacity(module.colliders.Count + module.waitingColliders);
             module.shapes.Reserve(module.waitingColliders);
         }
-        for (int i = 0; i < t.ChildCount; i++) ParkAhead(t.GetChild(i), ref module);
+        for (int i = 0; i < t.ChildCount; i++) ParkAhead(t.GetChild(i), ref module, ref ahead);
+    }
+
+    // Room in the world's lists, the shape directory and the trigger tracker for colliders that will join later.
+    private void ReserveAhead(in Ahead ahead)
+    {
+        colliders.EnsureCapacity(colliders.Count + waitingColliders + ahead.Solids + ahead.Triggers);
+        shapes.Reserve(ahead.Solids);
+        staticBodies.EnsureCapacity(staticBodies.Count + ahead.Statics);
+        triggers.EnsureCapacity(triggers.Count + ahead.Triggers);
+        triggerTracker.Reserve(triggers.Count + ahead.Triggers);
+    }
+
+    /// <summary>
+    /// Gives the colliders a scene switched on as it woke their bodies and shapes now, in the wake's frame, rather than
+    /// at the first step of play.
+    /// </summary>
+    public static void SettleAhead()
+    {
+        if (EngineRuntime.Current.FindModule<PhysicsWorldModule>() is not { stepping: false } module) return;
+        module.DropDestroyed();
+        module.Prepare();
     }
 
     /// <summary>Counts a body parked ahead as no longer waiting (switched on, or let go with its rigidbody).</summary>
@@ -408,7 +455,8 @@ internal sealed class PhysicsWorldModule : EngineModule
             if (target == null && c.Body is { StaticCollider: not null } own && ReferenceEquals(own.StaticCollider, c)) target = own;
             if (target == null)
             {
-                target = new PhysicsBody(World, null, c);
+                target = c.ParkedStatic is { } parked && parked.Jitter.IsValid && parked.World == World ? parked : new PhysicsBody(World, null, c);
+                c.ParkedStatic = null;
                 target.Jitter.BeginCollide += collisions.OnBegin;
                 target.Jitter.EndCollide += collisions.OnEnd;
                 staticBodies.Add(target);

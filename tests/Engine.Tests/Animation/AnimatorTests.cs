@@ -126,6 +126,29 @@ public class AnimatorTests : IDisposable
         Assert.Equal(0.5f, animator.NormalizedTime, 4);
     }
 
+    // A level's coins wake with the next level while the train rides: their graphs are read then, not at their first step.
+    [Fact]
+    public void AnAnimatorWokenWithItsObjectTakesItsFirstStepsWithoutAllocating()
+    {
+        long FirstSteps()
+        {
+            var coin = new SceneObject("Coin");
+            coin.SetActive(false);
+            var animator = coin.AddComponent<Animator>();
+            animator.Controller = AnimatorController.Triggered("Coin", new AnimatorState { Name = "Idle", Length = 1f, Loop = true },
+                new AnimatorState { Name = "Collect", Length = 0.5f }, "Collect");
+            coin.SetActive(true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(3);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal("Idle", animator.CurrentStateName);
+            return allocated;
+        }
+
+        FirstSteps();
+        Assert.Equal(0, FirstSteps());
+    }
+
     [Fact]
     public void ParametersSetByIdOrNameAllocateNothing()
     {

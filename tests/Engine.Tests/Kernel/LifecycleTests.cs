@@ -149,6 +149,35 @@ public class LifecycleTests : IDisposable
         Assert.Empty(SceneManager.GetActiveScene().GetRootObjects());
     }
 
+    // An old level's objects are destroyed in the first frames of the next level's play.
+    [Fact]
+    public void DestroyingObjectsWithComponentsAllocatesNothing()
+    {
+        long Round()
+        {
+            var roots = new List<SceneObject>();
+            for (int i = 0; i < 20; i++)
+            {
+                var root = new SceneObject("Root " + i);
+                root.AddComponent<QuietBehaviour>();
+                root.AddComponent<QuietBehaviour>();
+                var child = new SceneObject("Child " + i);
+                child.Transform.SetParent(root.Transform, false);
+                child.AddComponent<QuietBehaviour>();
+                roots.Add(root);
+            }
+            host.RunFrame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var root in roots) EngineObject.Destroy(root);
+            host.RunFrame();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Round();
+        Assert.Equal(0, Round());
+        Assert.Empty(SceneManager.GetActiveScene().GetRootObjects());
+    }
+
     [Fact]
     public void DelayedDestroyHappensAfterTheDelay()
     {
@@ -259,5 +288,9 @@ public class LifecycleTests : IDisposable
     private sealed class ThrowingBehaviour : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class QuietBehaviour : Behaviour
+    {
     }
 }

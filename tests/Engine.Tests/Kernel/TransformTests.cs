@@ -24,6 +24,44 @@ public class TransformTests : IDisposable
         Assert.True(Rotations.Angle(q, back) < 0.05f);
     }
 
+    // A track looks for its rails as it wakes in play: a path lookup makes no pieces of the path.
+    [Theory]
+    [InlineData("Rails", "Rails")]
+    [InlineData("Rails/Left", "Left")]
+    [InlineData("Rails/Left/Bolt", "Bolt")]
+    [InlineData("Rails/Right", null)]
+    [InlineData("Sleepers", null)]
+    [InlineData("Rails/", null)]
+    [InlineData("", null)]
+    public void FindFollowsAPathWithoutAllocating(string path, string? found)
+    {
+        var track = new SceneObject("Track").Transform;
+        var rails = new SceneObject("Rails").Transform;
+        rails.SetParent(track, false);
+        var left = new SceneObject("Left").Transform;
+        left.SetParent(rails, false);
+        new SceneObject("Bolt").Transform.SetParent(left, false);
+        track.Find(path);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var result = track.Find(path);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(found, result?.Name);
+        Assert.Equal(0, allocated);
+    }
+
+    // A cart's coins are parented to it one by one as they land, in play.
+    [Fact]
+    public void AParentWithRoomReservedTakesItsChildrenWithoutAllocating()
+    {
+        var cart = new SceneObject("Cart").Transform;
+        cart.ReserveChildren(32);
+        var coins = Enumerable.Range(0, 32).Select(i => new SceneObject("Coin " + i).Transform).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var coin in coins) coin.SetParent(cart, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(32, cart.ChildCount);
+    }
+
     [Fact]
     public void YawOfNinetyTurnsForwardToRight()
     {

@@ -14,6 +14,35 @@ public class BodyRebuildAllocationTests
         Assert.Equal(0, Rebuild());
     }
 
+    // A cart's centre of mass moves as its ingots switch on and off: its own box then sits on the body bare, then
+    // wrapped, then bare again; each form is made once.
+    [Fact]
+    public void ABodyWhoseCentreOfMassMovesBackAndForthAllocatesNothing()
+    {
+        using var w = new PhysicsWorld();
+        var body = new SceneObject("Cart");
+        body.AddComponent<BoxCollider>();
+        body.AddComponent<Rigidbody>().UseGravity = false;
+        var ingot = new SceneObject("Ingot");
+        ingot.Transform.SetParent(body.Transform, false);
+        ingot.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var extra = ingot.AddComponent<SphereCollider>();
+        w.Host.RunFrames(3);
+        for (int i = 0; i < 2; i++)
+        {
+            extra.Enabled = false;
+            w.Host.RunFrames(2);
+            extra.Enabled = true;
+            w.Host.RunFrames(2);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        extra.Enabled = false;
+        w.Host.RunFrames(2);
+        extra.Enabled = true;
+        w.Host.RunFrames(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static long Rebuild()
     {
         using var w = new PhysicsWorld();

@@ -113,6 +113,23 @@ public sealed class QualityReactionsTests : IDisposable
         Assert.True(log.Has("no tier for quality level 2", LogType.Error));
     }
 
+    // A level's ground wakes with its scene behind the load; its first frame of play only sets the material.
+    [Fact]
+    public void ASwapperWokenWithItsLevelStartsWithoutAllocating()
+    {
+        long FirstFrame()
+        {
+            // Made on a live object, so it wakes at once, as a level's objects wake with their scene.
+            Swapper(3);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        FirstFrame();
+        Assert.Equal(0, FirstFrame());
+    }
+
     [Fact]
     public void ASwapperWithNothingToSwapLogsAndLeavesTheMaterial()
     {

@@ -17,7 +17,8 @@ internal static class JitterReserve
     private const int Constraints = 64;
     private const int Islands = 64;
     private const int ShardEntries = 16;
-    private const int BodyContacts = 8;
+    // The ground under a pile of crates, or a locomotive among them, meets a dozen bodies at once.
+    private const int BodyContacts = 32;
 
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic;
     private const BindingFlags Static = BindingFlags.Static | BindingFlags.NonPublic;

@@ -68,6 +68,12 @@ public abstract class Collider : Behaviour
     /// <summary>The last entry made for this collider's shape on a body, taken again while it stands for the same shape.</summary>
     internal ColliderShape? KeptEntry { get; set; }
 
+    /// <summary>The entry kept for the shape's other form (bare or wrapped): a body's centre of mass moving swaps them.</summary>
+    internal ColliderShape? OtherEntry { get; set; }
+
+    /// <summary>The static body made for this collider as its scene woke, taken when it first joins the world.</summary>
+    internal PhysicsBody? ParkedStatic { get; set; }
+
     /// <summary>The trigger's own shape (not in the world: overlaps are tested by hand).</summary>
     internal TransformedShape? TriggerShape { get; set; }
 
@@ -116,6 +122,17 @@ public abstract class Collider : Behaviour
         return shape;
     }
 
+    /// <summary>
+    /// Builds and keeps the shape the collider takes when it joins the world (its body's frame, or its own for a
+    /// trigger or a static collider), so switching it on in play makes none.
+    /// </summary>
+    internal void BuildShapeAhead()
+    {
+        if (keptRaw != null && keptVersion == shapeVersion) return;
+        var rb = IsTrigger ? null : PhysicsWorldModule.NearestRigidbody(Transform);
+        if (CreateShape(FrameOf(rb != null ? rb.Transform : Transform)) is { } shape && !IsTrigger) ColliderShape.Of(this, shape);
+    }
+
     /// <summary>The world-to-frame matrix of a transform's position and rotation (no scale).</summary>
     internal static Matrix4x4 FrameOf(Transform t) =>
         Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
@@ -127,6 +144,16 @@ public abstract class Collider : Behaviour
         ShapeDirty = true;
         if (Registered) PhysicsWorldModule.Current.ColliderChanged(this);
     }
+
+    /// <summary>Destroyed before it ever joined the world: the static body kept for it leaves the world with it.</summary>
+    internal void ReleaseParked()
+    {
+        if (ParkedStatic is { } parked && parked.Jitter.IsValid) parked.World.Remove(parked.Jitter);
+        ParkedStatic = null;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => ReleaseParked();
 
     /// <inheritdoc />
     protected internal override void OnEnable() => PhysicsWorldModule.Current.AddCollider(this);

@@ -29,7 +29,14 @@ internal sealed class ColliderShape
     public static ColliderShape Of(Collider owner, TransformedShape placed)
     {
         var shape = IsIdle(placed) ? placed.OriginalShape : placed;
-        if (owner.KeptEntry is { } kept && ReferenceEquals(kept.Shape, shape) && kept.Layer == owner.SceneObject.Layer) return kept;
+        int layer = owner.SceneObject.Layer;
+        if (owner.KeptEntry is { } kept && ReferenceEquals(kept.Shape, shape) && kept.Layer == layer) return kept;
+        if (owner.OtherEntry is { } other && ReferenceEquals(other.Shape, shape) && other.Layer == layer)
+        {
+            owner.OtherEntry = owner.KeptEntry;
+            return owner.KeptEntry = other;
+        }
+        owner.OtherEntry = owner.KeptEntry;
         return owner.KeptEntry = new ColliderShape(owner, shape);
     }
 

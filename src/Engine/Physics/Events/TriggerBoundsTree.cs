@@ -34,24 +34,30 @@ internal sealed class TriggerBoundsTree
     /// <summary>The number of boxes in the tree.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Makes room for a number of boxes, so a later build over as many allocates nothing; the tree stays as it is.</summary>
+    public void Reserve(int count)
+    {
+        if (boxes.Length < count)
+        {
+            Array.Resize(ref boxes, count);
+            Array.Resize(ref items, count);
+            Array.Resize(ref leafOf, count);
+            Array.Resize(ref keys, count);
+        }
+        if (nodes.Length < 2 * count + 1) Array.Resize(ref nodes, 2 * count + 1);
+    }
+
     /// <summary>Builds the tree over the first <paramref name="count"/> boxes.</summary>
     public void Build(JBoundingBox[] source, int count)
     {
         Count = count;
-        if (boxes.Length < count)
-        {
-            boxes = new JBoundingBox[count];
-            items = new int[count];
-            leafOf = new int[count];
-            keys = new float[count];
-        }
+        Reserve(count);
         for (int i = 0; i < count; i++)
         {
             boxes[i] = Grown(source[i]);
             items[i] = i;
         }
         nodeCount = 0;
-        if (nodes.Length < 2 * count + 1) nodes = new Node[2 * count + 1];
         if (count == 0) return;
         int root = NewNode();
         nodes[root].Parent = -1;

@@ -140,6 +140,18 @@ internal sealed class TriggerTracker
         staticBoxes[slot] = box;
     }
 
+    /// <summary>Makes room for a number of static triggers, so the tree's rebuild when they appear grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (statics.Length < count)
+        {
+            int size = Math.Max(count, statics.Length * 2);
+            Array.Resize(ref statics, size);
+            Array.Resize(ref staticBoxes, size);
+        }
+        tree.Reserve(count);
+    }
+
     /// <summary>Takes a trigger that is no longer a static one (turned off or solid, carried by a rigidbody, without a shape) out of the tree.</summary>
     public void Untrack(Collider trigger)
     {

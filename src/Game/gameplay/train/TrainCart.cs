@@ -12,6 +12,9 @@ public class TrainCart : Behaviour, ILevelStart
     /// <summary>The coupling's break force and torque once a run starts.</summary>
     public const float RunBreakLimit = 250f;
 
+    // A level's coins fly into its carts and stay their children until the level resets (Level 1 gives one cart 25).
+    private const int CoinsCarried = 32;
+
     /// <summary>Distance from this cart to the next one behind it (negative: behind).</summary>
     public float nextCartOffset = -3f;
     /// <summary>Played when the cart lands on the rails.</summary>
@@ -58,6 +61,7 @@ public class TrainCart : Behaviour, ILevelStart
         EnsureRailDetection();
         _reward?.OnLevelReset();
         Restore();
+        Transform.ReserveChildren(CoinsCarried);
     }
 
     private void EnsureRailDetection()

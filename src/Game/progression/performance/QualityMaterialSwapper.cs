@@ -8,7 +8,7 @@ public sealed class QualityMaterialSwapper : Behaviour
     /// <summary>Entry i is the material of quality level i.</summary>
     public List<MaterialTier> tiers = new();
 
-    /// <summary>The renderer on the same object, taken at start.</summary>
+    /// <summary>The renderer on the same object, taken as it wakes.</summary>
     public Renderer? renderer;
 
     /// <summary>Sets the renderer's shared material to the current level's; a list too short for the level gives its last entry (logged).</summary>
@@ -34,12 +34,15 @@ public sealed class QualityMaterialSwapper : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Start()
+    protected override void Awake()
     {
         renderer = GetComponent<Renderer>();
+        // From the wake, which comes with the level's scene behind the load, not at the first frame of play.
         if (PerformanceController.InstanceExists) PerformanceController.Instance!.QualityLevelChanged += OnQualityLevelChanged;
-        ChangeMaterials();
     }
+
+    /// <inheritdoc />
+    protected override void Start() => ChangeMaterials();
 
     /// <inheritdoc />
     protected override void OnDestroy()
