@@ -227,7 +227,9 @@ public class ZuntWaterfallSource : IWaterfallsSource
         for (var attempt = 1; attempt <= Attempts; attempt++)
         {
             int tried = attempt;
-            Report(main, () => Log.InfoFormat("Querying {0} on attempt {1} of {2}", address, tried, Attempts));
+            // Formatted here: the main thread only writes the line.
+            var querying = string.Format(CultureInfo.InvariantCulture, "Querying {0} on attempt {1} of {2}", address, tried, Attempts);
+            Report(main, () => Log.Info(querying));
             var answer = await CrossPromoHttp.ExchangeAsync(client, new HttpRequestMessage(HttpMethod.Post, address) { Content = body },
                 status => status == 400 || status is >= 200 and <= 299 and not 204, token).ConfigureAwait(false);
             if (token.IsCancellationRequested) return null;
@@ -249,8 +251,8 @@ public class ZuntWaterfallSource : IWaterfallsSource
                 var response = ParseResponse(answer.Body ?? "");
                 return (response, ConvertLists(response, node));
             }
-            int status = answer.Status;
-            Report(main, () => Log.WarningFormat("[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", tried, Attempts, status, RetrySeconds));
+            var retry = string.Format(CultureInfo.InvariantCulture, "[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", tried, Attempts, answer.Status, RetrySeconds);
+            Report(main, () => Log.Warning(retry));
             if (attempt == Attempts)
             {
                 Report(main, () => Log.ErrorFormat("[zunt] Could not fetch queue data after {0} failed attempts.", Attempts));
