@@ -30,6 +30,27 @@ public class SdkFakesTests
     }
 
     [Fact]
+    public void Timed_main_thread_calls_run_in_order_once_due_none_lost_past_the_first_few_and_one_queued_by_another_waits_for_its_own_delay()
+    {
+        using var host = new HeadlessHost();
+        host.RunFrame();
+        var ran = new List<string>();
+        var bridge = AndroidBridge.Current;
+        foreach (var (delay, name) in new[] { (0.3f, "c"), (0.1f, "a"), (0.5f, "e"), (0.1f, "b"), (0.3f, "d"), (0.7f, "g"), (0.5f, "f") })
+            bridge.RunOnMainThreadAfter(delay, () => ran.Add(name));
+        bridge.RunOnMainThreadAfter(0.1f, () => bridge.RunOnMainThreadAfter(0.3f, () => ran.Add("queued")));
+
+        host.RunSeconds(0.15f);
+        Assert.Equal(["a", "b"], ran);
+        host.RunSeconds(0.2f);
+        Assert.Equal(["a", "b", "c", "d"], ran);
+        host.RunSeconds(0.2f);
+        Assert.Equal(["a", "b", "c", "d", "queued", "e", "f"], ran);
+        host.RunSeconds(0.2f);
+        Assert.Equal(["a", "b", "c", "d", "queued", "e", "f", "g"], ran);
+    }
+
+    [Fact]
     public void Bundles_keep_typed_values_and_intents_start_activities_that_are_recorded()
     {
         using var host = new HeadlessHost();

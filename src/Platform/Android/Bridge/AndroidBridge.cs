@@ -9,7 +9,11 @@ public sealed class AndroidBridge : EngineModule
     private readonly object gate = new();
     private readonly Dictionary<string, NativeClass> classes = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stopping = new();
-    private readonly List<(float due, Action work)> timed = new();
+    // Side by side, not a list of tuples: a standard-library list over a value tuple is compiled at run time, and the
+    // framework's start queues the first call here.
+    private float[] timedDue = new float[4];
+    private Action?[] timedWork = new Action?[4];
+    private int timedCount;
     private readonly List<string> records = new();
     private Task listenerQueue = Task.CompletedTask;
     private const int MaxRecords = 4096;
@@ -61,7 +65,16 @@ public sealed class AndroidBridge : EngineModule
             MainThread.Post(() => RunOnMainThreadAfter(realSeconds, work));
             return;
         }
-        timed.Add((Time.RealtimeSinceStartup + Math.Max(0f, realSeconds), work));
+        if (timedCount == timedDue.Length)
+        {
+            var due = new float[timedCount * 2];
+            var works = new Action?[timedCount * 2];
+            Array.Copy(timedDue, due, timedCount);
+            Array.Copy(timedWork, works, timedCount);
+            (timedDue, timedWork) = (due, works);
+        }
+        timedDue[timedCount] = Time.RealtimeSinceStartup + Math.Max(0f, realSeconds);
+        timedWork[timedCount++] = work;
     }
 
     /// <summary>Notes a call a fake received, in order across every fake; the oldest are dropped past a few thousand.</summary>
@@ -99,16 +112,25 @@ public sealed class AndroidBridge : EngineModule
         Task queued;
         lock (gate) queued = listenerQueue;
         if (!queued.IsCompleted) AwaitWorker(queued);
-        if (timed.Count == 0) return;
+        if (timedCount == 0) return;
         float now = Time.RealtimeSinceStartup;
-        for (int i = 0; i < timed.Count; i++)
+        for (int i = 0; i < timedCount; i++)
         {
-            if (timed[i].due > now) continue;
-            var work = timed[i].work;
-            timed.RemoveAt(i--);
+            if (timedDue[i] > now) continue;
+            var work = timedWork[i]!;
+            RemoveTimed(i--);
             try { work(); }
             catch (Exception e) { Debug.LogException(e); }
         }
+    }
+
+    // Keeps the order of the calls still waiting, as the frame runs the due ones first to last.
+    private void RemoveTimed(int index)
+    {
+        timedCount--;
+        Array.Copy(timedDue, index + 1, timedDue, index, timedCount - index);
+        Array.Copy(timedWork, index + 1, timedWork, index, timedCount - index);
+        timedWork[timedCount] = null;
     }
 
     /// <summary>
