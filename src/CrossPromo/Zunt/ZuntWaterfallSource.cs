@@ -187,55 +187,17 @@ public class ZuntWaterfallSource : IWaterfallsSource
         Query = QueryForAdUnitsQueue(node, payload, token);
     }
 
+    // The requests, the waits between them and the reading of the answer run on a worker, so none of it lands in a
+    // frame; only the hand-over of the lists to the units' controllers comes back to the main thread.
     private async Task QueryForAdUnitsQueue(ZuntConfigNode node, QueuePayload payload, CancellationToken token)
     {
         working = true;
         try
         {
-            var address = CrossPromoHttp.WithPath(node.serviceUrl, "api/queue");
-            if (address == null)
-            {
-                Log.ErrorFormat("[zunt] serviceUrl '{0}' of the Zunt Config Node is no http(s) address. Won't query service for ads.", node.serviceUrl);
-                return;
-            }
-            var body = new JsonHttpContent(payload);
-            for (var attempt = 1; attempt <= Attempts; attempt++)
-            {
-                Log.InfoFormat("Querying {0} on attempt {1} of {2}", address, attempt, Attempts);
-                var answer = await CrossPromoHttp.ExchangeAsync(client, new HttpRequestMessage(HttpMethod.Post, address) { Content = body },
-                    status => status == 400 || status is >= 200 and <= 299 and not 204, token);
-                if (token.IsCancellationRequested) return;
-                if (answer.Status == 400)
-                {
-                    var sent = await body.ReadAsStringAsync(token);
-                    Log.Error("[zunt] Bad Request. No retry attempts will be made.\nRequest sent:" + ZuntAdvertisingIdentifier.Mask(sent, payload.idfa)
-                        + "\nResponse received:" + ZuntAdvertisingIdentifier.Mask(answer.Body, payload.idfa));
-                    return;
-                }
-                if (answer.Status == 204)
-                {
-                    Log.Info("[zunt] queue request was successful, but no content is available for this app.");
-                    return;
-                }
-                if (answer.IsSuccess)
-                {
-                    // Up to the 4 MB body cap of JSON: read on a worker, so no frame waits for it; delivered back here.
-                    var text = answer.Body ?? "";
-                    var response = await Task.Run(() => ParseResponse(text), token);
-                    if (token.IsCancellationRequested) return;
-                    var lists = await Task.Run(() => ConvertLists(response, node), token);
-                    if (token.IsCancellationRequested) return;
-                    ProcessQueueResponse(response, lists);
-                    return;
-                }
-                Log.WarningFormat("[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", attempt, Attempts, answer.Status, RetrySeconds);
-                if (attempt == Attempts)
-                {
-                    Log.ErrorFormat("[zunt] Could not fetch queue data after {0} failed attempts.", Attempts);
-                    return;
-                }
-                await Task.Delay(TimeSpan.FromSeconds(RetrySeconds), Clock, token);
-            }
+            var main = SynchronizationContext.Current;
+            var answer = await Task.Run(() => FetchQueue(node, payload, main, token), token);
+            if (token.IsCancellationRequested || answer is not { } read) return;
+            ProcessQueueResponse(read.Response, read.Lists);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
@@ -249,6 +211,64 @@ public class ZuntWaterfallSource : IWaterfallsSource
         {
             if (!token.IsCancellationRequested) working = false;
         }
+    }
+
+    // Up to three attempts, 3 s apart; the answer's lists when one was read, null when there is nothing to deliver.
+    private async Task<(QueueResponse? Response, List<(AdUnit Unit, List<WaterfallEntry>? Entries, List<int> Skipped)> Lists)?> FetchQueue(
+        ZuntConfigNode node, QueuePayload payload, SynchronizationContext? main, CancellationToken token)
+    {
+        var address = CrossPromoHttp.WithPath(node.serviceUrl, "api/queue");
+        if (address == null)
+        {
+            Report(main, () => Log.ErrorFormat("[zunt] serviceUrl '{0}' of the Zunt Config Node is no http(s) address. Won't query service for ads.", node.serviceUrl));
+            return null;
+        }
+        var body = new JsonHttpContent(payload);
+        for (var attempt = 1; attempt <= Attempts; attempt++)
+        {
+            int tried = attempt;
+            // Formatted here: the main thread only writes the line.
+            var querying = string.Format(CultureInfo.InvariantCulture, "Querying {0} on attempt {1} of {2}", address, tried, Attempts);
+            Report(main, () => Log.Info(querying));
+            var answer = await CrossPromoHttp.ExchangeAsync(client, new HttpRequestMessage(HttpMethod.Post, address) { Content = body },
+                status => status == 400 || status is >= 200 and <= 299 and not 204, token).ConfigureAwait(false);
+            if (token.IsCancellationRequested) return null;
+            if (answer.Status == 400)
+            {
+                var sent = await body.ReadAsStringAsync(token).ConfigureAwait(false);
+                var badRequest = "[zunt] Bad Request. No retry attempts will be made.\nRequest sent:" + ZuntAdvertisingIdentifier.Mask(sent, payload.idfa)
+                    + "\nResponse received:" + ZuntAdvertisingIdentifier.Mask(answer.Body, payload.idfa);
+                Report(main, () => Log.Error(badRequest));
+                return null;
+            }
+            if (answer.Status == 204)
+            {
+                Report(main, () => Log.Info("[zunt] queue request was successful, but no content is available for this app."));
+                return null;
+            }
+            if (answer.IsSuccess)
+            {
+                var response = ParseResponse(answer.Body ?? "");
+                return (response, ConvertLists(response, node));
+            }
+            var retry = string.Format(CultureInfo.InvariantCulture, "[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", tried, Attempts, answer.Status, RetrySeconds);
+            Report(main, () => Log.Warning(retry));
+            if (attempt == Attempts)
+            {
+                Report(main, () => Log.ErrorFormat("[zunt] Could not fetch queue data after {0} failed attempts.", Attempts));
+                return null;
+            }
+            await Task.Delay(TimeSpan.FromSeconds(RetrySeconds), Clock, token).ConfigureAwait(false);
+        }
+        return null;
+    }
+
+    // Lines are written on the main thread of the engine that asked: log readers are not thread-safe, and a
+    // request outliving its engine reports nothing. Without a main-thread context they are written at once.
+    private static void Report(SynchronizationContext? main, Action write)
+    {
+        if (main == null) write();
+        else main.Post(static w => ((Action)w!)(), write);
     }
 
     // Each asked unit's list as entries, with the indexes of the unusable elements; null for a unit not asked. Pure: run on a worker.

@@ -64,7 +64,17 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>True while any voice of the source has not ended; a paused voice still counts.</summary>
-    public bool IsPlaying => voice is { Active: true } || oneShots.Exists(v => v.Active);
+    public bool IsPlaying
+    {
+        get
+        {
+            if (voice is { Active: true }) return true;
+            // A loop, not a predicate: asked every frame by every voice, and a first predicate is made on first use.
+            foreach (var v in oneShots)
+                if (v.Active) return true;
+            return false;
+        }
+    }
 
     /// <summary>True while the main voice is held by <see cref="Pause"/>.</summary>
     public bool IsPaused => voice is { Active: true, Paused: true };

@@ -10,7 +10,8 @@ internal sealed class AudioSystem : EngineModule
     private readonly ConditionalWeakTable<AudioClip, IAudioSound?> sounds = new();
     // Every device sound made; one whose clip is gone is freed when the next is made.
     private readonly List<(WeakReference<AudioClip> Clip, IAudioSound Sound)> made = new();
-    private readonly List<AudioVoice> voices = new();
+    // Room for every pooled voice of a level sounding at once, so a voice started in play grows nothing.
+    private readonly List<AudioVoice> voices = new(64);
     private float listenerVolume = 1f;
     private bool listenerPaused;
 

@@ -31,6 +31,9 @@ public sealed class InputState
         public bool Ended;
     }
 
+    /// <summary>Creates the state with the mouse's finger ready, so the first press in play makes nothing.</summary>
+    public InputState() => spareFingers.Push(new FingerState());
+
     /// <summary>The pointer's position in pixels from the bottom-left corner.</summary>
     public Vector2 MousePosition { get; private set; }
 

@@ -7,7 +7,13 @@ public sealed class MainThreadContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback callback, object? state)> queue = new();
     private readonly ConcurrentQueue<(int frame, Action continuation)> nextFrame = new();
+    // Made with the context, not by the first posted action.
+    private readonly SendOrPostCallback runAction = static s => ((Action)s!)();
     private readonly int mainThreadId;
+    // The first next-frame action not yet due, taken out of the queue by the drain (main thread only): peeking
+    // instead would keep the queue from reusing its slots, and it would then make a new segment every few posts.
+    private (int frame, Action continuation) held;
+    private bool holding;
 
     internal MainThreadContext(int mainThreadId) => this.mainThreadId = mainThreadId;
 
@@ -18,7 +24,7 @@ public sealed class MainThreadContext : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
 
     /// <summary>Queues an action for the main thread's next drain.</summary>
-    public void Post(Action action) => queue.Enqueue((static s => ((Action)s!)(), action));
+    public void Post(Action action) => queue.Enqueue((runAction, action));
 
     /// <summary>Queues an action for the drain of the frame after the current one, whatever point of this frame it is queued from.</summary>
     public void PostNextFrame(Action action) => nextFrame.Enqueue((Time.FrameCount, action));
@@ -50,9 +56,17 @@ public sealed class MainThreadContext : SynchronizationContext
     internal void Drain()
     {
         // Stamps only grow along the queue: stop at the first one queued in this frame.
-        while (nextFrame.TryPeek(out var waiting) && waiting.frame < Time.FrameCount && nextFrame.TryDequeue(out waiting))
+        while (holding || nextFrame.TryDequeue(out held))
         {
-            try { waiting.continuation(); }
+            if (held.frame >= Time.FrameCount)
+            {
+                holding = true;
+                break;
+            }
+            var waiting = held.continuation!;
+            holding = false;
+            held = default;
+            try { waiting(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         int n = queue.Count;

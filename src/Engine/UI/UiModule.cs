@@ -68,12 +68,25 @@ public sealed class UiModule : EngineModule
         for (int i = graphics.Count - 1; i >= 0; i--)
         {
             var g = graphics[i];
-            if (!g.RaycastTarget || !g.GroupsBlockRaycasts || g.IsDestroyed || !g.IsActiveAndEnabled) continue;
-            var canvas = g.Canvas;
-            if (canvas == null || canvas.GetComponent<GraphicRaycaster>() is not { IsActiveAndEnabled: true }) continue;
-            if (!g.HitTest(screen)) continue;
-            results.Add(new RaycastResult(g.SceneObject, g, null, 0f, canvas.SortingOrder, i, screen, new System.Numerics.Vector3(screen, 0f)));
+            if (!Hits(g, screen)) continue;
+            results.Add(new RaycastResult(g.SceneObject, g, null, 0f, g.Canvas!.SortingOrder, i, screen, new System.Numerics.Vector3(screen, 0f)));
         }
+    }
+
+    /// <summary>True when a graphic that takes hits lies under a screen point; nothing is listed.</summary>
+    public bool AnyGraphicAt(System.Numerics.Vector2 screen)
+    {
+        for (int i = graphics.Count - 1; i >= 0; i--)
+            if (Hits(graphics[i], screen)) return true;
+        return false;
+    }
+
+    private static bool Hits(Graphic g, System.Numerics.Vector2 screen)
+    {
+        if (!g.RaycastTarget || !g.GroupsBlockRaycasts || g.IsDestroyed || !g.IsActiveAndEnabled) return false;
+        var canvas = g.Canvas;
+        if (canvas == null || canvas.GetComponent<GraphicRaycaster>() is not { IsActiveAndEnabled: true }) return false;
+        return g.HitTest(screen);
     }
 
     /// <summary>Everything under a screen point: graphics topmost first, then the nearest collider of each physics raycaster.</summary>

@@ -111,11 +111,10 @@ public class AssetsService : CoreService, IAssetsService
             return;
         }
         Log.InfoFormat("Downloading resource \"{0}\" from remote server...", url);
-        new AssetFileDownloadRequest(url, basePath, resourceVersion, Node.timeout, limits).StartDownload(progressChangedTo, done =>
-        {
-            CacheCleanup.TrimTemporary(Node, done.DownloadedFileLocation);
-            succeeded?.Invoke(done);
-        }, failed);
+        var node = Node;
+        // The cache is trimmed on the download's worker, before the success comes back to the main thread.
+        new AssetFileDownloadRequest(url, basePath, resourceVersion, Node.timeout, limits) { EntrySavedOffMainThread = kept => CacheCleanup.TrimTemporary(node, kept) }
+            .StartDownload(progressChangedTo, done => succeeded?.Invoke(done), failed);
     }
 
     /// <summary>Whether a resource's default variant is packaged or cached in a recent enough version.</summary>

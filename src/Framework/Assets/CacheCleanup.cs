@@ -10,6 +10,8 @@ namespace Velmoran.Assets;
 /// </summary>
 internal static class CacheCleanup
 {
+    private static readonly object TrimGate = new();
+
     /// <summary>Runs the start-up clean-up against the node; nothing here stops the service's start.</summary>
     public static void ClearCache(AssetsConfigNode node)
     {
@@ -33,7 +35,8 @@ internal static class CacheCleanup
     {
         try
         {
-            Trim(node, keptDataPath);
+            // Downloads finish on their workers: one trim at a time.
+            lock (TrimGate) Trim(node, keptDataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,7 +8,8 @@ public static class ThreadUtility
     private sealed class Node(Action callback, Node? next)
     {
         public readonly Action Callback = callback;
-        public readonly Node? Next = next;
+        // Turned round by the drain once the node is off the shared stack.
+        public Node? Next = next;
     }
 
     private sealed class Delayed(long due, Action callback)
@@ -86,13 +87,20 @@ public static class ThreadUtility
         if (delayedCount > 0) QueueDueCallbacks();
         var taken = Interlocked.Exchange(ref awaitingCallbacks, null);
         if (taken == null) return;
-        var batch = new List<Action>();
-        for (var n = taken; n != null; n = n.Next) batch.Add(n.Callback);
-        for (var i = batch.Count - 1; i >= 0; i--)
+        // The taken stack is newest first: it is reversed in place, so a drain lists nothing to run them oldest first.
+        Node? oldestFirst = null;
+        while (taken != null)
+        {
+            var next = taken.Next;
+            taken.Next = oldestFirst;
+            oldestFirst = taken;
+            taken = next;
+        }
+        for (var n = oldestFirst; n != null; n = n.Next)
         {
             try
             {
-                batch[i]();
+                n.Callback();
             }
             catch (Exception e)
             {

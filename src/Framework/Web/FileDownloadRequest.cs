@@ -91,6 +91,9 @@ public sealed class FileDownloadRequest
     /// <summary>Whether events are raised on the main thread.</summary>
     public bool DispatchEventsInMainThread { get; set; }
 
+    /// <summary>Work on the saved file run on the download's worker before its success is raised, so no frame does it; its exceptions are logged.</summary>
+    public Action<FileDownloadRequest>? SavedOffMainThread { get; set; }
+
     /// <summary>Starts the download once; an existing destination without overwriting fails at once with 102.</summary>
     public void StartDownload()
     {
@@ -175,6 +178,8 @@ public sealed class FileDownloadRequest
     private void Complete()
     {
         if (Interlocked.Exchange(ref finished, 1) != 0) return;
+        try { SavedOffMainThread?.Invoke(this); }
+        catch (Exception e) { Log.ErrorFormat("The work on the downloaded file {0} failed: {1}", destinationPath, e); }
         Dispatch(() =>
         {
             Completed = true;

@@ -16,6 +16,9 @@ public sealed class ManualTimeProvider : TimeProvider
     /// <summary>Every due time asked for, in order.</summary>
     public List<TimeSpan> Requested { get; } = new();
 
+    /// <summary>For each wait started, whether it was started on the framework's main thread.</summary>
+    public List<bool> StartedOnMainThread { get; } = new();
+
     public override DateTimeOffset GetUtcNow()
     {
         lock (gate) return now;
@@ -27,6 +30,7 @@ public sealed class ManualTimeProvider : TimeProvider
         lock (gate)
         {
             Requested.Add(dueTime);
+            StartedOnMainThread.Add(Velmoran.Utility.ThreadUtility.IsMainThread);
             timers.Add(timer);
             timer.Change(dueTime, period);
         }

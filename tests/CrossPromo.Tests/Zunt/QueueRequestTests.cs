@@ -83,6 +83,29 @@ public class QueueRequestTests : IDisposable
     }
 
     [Fact]
+    public void The_attempts_and_their_waits_run_off_the_main_thread_and_their_lines_and_the_delivery_come_back_to_it()
+    {
+        rig.Server.Script("/api/queue", ScriptedAnswer.Text(503), ScriptedAnswer.Json(200, Answer()));
+        var zuntLinesOnMain = new System.Collections.Concurrent.ConcurrentQueue<bool>();
+        LogCallback onLog = (message, _, _) =>
+        {
+            if (message.StartsWith("Querying", StringComparison.Ordinal) || message.StartsWith("[zunt] Could not fetch", StringComparison.Ordinal))
+                zuntLinesOnMain.Enqueue(Velmoran.Utility.ThreadUtility.IsMainThread);
+        };
+        Application.LogMessageReceived += onLog;
+        try
+        {
+            rig.Start();
+            rig.RunToEnd();
+        }
+        finally { Application.LogMessageReceived -= onLog; }
+
+        Assert.Equal([false], rig.Clock.StartedOnMainThread);
+        Assert.Equal([true, true, true], zuntLinesOnMain);
+        Assert.Single(rig.Controllers[AdUnit.Banner].Deliveries);
+    }
+
+    [Fact]
     public void An_answer_near_the_body_cap_is_parsed_off_the_main_thread_and_delivered_whole()
     {
         const string element = "{\"app_id\":\"com.a\",\"app_name\":\"A\",\"click_url\":\"http://x/c\",\"impression_url\":\"\",\"app_type\":\"game\",\"assets\":{\"standard\":\"http://x/a.png\",\"ipad\":\"http://x/a-wide.png\"}}";

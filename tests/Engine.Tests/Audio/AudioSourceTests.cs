@@ -30,6 +30,24 @@ public class AudioSourceTests : IDisposable
         return frames;
     }
 
+    [Fact]
+    public void PreparedSourcesStartAndEndTheirVoicesWithoutAllocating()
+    {
+        var sources = Enumerable.Range(0, 20).Select(_ => Speaker()).ToArray();
+        foreach (var source in sources) source.Prepare(source.Clip);
+        host.RunFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var source in sources) source.Play();
+        int frames = FramesUntilSilent(sources[^1]);
+        bool anyPlaying = false;
+        foreach (var source in sources) anyPlaying |= source.IsPlaying;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(30, frames);
+        Assert.False(anyPlaying);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(1f, 30)]
     [InlineData(2f, 15)]

@@ -74,4 +74,26 @@ public class AwaitableTests : IDisposable
             throw new InvalidOperationException("a frame later");
         }
     }
+
+    [Fact]
+    public void NextFrameActionsPostedFrameAfterFrameAllocateNothing()
+    {
+        var context = EngineRuntime.Current.MainThread;
+        int runs = 0;
+        Action count = () => runs++;
+        context.PostNextFrame(count);
+        host.RunFrames(2);
+        // Well past a queue segment's slots: a drain that peeked would have made new segments by now.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            context.PostNextFrame(count);
+            context.Post(count);
+            host.RunFrame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.RunFrame();
+        Assert.Equal(401, runs);
+        Assert.Equal(0, allocated);
+    }
 }

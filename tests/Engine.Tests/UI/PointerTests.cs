@@ -100,6 +100,63 @@ public class PointerTests : UiFixture
     }
 
     [Fact]
+    public void TheFirstPressAndClickOfAFreshHostAllocateNothing()
+    {
+        var (_, clicks) = NewButton(Canvas, "Button", new Vector2(200, 200));
+        clicks.Capacity = 8;
+        Host.RunFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Click(Screen(Vector2.Zero));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Single(clicks);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AGraphicUnderAPointIsFoundWithoutListingOrAllocating()
+    {
+        NewButton(Canvas, "Button", new Vector2(200, 200));
+        Host.RunFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool over = UiModule.Current.AnyGraphicAt(Screen(Vector2.Zero));
+        bool beside = UiModule.Current.AnyGraphicAt(Screen(new Vector2(400, 0)));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(over);
+        Assert.False(beside);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void ListenersAddedAndRemovedWithoutAllocatingTakeEffectFromTheNextCall()
+    {
+        var clicked = new UiEvent();
+        var calls = new List<string>(16);
+        Action first = () => calls.Add("first"), second = () => calls.Add("second");
+        Action late = () => calls.Add("late");
+        Action addLate = () => clicked.AddListener(late);
+        // The runtime's first removal of a delegate makes its comparer once.
+        var warm = new UiEvent();
+        warm.AddListener(first);
+        warm.RemoveListener(first);
+        warm.Invoke();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        clicked.AddListener(first);
+        clicked.AddListener(second);
+        clicked.Invoke();
+        clicked.RemoveListener(first);
+        clicked.Invoke();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        clicked.AddListener(addLate);
+        clicked.Invoke();
+        clicked.Invoke();
+        Assert.Equal(["first", "second", "second", "second", "second", "late"], calls);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ReleasingOutsideThePressedButtonDoesNotClick()
     {
         var (_, clicks) = NewButton(Canvas, "B", new Vector2(200, 200));

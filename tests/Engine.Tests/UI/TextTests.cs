@@ -198,6 +198,47 @@ public class TextTests : UiFixture
         finally { TextShaping.Install(null); }
     }
 
+    [Fact]
+    public void AShortTextGrowingInPlayAllocatesNothingOnceItHasOutgrownItsFirstLayoutOrAfterAReserve()
+    {
+        // Every digit's glyph known to the font first: a letter's first use may add it to the atlas.
+        _ = NewLabel("0123456789").PreferredWidth;
+        int[] values = [7, 42, 100];
+        var laidOut = NewLabel("");
+        laidOut.SetText("1");
+        _ = laidOut.PreferredWidth;
+        // Outgrowing the first layout gives the text room to grow on.
+        laidOut.SetText("12");
+        _ = laidOut.PreferredWidth;
+        var reserved = NewLabel("");
+        reserved.Reserve(3);
+        Span<char> chars = stackalloc char[4];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (int value in values)
+        {
+            value.TryFormat(chars, out int n);
+            laidOut.SetText(chars[..n]);
+            reserved.SetText(chars[..n]);
+            _ = laidOut.Characters;
+            _ = reserved.Characters;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3, reserved.Characters.Length);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AReserveKeepsWhatALaidOutLabelDraws()
+    {
+        var label = NewLabel("0");
+        Host.RunFrame();
+        label.Reserve(3);
+        Host.RunFrame();
+        Assert.Equal('0', label.Characters[0].Codepoint);
+        Assert.Contains(UiModule.Current.DrawList.Commands, c => c.Kind == UiDrawKind.Glyphs);
+    }
+
     private static float FirstGlyphX()
     {
         var list = UiModule.Current.DrawList;

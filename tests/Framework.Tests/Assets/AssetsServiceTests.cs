@@ -288,6 +288,26 @@ public class AssetsServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_download_saves_its_entry_off_the_main_thread_and_succeeds_on_it_with_the_meta_file_written()
+    {
+        harness.Start(Node(""));
+        bool? savedOnMain = null, succeededOnMain = null, metaWritten = null;
+        var download = new AssetFileDownloadRequest(server.Url + "/fresh.png", "Temp/fresh", 1, 5000)
+        {
+            EntrySavedOffMainThread = _ => savedOnMain = Velmoran.Utility.ThreadUtility.IsMainThread,
+        };
+        download.StartDownload(null, d =>
+        {
+            succeededOnMain = Velmoran.Utility.ThreadUtility.IsMainThread;
+            metaWritten = File.Exists(harness.Full("Temp/fresh.meta"));
+        }, f => Assert.Fail(f.Error));
+        Assert.True(harness.RunUntil(() => succeededOnMain != null));
+
+        Assert.Equal((false, true, true), (savedOnMain, succeededOnMain, metaWritten));
+        Assert.Equal("Temp/fresh.png", download.DownloadedFileLocation);
+    }
+
+    [Fact]
     public void A_temporary_download_past_its_byte_cap_fails_and_leaves_nothing_in_the_cache()
     {
         body = HostileAnswers.GzipBomb(512L * 1024 * 1024);

@@ -94,6 +94,19 @@ public class LocalizationServiceTests
         Assert.Equal((found, expected), (result, text));
     }
 
+    [Fact]
+    public void A_repeated_lookup_allocates_nothing()
+    {
+        using var run = Run("fr-FR", Node(EnglishFrench));
+        Assert.Equal("Niveau", Service.GetString("level"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Service.GetString("level");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("Level", Service.GetString("level", "English"));
+        Assert.Equal("Niveau", Service.GetString("level"));
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("missing", "key not found in lang French / missing")]
     [InlineData("", "key is empty")]

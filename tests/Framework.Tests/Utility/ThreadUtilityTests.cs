@@ -27,6 +27,30 @@ public class ThreadUtilityTests
     }
 
     [Fact]
+    public void A_drain_runs_a_worker_s_callbacks_oldest_first_without_allocating()
+    {
+        ThreadUtility.SetMainThreadId();
+        var ran = new List<int>(8);
+        Action first = () => ran.Add(1), second = () => ran.Add(2), third = () => ran.Add(3);
+        // The queue is process-wide: a drain that also ran a straggler of an earlier test is tried again.
+        long allocated = -1;
+        for (int attempt = 0; attempt < 5 && allocated != 0; attempt++)
+        {
+            ThreadUtility.InvokeAwaitingCallbacks();
+            ran.Clear();
+            var worker = new Thread(() => { ThreadUtility.ExecuteOnMainThread(first); ThreadUtility.ExecuteOnMainThread(second); ThreadUtility.ExecuteOnMainThread(third); });
+            worker.Start();
+            worker.Join();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ThreadUtility.InvokeAwaitingCallbacks();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal([1, 2, 3], ran);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_failing_callback_does_not_stop_the_rest_of_the_batch()
     {
         ThreadUtility.SetMainThreadId();

@@ -74,6 +74,27 @@ public class SoundsControllerTests
     }
 
     [Fact]
+    public void TheRunsFirstSoundAllocatesNothingBesideRandomGroups()
+    {
+        using var host = new HeadlessHost();
+        var controller = SoundRig.Controller();
+        var coin = SoundRig.Sound(controller, "Coin");
+        SoundRig.Sound(controller, "Hit");
+        SoundRig.Group(controller, "Hits", "Hit");
+        Assert.Same(controller, SoundsController.Instance);
+        // A stop builds the name map and readies the voices, as making the controller does in the game; nothing plays.
+        controller.Stop("Hit");
+        host.RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        controller.Play("COIN");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Single(coin.Released);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void PlaysAsCloseAsTheCoolDownAllowsAllocateNothingWhileTheirVoicesOverlap()
     {
         using var host = new HeadlessHost();

@@ -10,9 +10,32 @@ namespace Engine;
 public sealed class EventSystem : Behaviour
 {
     private const float DoubleClickTime = 0.3f;
+    // The handler calls are made with the type, not by the first press, release or drag in play.
+    private static readonly Action<IPointerDownHandler, PointerEventData> PointerDown;
+    private static readonly Action<IPointerUpHandler, PointerEventData> PointerUp;
+    private static readonly Action<IPointerClickHandler, PointerEventData> PointerClick;
+    private static readonly Action<IInitializePotentialDragHandler, PointerEventData> InitializePotentialDrag;
+    private static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag;
+    private static readonly Action<IDragHandler, PointerEventData> Drag;
+    private static readonly Action<IEndDragHandler, PointerEventData> EndDrag;
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<RaycastResult> hits = new(32);
     [Serialized] private float dragThreshold = 10f;
+
+    // An explicit type initialiser runs when the first system is made (with its scene), not at the first field read.
+    static EventSystem()
+    {
+        PointerDown = static (h, d) => h.OnPointerDown(d);
+        PointerUp = static (h, d) => h.OnPointerUp(d);
+        PointerClick = static (h, d) => h.OnPointerClick(d);
+        InitializePotentialDrag = static (h, d) => h.OnInitializePotentialDrag(d);
+        BeginDrag = static (h, d) => h.OnBeginDrag(d);
+        Drag = static (h, d) => h.OnDrag(d);
+        EndDrag = static (h, d) => h.OnEndDrag(d);
+    }
+
+    /// <summary>Creates the system with the mouse's pointer (touch 0) ready, so the first press in play makes nothing.</summary>
+    public EventSystem() => pointers[0] = new PointerEventData(0);
 
     /// <summary>The enabled event system, or null.</summary>
     public static EventSystem? Current => UiModule.Current.EventSystem;
@@ -84,14 +107,14 @@ public sealed class EventSystem : Behaviour
         data.PressPosition = data.Position;
         data.PointerPressRaycast = data.PointerCurrentRaycast;
         data.RawPointerPress = hit;
-        var press = EventDispatch.ExecuteUp<IPointerDownHandler>(hit, data, static (h, d) => h.OnPointerDown(d))
+        var press = EventDispatch.ExecuteUp<IPointerDownHandler>(hit, data, PointerDown)
             ?? EventDispatch.HandlerOf<IPointerClickHandler>(hit);
         float now = Time.UnscaledElapsed;
         data.ClickCount = press != null && press == data.PointerPress && now - data.ClickTime < DoubleClickTime ? data.ClickCount + 1 : 1;
         data.ClickTime = now;
         data.PointerPress = press;
         data.PointerDrag = EventDispatch.HandlerOf<IDragHandler>(hit);
-        EventDispatch.Execute<IInitializePotentialDragHandler>(data.PointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
+        EventDispatch.Execute<IInitializePotentialDragHandler>(data.PointerDrag, data, InitializePotentialDrag);
     }
 
     private void Move(PointerEventData data)
@@ -100,29 +123,29 @@ public sealed class EventSystem : Behaviour
         if (drag == null) return;
         if (!data.Dragging && (data.Position - data.PressPosition).LengthSquared() >= dragThreshold * dragThreshold)
         {
-            EventDispatch.Execute<IBeginDragHandler>(drag, data, static (h, d) => h.OnBeginDrag(d));
+            EventDispatch.Execute<IBeginDragHandler>(drag, data, BeginDrag);
             data.Dragging = true;
         }
         if (!data.Dragging) return;
         // A drag of another object (a scroll view under a button) takes the press away: no click follows.
         if (data.PointerPress != null && data.PointerPress != drag)
         {
-            EventDispatch.Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
+            EventDispatch.Execute<IPointerUpHandler>(data.PointerPress, data, PointerUp);
             data.EligibleForClick = false;
             data.PointerPress = null;
         }
-        if (data.Delta != Vector2.Zero) EventDispatch.Execute<IDragHandler>(drag, data, static (h, d) => h.OnDrag(d));
+        if (data.Delta != Vector2.Zero) EventDispatch.Execute<IDragHandler>(drag, data, Drag);
     }
 
     private void Release(PointerEventData data)
     {
         var press = data.PointerPress;
-        EventDispatch.Execute<IPointerUpHandler>(press, data, static (h, d) => h.OnPointerUp(d));
+        EventDispatch.Execute<IPointerUpHandler>(press, data, PointerUp);
         var clickHandler = EventDispatch.HandlerOf<IPointerClickHandler>(data.PointerCurrentRaycast.SceneObject);
         if (press != null && press == clickHandler && data.EligibleForClick)
-            EventDispatch.Execute<IPointerClickHandler>(press, data, static (h, d) => h.OnPointerClick(d));
+            EventDispatch.Execute<IPointerClickHandler>(press, data, PointerClick);
         if (data.PointerDrag != null && data.Dragging)
-            EventDispatch.Execute<IEndDragHandler>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
+            EventDispatch.Execute<IEndDragHandler>(data.PointerDrag, data, EndDrag);
         data.EligibleForClick = false;
         data.Dragging = false;
         data.PointerPress = null;

@@ -59,10 +59,20 @@ public sealed class Label : Graphic, ILayoutElement
             Text = new string(chars);
             return;
         }
-        if (written.Length < chars.Length) written = new char[Math.Max(chars.Length, 2 * written.Length)];
+        if (written.Length < chars.Length) written = new char[Math.Max(chars.Length, Math.Max(2 * written.Length, 2 * TextLayout.ShortText))];
         chars.CopyTo(written);
         writtenLength = chars.Length;
         dirty = true;
+    }
+
+    /// <summary>Readies the buffers for texts of up to <paramref name="characters"/> characters, so a label first shown or written in play allocates nothing.</summary>
+    public void Reserve(int characters)
+    {
+        if (characters <= 0) return;
+        // Resized, not replaced: a label already laid out keeps drawing what it shows.
+        if (written.Length < characters) Array.Resize(ref written, characters);
+        layout.Reserve(characters);
+        if (drawn.Length < layout.Capacity) Array.Resize(ref drawn, layout.Capacity);
     }
 
     private ReadOnlySpan<char> Current => writtenLength >= 0 ? written.AsSpan(0, writtenLength) : text.AsSpan();
@@ -120,7 +130,8 @@ public sealed class Label : Graphic, ILayoutElement
     public void UpdateVertexData()
     {
         var source = layout.Characters;
-        if (drawn.Length < source.Length) drawn = new LabelCharacter[source.Length];
+        // As large as the layout's buffer, which grows ahead of the text: a text growing by a character grows neither.
+        if (drawn.Length < source.Length) drawn = new LabelCharacter[layout.Capacity];
         source.CopyTo(drawn);
         drawnCount = source.Length;
     }

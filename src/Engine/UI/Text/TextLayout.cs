@@ -7,10 +7,15 @@ internal sealed class TextLayout
     private static readonly IComparer<TextElement> VisualOrder = Comparer<TextElement>.Create((a, b) => a.Order.CompareTo(b.Order));
     private readonly RichTextParser parser = new();
     private readonly ElementShaper shaper = new();
+    /// <summary>The characters a label's buffers hold at least once a text has outgrown its first layout, so a short text growing in play grows them once.</summary>
+    public const int ShortText = 8;
     // Sized for a short label, so one first laid out in play (a count shown at a coin) grows nothing.
-    private readonly List<TextElement> elements = new(8);
+    private readonly List<TextElement> elements = new(ShortText);
     private readonly List<(int Start, int End, float Width, float Height, float Ascent)> lines = new(4);
     private LabelCharacter[] characters = Array.Empty<LabelCharacter>();
+
+    /// <summary>The room the character buffer has.</summary>
+    public int Capacity => characters.Length;
 
     /// <summary>The laid-out characters (valid up to <see cref="Count"/>).</summary>
     public Span<LabelCharacter> Characters => characters.AsSpan(0, Count);
@@ -41,6 +46,13 @@ internal sealed class TextLayout
         BreakLines(s);
         if (shaped) PutLinesInVisualOrder();
         Place(s);
+    }
+
+    /// <summary>Makes room for a text of this many characters ahead of its layout.</summary>
+    public void Reserve(int count)
+    {
+        if (elements.Capacity < count) elements.Capacity = count;
+        if (characters.Length < count) Array.Resize(ref characters, count);
     }
 
     private void PutLinesInVisualOrder()
@@ -147,7 +159,9 @@ internal sealed class TextLayout
 
     private void Place(in TextSettings s)
     {
-        if (characters.Length < elements.Count) characters = new LabelCharacter[Math.Max(elements.Count, characters.Length * 2)];
+        // A first layout takes what its text needs; a text that outgrows it gets room to grow on (a count, a percent).
+        if (characters.Length < elements.Count)
+            characters = new LabelCharacter[characters.Length == 0 ? elements.Count : Math.Max(elements.Count, Math.Max(characters.Length * 2, ShortText))];
         Count = 0;
         var box = s.Box;
         int column = (int)s.Alignment % 3, row = (int)s.Alignment / 3;

@@ -3,9 +3,13 @@ namespace Engine;
 /// <summary>Listeners without arguments, called in the order they were added; a listener's exception is logged and the rest still run.</summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> listeners = new();
-    private Action[] snapshot = Array.Empty<Action>();
-    private bool changed;
+    // Room for a few listeners, made with the event: a widget first woken in play adds its listener without growing anything.
+    private const int FewListeners = 4;
+    private readonly List<Action> listeners = new(FewListeners);
+    // The listeners as the next call sees them, refreshed in place when they change; a fresh array only while a call walks it.
+    private Action[] snapshot = new Action[FewListeners];
+    private int snapshotCount;
+    private int invoking;
 
     /// <summary>The number of listeners.</summary>
     public int Count => listeners.Count;
@@ -14,31 +18,44 @@ public sealed class UiEvent
     public void AddListener(Action listener)
     {
         listeners.Add(listener);
-        changed = true;
+        Refresh();
     }
 
     /// <summary>Removes one registration of a listener.</summary>
-    public void RemoveListener(Action listener) => changed |= listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (listeners.Remove(listener)) Refresh();
+    }
 
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        changed = true;
+        Refresh();
     }
 
     /// <summary>Calls the listeners; those added or removed meanwhile take effect next time.</summary>
     public void Invoke()
     {
-        if (changed)
+        var called = snapshot;
+        int count = snapshotCount;
+        invoking++;
+        try
         {
-            snapshot = listeners.ToArray();
-            changed = false;
+            for (int i = 0; i < count; i++)
+            {
+                try { called[i](); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
         }
-        foreach (var listener in snapshot)
-        {
-            try { listener(); }
-            catch (Exception e) { Debug.LogException(e); }
-        }
+        finally { invoking--; }
+    }
+
+    private void Refresh()
+    {
+        if (invoking > 0 || snapshot.Length < listeners.Count) snapshot = new Action[Math.Max(listeners.Count, snapshot.Length)];
+        else if (snapshotCount > listeners.Count) Array.Clear(snapshot, listeners.Count, snapshotCount - listeners.Count);
+        listeners.CopyTo(snapshot);
+        snapshotCount = listeners.Count;
     }
 }

@@ -16,6 +16,8 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
     private bool cancelled;
     private string? error;
     private string? finalPath;
+    // Set on the worker when the entry is complete; read on the main thread after the success is dispatched to it.
+    private volatile string? savedLocation;
 
     /// <summary>A download of a URL to a path relative to the persistent data folder, events on the main thread, overwriting allowed, within optional limits.</summary>
     public AssetFileDownloadRequest(string url, string relativeSavePath, uint version, int timeout, DownloadLimits? limits = null)
@@ -26,6 +28,8 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         {
             DispatchEventsInMainThread = true,
             OverwriteIfExists = true,
+            // The file's final name, its meta file and what follows them are written on the download's worker.
+            SavedOffMainThread = _ => SaveEntry(),
         };
         download.WebClient.Limits = limits ?? DownloadLimits.None;
     }
@@ -88,7 +92,10 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         download.CancelDownload();
     }
 
-    private void OnSucceeded(FileDownloadRequest _)
+    /// <summary>File work run on the download's worker once an entry is saved (the cache's trim), before the success is raised on the main thread.</summary>
+    public Action<string>? EntrySavedOffMainThread { get; set; }
+
+    private void SaveEntry()
     {
         var mimeType = download.WebClient.LastContentType ?? "";
         var extension = AssetsUtility.GetExtensionForMimeType(mimeType);
@@ -111,14 +118,26 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            // Reported when the outcome reaches the main thread: a download outliving its engine reports nothing.
+            Cache.DeleteFile(relativeSavePath + extension, true);
+            return;
+        }
+        savedLocation = relativeSavePath + extension;
+        EntrySavedOffMainThread?.Invoke(savedLocation);
+    }
+
+    // On the main thread, after the entry was saved on the worker: only the outcome is handed over.
+    private void OnSucceeded(FileDownloadRequest _)
+    {
+        if (savedLocation == null)
+        {
             error = string.Format("Could not create meta file for asset '{0}' in version '{1}'. The file might be corrupted.", relativeSavePath, version);
             Log.Error(error);
-            Cache.DeleteFile(relativeSavePath + extension, true);
             Finish(false, AssetsRequestStatusCode.ResourceSaveFailed);
             failed?.Invoke(this);
             return;
         }
-        DownloadedFileLocation = relativeSavePath + extension;
+        DownloadedFileLocation = savedLocation;
         Finish(true, AssetsRequestStatusCode.Success);
         succeeded?.Invoke(this);
     }

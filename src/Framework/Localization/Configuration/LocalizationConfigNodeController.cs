@@ -4,6 +4,8 @@ namespace Velmoran.Localization.Configuration;
 public class LocalizationConfigNodeController
 {
     private LocalizationConfigNode? configNode;
+    // The last language asked for and its lowered name, one reference so a lookup from another thread reads a pair.
+    private Tuple<string, string>? lastTreeName;
     private List<ILanguage> languagesCache = new();
     private PropertyTree? localizationPropertyTree;
 
@@ -88,8 +90,11 @@ public class LocalizationConfigNodeController
 
     private PropertyTree? LanguageTree(ILanguage language)
     {
-        var name = LanguageTranslationsCollection.ConvertLanguageToConfigString(language.Name);
-        return localizationPropertyTree != null && localizationPropertyTree.PropertyTrees.TryGetValue(name, out var tree) ? tree : null;
+        // Lowering the language's name on every lookup made a string a call.
+        var names = lastTreeName;
+        if (names == null || !ReferenceEquals(names.Item1, language.Name))
+            lastTreeName = names = Tuple.Create(language.Name, LanguageTranslationsCollection.ConvertLanguageToConfigString(language.Name));
+        return localizationPropertyTree != null && localizationPropertyTree.PropertyTrees.TryGetValue(names.Item2, out var tree) ? tree : null;
     }
 
     private bool TryFind(string key, ILanguage? language, string operation, out string stringValue)

@@ -23,6 +23,10 @@ public class LevelBase : Behaviour
     private static LevelBase? instance;
     private static readonly List<object> NoArgs = new();
     private static bool wokenBefore, restartedBefore;
+    // Made with the level, not by the first start, update or stop of a run (a lambda's delegate is made at its first use).
+    private readonly Action<ILevelStart, int> startCall = static (e, _) => e.OnLevelStart();
+    private readonly Action<ILevelUpdate, float> updateCall = static (e, dt) => e.OnLevelUpdate(dt);
+    private readonly Action<ILevelStop, int> stopCall = static (e, _) => e.OnLevelStop();
 
     /// <summary>Raised when a level wakes.</summary>
     public static Action<LevelBase>? OnLevelBaseAwake;
@@ -100,7 +104,7 @@ public class LevelBase : Behaviour
     protected override void Update()
     {
         if (!started || IsPaused) return;
-        updateElements.CallEach(static (e, dt) => e.OnLevelUpdate(dt), Time.DeltaTime);
+        updateElements.CallEach(updateCall, Time.DeltaTime);
     }
 
     /// <inheritdoc />
@@ -185,7 +189,7 @@ public class LevelBase : Behaviour
         startTime = Time.Elapsed;
         started = true;
         gameOverTriggered = false;
-        startElements.CallEach(static (e, _) => e.OnLevelStart(), 0);
+        startElements.CallEach(startCall, 0);
         GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
     }
 
@@ -195,7 +199,7 @@ public class LevelBase : Behaviour
         GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
         gameOverTriggered = false;
         started = false;
-        stopElements.CallEach(static (e, _) => e.OnLevelStop(), 0);
+        stopElements.CallEach(stopCall, 0);
     }
 
     /// <summary>Ends the run; a game over asked for by a GAME_OVER listener is turned away.</summary>

@@ -10,20 +10,5 @@ public sealed partial class SoundsController
 
         /// <summary>The member sound (or group) names.</summary>
         public List<string> names = new();
-
-        private bool haveLowerName;
-        private string lowerName = "";
-
-        /// <summary>The lower-cased name.</summary>
-        public string Name
-        {
-            get
-            {
-                if (haveLowerName) return lowerName;
-                lowerName = name.ToLowerInvariant();
-                haveLowerName = true;
-                return lowerName;
-            }
-        }
     }
 }

@@ -180,7 +180,8 @@ public sealed partial class SoundsController : Behaviour
     {
         foreach (var group in randomSounds)
         {
-            if (string.Equals(group.Name, name, StringComparison.OrdinalIgnoreCase)) return group;
+            // The authored name, compared without case: lowering each group's name made a string at the run's first sound.
+            if (string.Equals(group.name, name, StringComparison.OrdinalIgnoreCase)) return group;
         }
         return null;
     }

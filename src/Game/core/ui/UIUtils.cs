@@ -5,20 +5,9 @@ namespace UI;
 /// <summary>Interface helpers shared by gameplay and menus.</summary>
 public static class UIUtils
 {
-    private static readonly List<RaycastResult> hits = new();
-
+    // Only interface graphics count, and none is listed: the first press in play makes nothing.
     /// <summary>True when an interface element that takes hits lies under the pointer.</summary>
-    public static bool IsPointerOverUiObject()
-    {
-        var eventSystem = EventSystem.Current;
-        if (eventSystem == null) return false;
-        hits.Clear();
-        eventSystem.RaycastAll(Input.MousePosition, hits);
-        // Colliders answer the same raycast; only interface graphics count here.
-        bool overUi = hits.Exists(static hit => hit.Graphic != null);
-        hits.Clear();
-        return overUi;
-    }
+    public static bool IsPointerOverUiObject() => EventSystem.Current != null && UiModule.Current.AnyGraphicAt(Input.MousePosition);
 
     /// <summary>Sets a colour on every image of an array.</summary>
     public static void ColorImages(Image?[] images, Color color)

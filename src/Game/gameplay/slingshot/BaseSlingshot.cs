@@ -17,6 +17,9 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
 {
     private static readonly List<object> NoArgs = new();
 
+    // "100", the longest percent shown.
+    private const int MostPercentCharacters = 3;
+
     /// <summary>The power (0 to 10) a release must exceed to launch.</summary>
     public const float MinLaunchPower = 1.5f;
 
@@ -95,6 +98,8 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         isConnected = true;
         thisRigid = GetComponent<Rigidbody>();
         if (inputPin != null) startInputPos = inputPin.LocalPosition;
+        // The stretch sound's voice is made with the level, not by the first press on the pin.
+        rubberSource?.Prepare(rubberSource.Clip);
         if (holder != null)
         {
             holderInitPosition = holder.Transform.LocalPosition;
@@ -166,6 +171,8 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         }
         else
         {
+            // The percent label comes with the level interface, after the init: its buffers are readied while the slingshot waits.
+            powerText?.Reserve(MostPercentCharacters);
             BeforeDragUpdate();
             UpdateProjectilePosition();
         }

@@ -6,8 +6,9 @@ namespace Pelloway.Scripts.Gameplay.Train.Cart;
 public class TrainCartsContainer : Behaviour
 {
     private bool rewardCollected;
-    private readonly List<TrainCartReward> rewards = new();
-    private readonly List<TrainCartRewardIngot> handed = new();
+    // Room for a long train and its ingots, so a handover in play grows neither list.
+    private readonly List<TrainCartReward> rewards = new(16);
+    private readonly List<TrainCartRewardIngot> handed = new(128);
 
     /// <summary>True once the ingots were handed over in this run.</summary>
     public bool RewardCollected => rewardCollected;

@@ -16,6 +16,12 @@ public class UIButton : Behaviour
     /// <summary>Plays a click sound by name.</summary>
     public static void ButtonClickedEvent(string buttonSound = "button") => SoundsController.Instance.Play(buttonSound, 0f, 1f, Vector3.Zero);
 
+    // Made with the button, not when it first wakes (a level's buttons first wake in play).
+    private readonly Action clicked;
+
+    /// <summary>Creates the button's click listener.</summary>
+    public UIButton() => clicked = ButtonClicked;
+
     /// <inheritdoc />
-    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(ButtonClicked);
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(clicked);
 }
