@@ -22,7 +22,6 @@ public class LevelBase : Behaviour
 
     private static LevelBase? instance;
     private static readonly List<object> NoArgs = new();
-    private static bool wokenBefore, restartedBefore;
     // Made with the level, not by the first start, update or stop of a run (a lambda's delegate is made at its first use).
     private readonly Action<ILevelStart, int> startCall = static (e, _) => e.OnLevelStart();
     private readonly Action<ILevelUpdate, float> updateCall = static (e, dt) => e.OnLevelUpdate(dt);
@@ -80,11 +79,6 @@ public class LevelBase : Behaviour
     protected override void Awake()
     {
         SetInstance(this);
-        if (!wokenBefore)
-        {
-            wokenBefore = true;
-            ReturnFreedHeap();
-        }
         // The sounds are built with the level, not by the launch frame that plays the first of them.
         SoundsController.Prepare();
         AddPauseElement(GetComponentsInChildren<IPausableElement>().ToArray());
@@ -169,12 +163,7 @@ public class LevelBase : Behaviour
         GameController.Instance.SetGameState(IsFirstLevelOfWorld() ? GameState.SLINGSHOT : GameState.TAP_TO_PLAY, NoArgs);
         IsPaused = false;
         OnLevelRestarted?.Invoke();
-        if (restartedBefore) GC.Collect();
-        else
-        {
-            restartedBefore = true;
-            ReturnFreedHeap();
-        }
+        GC.Collect();
         PerformanceController.Instance?.StartBenchmark();
         if (autoPlayOnRestart) PlayLevel();
     }
@@ -227,11 +216,6 @@ public class LevelBase : Behaviour
         GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
         pausableElements.CallEachOfCopy(static (e, _) => e.ResumeElement(), 0);
     }
-
-    // The first level to wake and its first restart follow the launch's load (the level's build, then its train's): there
-    // the collection also hands the freed heap back to the system before the level's first frames are drawn, about 10 MB
-    // less resident. It costs a few milliseconds more than a plain one, so levels loaded in play do not take it.
-    private static void ReturnFreedHeap() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>True when the current level is the current world's first level.</summary>
     internal static bool IsFirstLevelOfWorld()
