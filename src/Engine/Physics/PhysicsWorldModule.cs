@@ -183,15 +183,17 @@ internal sealed class PhysicsWorldModule : EngineModule
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Collider { IsDestroyed: false, Body: null, TriggerShape: null } c) continue;
-            c.BuildShapeAhead();
             if (c.IsTrigger)
             {
+                c.BuildShapeAhead(null);
                 ahead.Triggers++;
                 continue;
             }
+            var body = NearestRigidbody(c.Transform);
+            c.BuildShapeAhead(body);
             ahead.Solids++;
             // A static collider switched off (a map node under its cloud) gets its body now, shapeless, for its switch on.
-            if (c.Registered || c.ParkedStatic != null || NearestRigidbody(c.Transform) != null) continue;
+            if (c.Registered || c.ParkedStatic != null || body != null) continue;
             module ??= Current;
             c.ParkedStatic = new PhysicsBody(module.World, null, c);
             ahead.Statics++;

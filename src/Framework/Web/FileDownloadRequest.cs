@@ -179,7 +179,7 @@ public sealed class FileDownloadRequest
     {
         if (Interlocked.Exchange(ref finished, 1) != 0) return;
         try { SavedOffMainThread?.Invoke(this); }
-        catch (Exception e) { Log.ErrorFormat("The work on the downloaded file {0} failed: {1}", destinationPath, e); }
+        catch (Exception e) { Dispatch(() => Log.ErrorFormat("The work on the downloaded file {0} failed: {1}", destinationPath, e)); }
         Dispatch(() =>
         {
             Completed = true;

@@ -123,14 +123,13 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>
-    /// Builds and keeps the shape the collider takes when it joins the world (its body's frame, or its own for a
-    /// trigger or a static collider), so switching it on in play makes none.
+    /// Builds and keeps the shape the collider takes when it joins the world (the frame of <paramref name="body"/>, its
+    /// nearest rigidbody, or its own for a trigger or a static collider), so switching it on in play makes none.
     /// </summary>
-    internal void BuildShapeAhead()
+    internal void BuildShapeAhead(Rigidbody? body)
     {
         if (keptRaw != null && keptVersion == shapeVersion) return;
-        var rb = IsTrigger ? null : PhysicsWorldModule.NearestRigidbody(Transform);
-        if (CreateShape(FrameOf(rb != null ? rb.Transform : Transform)) is { } shape && !IsTrigger) ColliderShape.Of(this, shape);
+        if (CreateShape(FrameOf(body != null ? body.Transform : Transform)) is { } shape && !IsTrigger) ColliderShape.Of(this, shape);
     }
 
     /// <summary>The world-to-frame matrix of a transform's position and rotation (no scale).</summary>

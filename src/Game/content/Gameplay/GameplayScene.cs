@@ -71,7 +71,12 @@ public static class GameplayScene
 
         var ui = new SceneObject("Level UI Loader").AddComponent<LevelUITemplateLoader>();
         ui.templatePath = LevelUITemplate.Path;
-        ui.Load(made => slingshot.powerText = made.Transform.Find(LevelUITemplate.PowerTextName)?.GetComponent<Label>());
+        ui.Load(made =>
+        {
+            slingshot.powerText = made.Transform.Find(LevelUITemplate.PowerTextName)?.GetComponent<Label>();
+            // Readied as the interface comes, so the pull's growing percent lays out without allocating.
+            slingshot.powerText?.Reserve(BaseSlingshot.MostPercentCharacters);
+        });
 
         BuildCameras(slingshot.Transform.Parent!);
         Quality.QualityParts.Controller();

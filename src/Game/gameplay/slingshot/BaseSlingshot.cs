@@ -17,8 +17,8 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
 {
     private static readonly List<object> NoArgs = new();
 
-    // "100", the longest percent shown.
-    private const int MostPercentCharacters = 3;
+    /// <summary>The characters of the longest percent shown ("100").</summary>
+    public const int MostPercentCharacters = 3;
 
     /// <summary>The power (0 to 10) a release must exceed to launch.</summary>
     public const float MinLaunchPower = 1.5f;
@@ -171,8 +171,6 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         }
         else
         {
-            // The percent label comes with the level interface, after the init: its buffers are readied while the slingshot waits.
-            powerText?.Reserve(MostPercentCharacters);
             BeforeDragUpdate();
             UpdateProjectilePosition();
         }
