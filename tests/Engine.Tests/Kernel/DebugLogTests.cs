@@ -75,7 +75,8 @@ public sealed class DebugLogTests : IDisposable
     [Fact]
     public void LinesLoggedInPlayAllocateNothing()
     {
-        Application.LogMessageReceived -= OnMessage;
+        // A fresh engine: no listener of whole strings left by another test.
+        using var host = new Engine.Hosting.HeadlessHost();
         Application.LogLineReceived += OnLine;
         string retry = "[zunt] Could not fetch data from server on attempt 1 of 3. Http return code: 0. Waiting 3 seconds to retry.";
         void LogBoth()
