@@ -1,5 +1,6 @@
 using Engine;
 using Game;
+using GamePlay.GameUI;
 using GameCore.Localization;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;
@@ -22,8 +23,8 @@ public class GameOverViewHeader : Behaviour
         bool won = LevelStatistics.IsPlayerWon;
         winObject?.SetActive(won);
         loseObject?.SetActive(!won);
-        if (levelText != null)
-            levelText.Text = LocalizationController.GetString("level") + " " + (PlayedLevel()?.displayName ?? "");
+        // Joined into the label's own buffer, so a game over makes no string for it.
+        if (levelText != null) LabelJoin.Write(levelText, LocalizationController.GetString("level"), " ", PlayedLevel()?.displayName);
     }
 
     // After a won run the level ahead is already current; the result is the level the run was played in.
