@@ -165,27 +165,6 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(loading.IsShown);
     }
 
-    // The language list is built and laid out in that first frame, behind the window, and is off when the menu shows.
-    [Fact]
-    public void TheLanguageListIsReadiedBehindTheLoadingWindowAndOffWhenTheMenuShows()
-    {
-        var loaded = false;
-        void OnLoaded(Scene s, LoadSceneMode m) => loaded |= s.Name == MenuController.SceneName;
-        SceneManager.SceneLoaded += OnLoaded;
-        try
-        {
-            MenuController.LoadMainMenu();
-            Assert.True(host.RunUntil(() => loaded, 300));
-        }
-        finally { SceneManager.SceneLoaded -= OnLoaded; }
-        var panel = SceneObject.Find("Main Canvas")!.Transform.Find("Languages Panel")!.SceneObject;
-        var view = panel.GetComponentInChildren<LanguagesView>(true)!;
-        Assert.True(panel.ActiveSelf);
-        host.RunFrame();
-        Assert.False(panel.ActiveSelf);
-        Assert.Equal(global::Core.Localization!.GetAllLanguages().Count, view.Entries.Count);
-    }
-
     [Fact]
     public void LoadingTheMenuWithTheLoadingWindowUpDoesNotShowItAgainAndASecondCallIsIgnored()
     {

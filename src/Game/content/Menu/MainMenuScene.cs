@@ -104,8 +104,6 @@ public static class MainMenuScene
         UiParts.Fill(panel, UiTheme.Dim);
         var card = UiParts.Panel(panel, "Card", new Vector2(880f, 900f));
         MenuWindows.Localized(card, "Title", "settings", UiTheme.TitleSize, UiTheme.Ink, new Vector2(800f, 120f), new Vector2(0f, 340f));
-        // Not readied behind the loading window: its audio switch builds the sound controller (~5 MB, over 100 ms), which
-        // would stretch the menu's first frame.
         panel.SceneObject.SetActive(false);
         gearButton.OnClick.AddListener(() => panel.SceneObject.SetActive(!panel.SceneObject.ActiveSelf));
 
@@ -140,8 +138,7 @@ public static class MainMenuScene
     {
         var panel = UiParts.Stretch(canvas, "Languages Panel");
         UiParts.Fill(panel, UiTheme.Dim);
-        // Its nine entries are built and laid out in the menu's first frame behind the loading window, not at the first opening.
-        panel.SceneObject.AddComponent<ReadiedBehindLoading>();
+        panel.SceneObject.SetActive(false);
         var view = UiParts.Rect(panel, "List", new Vector2(820f, 1200f), new Vector2(0f, 60f));
         UiParts.Fill(view, UiTheme.Panel, UiTheme.PanelRadius);
         view.SceneObject.AddComponent<Mask>();
