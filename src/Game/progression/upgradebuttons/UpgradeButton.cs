@@ -18,6 +18,9 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     /// <summary>True while a rewarded video bought through any upgrade button runs: every upgrade button ignores clicks.</summary>
     public static bool disableAllButtons;
 
+    /// <summary>The characters a card's name, level and price labels have room for before their first text (a price holds its sprite tag).</summary>
+    public const int LabelRoom = 16;
+
     private static bool clearsOnSceneLoad;
 
     /// <summary>The upgrade bought.</summary>
