@@ -11,6 +11,7 @@ namespace Startup.Bench;
 public static class LaunchChild
 {
     private const double TimeoutSeconds = 60;
+    private const int FramesTracedAfterDone = 60;
 
     /// <summary>
     /// Runs the start-up on a profile, headless or in a window, until the first playable frame or the menu's first frame;
@@ -23,8 +24,14 @@ public static class LaunchChild
         var splashShown = DateTime.MaxValue;
         double Since() => (DateTime.UtcNow.Ticks - launchedTicks) / (double)TimeSpan.TicksPerMillisecond;
         using var jitNames = namesCompiled ? new JitNames() : null;
+        // The stretches before the splash's own steps, marked as steps of the bench's own; the console's own start is
+        // the bench's, so it comes before the first mark.
+        Console.Out.Flush();
+        void Mark(string stretch) => Console.WriteLine("step\tbench: " + stretch + "\t" + Since().ToString("F1", CultureInfo.InvariantCulture));
+        Mark("runtime started");
         // As the executable starts.
         Pelloway.Startup.Preload(null, compileAhead: warmList == null);
+        Mark("preloads started");
         bool done = false, hooked = false, timing = false;
         string lastStep = "";
         long lastFrame = 0;
@@ -32,8 +39,13 @@ public static class LaunchChild
         int frameIndex = 0;
         if (!Pelloway.Startup.UseProfile(profile)) return;
         using EngineHost host = windowed ? Pelloway.WindowedRunner.CreateHost() : new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
+        Mark("host made");
+        // Runs before the window's own render handler, which the window adds as it opens: where a frame's drawing begins.
+        long drawStart = 0;
+        host.Runtime.Render += () => drawStart = Stopwatch.GetTimestamp();
         // As the executable does: the window opens before the first scene is built.
         (host as Engine.Raylib.RaylibHost)?.Open();
+        Mark("window open");
         // The host starts a fresh engine log, so listen only once it exists.
         Application.LogMessageReceived += (message, _, _) =>
         {
@@ -52,17 +64,20 @@ public static class LaunchChild
         // The menu's own scene comes with the game screens; until then a plain scene of its name stands in.
         SceneManager.Register("MainMenu", _ => new SceneObject("Menu"));
         if (!Pelloway.Startup.Run(null)) return;
+        Mark("first scene loaded");
         var clip = SceneObject.Find("VideoPlayer")?.GetComponent<VideoPlayer>()?.Clip;
         Console.WriteLine("clip\t" + (clip?.Length ?? 0).ToString("R", CultureInfo.InvariantCulture));
         var deadline = Stopwatch.StartNew();
+        // A warm list also takes what the first frames of the menu or the level compile after the last step.
+        int framesAfterDone = warmList != null ? FramesTracedAfterDone : 0;
         // The privacy popup is answered on the frame it opens; the fake phone exists once the load hooks ran.
         host.Runtime.Render += () =>
         {
             if (hooked) AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName).OpenPopup?.Acknowledge();
-            if (done || deadline.Elapsed.TotalSeconds > TimeoutSeconds) Application.Quit();
+            if ((done && framesAfterDone-- <= 0) || deadline.Elapsed.TotalSeconds > TimeoutSeconds) Application.Quit();
         };
         // Each frame from the splash's first to the first playable one, timed from the end of one frame's drawing to the
-        // next's: the buffer swap, the update and the drawing of the frame named.
+        // next's: the buffer swap, the update and the drawing of the frame named, with the drawing's own share.
         void TimeFrame()
         {
             long now = Stopwatch.GetTimestamp();
@@ -70,7 +85,7 @@ public static class LaunchChild
             var jit = System.Runtime.JitInfo.GetCompilationTime();
             if (timing && lastFrame != 0)
                 Console.WriteLine("frame\t" + (++frameIndex).ToString(CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + lastStep
-                                  + "\t" + (jit - lastJit).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + (namesCompiled ? "\t" + Since().ToString("F1", CultureInfo.InvariantCulture) : ""));
+                                  + "\t" + (jit - lastJit).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(drawStart, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + (namesCompiled ? "\t" + Since().ToString("F1", CultureInfo.InvariantCulture) : ""));
             lastFrame = now;
             lastJit = jit;
             if (done) timing = false;

@@ -45,8 +45,12 @@ public static partial class CodeWarmup
         if (method == null) return false;
         try
         {
-            // The handle of a method of a closed type or a closed generic method is its exact instantiation.
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            // The handle of a method of a closed type or a closed generic method is its exact instantiation. Its entry
+            // is asked for first: compiled before anything had asked for it, the code was not the one a first call
+            // reaches, so the main thread compiled the method again.
+            var handle = method.MethodHandle;
+            _ = handle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(handle);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException)
         {

@@ -14,6 +14,8 @@ public class CodeWarmupTests
 
     private record struct OtherProbe(long Value);
 
+    private enum EnumProbe { First }
+
     private static class WithInitializer
     {
         public static readonly object Value = new();
@@ -45,6 +47,21 @@ public class CodeWarmupTests
         int count = items.Count + Length(new Probe[2]);
         Assert.Equal(0, JitInfo.GetCompiledMethodCount(currentThread: true) - before);
         Assert.Equal(3, count);
+    }
+
+    [Fact]
+    public void A_method_compiled_ahead_before_anything_asked_for_its_entry_is_not_compiled_again_when_called()
+    {
+        // Called through a delegate, as code compiled ahead of time calls it: the caller cannot inline it.
+        var count = typeof(List<EnumProbe>).GetProperty(nameof(List<EnumProbe>.Count))!.GetMethod!;
+        Assert.True(CodeWarmup.Prepare(CodeWarmup.LineFor(count)!));
+        var items = new List<EnumProbe> { EnumProbe.First };
+        var call = count.CreateDelegate<Func<int>>(items);
+
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        int counted = call();
+        Assert.Equal(0, JitInfo.GetCompiledMethodCount(currentThread: true) - before);
+        Assert.Equal(1, counted);
     }
 
     [Theory]

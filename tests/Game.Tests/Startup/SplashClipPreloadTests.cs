@@ -5,7 +5,7 @@ using Game.Content.Startup;
 
 namespace Game.Tests.Startup;
 
-/// <summary>The splash clip read on a worker as the process starts is the one the splash scene shows.</summary>
+/// <summary>The splash clip read on a worker as the process starts is the one the splash scene shows, picture by picture.</summary>
 public class SplashClipPreloadTests
 {
     // Streaming assets holding a splash clip of a number of the shipped clip's pictures.
@@ -42,5 +42,23 @@ public class SplashClipPreloadTests
             Application.StreamingAssetsPath = null!;
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void TheSceneShowsEachPictureOfTheClipFromItsFirstFrameWithNoRenderTexture()
+    {
+        using var host = new HeadlessHost();
+        SplashScene.Register();
+        SceneManager.LoadScene(SplashScene.SceneName);
+        var player = SceneObject.Find("VideoPlayer")!.GetComponent<VideoPlayer>()!;
+        var image = SceneObject.Find("Clip")!.GetComponent<RawImage>()!;
+
+        host.RunFrame();
+        Assert.Same(player.Clip!.Frames[0], image.Texture);
+        host.RunSeconds(1f);
+        Assert.True(player.Frame > 0);
+        Assert.Same(player.CurrentPicture, image.Texture);
+        // Nothing is copied into an off-screen picture: the first frame draws the picture alone.
+        Assert.Empty(RenderWorld.Current.CopyTargets);
     }
 }

@@ -6,7 +6,7 @@ using GameCore.Utils;
 
 namespace Game.Content.Startup;
 
-/// <summary>The first scene: the splash clip on a raw image with its countdown bar, the black overlay, the splash driver and the material burner.</summary>
+/// <summary>The first scene: the splash clip's pictures on a raw image with its countdown bar, the black overlay, the splash driver and the material burner.</summary>
 public static class SplashScene
 {
     /// <summary>The scene's name.</summary>
@@ -38,11 +38,13 @@ public static class SplashScene
         camera.ClearColor = new Color(0f, 0f, 0f, 1f);
 
         var clip = LoadClip();
-        var target = new RenderTexture(clip?.Width ?? 270, clip?.Height ?? 480);
         var canvasObject = new SceneObject("Canvas");
         UiParts.Canvas(canvasObject, 0);
         var picture = UiParts.Rect(canvasObject.Transform, "Clip", new Vector2(810f, 1440f), new Vector2(0f, 40f));
-        picture.SceneObject.AddComponent<RawImage>().Texture = target;
+        // The splash shows the clip's pictures as they are: copied into a render texture, the first frame also made an
+        // off-screen target and drew into it (a software GL compiles that draw state, some 14 ms of the first frame).
+        var image = picture.SceneObject.AddComponent<RawImage>();
+        image.Enabled = clip != null;
         var track = UiParts.Rect(canvasObject.Transform, "Countdown", new Vector2(810f, 10f), new Vector2(0f, -700f));
         UiParts.Fill(track, new Color(1f, 1f, 1f, 0.15f));
         var bar = UiParts.Fill(UiParts.Rect(track, "Fill", new Vector2(810f, 10f)), UiTheme.Gold);
@@ -59,11 +61,12 @@ public static class SplashScene
         var player = new SceneObject("VideoPlayer");
         player.Transform.SetParent(splashObject.Transform, false);
         var video = player.AddComponent<VideoPlayer>();
-        video.TargetTexture = target;
+        video.RenderMode = VideoRenderMode.ApiOnly;
         video.Clip = clip;
         var splash = splashObject.AddComponent<global::SplashScreen.SplashScreen>();
         splash.black = black;
         splash.countdownBar = bar;
+        splash.picture = image;
         splash.templatesAhead = [GameCore.Sounds.SoundsController.TemplatePath, Gameplay.TrainTemplate.Path, Gameplay.CartTemplate.Path, LevelUITemplate.Path, CameraRigTemplate.Path, Gameplay.CoinTemplate.Path];
 
         BuildBurner();

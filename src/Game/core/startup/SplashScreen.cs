@@ -12,6 +12,9 @@ public sealed class SplashScreen : Behaviour
     /// <summary>The thin bar under the clip that fills over the countdown, or none.</summary>
     public Image? countdownBar;
 
+    /// <summary>The image that shows the clip's current picture, or none (the clip then shows where its player draws it).</summary>
+    public RawImage? picture;
+
     /// <summary>Resource paths of templates the first scene builds, built while the clip plays, one a frame after the loading window.</summary>
     public string[] templatesAhead = Array.Empty<string>();
 
@@ -85,6 +88,13 @@ public sealed class SplashScreen : Behaviour
         splashVideoDuration -= Time.DeltaTime;
         if (countdownBar != null) countdownBar.FillAmount = (float)(1.0 - Math.Max(0.0, splashVideoDuration) / countdownLength);
         if (splashVideoDuration <= 0) OnVideoCompleted();
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        // After the player's update, so each frame shows the picture of its own time; the last one stays after the end.
+        if (picture != null && videoPlayer?.CurrentPicture is { } current && picture.Texture != current) picture.Texture = current;
     }
 
     private void OnClipEnded(VideoPlayer player) => OnVideoCompleted();
