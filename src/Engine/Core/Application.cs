@@ -6,10 +6,15 @@ namespace Engine;
 public static class Application
 {
     private static readonly object LogLock = new();
+    // The console line (prefix and message) is put together here, under the log lock.
+    private static char[] logLine = new char[256];
     private static string? dataPath, persistentDataPath, temporaryCachePath, streamingAssetsPath;
 
     /// <summary>Raised on the logging thread for every message of the engine log.</summary>
     public static event LogCallback? LogMessageReceived;
+
+    /// <summary>Raised on the logging thread for every message, its text lent as a span: a listener that keeps no text costs no string.</summary>
+    public static event LogLineCallback? LogLineReceived;
 
     /// <summary>Raised when the application is about to quit.</summary>
     public static event Action? Quitting;
@@ -102,16 +107,23 @@ public static class Application
 
     internal static void RaiseQuitting() => Quitting?.Invoke();
 
-    internal static void WriteLog(string message, string stackTrace, LogType type)
+    // The message as a span; its string when the caller has one, so a listener of whole strings gets the same object.
+    internal static void WriteLog(ReadOnlySpan<char> message, string? text, string stackTrace, LogType type)
     {
         lock (LogLock)
         {
             var writer = type is LogType.Error or LogType.Exception or LogType.Assert ? Console.Error : Console.Out;
-            writer.WriteLine(type == LogType.Log ? message : $"[{type}] {message}");
+            var prefix = LinePrefix(type);
+            var length = prefix.Length + message.Length;
+            if (logLine.Length < length) logLine = new char[Math.Max(length, logLine.Length * 2)];
+            prefix.CopyTo(logLine);
+            message.CopyTo(logLine.AsSpan(prefix.Length));
+            writer.WriteLine(logLine.AsSpan(0, length));
         }
         try
         {
-            LogMessageReceived?.Invoke(message, stackTrace, type);
+            LogLineReceived?.Invoke(message, stackTrace, type);
+            LogMessageReceived?.Invoke(text ?? message.ToString(), stackTrace, type);
         }
         catch (Exception e)
         {
@@ -119,10 +131,20 @@ public static class Application
         }
     }
 
+    private static string LinePrefix(LogType type) => type switch
+    {
+        LogType.Log => "",
+        LogType.Warning => "[Warning] ",
+        LogType.Error => "[Error] ",
+        LogType.Assert => "[Assert] ",
+        _ => "[Exception] ",
+    };
+
     /// <summary>Restores paths and flags for a fresh engine (tests).</summary>
     internal static void ResetState()
     {
         LogMessageReceived = null;
+        LogLineReceived = null;
         Quitting = null;
         UrlOpened = null;
         QuitRequested = false;

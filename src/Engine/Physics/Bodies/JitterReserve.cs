@@ -1,6 +1,7 @@
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Engine;
@@ -71,6 +72,10 @@ internal static class JitterReserve
             for (int i = islands.Count; i < Islands; i++) islands.Push(NewIsland());
         if (HandleToIsland?.GetValue(world) is Dictionary<int, int> lookup) lookup.EnsureCapacity(Contacts);
         foreach (var f in Lists) EnsureCapacity(f?.GetValue(world), Contacts);
+        // Default comparers the library would otherwise make in play: as a body first drops a shape, and at the first
+        // contact of a new kind (a train meeting a ramp).
+        GC.KeepAlive(EqualityComparer<RigidBodyShape>.Default);
+        GC.KeepAlive(EqualityComparer<ArbiterKey>.Default);
         EnsureCapacity(MovedProxies?.GetValue(world.DynamicTree), Contacts);
         foreach (var f in SearchLists) EnsureCapacity(f?.GetValue(null), Contacts);
     }

@@ -176,6 +176,7 @@ public static class LevelScreens
         h.winObject = Localized(header, "Win", "delivered", 96f, UiTheme.Gold, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
         h.loseObject = Localized(header, "Lose", "crashed", 96f, UiTheme.Danger, new Vector2(1000f, 130f), new Vector2(0f, 50f)).SceneObject;
         h.levelText = Text(header, "Level", "", UiTheme.BodySize, UiTheme.Light, new Vector2(1000f, 70f), new Vector2(0f, -50f));
+        h.levelText.Reserve(GameOverViewHeader.LineRoom);
         // No finishing place: a run is no race and nothing ranks it, so the header would only ever read "0th".
 
         var card = UiParts.Panel(screen, "Statistics", new Vector2(900f, 250f), new Vector2(0f, 330f));

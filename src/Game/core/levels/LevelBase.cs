@@ -81,6 +81,8 @@ public class LevelBase : Behaviour
         SetInstance(this);
         // The sounds are built with the level, not by the launch frame that plays the first of them.
         SoundsController.Prepare();
+        // The level events take their level (and register its reset) now, not at the first event of the run.
+        GameEvents.UpdateEventData();
         AddPauseElement(GetComponentsInChildren<IPausableElement>().ToArray());
         for (int i = 0; i < SceneManager.SceneCount; i++)
             foreach (var root in SceneManager.GetSceneAt(i).GetRootObjects()) AddElement(root);

@@ -64,8 +64,8 @@ public static class SdkInitializer
         {
             Debug.LogError("The SDK could not start: " + e.Message);
         }
-        Application.LogMessageReceived -= OnLogMessage;
-        Application.LogMessageReceived += OnLogMessage;
+        Application.LogLineReceived -= OnLogMessage;
+        Application.LogLineReceived += OnLogMessage;
         StartupLog.Step("sdk started");
         RemoteConfigCompleted();
     }
@@ -88,7 +88,7 @@ public static class SdkInitializer
         completion?.Invoke();
     }
 
-    private static void OnLogMessage(string message, string stackTrace, LogType type)
+    private static void OnLogMessage(ReadOnlySpan<char> message, string stackTrace, LogType type)
     {
         if (type != LogType.Exception || !QXSDK.InstanceExists) return;
         try

@@ -16,14 +16,27 @@ public class GameOverViewHeader : Behaviour
     /// <summary>"Level" and the level's display name.</summary>
     public Label? levelText;
 
+    /// <summary>The characters of the longest level line the header holds without a new buffer.</summary>
+    public const int LineRoom = 64;
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
         bool won = LevelStatistics.IsPlayerWon;
         winObject?.SetActive(won);
         loseObject?.SetActive(!won);
-        if (levelText != null)
-            levelText.Text = LocalizationController.GetString("level") + " " + (PlayedLevel()?.displayName ?? "");
+        if (levelText != null) WriteLevel(levelText, LocalizationController.GetString("level"), PlayedLevel()?.displayName ?? "");
+    }
+
+    // Put together on the stack and copied into the label's buffer: the header is filled in the frame the result shows.
+    private static void WriteLevel(Label label, string word, string name)
+    {
+        int length = word.Length + 1 + name.Length;
+        Span<char> line = length <= LineRoom ? stackalloc char[LineRoom] : new char[length];
+        word.CopyTo(line);
+        line[word.Length] = ' ';
+        name.CopyTo(line[(word.Length + 1)..]);
+        label.SetText(line[..length]);
     }
 
     // After a won run the level ahead is already current; the result is the level the run was played in.

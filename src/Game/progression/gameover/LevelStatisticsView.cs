@@ -27,6 +27,11 @@ public class LevelStatisticsView : Behaviour
     private int reward;
     private float raceTime;
     private CurrencyNode? currency;
+    // Made with the view: it is first switched on in the frame its result shows.
+    private readonly Action finish;
+
+    /// <summary>Creates the view with its payout handler.</summary>
+    public LevelStatisticsView() => finish = Finish;
 
     /// <summary>True while counting.</summary>
     public bool IsAnimating => animating;
@@ -59,12 +64,12 @@ public class LevelStatisticsView : Behaviour
         reward = LevelStatistics.TotalReward;
         raceTime = LevelStatistics.RaceTime;
         currency = CurrencyConfig.Instance?.mainCurrency;
-        GameOverPayout.Began += Finish;
+        GameOverPayout.Began += finish;
         Write();
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => GameOverPayout.Began -= Finish;
+    protected override void OnDisable() => GameOverPayout.Began -= finish;
 
     /// <inheritdoc />
     protected override void Update()

@@ -43,7 +43,7 @@ public static class GameEvents
         if (level != null) currentLevel = level;
         if (currentLevel == null)
         {
-            Debug.LogWarning($"GameEvents: no current level, the level event \"{suffix.TrimStart('_')}\" is not sent.");
+            Debug.LogWarning($"GameEvents: no current level, the level event \"{suffix.AsSpan().TrimStart('_')}\" is not sent.");
             return;
         }
         EventSender.Track("level_" + currentLevel.sceneName + suffix);
