@@ -114,7 +114,12 @@ static BenchReport.Figure PuzzleDrag(HeadlessHost host)
 {
     var all = new Counted();
     SceneManager.LoadScene("SlidingSlots");
-    Frames(host, 60, _ => { }, ref all);
+    // The scene's first frame finishes its direct load (the menu's unload, the first layout): no way through the game
+    // leads to the puzzle (only --scene SlidingSlots and this bench load it), so no loading window covers it. It counts.
+    var first = new Counted();
+    Step(host, ref first);
+    all.Add(first);
+    Frames(host, 59, _ => { }, ref all);
     var camera = MainCamera.Instance!.Camera!;
     Vector2 Screen(Vector3 w) { var s = camera.WorldToScreenPoint(w); return new Vector2(s.X, s.Y); }
     var line = SceneObject.Find("Line 1")!.GetComponent<SlotsLine>()!;
@@ -158,7 +163,7 @@ static BenchReport.Figure PuzzleDrag(HeadlessHost host)
     all.Add(hoverCost);
     all.Add(dragCost);
     all.Add(swayCost);
-    Console.WriteLine($"Puzzle: {all} over every frame from the scene's first");
+    Console.WriteLine($"Puzzle: {all} over every frame from the scene's first, of which its first frame (the direct load, which no way through the game makes): {first}");
     return new BenchReport.Figure("puzzle allocation", all.PerFrame, 0, "B a frame");
 }
 

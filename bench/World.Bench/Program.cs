@@ -39,6 +39,8 @@ var levelFrames = new List<double>(60 * 60);
 // none; the rest (the next level's build while the train rides, the map end, the station, game over, the menu) beside it.
 long allocated = 0, levelAllocated = 0, betweenAllocated = 0;
 int played = 0, allocating = 0, between = 0;
+// The frames of play that allocated, named at the end (made ahead, so naming them allocates nothing in a frame).
+var allocatingFrames = new System.Text.StringBuilder(4096);
 double Frame()
 {
     bool playing = State() is GameState.SLINGSHOT or GameState.TAP_TO_PLAY or GameState.GAMEPLAY or GameState.TRACK_SWITCH;
@@ -57,7 +59,11 @@ double Frame()
     }
     levelAllocated += bytes;
     played++;
-    if (bytes > 0) allocating++;
+    if (bytes > 0)
+    {
+        allocating++;
+        if (allocatingFrames.Length < 3500) allocatingFrames.Append(Engine.Time.FrameCount).Append(' ').Append(State()).Append(' ').Append(bytes).Append(" B; ");
+    }
     return ms;
 }
 bool Until(Func<bool> done, int frames, List<double>? into = null)
@@ -155,6 +161,7 @@ for (int n = 1; n <= Levels; n++)
 Console.WriteLine($"worst transition frame {worstGlide:0.000} ms; frames over {Budget} ms in transitions: {overBudget}");
 Console.WriteLine($"heap after the last level {lastHeap:0.00} MB: {(lastHeap / warmedHeap - 1) * 100:+0.0;-0.0} % against the second round's first level ({warmedHeap:0.00} MB), {(lastHeap / firstHeap - 1) * 100:+0.0;-0.0} % against the first level ({firstHeap:0.00} MB)");
 Console.WriteLine($"allocated over the {played} frames of play: {allocated} B, {allocated / (double)played:0.0} B a frame; frames that allocated: {allocating}");
+if (allocating > 0) Console.WriteLine($"frames of play that allocated (frame, state after it, bytes): {allocatingFrames}");
 Console.WriteLine($"allocated over the {between} other frames (loads, map ends, stations, game over, menu): {betweenAllocated / 1048576.0:0.0} MB");
 BenchReport.Verdict(
     new BenchReport.Figure("worst transition frame", worstGlide, Budget, "ms"),

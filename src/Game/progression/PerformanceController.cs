@@ -21,10 +21,15 @@ public sealed class PerformanceController : BehaviourSingleton<PerformanceContro
     /// <summary>A benchmark run measured and applied its level.</summary>
     public event Action? BenchmarkFinished;
 
-    /// <summary>Starts a benchmark run and returns at its first wait; the run goes on over the following frames, a fault is logged.</summary>
+    private readonly Action finished;
+
+    /// <summary>A controller with its report to the run made once.</summary>
+    public PerformanceController() => finished = OnBenchmarkFinished;
+
+    /// <summary>Starts a benchmark run; the run goes on over the following frames, a fault is logged.</summary>
     public void StartBenchmark()
     {
-        if (HasConfig()) config!.StartBenchmarksAsync(OnBenchmarkFinished).Forget();
+        if (HasConfig()) config!.StartBenchmarks(finished);
     }
 
     /// <summary>Raises <see cref="QualityLevelChanged"/>.</summary>

@@ -309,9 +309,12 @@ public sealed class SlidingSlotsTests : IDisposable
         config.slotSettings.RemoveAll(s => s.color == SlotColor.BLUE);
         try
         {
+            // Coloured before it wakes, as a scene's slots are: the content is made then.
             var obj = new SceneObject("Loose");
+            obj.SetActive(false);
             var slot = obj.AddComponent<Slot>();
             slot.color = SlotColor.BLUE;
+            obj.SetActive(true);
             host.RunFrame();
             Assert.Null(config.GetSlotContent(SlotColor.BLUE));
             Assert.Null(slot.Content);

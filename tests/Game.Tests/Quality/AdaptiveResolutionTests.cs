@@ -53,10 +53,10 @@ public sealed class AdaptiveResolutionTests : IDisposable
         host.SetScreenSize(1200, 2400);
         Assert.NotEqual((1200, 2400), (Screen.RenderWidth, Screen.RenderHeight));
 
-        var run = config.StartBenchmarksAsync(null);
+        config.StartBenchmarks(null);
         Assert.Equal((1200, 2400), (Screen.RenderWidth, Screen.RenderHeight));
         Assert.Equal((new Vector2(1200, 2400), 420f), (config.nativeResolution, config.nativeDpi));
         host.RunFrames(40);
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.False(config.IsBenchmarking);
     }
 }

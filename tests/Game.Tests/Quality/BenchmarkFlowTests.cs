@@ -74,6 +74,19 @@ public sealed class BenchmarkFlowTests : IDisposable
     }
 
     [Fact]
+    public void ARunAfterTheFirstAllocatesNothingOverItsFrames()
+    {
+        Controller(BenchmarkProbe.Test<FPSTest>(0, 30, 50));
+        Benchmark(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        controller.StartBenchmark();
+        host.RunFrames(35);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((2, 2), (finished, Measurements));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void AStartWhileARunMeasuresIsSkippedWithALogLine()
     {
         Controller(BenchmarkProbe.Test<FPSTest>(0, 30, 50));
@@ -90,11 +103,7 @@ public sealed class BenchmarkFlowTests : IDisposable
 
     private sealed class BrokenFrameRateTest : FPSTest
     {
-        public override async Task Running()
-        {
-            await Awaitable.NextFrameAsync();
-            throw new InvalidOperationException("the frame clock stopped");
-        }
+        public override bool Step() => throw new InvalidOperationException("the frame clock stopped");
     }
 
     [Fact]

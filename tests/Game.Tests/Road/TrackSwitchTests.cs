@@ -149,6 +149,23 @@ public class TrackSwitchTests
         Assert.False(s.Buttons[TrackState.Left].SceneObject.ActiveSelf);
     }
 
+    // The choice's four seconds are a timer: entering a switch again (its level loaded ahead already) allocates nothing.
+    [Fact]
+    public void ReenteringASwitchAllocatesNothingAndTheTrainStillMovesOn()
+    {
+        using var s = new SwitchStage();
+        s.Enter();
+        s.Road.Rig.Host.RunSeconds(4.2f);
+        Assert.Equal(GameState.SCENE_TRANSITION, s.State);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Enter();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(GameState.TRACK_SWITCH, s.State);
+        s.Road.Rig.Host.RunSeconds(4.2f);
+        Assert.Equal(GameState.SCENE_TRANSITION, s.State);
+    }
+
     [Fact]
     public void ReenteringRepeatsTheEntryButLoadsNothingMoreAndAResetLetsItLoadAgain()
     {

@@ -52,6 +52,7 @@ public partial class LevelMiniatureEntryPoint : Behaviour, IPointerClickHandler
     private bool walked;
     private bool missingHoleLogged;
     private bool brokenPathLogged;
+    private bool clearing;
 
     /// <summary>Enables or disables every collider of the node, so taps reach it or not.</summary>
     public bool Interactable
@@ -76,9 +77,14 @@ public partial class LevelMiniatureEntryPoint : Behaviour, IPointerClickHandler
     public void SetUp()
     {
         hole = SceneObject.GetComponentInChildren<FogHole>(true);
+        // Its fog is found with the map, not by the first clearing at a train's arrival.
+        if (hole != null && hole.Fog == null) hole.Fog = FindObjectOfType<VolumetricFog>();
         simpleProgressBar = SceneObject.GetComponentInChildren<SimpleProgressBar>(true);
         textsMeshPro = signObject != null ? signObject.GetComponentsInChildren<Label>(true).ToArray() : Array.Empty<Label>();
         allColliders = SceneObject.GetComponentsInChildren<Collider>().ToArray();
+        // The paths' stored ride flags are made with the map, not at a train's arrival.
+        if (currenLevelConfig != null)
+            foreach (var path in paths) path?.WasAnimationShown(currenLevelConfig.sceneName);
         if (IsComingSoon) DrawComingSoon();
         else Draw();
     }
@@ -195,10 +201,10 @@ public partial class LevelMiniatureEntryPoint : Behaviour, IPointerClickHandler
         }, 0f, CloudFadeDuration);
     }
 
-    /// <summary>Clears the clouds over the node at the end of this frame.</summary>
+    /// <summary>Clears the clouds over the node after this frame's updates (a flag, not a routine, which allocated at an arrival).</summary>
     public void HideClouds()
     {
-        if (HasHole()) StartRoutine(ClearAtEndOfFrame());
+        if (HasHole()) clearing = true;
     }
 
     /// <summary>Sets the text of every label on the sign.</summary>
@@ -237,10 +243,12 @@ public partial class LevelMiniatureEntryPoint : Behaviour, IPointerClickHandler
         return false;
     }
 
-    private IEnumerator ClearAtEndOfFrame()
+    /// <inheritdoc />
+    protected override void LateUpdate()
     {
-        yield return new WaitForEndOfFrame();
-        if (hole == null) yield break;
+        if (!clearing) return;
+        clearing = false;
+        if (hole == null) return;
         hole.alpha = 0f;
         hole.Refresh();
     }

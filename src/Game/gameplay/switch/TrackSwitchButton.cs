@@ -17,15 +17,20 @@ public class TrackSwitchButton : Behaviour, IPointerClickHandler
     /// <summary>The enabled buttons, kept as they come and go: a switch reached in play finds them without a scene search.</summary>
     internal static IReadOnlyList<TrackSwitchButton> Shown => shown;
 
-    private static readonly List<TrackSwitchButton> shown = new();
+    // Room for a panel's three directions and more, so a first show grows nothing.
+    private static readonly List<TrackSwitchButton> shown = new(8);
 
     /// <inheritdoc />
-    protected override void OnEnable()
+    protected override void Awake() => GameCore.Utils.EngineStatics.OnReset(typeof(TrackSwitchButton), static () => shown.Clear());
+
+    /// <inheritdoc />
+    protected override void OnEnable() => shown.Add(this);
+
+    // By reference, without the list's equality comparer, which its first use made.
+    /// <inheritdoc />
+    protected override void OnDisable()
     {
-        GameCore.Utils.EngineStatics.OnReset(typeof(TrackSwitchButton), static () => shown.Clear());
-        shown.Add(this);
+        for (int i = shown.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(shown[i], this)) shown.RemoveAt(i);
     }
-
-    /// <inheritdoc />
-    protected override void OnDisable() => shown.Remove(this);
 }

@@ -54,7 +54,9 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
     private float blendShapeCurrentValue;
     private Tween? blendShapeBlend;
     private TrackForce authoredBrakes, authoredAcceleration;
-    private readonly List<Routine> moveOnRoutines = new();
+    // The scaled time the train moves on at, while a choice runs: a timer, not a routine, which allocated at each switch.
+    private float moveOnAt;
+    private bool choosing;
     private LevelConfig? ownLevel;
     private static readonly List<object> NoArgs = new();
 
@@ -98,7 +100,8 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
         }
         FindAndSetupButtons();
         trafficLight?.SetTrigger("trig");
-        moveOnRoutines.Add(StartRoutine(MoveOnLater()));
+        moveOnAt = Time.Elapsed + ChoiceSeconds;
+        choosing = true;
         LoadingMapTransition.loadingTime = SwitchLoadingTime;
     }
 
@@ -166,8 +169,7 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
     public void OnLevelReset()
     {
         // A reset within the four seconds must not move a later run on; the authored drive comes back, the choice stays.
-        foreach (var routine in moveOnRoutines) StopRoutine(routine);
-        moveOnRoutines.Clear();
+        choosing = false;
         if (startingTrack != null)
         {
             startingTrack.Brakes = authoredBrakes;
@@ -196,14 +198,27 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
     protected override void Update()
     {
         bendingTrack?.SetBlendShapeWeight(0, blendShapeCurrentValue);
-        if (!setNextTrtack || GameController.Instance.CurrentGameState != GameState.TRACK_SWITCH || startingTrack == null) return;
+        if (setNextTrtack && GameController.Instance.CurrentGameState == GameState.TRACK_SWITCH && startingTrack != null) LinkChosenBranch();
+    }
+
+    // After every update of the frame, where the routine that waited for it used to wake.
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (!choosing || Time.Elapsed < moveOnAt) return;
+        choosing = false;
+        MoveOn();
+    }
+
+    private void LinkChosenBranch()
+    {
         var next = bendingTrackState switch
         {
             TrackState.Left => leftEntryTrack,
             TrackState.Right => rightEntryTrack,
             _ => strightEntryTrack,
         };
-        startingTrack.Next = next;
+        startingTrack!.Next = next;
         if (next != null) next.Previous = startingTrack;
         setNextTrtack = false;
     }
@@ -215,9 +230,4 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
         if (next.IsLoaded) leaving.Unload();
     }
 
-    private IEnumerator MoveOnLater()
-    {
-        yield return new WaitForSeconds(ChoiceSeconds);
-        MoveOn();
-    }
 }

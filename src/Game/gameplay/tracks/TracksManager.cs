@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 /// <summary>A level's track network, switched on one track per frame before the level's first frame.</summary>
@@ -7,25 +6,26 @@ public class TracksManager : Behaviour
     /// <summary>The level's tracks, in the order they come on.</summary>
     public Track[] tracks = Array.Empty<Track>();
 
+    private int next;
+
     /// <summary>True once every track is on.</summary>
     public bool IsActivated { get; private set; }
-
-    /// <inheritdoc />
-    protected override void Start() => StartRoutine(ActivateTracks());
 
     /// <summary>Fills <see cref="tracks"/> with every track under the object, inactive ones included.</summary>
     public void FindAllTracks() => tracks = GetComponentsInChildren<Track>(true).ToArray();
 
-    private IEnumerator ActivateTracks()
+    // Stepped in the updates, not by a routine: a level loaded ahead starts while the train rides, and a routine allocates.
+    // A track a frame from the first frame on, then a frame for the last to settle.
+    /// <inheritdoc />
+    protected override void Update()
     {
-        // A routine started in Start resumes later in that same frame, so each track waits its turn first.
-        foreach (var track in tracks)
+        if (IsActivated) return;
+        if (next == tracks.Length)
         {
-            yield return null;
-            if (track != null) track.SceneObject.SetActive(true);
+            IsActivated = true;
+            return;
         }
-        // Static batching is left to the renderer here: the tracks' meshes are already few and shared.
-        yield return null;
-        IsActivated = true;
+        var track = tracks[next++];
+        if (track != null) track.SceneObject.SetActive(true);
     }
 }

@@ -22,11 +22,13 @@ public sealed class LevelTransition
         desiredStats = entry.desiredUpgrade;
     }
 
-    /// <summary>The preference key of the completion flag.</summary>
-    public string CompletionKey => startLevel.sceneName + "x" + targetLevel.sceneName + "_is_completed";
+    private string? completionKey;
+
+    /// <summary>The preference key of the completion flag (made once: a map end and a train's arrival read it in play).</summary>
+    public string CompletionKey => completionKey ??= startLevel.sceneName + "x" + targetLevel.sceneName + "_is_completed";
 
     /// <summary>Reads the stored completion anew.</summary>
-    public bool IsCompleted() => new UserDataBool(CompletionKey, UserDataManager.Instance, false).Value;
+    public bool IsCompleted() => UserDataManager.Instance.LoadBool(CompletionKey, false);
 
     /// <summary>Stores the link as completed.</summary>
     public void Complete() => new UserDataBool(CompletionKey, UserDataManager.Instance, false).Value = true;

@@ -146,8 +146,13 @@ public class WorldsConfigs : Asset
     }
 
     /// <summary>The first transition between two levels, or none.</summary>
-    public LevelTransition? FindLevelTransition(LevelConfig start, LevelConfig target) =>
-        AllTransitions.FirstOrDefault(t => ReferenceEquals(t.startLevel, start) && ReferenceEquals(t.targetLevel, target));
+    public LevelTransition? FindLevelTransition(LevelConfig start, LevelConfig target)
+    {
+        // A loop, not a query with a closure: a train's arrival and a map end look links up in play.
+        foreach (var t in AllTransitions)
+            if (ReferenceEquals(t.startLevel, start) && ReferenceEquals(t.targetLevel, target)) return t;
+        return null;
+    }
 
     /// <summary>True for the current world's first level, and when a completed link leads to the level or none leads to it.</summary>
     public bool CanPlayLevel(LevelConfig level)

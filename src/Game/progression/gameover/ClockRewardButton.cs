@@ -54,7 +54,8 @@ public class ClockRewardButton : RewardedVideoButton
     /// <summary>Longest sweep, seconds.</summary>
     public float clock_reward_upper_time = 1.0f;
 
-    private Tween? indicatorTween;
+    private Tweener<float>? indicatorTween;
+    private float angle;
     private readonly List<ClockRewardArea> areas = new();
     private float animDuration;
     private int focused = -1;
@@ -62,11 +63,20 @@ public class ClockRewardButton : RewardedVideoButton
     private int picked;
     private bool usable;
     private readonly Action restart;
-    private string[] multipliedLabels = Array.Empty<string>();
-    private string[] multiplierLabels = Array.Empty<string>();
+    private readonly Func<float> readAngle;
+    private readonly Action<float> turn;
 
     /// <summary>Makes a dial.</summary>
-    public ClockRewardButton() => restart = StartTween;
+    public ClockRewardButton()
+    {
+        restart = StartTween;
+        readAngle = () => angle;
+        turn = a =>
+        {
+            angle = a;
+            if (indicator != null) indicator.LocalRotation = Rotation(a);
+        };
+    }
 
     /// <summary>The sectors in dial order.</summary>
     public IReadOnlyList<ClockRewardArea> Areas => areas;
@@ -191,9 +201,9 @@ public class ClockRewardButton : RewardedVideoButton
         float from = b * -360f, to = (1f - b) * -360f;
         indicator.LocalRotation = Rotation(from);
         animDuration = Engine.Random.Range(clock_reward_bottom_time, clock_reward_upper_time);
-        float angle = from;
-        var needle = indicator;
-        var sweep = Tweens.To(needle, () => angle, a => { angle = a; needle.LocalRotation = Rotation(a); }, to, animDuration);
+        angle = from;
+        // One sweep tween for the dial's life, replayed at every start: a new one each sweep allocated.
+        var sweep = indicatorTween != null && ReferenceEquals(indicatorTween.Target, indicator) ? indicatorTween.Replay(to, animDuration) : Tweens.To(indicator, readAngle, turn, to, animDuration);
         indicatorTween = mode == LoopMode.Yoyo
             ? sweep.SetEase(Ease.InSine).SetLoops(2, LoopType.Yoyo).OnComplete(restart)
             : sweep.SetEase(Ease.Linear).OnComplete(restart);
@@ -218,7 +228,6 @@ public class ClockRewardButton : RewardedVideoButton
         if (button != null) button.Interactable = false;
         if (normalRewardButton != null) normalRewardButton.LocalScale = Vector3.Zero;
         indicatorTween?.Kill();
-        indicatorTween = null;
         RefreshFocus();
         int index = PickIndex();
         for (int i = 0; i < areas.Count; i++)
@@ -276,11 +285,7 @@ public class ClockRewardButton : RewardedVideoButton
     }
 
     /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        indicatorTween?.Kill();
-        indicatorTween = null;
-    }
+    protected override void OnDisable() => indicatorTween?.Kill();
 
     // After the tweens have moved the needle, so the label drawn is the sector a tap in the next frame picks.
     /// <inheritdoc />
@@ -293,8 +298,7 @@ public class ClockRewardButton : RewardedVideoButton
         int inRange = PickIndex();
         int reward = LevelStatistics.Reward;
         if (inRange == focused && reward == shownReward) return;
-        if (reward != shownReward || multipliedLabels.Length != areas.Count) BuildLabels();
-        // Labels and colours change with the sector only, from texts made once per reward, so a sweep allocates nothing.
+        // Labels and colours change with the sector or the reward only, written into the labels' own buffers, so a sweep allocates nothing.
         focused = inRange;
         shownReward = reward;
         for (int i = 0; i < areas.Count; i++)
@@ -305,21 +309,17 @@ public class ClockRewardButton : RewardedVideoButton
                 continue;
             }
             areas[i].Focus();
-            if (multipliedText != null) multipliedText.Text = multipliedLabels[i];
-            foreach (var t in currentMultiplierTexts) if (t != null) t.Text = multiplierLabels[i];
+            WriteLabels(areas[i].Multiplier);
         }
     }
 
-    private void BuildLabels()
+    private void WriteLabels(int multiplier)
     {
-        multipliedLabels = new string[areas.Count];
-        multiplierLabels = new string[areas.Count];
-        for (int i = 0; i < areas.Count; i++)
-        {
-            int m = areas[i].Multiplier;
-            multipliedLabels[i] = string.Format(CultureInfo.InvariantCulture, "{0}<sprite=1>", LevelStatistics.MultipliedReward(m));
-            multiplierLabels[i] = "x" + m.ToString(CultureInfo.InvariantCulture);
-        }
+        Span<char> text = stackalloc char[48];
+        if (multipliedText != null && text.TryWrite(CultureInfo.InvariantCulture, $"{LevelStatistics.MultipliedReward(multiplier)}<sprite=1>", out int written))
+            multipliedText.SetText(text[..written]);
+        if (!text.TryWrite(CultureInfo.InvariantCulture, $"x{multiplier}", out written)) return;
+        foreach (var t in currentMultiplierTexts) if (t != null) t.SetText(text[..written]);
     }
 
     private int PickIndex()

@@ -1,5 +1,6 @@
 using Engine;
 using Game;
+using GamePlay.GameUI;
 using GameCore.Localization;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;
@@ -25,18 +26,8 @@ public class GameOverViewHeader : Behaviour
         bool won = LevelStatistics.IsPlayerWon;
         winObject?.SetActive(won);
         loseObject?.SetActive(!won);
-        if (levelText != null) WriteLevel(levelText, LocalizationController.GetString("level"), PlayedLevel()?.displayName ?? "");
-    }
-
-    // Put together on the stack and copied into the label's buffer: the header is filled in the frame the result shows.
-    private static void WriteLevel(Label label, string word, string name)
-    {
-        int length = word.Length + 1 + name.Length;
-        Span<char> line = length <= LineRoom ? stackalloc char[LineRoom] : new char[length];
-        word.CopyTo(line);
-        line[word.Length] = ' ';
-        name.CopyTo(line[(word.Length + 1)..]);
-        label.SetText(line[..length]);
+        // Joined into the label's own buffer, so a game over makes no string for it.
+        if (levelText != null) LabelJoin.Write(levelText, LocalizationController.GetString("level"), " ", PlayedLevel()?.displayName);
     }
 
     // After a won run the level ahead is already current; the result is the level the run was played in.

@@ -27,10 +27,9 @@ public class LevelStatisticsView : Behaviour
     private int reward;
     private float raceTime;
     private CurrencyNode? currency;
-    // Made with the view: it is first switched on in the frame its result shows.
     private readonly Action finish;
 
-    /// <summary>Creates the view with its payout handler.</summary>
+    /// <summary>A view with its payout listener made once.</summary>
     public LevelStatisticsView() => finish = Finish;
 
     /// <summary>True while counting.</summary>
@@ -64,12 +63,22 @@ public class LevelStatisticsView : Behaviour
         reward = LevelStatistics.TotalReward;
         raceTime = LevelStatistics.RaceTime;
         currency = CurrencyConfig.Instance?.mainCurrency;
-        GameOverPayout.Began += finish;
         Write();
     }
 
+    // Listened to from wake to destroy: subscribing at each show made delegates in the game-over frame. The labels get
+    // room for the longest figure at once, so a count to a reward of more digits grows nothing in play.
     /// <inheritdoc />
-    protected override void OnDisable() => GameOverPayout.Began -= finish;
+    protected override void Awake()
+    {
+        GameOverPayout.Began += finish;
+        coinsValueText?.Reserve(TextLength);
+        timeValueText?.Reserve(TextLength);
+        distanceValueText?.Reserve(TextLength);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => GameOverPayout.Began -= finish;
 
     /// <inheritdoc />
     protected override void Update()
@@ -96,6 +105,7 @@ public class LevelStatisticsView : Behaviour
     // The payout: the card shows the whole amount being paid, not a figure on the way there, until the screen goes.
     private void Finish()
     {
+        if (!IsActiveAndEnabled) return;
         paid = true;
         animating = false;
         progress = 1f;

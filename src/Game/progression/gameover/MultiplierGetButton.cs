@@ -1,5 +1,6 @@
 using Engine;
 using GameCore.Localization;
+using GamePlay.GameUI;
 using GamePlay.Monetization;
 
 namespace UI.GameOver;
@@ -17,6 +18,7 @@ public class MultiplierGetButton : Behaviour
     protected override void OnEnable()
     {
         if (clockButtonText == null) return;
-        clockButtonText.Text = AdsConfig.Instance.ReviewMode ? "<sprite=0>video ad" : "<sprite=0>" + LocalizationController.GetString("get");
+        if (AdsConfig.Instance.ReviewMode) clockButtonText.Text = "<sprite=0>video ad";
+        else LabelJoin.Write(clockButtonText, "<sprite=0>", LocalizationController.GetString("get"));
     }
 }

@@ -39,8 +39,11 @@ public sealed class PerformanceConfig : Asset
     /// <summary>The resolution the last adaptive step chose.</summary>
     public Vector2 currentResolution;
 
+    private readonly BenchmarkRun run;
     private UserDataInt? qualityLevel;
-    private bool running;
+
+    /// <summary>A configuration with its run, made once for every run to come.</summary>
+    public PerformanceConfig() => run = new BenchmarkRun(this);
 
     /// <summary>The quality level the benchmark last chose ("{asset name}_qualityLevel"), -1 when none is stored.</summary>
     public int QualityLevel
@@ -52,55 +55,27 @@ public sealed class PerformanceConfig : Asset
     private UserDataInt Stored => qualityLevel ??= new UserDataInt(Name + "_qualityLevel", UserDataManager.Instance, -1);
 
     /// <summary>
-    /// One benchmark run: measures at the native resolution, moves the quality level towards the measured index
-    /// (freely on the session's first run, one step at most later), reports, then adapts the resolution.
-    /// The first run of a session is covered by the processing screen.
+    /// Starts one benchmark run: it measures at the native resolution over the following frames, moves the quality level
+    /// towards the measured index (freely on the session's first run, one step at most later), reports, then adapts the
+    /// resolution. The first run of a session is covered by the processing screen; a failure is logged and ends the run.
     /// </summary>
-    public async Task StartBenchmarksAsync(Action? onBenchmarkFinished)
+    public void StartBenchmarks(Action? onBenchmarkFinished)
     {
         if (fPSTest == null)
         {
             Debug.LogError($"{Name}: no frame-rate test; the benchmark does not run and the quality level stays.");
             return;
         }
-        if (running)
+        if (run.IsRunning)
         {
             Debug.Log($"{Name}: a benchmark is measuring already; this start is skipped.");
             return;
         }
-        running = true;
-        bool first = fPSTest.Result == 0f;
-        // Only this run's own show is hidden at the end: a screen a loader holds stays up.
-        var screen = first ? WindowsManager.Generic.processingScreen : null;
-        screen?.Show();
-        try
-        {
-            // Saved again at each run: the window may have been resized or moved to another monitor since.
-            SaveNativeScreenData();
-            SetNativeResolution();
-            await fPSTest.Run();
-            if (fPSTest.results.Count == 0)
-            {
-                Debug.LogWarning($"{Name}: the frame-rate test has no thresholds; the quality level stays.");
-                return;
-            }
-            int level = fPSTest.GetQualitySettingsIndex();
-            if (!first && QualityLevel != -1) level = Math.Clamp(level, QualityLevel - 1, QualityLevel + 1);
-            if (level != QualitySettings.GetQualityLevel())
-            {
-                SetQualityLevel(level, first);
-                QualityLevel = QualitySettings.GetQualityLevel();
-                await fPSTest.Run();
-            }
-            onBenchmarkFinished?.Invoke();
-            SetAdaptiveResolution();
-        }
-        finally
-        {
-            running = false;
-            screen?.Hide();
-        }
+        run.Start(fPSTest, onBenchmarkFinished);
     }
+
+    /// <summary>True while a benchmark run measures.</summary>
+    public bool IsBenchmarking => run.IsRunning;
 
     /// <summary>Logs the change, sets the engine's level, and tells the quality reactions.</summary>
     /// <remarks>No vegetation system exists, so there is none to hand the level to.</remarks>

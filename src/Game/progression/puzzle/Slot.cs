@@ -29,7 +29,8 @@ public class Slot : Behaviour, IPointerDownHandler
     public bool IsInWinArea => isInWinArea;
 
     /// <inheritdoc />
-    protected override void Start()
+    // The content is made as the scene wakes, with its load, not in the puzzle's first frame.
+    protected override void Awake()
     {
         var template = SlotsConfig.Instance?.GetSlotContent(color);
         if (template == null) Debug.LogWarning($"Slot '{Name}': no content template for {color}.");
@@ -40,6 +41,11 @@ public class Slot : Behaviour, IPointerDownHandler
             content.Transform.LocalRotation = Quaternion.Identity;
             content.Transform.LocalScale = Vector3.One;
         }
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
         if (randomObject.Length > 0)
         {
             foreach (var decoration in randomObject)
