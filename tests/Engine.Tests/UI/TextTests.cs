@@ -228,6 +228,40 @@ public class TextTests : UiFixture
         Assert.Equal(0, allocated);
     }
 
+    // A template's labels are reserved as it is built, but a copy gets no layout buffers: it reserves them as it wakes.
+    [Fact]
+    public void ACopyOfAReservedLabelLaysOutItsFirstTextWithoutAllocating()
+    {
+        _ = NewLabel("0123456789").PreferredWidth;
+        var template = NewLabel("");
+        template.Reserve(4);
+        var copy = EngineObject.Instantiate(template.SceneObject, template.Transform.Parent).GetComponent<Label>()!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.SetText("1234");
+        _ = copy.Characters;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, copy.Characters.Length);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void ALetterOutsideThePreloadedRangesJoinsTheFontAsItsLabelWakesNotAtItsFirstLayout()
+    {
+        const int check = 0x2714;
+        var face = Font.Default.Regular;
+        Assert.True(face.HasGlyph(check));
+        var holder = Child(Canvas, "Holder", new Vector2(400, 400));
+        holder.SceneObject.SetActive(false);
+        var label = With<Label>(Child(holder, "Label", new Vector2(400, 400)));
+        label.Text = "\u2714 ok";
+        holder.SceneObject.SetActive(true);
+        Assert.Contains(check, face.CodepointsInUse);
+        int version = face.CodepointVersion;
+        _ = label.Characters;
+        Assert.Equal(version, face.CodepointVersion);
+    }
+
     [Fact]
     public void AReserveKeepsWhatALaidOutLabelDraws()
     {

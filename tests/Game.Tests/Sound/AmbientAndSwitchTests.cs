@@ -5,6 +5,7 @@ using Game.Tests.Support;
 using GameCore;
 using GameCore.Sounds;
 using GameCore.Utils.UserData;
+using GamePlay.GameUI;
 
 namespace Game.Tests.Sound;
 
@@ -98,6 +99,34 @@ public class AmbientAndSwitchTests
             controller.Muted = false;
             Assert.Equal(1f, AudioListener.Volume);
         }
+    }
+
+    // The menu's settings panel wakes at the player's first tap on its button: its switch reads the stored setting, it does not make the sounds.
+    [Fact]
+    public void TheSettingsSwitchWakesWithoutTheSoundControllerAndTheControllerFollowsWhatItSwitches()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("Music");
+        obj.SetActive(false);
+        var button = obj.AddComponent<Button>();
+        var toggle = obj.AddComponent<MusicToggle>();
+        toggle.onObject = new SceneObject("On");
+        toggle.offObject = new SceneObject("Off");
+        obj.SetActive(true);
+        Assert.False(SoundsController.InstanceExists);
+        Assert.Equal((true, false), (toggle.onObject.ActiveSelf, toggle.offObject.ActiveSelf));
+
+        var controller = SoundRig.Controller();
+        var jingle = SoundRig.Sound(controller, "Jingle", clip: SoundRig.Long);
+        button.OnClick.Invoke();
+        Assert.False(controller.IsAudioOn);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal((false, true), (toggle.onObject.ActiveSelf, toggle.offObject.ActiveSelf));
+        button.OnClick.Invoke();
+        Assert.True(controller.IsAudioOn);
+        Assert.Equal(1f, AudioListener.Volume);
+        controller.Play("jingle");
+        Assert.Single(jingle.Released);
     }
 
     [Fact]

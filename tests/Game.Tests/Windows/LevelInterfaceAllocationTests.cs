@@ -3,7 +3,9 @@ using Engine;
 using Engine.Hosting;
 using Game.Content;
 using GameCore;
+using GamePlay;
 using GamePlay.GameUI;
+using UI.AssemblyView;
 using Lumford.Scripts.UI.GameOverView;
 
 namespace Game.Tests.Windows;
@@ -50,6 +52,46 @@ public class LevelInterfaceAllocationTests
         var again = Run();
         Assert.Equal(0, first.Start);
         Assert.Equal(again, first);
+    }
+
+    // A level that forces the first upgrade hides the pull hint until the purchase, so the hint first shows in play; the row
+    // and its pulse come back at every such level. Neither the purchase and the hint's first show nor a later forced start allocate.
+    [Fact]
+    public void AForcedUpgradeAndThePullHintShownAfterItAllocateNothing()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        GameContent.Register();
+        new SceneObject("Slingshot").AddComponent<BaseSlingshot>();
+        EngineObject.Instantiate(Resources.Load<SceneObject>(LevelUITemplate.Path)!);
+        GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
+        host.RunSeconds(3f);
+        var row = EngineObject.FindObjectOfType<UpgradesContainer>(includeInactive: true)!;
+        (long Start, long Purchase) Level()
+        {
+            long start = Allocated(() =>
+            {
+                GameController.Instance.SetGameState(GameState.TAP_TO_PLAY, NoArgs);
+                row.ForceFirstUpgrade();
+                host.RunFrame();
+            });
+            host.RunSeconds(1f);
+            long purchase = Allocated(() =>
+            {
+                row.OnUpgraded();
+                host.RunFrame();
+                host.RunFrame();
+            });
+            GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+            host.RunSeconds(1f);
+            GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
+            host.RunSeconds(3f);
+            return (start, purchase);
+        }
+        var first = Level();
+        var again = Level();
+        Assert.True(TapToPlay.Instance!.objectsToHide[0].ActiveSelf);
+        Assert.Equal(0, first.Purchase);
+        Assert.Equal((0, 0), again);
     }
 
     // The result's header and figures are filled each time the result shows, in that frame.

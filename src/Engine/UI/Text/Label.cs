@@ -29,6 +29,8 @@ public sealed class Label : Graphic, ILayoutElement
     [Serialized] private int writtenLength = -1;
     private LabelCharacter[] drawn = Array.Empty<LabelCharacter>();
     private int drawnCount;
+    // The room Reserve asked for, kept with the label: a copy's layout buffers are not copied, so a copy reserves them as it wakes.
+    [Serialized] private int reserved;
 
     /// <summary>Creates the label.</summary>
     public Label() => missingSprite = ReportMissingSprite;
@@ -69,10 +71,27 @@ public sealed class Label : Graphic, ILayoutElement
     public void Reserve(int characters)
     {
         if (characters <= 0) return;
+        reserved = Math.Max(reserved, characters);
         // Resized, not replaced: a label already laid out keeps drawing what it shows.
         if (written.Length < characters) Array.Resize(ref written, characters);
         layout.Reserve(characters);
         if (drawn.Length < layout.Capacity) Array.Resize(ref drawn, layout.Capacity);
+    }
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        base.Awake();
+        Reserve(reserved);
+        UseGlyphs();
+    }
+
+    // The text's letters join the font's atlas as the label wakes, not at its first layout (a letter no shipped language has).
+    private void UseGlyphs()
+    {
+        FontFace? face = null;
+        foreach (var rune in Current.EnumerateRunes())
+            if (!TextRanges.IsPreloaded(rune.Value)) (face ??= ResolvedFont.Regular).Use(rune.Value);
     }
 
     private ReadOnlySpan<char> Current => writtenLength >= 0 ? written.AsSpan(0, writtenLength) : text.AsSpan();

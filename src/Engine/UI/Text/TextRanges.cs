@@ -14,6 +14,14 @@ public static class TextRanges
         (0x2010, 0x2027), (0x2030, 0x203A), (0xFE70, 0xFEFC),
     };
 
+    /// <summary>True when the code point is in <see cref="Preloaded"/>, in every face's atlas from the start.</summary>
+    public static bool IsPreloaded(int c)
+    {
+        foreach (var (first, last) in Preloaded)
+            if (c >= first && c <= last) return true;
+        return false;
+    }
+
     /// <summary>True for the direction and joiner marks (U+200B to U+200F, U+202A to U+202E, U+2066 to U+2069).</summary>
     public static bool IsZeroWidthMark(int c) => c is (>= 0x200B and <= 0x200F) or (>= 0x202A and <= 0x202E) or (>= 0x2066 and <= 0x2069);
 

@@ -10,6 +10,8 @@ public abstract class LocalizedTextComponent : Behaviour, ILanguageChangeObserve
     public LocalizedText localizedText = new();
 
     private bool waitingForCore;
+    // Made once: following the text again (a component first shown in play) makes no delegate.
+    private Action? textUpdated;
 
     /// <summary>The text.</summary>
     public LocalizedText Text => localizedText;
@@ -32,8 +34,9 @@ public abstract class LocalizedTextComponent : Behaviour, ILanguageChangeObserve
     /// <summary>Follows the text and the service, then shows the text.</summary>
     public virtual void Initialize()
     {
-        Text.ValueUpdated -= TextUpdated;
-        Text.ValueUpdated += TextUpdated;
+        textUpdated ??= TextUpdated;
+        Text.ValueUpdated -= textUpdated;
+        Text.ValueUpdated += textUpdated;
         Register();
         Refresh();
     }
@@ -43,7 +46,7 @@ public abstract class LocalizedTextComponent : Behaviour, ILanguageChangeObserve
     {
         StopWaitingForCore();
         if (RegisteredInLocalizationService) global::Core.GetService<LocalizationService>()?.UnregisterILanguageChangeObserver(this);
-        Text.ValueUpdated -= TextUpdated;
+        if (textUpdated != null) Text.ValueUpdated -= textUpdated;
     }
 
     /// <summary>Pushes <see cref="Text"/> to the target.</summary>

@@ -123,6 +123,9 @@ public static class LevelScreens
         button.iconImage = Icon(rect, "Icon", "UI/Sprites/coin", 130f, new Vector2(0f, 110f));
         button.upgradeName = Text(rect, "Name", "", UiTheme.SmallSize, UiTheme.Light, new Vector2(280f, 60f), new Vector2(0f, 15f));
         button.upgradeLevel = Text(rect, "Level", "", UiTheme.BodySize, UiTheme.Light, new Vector2(280f, 70f), new Vector2(0f, -50f));
+        // Written at each level start, in play: the copies reserve this room as they wake.
+        button.upgradeName.Reserve(UpgradeButton.LabelRoom);
+        button.upgradeLevel.Reserve(UpgradeButton.LabelRoom);
         button.goodLevel = GoodLevel;
         button.lowLevel = LowLevel;
         button.showLevelHint = hint;
@@ -143,6 +146,7 @@ public static class LevelScreens
         var price = UiParts.Rect(rect, "Price", new Vector2(264f, 96f), new Vector2(0f, -160f));
         UiParts.Fill(price, UiTheme.Accent, 40f).RaycastTarget = false;
         button.upgradePrice = Text(price, "Text", "", UiTheme.BodySize, UiTheme.Light, new Vector2(254f, 90f));
+        button.upgradePrice.Reserve(UpgradeButton.LabelRoom);
         button.themeColorImages.Add(price.SceneObject.GetComponent<Image>()!);
         if (tutorial)
         {

@@ -17,6 +17,7 @@ public sealed partial class SoundsController : Behaviour
     private const string AudioOnKey = "SoundsControllerIsAudioOn";
 
     private static SoundsController? instance;
+    private static UserDataBool? storedAudioOn;
 
     /// <summary>The random groups, searched in list order.</summary>
     public List<RandomSounds> randomSounds = new();
@@ -24,7 +25,6 @@ public sealed partial class SoundsController : Behaviour
     private Dictionary<string, SoundSource>? sources;
     private Dictionary<string, AmbientSource>? ambients;
     private readonly HashSet<string> reportedUnknown = new();
-    private UserDataBool? isAudioOn;
     private AmbientSoundState currentAmbientSoundState = AmbientSoundState.NONE;
     private AmbientSource? lastAmbient;
 
@@ -62,11 +62,18 @@ public sealed partial class SoundsController : Behaviour
     /// <summary>The player's stored audio switch; a write also mutes or un-mutes.</summary>
     public bool IsAudioOn
     {
+        get => AudioOn;
+        set => AudioOn = value;
+    }
+
+    /// <summary>The player's stored audio switch, read and written without making the controller (a settings switch needs no sounds); a write also mutes or un-mutes.</summary>
+    public static bool AudioOn
+    {
         get => AudioSwitch.Value;
         set
         {
             AudioSwitch.Value = value;
-            Muted = !value;
+            AudioListener.Volume = value ? 1f : 0f;
         }
     }
 
@@ -77,7 +84,15 @@ public sealed partial class SoundsController : Behaviour
         set => AudioListener.Volume = value || !IsAudioOn ? 0f : 1f;
     }
 
-    private UserDataBool AudioSwitch => isAudioOn ??= new UserDataBool(AudioOnKey, UserDataManager.Instance, true);
+    private static UserDataBool AudioSwitch
+    {
+        get
+        {
+            if (storedAudioOn != null) return storedAudioOn;
+            EngineStatics.OnReset(AudioOnKey, () => storedAudioOn = null);
+            return storedAudioOn = new UserDataBool(AudioOnKey, UserDataManager.Instance, true);
+        }
+    }
 
     // Looked up without case by a comparer: lowering the name of every sound played made a string each time.
     private Dictionary<string, SoundSource> Sources => sources ??= BuildSources();

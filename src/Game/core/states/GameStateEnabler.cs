@@ -11,8 +11,8 @@ public sealed class GameStateEnabler : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        // Its labels first show in the state that switches it on, in play: their layout buffers are readied now.
-        foreach (var label in GetComponentsInChildren<Label>(true)) label.Reserve(label.Text.Length);
+        // Its labels first show in the state that switches it on, in play: they are readied now.
+        WokenLabels.Ready(SceneObject);
         GameController.OnGameStateChangedEvent += OnStateChanged;
         Apply(GameController.Instance.CurrentGameState);
     }

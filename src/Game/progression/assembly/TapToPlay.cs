@@ -1,4 +1,5 @@
 using Engine;
+using GameCore;
 using GameCore.Utils.Singletons;
 
 namespace UI.AssemblyView;
@@ -8,6 +9,14 @@ public class TapToPlay : BehaviourSingleton<TapToPlay>
 {
     /// <summary>The objects hidden while the first upgrade is forced.</summary>
     public List<SceneObject> objectsToHide = new();
+
+    /// <inheritdoc />
+    protected override void OnSingletonAwake()
+    {
+        base.OnSingletonAwake();
+        // The hint is hidden while a level forces an upgrade and first shows after the purchase, in play.
+        foreach (var o in objectsToHide) if (o != null) WokenLabels.Ready(o);
+    }
 
     /// <summary>Deactivates every object of the list.</summary>
     public void HideObjects()

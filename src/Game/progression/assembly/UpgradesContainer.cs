@@ -24,8 +24,11 @@ public class UpgradesContainer : Behaviour
     /// <summary>The third button's group, taken from its object when not set.</summary>
     public CanvasGroup? thirdUpgradeCanvasGroup;
 
-    private Tween? scaleTween;
+    private static readonly List<object> NoArgs = new();
+
+    private Tweener<Vector3>? scaleTween;
     private UpgradeNode? forcedNode;
+    private UpgradeNode? followedNode;
     private bool leftForcing;
 
     /// <summary>True from a forced start until the first upgrade's next level change.</summary>
@@ -48,25 +51,26 @@ public class UpgradesContainer : Behaviour
         if (currency != null && currency.Value < needed) currency.Value = needed;
         SetRest(false);
         SetSlingshot(false);
-        Unsubscribe();
+        Follow(node);
         forcedNode = node;
-        node.LevelChanged += OnUpgraded;
         TapToPlay.Instance?.HideObjects();
         scaleTween?.Kill();
         var pulse = firstUpgrade!.Transform;
-        scaleTween = pulse.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.5f).SetLoops(-1, LoopType.Yoyo);
+        // One pulse for the row's life: a level that forces the upgrade is met again every round.
+        var to = new Vector3(1.3f, 1.3f, 1.3f);
+        scaleTween = (scaleTween is { } kept && ReferenceEquals(kept.Target, pulse) ? kept.Replay(to, 0.5f) : pulse.TweenScale(to, 0.5f))
+            .SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>The first upgrade changed level: the row, the slingshot and tap-to-play come back; the slingshot state begins.</summary>
     public void OnUpgraded()
     {
-        Unsubscribe();
+        forcedNode = null;
         SetRest(true);
-        GameController.Instance.SetGameState(GameState.SLINGSHOT, new List<object>());
+        GameController.Instance.SetGameState(GameState.SLINGSHOT, NoArgs);
         TapToPlay.Instance?.ShowObjects();
         SetSlingshot(true);
         scaleTween?.Kill();
-        scaleTween = null;
     }
 
     /// <inheritdoc />
@@ -89,32 +93,47 @@ public class UpgradesContainer : Behaviour
     protected override void OnDisable() => Stop();
 
     /// <inheritdoc />
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroy()
+    {
+        Stop();
+        if (followedNode != null) followedNode.LevelChanged -= OnFollowedLevelChanged;
+        followedNode = null;
+    }
 
     private void Stop()
     {
         if (!IsForcing) return;
         leftForcing = true;
-        Unsubscribe();
+        forcedNode = null;
         scaleTween?.Kill();
-        scaleTween = null;
         if (firstUpgrade != null) firstUpgrade.Transform.LocalScale = Vector3.One;
     }
 
-    private void Unsubscribe()
+    // Followed once for the row's life and heard only while forcing: each subscription made a new call list.
+    private void Follow(UpgradeNode node)
     {
-        if (forcedNode != null) forcedNode.LevelChanged -= OnUpgraded;
-        forcedNode = null;
+        if (ReferenceEquals(followedNode, node)) return;
+        if (followedNode != null) followedNode.LevelChanged -= OnFollowedLevelChanged;
+        followedNode = node;
+        node.LevelChanged += OnFollowedLevelChanged;
+    }
+
+    private void OnFollowedLevelChanged()
+    {
+        if (IsForcing) OnUpgraded();
     }
 
     private void SetRest(bool shown)
     {
-        foreach (var group in new[] { secondUpgradeCanvasGroup, thirdUpgradeCanvasGroup })
-        {
-            if (group == null) continue;
-            group.Alpha = shown ? 1f : 0f;
-            group.Interactable = shown;
-        }
+        Show(secondUpgradeCanvasGroup, shown);
+        Show(thirdUpgradeCanvasGroup, shown);
+    }
+
+    private static void Show(CanvasGroup? group, bool shown)
+    {
+        if (group == null) return;
+        group.Alpha = shown ? 1f : 0f;
+        group.Interactable = shown;
     }
 
     private static void SetSlingshot(bool enabled)

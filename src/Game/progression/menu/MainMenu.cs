@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Scenes;
+using GameCore.Sounds;
 using GameCore.UI;
 using GameCore.Utils.UserData;
 using Performance;
@@ -31,6 +32,8 @@ public class MainMenu : Behaviour
     {
         RegisterReset();
         current = this;
+        // Behind the loading window: the first button tap's click sound would otherwise make the sound controller.
+        SoundsController.Prepare();
         var visits = Count.Value + 1;
         Count.Value = visits;
         if (visits % 3 == 0) WindowsManager.Generic.rateMe?.Show();

@@ -27,15 +27,15 @@ public class MusicToggle : Behaviour
 
     private void Clicked()
     {
-        var sounds = SoundsController.Instance;
-        sounds.Play("button");
-        sounds.IsAudioOn = !sounds.IsAudioOn;
+        SoundsController.Instance.Play("button");
+        SoundsController.AudioOn = !SoundsController.AudioOn;
         Redraw();
     }
 
+    // The stored setting alone: the panel's first wake must not make the sound controller.
     private void Redraw()
     {
-        var on = SoundsController.Instance.IsAudioOn;
+        var on = SoundsController.AudioOn;
         onObject?.SetActive(on);
         offObject?.SetActive(!on);
     }

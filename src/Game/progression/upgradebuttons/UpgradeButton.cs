@@ -18,6 +18,9 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     /// <summary>True while a rewarded video bought through any upgrade button runs: every upgrade button ignores clicks.</summary>
     public static bool disableAllButtons;
 
+    /// <summary>The characters a card's name, level and price labels have room for before their first text (a price holds its sprite tag).</summary>
+    public const int LabelRoom = 16;
+
     private static bool clearsOnSceneLoad;
 
     /// <summary>The upgrade bought.</summary>
@@ -59,7 +62,10 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     /// <summary>Whether this button shows the hand.</summary>
     public bool showTutorial;
 
-    private Tween? tutorialHandTween;
+    private const float HandRise = 50f;
+    private const float HandSeconds = 0.5f;
+
+    private Tweener<float>? tutorialHandTween;
     private Vector3 initScale = Vector3.One;
     private Tween? upgradeTween;
     private bool interactable;
@@ -239,16 +245,20 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     private void DrawTutorial()
     {
         tutorialHandTween?.Kill();
-        tutorialHandTween = null;
         if (tutorialHand == null) return;
         bool show = showTutorial && upgradeNode!.Level < 2;
         tutorialHand.SceneObject.SetActive(show);
         if (!show) return;
         var hand = tutorialHand.RectTransform;
         hand.AnchoredPosition = Vector2.Zero;
-        tutorialHandTween = Tweens.To(hand, () => hand.AnchoredPosition.Y, y => hand.AnchoredPosition = new Vector2(0f, y), 50f, 0.5f)
+        // One tween for the button's life: the hand shows again at every level start, and a new tween made closures each time.
+        tutorialHandTween = (tutorialHandTween is { } kept && ReferenceEquals(kept.Target, hand) ? kept.Replay(HandRise, HandSeconds) : BobTween(hand))
             .SetLoops(-1, LoopType.Yoyo);
     }
+
+    // Apart from DrawTutorial: a closure's captured hand would be allocated on every call of the method that declares it.
+    private static Tweener<float> BobTween(RectTransform hand) =>
+        Tweens.To(hand, () => hand.AnchoredPosition.Y, y => hand.AnchoredPosition = new Vector2(0f, y), HandRise, HandSeconds);
 
     // Written into the label's own buffer: a redraw at every reset makes no string, and an unchanged text is not laid out again.
     private static void WriteNumber(Label label, int value, string suffix)
