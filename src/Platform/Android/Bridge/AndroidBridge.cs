@@ -14,7 +14,8 @@ public sealed class AndroidBridge : EngineModule
     private float[] timedDue = new float[4];
     private Action?[] timedWork = new Action?[4];
     private int timedCount;
-    private readonly List<string> records = new();
+    // Sized for its limit at once: doubling to it in play made a 32 KB array on some frame of a level.
+    private readonly List<string> records = new(MaxRecords);
     private Task listenerQueue = Task.CompletedTask;
     private const int MaxRecords = 4096;
 

@@ -1,0 +1,33 @@
+using GamePlay.Analitics;
+using Scenes.Driftmoor.Scripts.World;
+
+namespace GamePlay.Analytics;
+
+/// <summary>The level events' names of one level, composed and normalised once for the scene name they were made from.</summary>
+public sealed class LevelEventNames
+{
+    private readonly string[] names = new string[Suffixes.Length];
+
+    // The suffixes of the level events, by kind.
+    internal static readonly string[] Suffixes = ["_start", "_completed", "_upgr_video", "_upgr_currency"];
+
+    /// <summary>Makes the names of a level.</summary>
+    public LevelEventNames(LevelConfig level)
+    {
+        Level = level;
+        SceneName = level.sceneName;
+        for (int i = 0; i < Suffixes.Length; i++) names[i] = EventSender.Normalize("level_" + SceneName + Suffixes[i]);
+    }
+
+    /// <summary>The level named.</summary>
+    public LevelConfig Level { get; }
+
+    /// <summary>The scene name the names were made from.</summary>
+    public string SceneName { get; }
+
+    /// <summary>True while the names still match the level's scene name.</summary>
+    public bool Matches(LevelConfig level) => ReferenceEquals(level, Level) && ReferenceEquals(level.sceneName, SceneName);
+
+    /// <summary>The event name of a kind (an index into the suffixes).</summary>
+    public string Name(int kind) => names[kind];
+}
