@@ -8,24 +8,33 @@ namespace Game.Tests.Sdk;
 
 public class LevelEventAllocationTests
 {
+    private static void MakeCurrent(WorldsConfigs configs, LevelConfig level) =>
+        typeof(WorldsConfigs).GetField("currentLevel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(configs, level);
+
+    // The pull of a level sends its start: the next level, taken as it wakes, must not make its names or notes then.
     [Theory]
     [InlineData(null)]
     [InlineData(false)]
-    public void A_level_start_after_the_first_allocates_only_its_record_and_class_handle(bool? consent)
+    public void The_first_start_of_a_level_taken_as_it_woke_allocates_only_its_record_and_class_handle(bool? consent)
     {
         using var host = new HeadlessHost();
         QXSDK.StartQXSDK();
-        if (consent != null) AnalyticsProbe.Sink.SetConsent(consent.Value);
-        var level = Worlds.Level("Level 1");
-        typeof(WorldsConfigs).GetField("currentLevel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(Worlds.Configs(Worlds.World("World", level, unlocked: true)), level);
+        var first = Worlds.Level("Level 1");
+        var second = Worlds.Level("Level 2");
+        var configs = Worlds.Configs(Worlds.World("World", first, unlocked: true));
+        MakeCurrent(configs, first);
+        GameEvents.UpdateEventData();
         for (int i = 0; i < 3; i++) GameEvents.LevelStart();
+        if (consent != null) AnalyticsProbe.Sink.SetConsent(consent.Value);
+        MakeCurrent(configs, second);
+        GameEvents.UpdateEventData();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         GameEvents.LevelStart();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // The name, the bridge's note and the arguments are reused; the kept record (48 B) and the call's class handle (24 B) are new.
+        // The kept record (48 B) and the call's class handle (24 B) are all that is new.
         Assert.InRange(bytes, 0, 72);
+        Assert.Contains("Analytics.logEvent(level_Level_2_start)", Platform.Android.AndroidBridge.Current.Records);
     }
 }

@@ -11,9 +11,7 @@ public sealed class AnalyticsClass : NativeClass
     public const string ReceiverName = "FirebaseManager";
 
     private const string Short = "Analytics";
-    private const int CallTextLimit = 512;
-
-    private readonly Dictionary<string, string> callTexts = new(StringComparer.Ordinal);
+    private const string LogEventCall = Short + ".logEvent";
 
     /// <summary>Makes the class for a bridge.</summary>
     public AnalyticsClass(AndroidBridge bridge) : base(JavaName, bridge)
@@ -55,22 +53,9 @@ public sealed class AnalyticsClass : NativeClass
     private void LogEvent(NativeArguments a, BundleObject? bundle)
     {
         var name = Required(a, 0);
-        Bridge.Record(CallText(name));
+        Bridge.Record(LogEventCall, name);
         IReadOnlyList<KeyValuePair<string, object?>> parameters = bundle == null ? [] : bundle.Values.ToArray();
         Sink.Add(new AnalyticsRecord(DateTime.UtcNow, AnalyticsRecord.EventKind, name, parameters));
-    }
-
-    // The bridge's note of an event, made once a name: the same events go out level after level. Names past the limit are
-    // noted without being kept.
-    private string CallText(string name)
-    {
-        lock (callTexts)
-        {
-            if (callTexts.TryGetValue(name, out var text)) return text;
-            text = $"{Short}.logEvent({name})";
-            if (callTexts.Count < CallTextLimit) callTexts.Add(name, text);
-            return text;
-        }
     }
 
     private static string Required(NativeArguments a, int index) =>
