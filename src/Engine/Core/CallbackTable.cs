@@ -5,7 +5,9 @@ namespace Engine;
 /// <summary>Finds, once per behaviour type, which per-step callbacks and physics messages it overrides.</summary>
 internal static class CallbackTable
 {
-    private static readonly Dictionary<Type, BehaviourCallbacks> byType = new();
+    // Boxed flags: a dictionary over an engine enum is compiled at run time (ReadyToRun cannot precompile it), and the
+    // framework's cold start makes its first behaviour here.
+    private static readonly Dictionary<Type, object> byType = new();
 
     /// <summary>Whether a type was looked up already.</summary>
     internal static bool IsKnown(Type type) { lock (byType) return byType.ContainsKey(type); }
@@ -18,7 +20,7 @@ internal static class CallbackTable
 
     private static BehaviourCallbacks Find(Type type)
     {
-        if (byType.TryGetValue(type, out var known)) return known;
+        if (byType.TryGetValue(type, out var known)) return (BehaviourCallbacks)known;
         var found = BehaviourCallbacks.None;
         if (Overrides(type, nameof(Behaviour.OnCollisionEnter), typeof(Collision))) found |= BehaviourCallbacks.CollisionEnter;
         if (Overrides(type, nameof(Behaviour.OnCollisionStay), typeof(Collision))) found |= BehaviourCallbacks.CollisionStay;

@@ -20,8 +20,27 @@ public static class Core
 {
     private const string SceneName = "Core";
 
+    // Written by the facade's own accessors: reflecting over its properties and setting them by reflection cost the start milliseconds.
+    internal static readonly FacadeSlot[] Slots =
+    [
+        FacadeSlot.For(() => Config, v => Config = v),
+        FacadeSlot.For(() => Data, v => Data = v),
+        FacadeSlot.For(() => BehaviourHost, v => BehaviourHost = v),
+        FacadeSlot.For(() => Activity, v => Activity = v),
+        FacadeSlot.For(() => States, v => States = v),
+        FacadeSlot.For(() => Input, v => Input = v),
+        FacadeSlot.For(() => Assets, v => Assets = v),
+        FacadeSlot.For(() => Adverts, v => Adverts = v),
+        FacadeSlot.For(() => Audio, v => Audio = v),
+        FacadeSlot.For(() => Localization, v => Localization = v),
+        FacadeSlot.For(() => Plugins, v => Plugins = v),
+        FacadeSlot.For(() => UI, v => UI = v),
+        FacadeSlot.For(() => LoggerConfigurator, v => LoggerConfigurator = v),
+        FacadeSlot.For(() => RemoteConfigHandler, v => RemoteConfigHandler = v),
+    ];
+
     private static readonly CoreInitializer<ICoreService, TypeConfigurableCoreServiceInitializer<ICoreService>, ServiceTypeKeyAttribute> CoreInitializer =
-        new(typeof(Core), (kind, config) => new TypeConfigurableCoreServiceInitializer<ICoreService>(kind, config));
+        new(typeof(Core), (kind, config) => new TypeConfigurableCoreServiceInitializer<ICoreService>(kind, config), Slots);
 
     static Core() => TryInitializeAutomatically();
 

@@ -17,18 +17,21 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
     private Action<bool>? callback;
     private int currentIndex;
     private bool startInvalid;
-    private List<PropertyInfo>? writableProperties;
+    private IReadOnlyList<FacadeSlot>? slots;
 
     private readonly Func<Type, PropertyTree, TTypeConfigurableCoreServiceInitializer>? createConfigurable;
 
     /// <summary>
     /// Creates the container for a facade class; <paramref name="createConfigurable"/> makes the initializer of a configurable
-    /// kind from its interface and the configuration (by reflection when not given).
+    /// kind from its interface and the configuration (by reflection when not given), and <paramref name="slots"/> are the
+    /// facade's properties the container fills (its writable static properties, found by reflection, when not given).
     /// </summary>
-    public CoreInitializer(Type coreClass, Func<Type, PropertyTree, TTypeConfigurableCoreServiceInitializer>? createConfigurable = null)
+    public CoreInitializer(Type coreClass, Func<Type, PropertyTree, TTypeConfigurableCoreServiceInitializer>? createConfigurable = null,
+        IReadOnlyList<FacadeSlot>? slots = null)
     {
         this.coreClass = coreClass;
         this.createConfigurable = createConfigurable;
+        this.slots = slots;
     }
 
     /// <summary>Whether the services have started.</summary>
@@ -56,10 +59,9 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
     public void InitializeLocalConfig()
     {
         if (Config != null) return;
-        var property = WritableProperties().FirstOrDefault(p => p.PropertyType == typeof(Config.Config))
-                       ?? throw new ArgumentException($"{coreClass} has no writable static property of type Config");
+        var slot = Slot(typeof(Config.Config)) ?? throw new ArgumentException($"{coreClass} has no writable static property of type Config");
         Config = ConfigTools.LoadConfig();
-        property.SetValue(null, Config);
+        slot.Value = Config;
     }
 
     /// <summary>The facade node, read once.</summary>
@@ -86,15 +88,15 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
         callback = onFinished;
         InitializeLocalConfig();
         var facade = GetFacadeConfig();
-        var handlerProperty = WritableProperties().FirstOrDefault(p => p.PropertyType == typeof(IRemoteConfigHandler));
-        if (handlerProperty != null)
+        var handlerSlot = Slot(typeof(IRemoteConfigHandler));
+        if (handlerSlot != null)
         {
             var handlerType = ReflectionUtility.GetConfiguredType(facade.remoteConfigHandlerTypeName, typeof(IRemoteConfigHandler),
                 "\"" + ServicesFacadeConfigNode.ConfigKey + "/remoteConfigHandlerTypeName\"");
             if (handlerType != null && ReflectionUtility.CreateInstance(handlerType) is IRemoteConfigHandler handler)
             {
                 RemoteConfigHandler = handler;
-                handlerProperty.SetValue(null, handler);
+                handlerSlot.Value = handler;
                 if (facade.waitForRemoteConfig)
                 {
                     handler.Initialize(InitializeServices);
@@ -114,8 +116,15 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
     }
 
     // Read once: the facade's properties never change, and every start and stop looks them up.
-    private IReadOnlyList<PropertyInfo> WritableProperties() =>
-        writableProperties ??= coreClass.GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).Where(p => p.CanWrite).ToList();
+    private IReadOnlyList<FacadeSlot> Slots() =>
+        slots ??= coreClass.GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).Where(p => p.CanWrite).Select(FacadeSlot.Of).ToList();
+
+    private FacadeSlot? Slot(Type type)
+    {
+        foreach (var slot in Slots())
+            if (slot.Type == type) return slot;
+        return null;
+    }
 
     private void InitializeServices()
     {
@@ -141,8 +150,7 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
         var plain = discovered.Where(t => !t.IsInterface && !t.IsAbstract && !configuredKinds.Any(k => k.IsAssignableFrom(t)))
             .Select(t => (CoreServiceInitializer<TCoreServiceInterface>)new TypeCoreServiceInitializer<TCoreServiceInterface>(t));
         services = plain.Concat(configurable.Where(c => c.CanCreateInstance)).ToList();
-        var properties = WritableProperties();
-        foreach (var service in services) service.CorePropertyInfo = properties.FirstOrDefault(p => p.PropertyType == service.ServiceIdentifyingType);
+        foreach (var service in services) service.CoreSlot = Slot(service.ServiceIdentifyingType);
 
         startInvalid = false;
         var dependencies = new Dictionary<CoreServiceInitializer<TCoreServiceInterface>, List<CoreServiceInitializer<TCoreServiceInterface>>>();
@@ -282,8 +290,8 @@ public class CoreInitializer<TCoreServiceInterface, TTypeConfigurableCoreService
         }
         Exceptions.Deinitialize();
         Config?.ClearWeakReferences();
-        var configProperty = WritableProperties().FirstOrDefault(p => p.PropertyType == typeof(Config.Config));
-        configProperty?.SetValue(null, null);
+        var configSlot = Slot(typeof(Config.Config));
+        if (configSlot != null) configSlot.Value = null;
         Config = null;
         FacadeConfig = null;
         RemoteConfigHandler = null;

@@ -18,7 +18,7 @@ public abstract class CoreServiceInitializer<T> where T : class, ICoreServiceBas
     public T? ServiceInstance { get; private set; }
 
     /// <summary>The facade property that receives the instance, or null.</summary>
-    public PropertyInfo? CorePropertyInfo { get; set; }
+    public FacadeSlot? CoreSlot { get; set; }
 
     /// <summary>The required service types, or null when not declared.</summary>
     public List<Type?>? RequiredServices { get; private set; }
@@ -74,7 +74,7 @@ public abstract class CoreServiceInitializer<T> where T : class, ICoreServiceBas
             return false;
         }
         ServiceInstance = instance;
-        CorePropertyInfo?.SetValue(null, instance);
+        if (CoreSlot != null) CoreSlot.Value = instance;
         if (instance is IAsyncCoreService async)
         {
             AsyncService = async;
@@ -94,7 +94,7 @@ public abstract class CoreServiceInitializer<T> where T : class, ICoreServiceBas
             AsyncService.InitializationFailed -= OnAsyncFailed;
             AsyncService.Deinitialized -= OnAsyncDeinitialized;
         }
-        if (CorePropertyInfo != null && ReferenceEquals(CorePropertyInfo.GetValue(null), ServiceInstance)) CorePropertyInfo.SetValue(null, null);
+        if (CoreSlot != null && ReferenceEquals(CoreSlot.Value, ServiceInstance)) CoreSlot.Value = null;
         ServiceInstance = null;
         AsyncService = null;
         IsServiceInitialized = false;

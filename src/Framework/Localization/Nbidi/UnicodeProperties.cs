@@ -6,7 +6,6 @@ internal static class UnicodeProperties
     private static readonly byte[] BidiClasses = Expand(UnicodeTables.BidiClassRuns, 0);
     private static readonly byte[] JoiningTypes = Expand(UnicodeTables.JoiningTypeRuns, (byte)ArabicShapeJoiningType.U);
     private static readonly byte[] CombiningClasses = Expand(UnicodeTables.CombiningClassRuns, 0);
-    private static readonly Dictionary<char, char> Mirrors = ReadMirrors();
     // Arabic letters live in U+0600..U+06FF: four forms each, indexed by letter - 0x600.
     private static readonly char[] Forms = ReadForms();
 
@@ -20,7 +19,22 @@ internal static class UnicodeProperties
     public static byte CombiningClass(char c) => CombiningClasses[c];
 
     /// <summary>The mirrored counterpart, or the character itself.</summary>
-    public static char Mirror(char c) => Mirrors.TryGetValue(c, out var mirrored) ? mirrored : c;
+    public static char Mirror(char c)
+    {
+        // The pairs are sorted by their first character: searched in place, no table is built (a dictionary over chars
+        // would be compiled at run time, as ReadyToRun cannot precompile it, in the framework's start).
+        var pairs = UnicodeTables.MirrorPairs;
+        int low = 0, high = pairs.Length / 2 - 1;
+        while (low <= high)
+        {
+            int middle = (low + high) / 2;
+            char key = pairs[2 * middle];
+            if (key == c) return pairs[2 * middle + 1];
+            if (key < c) low = middle + 1;
+            else high = middle - 1;
+        }
+        return c;
+    }
 
     /// <summary>A letter's presentation form, or '\0' when it has none.</summary>
     public static char Form(char letter, LetterForm form) =>
@@ -29,18 +43,15 @@ internal static class UnicodeProperties
     private static byte[] Expand(string runs, byte fill)
     {
         var values = new byte[0x10000];
-        if (fill != 0) Array.Fill(values, fill);
-        for (var i = 0; i + 2 < runs.Length; i += 3)
-            values.AsSpan(runs[i], runs[i + 1] - runs[i] + 1).Fill((byte)runs[i + 2]);
+        if (fill != 0) Fill(values, 0, values.Length - 1, fill);
+        for (var i = 0; i + 2 < runs.Length; i += 3) Fill(values, runs[i], runs[i + 1], (byte)runs[i + 2]);
         return values;
     }
 
-    private static Dictionary<char, char> ReadMirrors()
+    // A plain loop: the runtime's vectorised fill over bytes is compiled at run time on its first use.
+    private static void Fill(byte[] values, int first, int last, byte value)
     {
-        var pairs = UnicodeTables.MirrorPairs;
-        var map = new Dictionary<char, char>(pairs.Length / 2);
-        for (var i = 0; i + 1 < pairs.Length; i += 2) map[pairs[i]] = pairs[i + 1];
-        return map;
+        for (var i = first; i <= last; i++) values[i] = value;
     }
 
     private static char[] ReadForms()
