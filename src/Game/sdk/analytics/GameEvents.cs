@@ -29,6 +29,8 @@ public static class GameEvents
     public static void MainMenuButtonClicked() => EventSender.Track("main_menu_button_clicked");
 
     private const int StartKind = 0, CompletedKind = 1, UpgradeKind = 2, CurrencyKind = 3;
+    // Made with these statics as the level wakes: a type of its own was first initialised at the pull.
+    private static readonly string[] Suffixes = ["_start", "_completed", "_upgr_video", "_upgr_currency"];
 
     // The names of the last few levels: the current one, the one whose map end is being passed and the played one.
     private static readonly LevelEventNames?[] Named = new LevelEventNames?[4];
@@ -54,7 +56,7 @@ public static class GameEvents
     {
         foreach (var names in Named)
             if (names != null && names.Matches(level)) return names;
-        var made = new LevelEventNames(level);
+        var made = new LevelEventNames(level, Suffixes);
         Named[nextNamed] = made;
         nextNamed = (nextNamed + 1) % Named.Length;
         return made;
@@ -68,7 +70,7 @@ public static class GameEvents
         if (level != null) currentLevel = level;
         if (currentLevel == null)
         {
-            Debug.LogWarning($"GameEvents: no current level, the level event \"{LevelEventNames.Suffixes[kind].AsSpan().TrimStart('_')}\" is not sent.");
+            Debug.LogWarning($"GameEvents: no current level, the level event \"{Suffixes[kind].AsSpan().TrimStart('_')}\" is not sent.");
             return;
         }
         EventSender.Track(NamesOf(currentLevel).Name(kind));

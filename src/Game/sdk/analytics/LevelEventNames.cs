@@ -6,17 +6,15 @@ namespace GamePlay.Analytics;
 /// <summary>The level events' names of one level, composed and normalised once for the scene name they were made from.</summary>
 public sealed class LevelEventNames
 {
-    private readonly string[] names = new string[Suffixes.Length];
+    private readonly string[] names;
 
-    // The suffixes of the level events, by kind.
-    internal static readonly string[] Suffixes = ["_start", "_completed", "_upgr_video", "_upgr_currency"];
-
-    /// <summary>Makes the names of a level.</summary>
-    public LevelEventNames(LevelConfig level)
+    /// <summary>Makes the names of a level, one a suffix (the kinds' order).</summary>
+    public LevelEventNames(LevelConfig level, string[] suffixes)
     {
         Level = level;
         SceneName = level.sceneName;
-        for (int i = 0; i < Suffixes.Length; i++) names[i] = EventSender.Normalize("level_" + SceneName + Suffixes[i]);
+        names = new string[suffixes.Length];
+        for (int i = 0; i < suffixes.Length; i++) names[i] = EventSender.Normalize("level_" + SceneName + suffixes[i]);
     }
 
     /// <summary>The level named.</summary>
@@ -28,6 +26,6 @@ public sealed class LevelEventNames
     /// <summary>True while the names still match the level's scene name.</summary>
     public bool Matches(LevelConfig level) => ReferenceEquals(level, Level) && ReferenceEquals(level.sceneName, SceneName);
 
-    /// <summary>The event name of a kind (an index into the suffixes).</summary>
+    /// <summary>The event name of a kind (an index into the suffixes it was made with).</summary>
     public string Name(int kind) => names[kind];
 }
