@@ -26,7 +26,6 @@ public sealed class CratesDemoDirector : Behaviour
     /// <summary>Seconds before the ride starts.</summary>
     public float startDelay = 1.5f;
 
-    private static readonly List<object> NoArgs = new();
     private float waited;
     private float travelled;
     private bool riding, arrived;
@@ -48,7 +47,7 @@ public sealed class CratesDemoDirector : Behaviour
             waited += Time.DeltaTime;
             if (waited < startDelay) return;
             riding = true;
-            GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+            GameController.Instance.SetGameState(GameState.GAMEPLAY, GameController.NoArgs);
         }
         travelled = MathF.Min(travelled + speed * Time.DeltaTime, track.Length);
         var pose = track.GetPoseAtDistance(travelled);
@@ -65,7 +64,7 @@ public sealed class CratesDemoDirector : Behaviour
         arrived = true;
         if (!CratesDepot.IsAnyCrate)
         {
-            GameController.Instance.SetGameState(GameState.TAP_TO_PLAY, NoArgs);
+            GameController.Instance.SetGameState(GameState.TAP_TO_PLAY, GameController.NoArgs);
             Say("No crate was picked up: these were given out before. A fresh profile brings them back.");
             Offer();
             return;

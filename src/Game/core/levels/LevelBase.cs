@@ -21,7 +21,6 @@ public class LevelBase : Behaviour
     public delegate void LevelBaseEvent();
 
     private static LevelBase? instance;
-    private static readonly List<object> NoArgs = new();
     // Made with the level, not by the first start, update or stop of a run (a lambda's delegate is made at its first use).
     private readonly Action<ILevelStart, int> startCall = static (e, _) => e.OnLevelStart();
     private readonly Action<ILevelUpdate, float> updateCall = static (e, dt) => e.OnLevelUpdate(dt);
@@ -162,7 +161,7 @@ public class LevelBase : Behaviour
     {
         StopLevel();
         resetElements.CallEach(static (e, _) => e.OnLevelReset(), 0);
-        GameController.Instance.SetGameState(IsFirstLevelOfWorld() ? GameState.SLINGSHOT : GameState.TAP_TO_PLAY, NoArgs);
+        GameController.Instance.SetGameState(IsFirstLevelOfWorld() ? GameState.SLINGSHOT : GameState.TAP_TO_PLAY, GameController.NoArgs);
         IsPaused = false;
         OnLevelRestarted?.Invoke();
         GC.Collect();
@@ -181,13 +180,13 @@ public class LevelBase : Behaviour
         started = true;
         gameOverTriggered = false;
         startElements.CallEach(startCall, 0);
-        GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+        GameController.Instance.SetGameState(GameState.GAMEPLAY, GameController.NoArgs);
     }
 
     /// <summary>Ends the run: GAME_OVER, then every stop element.</summary>
     public void StopLevel()
     {
-        GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
+        GameController.Instance.SetGameState(GameState.GAME_OVER, GameController.NoArgs);
         gameOverTriggered = false;
         started = false;
         stopElements.CallEach(stopCall, 0);
@@ -199,7 +198,7 @@ public class LevelBase : Behaviour
         if (gameOverTriggered) return;
         gameOverTriggered = true;
         StopLevel();
-        GameController.Instance.SetGameState(GameState.GAME_OVER, NoArgs);
+        GameController.Instance.SetGameState(GameState.GAME_OVER, GameController.NoArgs);
     }
 
     /// <summary>Pauses the pausable parts of a running level.</summary>
@@ -215,7 +214,7 @@ public class LevelBase : Behaviour
     {
         if (!IsPaused) return;
         IsPaused = false;
-        GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+        GameController.Instance.SetGameState(GameState.GAMEPLAY, GameController.NoArgs);
         pausableElements.CallEachOfCopy(static (e, _) => e.ResumeElement(), 0);
     }
 
@@ -264,7 +263,7 @@ public class LevelBase : Behaviour
 
     private void OnGamePaused(bool paused)
     {
-        if (paused) GameController.Instance.SetGameState(GameState.PAUSE, NoArgs);
+        if (paused) GameController.Instance.SetGameState(GameState.PAUSE, GameController.NoArgs);
     }
 
     private void OnGameStateWillChange(GameState current, GameState changeState, ref bool preventChange) =>

@@ -40,6 +40,10 @@ public sealed class GameController
     /// <summary>Told when the controller ends.</summary>
     public delegate void GameDestroyedDelegate();
 
+    /// <summary>The arguments of a state change that takes none; shared, never changed.</summary>
+    /// <remarks>Made with the controller's statics: a caller's own empty list was first made by its type's static init at its first state change, in play.</remarks>
+    public static readonly List<object> NoArgs = new();
+
     private static GameController? instance;
     // The logged names, made once: a state's ToString boxed it at every change.
     private static readonly Dictionary<GameState, string> StateNames = Enum.GetValues<GameState>().ToDictionary(s => s, s => s.ToString());

@@ -24,7 +24,6 @@ public class CratesController : Behaviour
     public static string TemplatePath = "CratesController";
 
     private static CratesController? instance;
-    private static readonly List<object> NoArgs = new();
 
     /// <summary>The crate window.</summary>
     public WindowConfig? cratesWindow;
@@ -71,7 +70,7 @@ public class CratesController : Behaviour
             Debug.LogError($"CratesController: no {type} crate to show.");
             return;
         }
-        GameController.Instance.SetGameState(GameState.CRATE, NoArgs);
+        GameController.Instance.SetGameState(GameState.CRATE, GameController.NoArgs);
         HideAll();
         Release();
         currentCrate = crate;
@@ -140,7 +139,7 @@ public class CratesController : Behaviour
     private void OnCrateCompleted()
     {
         if (currentCrate != null) currentCrate.Completed -= OnCrateCompleted;
-        GameController.Instance.SetGameState(GameState.TAP_TO_PLAY, NoArgs);
+        GameController.Instance.SetGameState(GameState.TAP_TO_PLAY, GameController.NoArgs);
         CrateCompleted?.Invoke();
         if (View == null) HideAll();
     }

@@ -22,6 +22,8 @@ public sealed class GameplayLoader : Behaviour
     protected override void Awake()
     {
         WorldsConfigs.Instance?.RefreshCurrentConfig(SceneObject.Scene!);
+        // The level's event names are made as it wakes, not at its pull.
+        GamePlay.Analytics.GameEvents.UpdateEventData();
         if (IsLoaded()) OnGameplayLoaded();
         else Load();
     }

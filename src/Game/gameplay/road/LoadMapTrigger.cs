@@ -34,7 +34,6 @@ public class LoadMapTrigger : LayerTrigger, ILevelReset
     /// <summary>The level of this trigger's scene.</summary>
     public LevelConfig? levelToUnload;
 
-    private static readonly List<object> NoArgs = new();
     private bool triggered;
 
     /// <summary>Only the train's riding colliders.</summary>
@@ -57,7 +56,7 @@ public class LoadMapTrigger : LayerTrigger, ILevelReset
         // Named after this trigger's level: after a track switch the next level is already the current one.
         GameEvents.LevelComplete(levelToUnload);
         var controller = GameController.Instance;
-        if (controller.CurrentGameState != GameState.END_STATION) controller.SetGameState(GameState.SCENE_TRANSITION, NoArgs);
+        if (controller.CurrentGameState != GameState.END_STATION) controller.SetGameState(GameState.SCENE_TRANSITION, GameController.NoArgs);
 
         var slingshot = BaseSlingshot.Instance;
         if (slingshot != null && levelEnd != null) RigPlacement.MoveRig(slingshot, levelEnd.Transform);

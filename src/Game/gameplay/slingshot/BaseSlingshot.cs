@@ -15,8 +15,6 @@ using UI;
 /// <summary>The slingshot: a press on the pin starts a pull, a drag moves the pin and yaws the slingshot, a strong enough release launches the projectile.</summary>
 public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILevelReset
 {
-    private static readonly List<object> NoArgs = new();
-
     /// <summary>The characters of the longest percent shown ("100").</summary>
     public const int MostPercentCharacters = 3;
 
@@ -194,7 +192,7 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         var ray = camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f));
         if (!Physics.Raycast(ray, out _, 100f, inputMask) && !PressesProjectile(ray)) return;
         if (!drag.Begin(camera, pointer, inputPin.Position, inputPin.Parent?.Up ?? Vector3.UnitY)) return;
-        GameController.Instance.SetGameState(GameState.SLINGSHOT, NoArgs);
+        GameController.Instance.SetGameState(GameState.SLINGSHOT, GameController.NoArgs);
         isDragging = true;
         projectile?.OnStartDrag();
         rubberSource?.Play();
@@ -277,7 +275,7 @@ public class BaseSlingshot : BehaviourSingleton<BaseSlingshot>, ILevelInit, ILev
         var pull = PinRest - (inputPin?.Position ?? Transform.Position);
         var direction = pull.LengthSquared() > 1e-12f ? Vector3.Normalize(pull) : YawTransform.Forward;
         Launch(body, direction * GetCurrentPower() * ForcePower);
-        GameController.Instance.SetGameState(GameState.GAMEPLAY, NoArgs);
+        GameController.Instance.SetGameState(GameState.GAMEPLAY, GameController.NoArgs);
     }
 
     /// <summary>Adds the launch force to the projectile's body with the force mode.</summary>

@@ -8,8 +8,6 @@ namespace Pelloway.Scripts.Gameplay.Train.Cart;
 /// <summary>The gold of one cart: filled by coins, shown ingot by ingot, dropped on a crash, handed over at the station.</summary>
 public class TrainCartReward : Behaviour, ILevelReset
 {
-    private static readonly List<object> NoArgs = new();
-
     /// <summary>Played while the cart shows ingots.</summary>
     public ParticleSystem? particles;
 
@@ -116,6 +114,6 @@ public class TrainCartReward : Behaviour, ILevelReset
         collectedParticles?.Play();
         particles?.Stop();
         var controller = GameController.Instance;
-        if (controller.CurrentGameState == GameState.SCENE_TRANSITION) controller.SetGameState(GameState.END_STATION, NoArgs);
+        if (controller.CurrentGameState == GameState.SCENE_TRANSITION) controller.SetGameState(GameState.END_STATION, GameController.NoArgs);
     }
 }

@@ -58,7 +58,6 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
     private float moveOnAt;
     private bool choosing;
     private LevelConfig? ownLevel;
-    private static readonly List<object> NoArgs = new();
 
     /// <summary>Only the train's riding colliders.</summary>
     public override int LayerMask => 1 << EngineConstants.TrainOnTrack;
@@ -92,7 +91,7 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
     protected override void InternalTriggerEnter(Collider other)
     {
         if (allowLoad) LoadNextLevel();
-        GameController.Instance.SetGameState(GameState.TRACK_SWITCH, NoArgs);
+        GameController.Instance.SetGameState(GameState.TRACK_SWITCH, GameController.NoArgs);
         if (startingTrack != null)
         {
             startingTrack.Brakes = new TrackForce(2.5f, 500f);
@@ -159,7 +158,7 @@ public class TrackSwitchQTEvent : LayerTrigger, ILevelReset, ILevelElement
     /// <summary>The choice is over: the train accelerates onto the chosen branch.</summary>
     public void MoveOn()
     {
-        GameController.Instance.SetGameState(GameState.SCENE_TRANSITION, NoArgs);
+        GameController.Instance.SetGameState(GameState.SCENE_TRANSITION, GameController.NoArgs);
         if (startingTrack == null) return;
         startingTrack.Brakes = new TrackForce(0f, 0f);
         startingTrack.Acceleration = new TrackForce(20f, 30f);

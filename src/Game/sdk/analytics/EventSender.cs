@@ -33,5 +33,6 @@ public static class EventSender
         QXSDK.SendEvent(name, properties);
     }
 
-    private static string Normalize(string eventName) => (eventName ?? "").Replace(' ', '_').Replace('-', '_');
+    /// <summary>The name as sent: spaces and hyphens made underscores; a name without them is the same string.</summary>
+    internal static string Normalize(string eventName) => (eventName ?? "").Replace(' ', '_').Replace('-', '_');
 }

@@ -6,6 +6,8 @@ namespace Tolvane.HyperCasual;
 /// <remarks>On a device without the store's services events and properties are dropped; once-only events are still marked sent there.</remarks>
 public static class FirebaseBinding
 {
+    [ThreadStatic] private static object?[]? nameOnly;
+
     /// <summary>The native analytics class.</summary>
     public const string FirebaseAnalyticsJavaClass = "com.tolvane.sdk.firebase.core.Analytics";
 
@@ -70,7 +72,20 @@ public static class FirebaseBinding
             return false;
         }
         if (AndroidUtils.IsHmsOnly()) return false;
-        if (parameters == null) return NativeCalls.CallStatic(FirebaseAnalyticsJavaClass, "logEvent", [eventName]);
+        if (parameters == null)
+        {
+            // The bridge reads the arguments during the call, so one slot a thread serves every event without parameters.
+            var args = nameOnly ??= new object?[1];
+            args[0] = eventName;
+            try
+            {
+                return NativeCalls.CallStatic(FirebaseAnalyticsJavaClass, "logEvent", args);
+            }
+            finally
+            {
+                args[0] = null;
+            }
+        }
         using var bundle = AndroidUtils.CreateAndroidBundleFromDictionary(parameters);
         return NativeCalls.CallStatic(FirebaseAnalyticsJavaClass, "logEvent", [eventName, bundle]);
     }

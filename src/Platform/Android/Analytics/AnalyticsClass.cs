@@ -11,6 +11,7 @@ public sealed class AnalyticsClass : NativeClass
     public const string ReceiverName = "FirebaseManager";
 
     private const string Short = "Analytics";
+    private const string LogEventCall = Short + ".logEvent";
 
     /// <summary>Makes the class for a bridge.</summary>
     public AnalyticsClass(AndroidBridge bridge) : base(JavaName, bridge)
@@ -52,7 +53,7 @@ public sealed class AnalyticsClass : NativeClass
     private void LogEvent(NativeArguments a, BundleObject? bundle)
     {
         var name = Required(a, 0);
-        Bridge.Record($"{Short}.logEvent({name})");
+        Bridge.Record(LogEventCall, name);
         IReadOnlyList<KeyValuePair<string, object?>> parameters = bundle == null ? [] : bundle.Values.ToArray();
         Sink.Add(new AnalyticsRecord(DateTime.UtcNow, AnalyticsRecord.EventKind, name, parameters));
     }

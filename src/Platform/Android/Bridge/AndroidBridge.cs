@@ -14,7 +14,12 @@ public sealed class AndroidBridge : EngineModule
     private float[] timedDue = new float[4];
     private Action?[] timedWork = new Action?[4];
     private int timedCount;
-    private readonly List<string> records = new();
+    // A ring sized for its limit at once (a list doubling to it made a 32 KB array on some frame of play); a call noted
+    // with an argument keeps both and is put together only when the records are read.
+    private readonly string[] recordCalls = new string[MaxRecords];
+    private readonly string?[] recordArguments = new string?[MaxRecords];
+    private int recordStart;
+    private int recordCount;
     private Task listenerQueue = Task.CompletedTask;
     private const int MaxRecords = 4096;
 
@@ -78,21 +83,26 @@ public sealed class AndroidBridge : EngineModule
     }
 
     /// <summary>Notes a call a fake received, in order across every fake; the oldest are dropped past a few thousand.</summary>
-    public void Record(string call)
-    {
-        lock (gate)
-        {
-            if (records.Count >= MaxRecords) records.RemoveAt(0);
-            records.Add(call);
-        }
-    }
+    public void Record(string call) => Note(call, null);
+
+    /// <summary>Notes a call with its argument, read as "call(argument)", without putting the text together now.</summary>
+    public void Record(string call, string argument) => Note(call, argument);
 
     /// <summary>The calls the fakes received, oldest first.</summary>
     public IReadOnlyList<string> Records
     {
         get
         {
-            lock (gate) return records.ToArray();
+            lock (gate)
+            {
+                var texts = new string[recordCount];
+                for (int i = 0; i < recordCount; i++)
+                {
+                    int at = (recordStart + i) % MaxRecords;
+                    texts[i] = recordArguments[at] is { } argument ? $"{recordCalls[at]}({argument})" : recordCalls[at];
+                }
+                return texts;
+            }
         }
     }
 
@@ -101,7 +111,19 @@ public sealed class AndroidBridge : EngineModule
     {
         get
         {
-            lock (gate) return records.Count;
+            lock (gate) return recordCount;
+        }
+    }
+
+    private void Note(string call, string? argument)
+    {
+        lock (gate)
+        {
+            int at = (recordStart + recordCount) % MaxRecords;
+            if (recordCount == MaxRecords) recordStart = (recordStart + 1) % MaxRecords;
+            else recordCount++;
+            recordCalls[at] = call;
+            recordArguments[at] = argument;
         }
     }
 

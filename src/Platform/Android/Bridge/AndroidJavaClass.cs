@@ -19,7 +19,7 @@ public sealed class AndroidJavaClass : IDisposable
 
     /// <summary>Calls a static method and converts its result; a Java null gives the default.</summary>
     public T? CallStatic<T>(string methodName, params object?[] args) =>
-        JavaCall.Run<T>($"{JavaClassName}.{methodName}", args, a => Native.Invoke(methodName, a));
+        JavaCall.Invoke<T>(Native, methodName, args);
 
     /// <summary>Reads a static field.</summary>
     public T? GetStatic<T>(string fieldName) => JavaCall.Run<T>($"{JavaClassName}.{fieldName}", null, _ => Native.ReadField(fieldName));

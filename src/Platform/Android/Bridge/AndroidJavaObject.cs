@@ -25,7 +25,7 @@ public sealed class AndroidJavaObject : IDisposable
 
     /// <summary>Calls an instance method and converts its result; a Java null gives the default.</summary>
     public T? Call<T>(string methodName, params object?[] args) =>
-        JavaCall.Run<T>($"{JavaClassName}.{methodName}", args, a => Native.Invoke(methodName, a));
+        JavaCall.Invoke<T>(Native, methodName, args);
 
     /// <summary>Reads an instance field.</summary>
     public T? Get<T>(string fieldName) => JavaCall.Run<T>($"{JavaClassName}.{fieldName}", null, _ => Native.ReadField(fieldName));
@@ -40,8 +40,7 @@ public sealed class AndroidJavaObject : IDisposable
     /// <summary>Calls a static method of the object's class and converts its result.</summary>
     public T? CallStatic<T>(string methodName, params object?[] args)
     {
-        var nativeClass = AndroidBridge.Current.ClassNamed(JavaClassName);
-        return JavaCall.Run<T>($"{JavaClassName}.{methodName}", args, a => nativeClass.Invoke(methodName, a));
+        return JavaCall.Invoke<T>(AndroidBridge.Current.ClassNamed(JavaClassName), methodName, args);
     }
 
     /// <summary>Releases the handle; later calls throw <see cref="ObjectDisposedException"/>.</summary>

@@ -23,6 +23,25 @@ internal static class JavaCall
         }
     }
 
+    /// <summary>Calls a native method and converts its result to T; the member's name is put together only for a message.</summary>
+    /// <remarks>Without a closure or a name made per call: analytics events cross the bridge in play.</remarks>
+    public static T? Invoke<T>(NativeObject target, string methodName, object?[]? args)
+    {
+        try
+        {
+            var result = target.Invoke(methodName, JavaValue.ToJava(args));
+            return result == null ? default : (T?)JavaValue.FromJava(result, typeof(T), $"{target.JavaClassName}.{methodName}");
+        }
+        catch (AndroidJavaException e)
+        {
+            throw Logged(e);
+        }
+        catch (Exception e) when (e is not ObjectDisposedException)
+        {
+            throw Logged(new AndroidJavaException(JavaExceptions.Runtime, $"{target.JavaClassName}.{methodName}: {e.Message}", e));
+        }
+    }
+
     /// <summary>Logs a bridge failure in one line and hands it back to throw.</summary>
     public static AndroidJavaException Logged(AndroidJavaException e)
     {

@@ -15,10 +15,16 @@ internal static class JavaValue
         _ => value,
     };
 
+    private static bool NeedsConversion(object? value) => value is AndroidJavaObject or AndroidJavaClass or string?[];
+
     /// <summary>Game-side arguments as the native side receives them.</summary>
     public static object?[] ToJava(object?[]? values)
     {
         if (values == null || values.Length == 0) return Array.Empty<object?>();
+        // Arguments that need no conversion go across in the caller's array, made for the call.
+        int first = 0;
+        while (first < values.Length && !NeedsConversion(values[first])) first++;
+        if (first == values.Length) return values;
         var converted = new object?[values.Length];
         for (int i = 0; i < values.Length; i++) converted[i] = ToJava(values[i]);
         return converted;

@@ -4,15 +4,25 @@ namespace Platform.Android;
 public readonly struct NativeArguments
 {
     private readonly object?[] values;
+    private readonly string owner;
+    private readonly string? name;
 
     internal NativeArguments(string member, object?[] values)
     {
-        Member = member;
+        owner = member;
+        this.values = values;
+    }
+
+    // The member's name is put together only when a message needs it.
+    internal NativeArguments(string className, string memberName, object?[] values)
+    {
+        owner = className;
+        name = memberName;
         this.values = values;
     }
 
     /// <summary>The called member's name, for messages.</summary>
-    public string Member { get; }
+    public string Member => name == null ? owner : $"{owner}.{name}";
 
     /// <summary>The number of arguments.</summary>
     public int Count => values.Length;

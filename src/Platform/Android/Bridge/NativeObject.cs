@@ -30,7 +30,7 @@ public abstract class NativeObject
     {
         if (!methods.TryGetValue((name, args.Length), out var body))
             throw new AndroidJavaException(JavaExceptions.NoSuchMethod, $"{JavaClassName}.{name} with {args.Length} argument(s)");
-        return body(new NativeArguments($"{JavaClassName}.{name}", args));
+        return body(new NativeArguments(JavaClassName, name, args));
     }
 
     internal object? ReadField(string name) => FieldNamed(name).Read();
