@@ -36,6 +36,7 @@ public static class LaunchChild
         string lastStep = "";
         long lastFrame = 0;
         var lastJit = System.Runtime.JitInfo.GetCompilationTime();
+        var lastMainJit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         int frameIndex = 0;
         if (!Pelloway.Startup.UseProfile(profile)) return;
         using EngineHost host = windowed ? Pelloway.WindowedRunner.CreateHost() : new HeadlessHost(new HeadlessOptions { KeepPersistentDataPath = true });
@@ -81,13 +82,16 @@ public static class LaunchChild
         void TimeFrame()
         {
             long now = Stopwatch.GetTimestamp();
-            // Code compiled at run time in the frame, on any thread: what precompiling missed.
+            // Code compiled at run time in the frame, on any thread (what precompiling missed) and on this, the main, thread
+            // (what the frame itself waited for: the warm-up worker and the runtime's tier-up compile on others).
             var jit = System.Runtime.JitInfo.GetCompilationTime();
+            var mainJit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             if (timing && lastFrame != 0)
                 Console.WriteLine("frame\t" + (++frameIndex).ToString(CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + lastStep
-                                  + "\t" + (jit - lastJit).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(drawStart, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + (namesCompiled ? "\t" + Since().ToString("F1", CultureInfo.InvariantCulture) : ""));
+                                  + "\t" + (jit - lastJit).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + (mainJit - lastMainJit).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + "\t" + Stopwatch.GetElapsedTime(drawStart, now).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + (namesCompiled ? "\t" + Since().ToString("F1", CultureInfo.InvariantCulture) : ""));
             lastFrame = now;
             lastJit = jit;
+            lastMainJit = mainJit;
             if (done) timing = false;
         }
         // The open window's render handler draws; this one comes after it.

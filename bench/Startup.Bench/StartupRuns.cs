@@ -64,7 +64,7 @@ public static class StartupRuns
     }
 
     /// <summary>One launch frame: its number since the splash's first, its milliseconds, the last start-up step logged before it ended, its run-time compilation and its drawing.</summary>
-    private sealed record Frame(int Index, double Ms, string Step, double JitMs, double DrawMs);
+    private sealed record Frame(int Index, double Ms, string Step, double JitMs, double MainJitMs, double DrawMs);
 
     // Each launch's worst frame, where it fell, and how many frames were over the goal.
     private static void PrintFrames(List<Launch> runs)
@@ -75,9 +75,9 @@ public static class StartupRuns
         Console.WriteLine($"  frames from the splash's first to the end: {Median(counts),5:F0} (median); over {FrameGoal} ms: {Median(over):F0} / {over.Max():F0} a launch (median / most)");
         Console.WriteLine($"  worst frame a launch: {Median(worst.Select(f => f.Ms).ToList()),7:F1} / {worst.Max(f => f.Ms),7:F1} ms (median / worst)");
         foreach (var group in worst.GroupBy(f => f.Step).OrderByDescending(g => g.Count()))
-            Console.WriteLine($"    the worst {group.Count(),2}x after \"{group.Key}\" (frame {string.Join(", ", group.Select(f => f.Index))}; {string.Join(", ", group.Select(f => f.Ms.ToString("F1", CultureInfo.InvariantCulture)))} ms; compiling at run time {string.Join(", ", group.Select(f => f.JitMs.ToString("F1", CultureInfo.InvariantCulture)))} ms; drawing {string.Join(", ", group.Select(f => f.DrawMs.ToString("F1", CultureInfo.InvariantCulture)))} ms)");
+            Console.WriteLine($"    the worst {group.Count(),2}x after \"{group.Key}\" (frame {string.Join(", ", group.Select(f => f.Index))}; {string.Join(", ", group.Select(f => f.Ms.ToString("F1", CultureInfo.InvariantCulture)))} ms; compiling at run time {string.Join(", ", group.Select(f => f.JitMs.ToString("F1", CultureInfo.InvariantCulture)))} ms, of it on the main thread {string.Join(", ", group.Select(f => f.MainJitMs.ToString("F1", CultureInfo.InvariantCulture)))} ms; drawing {string.Join(", ", group.Select(f => f.DrawMs.ToString("F1", CultureInfo.InvariantCulture)))} ms)");
         foreach (var group in runs.SelectMany(r => r.Frames).Where(f => f.Ms > FrameGoal).GroupBy(f => f.Step).OrderBy(g => g.Min(f => f.Index)))
-            Console.WriteLine($"    over {FrameGoal} ms after \"{group.Key}\": {group.Count(),3} frames in {runs.Count} launches, median {Median(group.Select(f => f.Ms).ToList()),6:F1}, worst {group.Max(f => f.Ms),6:F1} ms, compiling at run time {Median(group.Select(f => f.JitMs).ToList()),5:F1} ms, drawing {Median(group.Select(f => f.DrawMs).ToList()),5:F1} ms (median)");
+            Console.WriteLine($"    over {FrameGoal} ms after \"{group.Key}\": {group.Count(),3} frames in {runs.Count} launches, median {Median(group.Select(f => f.Ms).ToList()),6:F1}, worst {group.Max(f => f.Ms),6:F1} ms, compiling at run time {Median(group.Select(f => f.JitMs).ToList()),5:F1} ms (on the main thread {Median(group.Select(f => f.MainJitMs).ToList()),4:F1}), drawing {Median(group.Select(f => f.DrawMs).ToList()),5:F1} ms (median)");
     }
 
     private static void PrintSteps(List<Launch> runs)
@@ -128,8 +128,8 @@ public static class StartupRuns
         {
             var parts = line.Split('\t');
             if (parts is ["step", var step, var ms]) steps.Add((step, double.Parse(ms, CultureInfo.InvariantCulture)));
-            else if (parts is ["frame", var index, var frameMs, var after, var jitMs, var drawMs])
-                frames.Add(new Frame(int.Parse(index, CultureInfo.InvariantCulture), double.Parse(frameMs, CultureInfo.InvariantCulture), after, double.Parse(jitMs, CultureInfo.InvariantCulture), double.Parse(drawMs, CultureInfo.InvariantCulture)));
+            else if (parts is ["frame", var index, var frameMs, var after, var jitMs, var mainJitMs, var drawMs])
+                frames.Add(new Frame(int.Parse(index, CultureInfo.InvariantCulture), double.Parse(frameMs, CultureInfo.InvariantCulture), after, double.Parse(jitMs, CultureInfo.InvariantCulture), double.Parse(mainJitMs, CultureInfo.InvariantCulture), double.Parse(drawMs, CultureInfo.InvariantCulture)));
             else if (parts is ["clip", var seconds]) clip = double.Parse(seconds, CultureInfo.InvariantCulture) * 1000;
             else if (line == "done") done = true;
         }
