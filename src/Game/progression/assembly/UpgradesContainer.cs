@@ -24,8 +24,6 @@ public class UpgradesContainer : Behaviour
     /// <summary>The third button's group, taken from its object when not set.</summary>
     public CanvasGroup? thirdUpgradeCanvasGroup;
 
-    private static readonly List<object> NoArgs = new();
-
     private Tweener<Vector3>? scaleTween;
     private UpgradeNode? forcedNode;
     private UpgradeNode? followedNode;
@@ -67,7 +65,7 @@ public class UpgradesContainer : Behaviour
     {
         forcedNode = null;
         SetRest(true);
-        GameController.Instance.SetGameState(GameState.SLINGSHOT, NoArgs);
+        GameController.Instance.SetGameState(GameState.SLINGSHOT, GameController.NoArgs);
         TapToPlay.Instance?.ShowObjects();
         SetSlingshot(true);
         scaleTween?.Kill();

@@ -1,6 +1,6 @@
 using Engine;
 using Game;
-using GamePlay.GameUI;
+using GameCore.UI;
 using GameCore.Localization;
 using Scenes.Driftmoor.Scripts.LevelChunks;
 using Scenes.Driftmoor.Scripts.World;

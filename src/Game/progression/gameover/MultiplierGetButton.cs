@@ -1,6 +1,6 @@
 using Engine;
 using GameCore.Localization;
-using GamePlay.GameUI;
+using GameCore.UI;
 using GamePlay.Monetization;
 
 namespace UI.GameOver;

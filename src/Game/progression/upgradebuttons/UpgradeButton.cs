@@ -6,6 +6,7 @@ using Game.Elements;
 using GameCore.Currency;
 using GameCore.Localization;
 using GameCore.Sounds;
+using GameCore.UI;
 using GameCore.Utils;
 using GamePlay.Analytics;
 using GamePlay.Monetization;
@@ -113,7 +114,7 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
         if (upgradePrice != null)
         {
             if (AdsConfig.Instance.ReviewMode) upgradePrice.SetText("video ad");
-            else WriteJoined(upgradePrice, "<sprite=0>", LocalizationController.GetString("get"));
+            else LabelJoin.Write(upgradePrice, "<sprite=0>", LocalizationController.GetString("get"));
         }
     }
 
@@ -267,14 +268,6 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
         if (value.TryFormat(text, out int written, provider: CultureInfo.InvariantCulture) && suffix.AsSpan().TryCopyTo(text[written..]))
             label.SetText(text[..(written + suffix.Length)]);
         else label.Text = value.ToString(CultureInfo.InvariantCulture) + suffix;
-    }
-
-    private static void WriteJoined(Label label, string first, string second)
-    {
-        Span<char> text = stackalloc char[64];
-        if (first.AsSpan().TryCopyTo(text) && second.AsSpan().TryCopyTo(text[first.Length..]))
-            label.SetText(text[..(first.Length + second.Length)]);
-        else label.Text = first + second;
     }
 
     private void Colour(Color images, Color theme)

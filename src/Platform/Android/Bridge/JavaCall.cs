@@ -13,13 +13,9 @@ internal static class JavaCall
             var result = call(JavaValue.ToJava(args));
             return (T?)JavaValue.FromJava(result, typeof(T), member);
         }
-        catch (AndroidJavaException e)
-        {
-            throw Logged(e);
-        }
         catch (Exception e) when (e is not ObjectDisposedException)
         {
-            throw Logged(new AndroidJavaException(JavaExceptions.Runtime, $"{member}: {e.Message}", e));
+            throw Failed(e, member);
         }
     }
 
@@ -32,15 +28,15 @@ internal static class JavaCall
             var result = target.Invoke(methodName, JavaValue.ToJava(args));
             return result == null ? default : (T?)JavaValue.FromJava(result, typeof(T), $"{target.JavaClassName}.{methodName}");
         }
-        catch (AndroidJavaException e)
-        {
-            throw Logged(e);
-        }
         catch (Exception e) when (e is not ObjectDisposedException)
         {
-            throw Logged(new AndroidJavaException(JavaExceptions.Runtime, $"{target.JavaClassName}.{methodName}: {e.Message}", e));
+            throw Failed(e, $"{target.JavaClassName}.{methodName}");
         }
     }
+
+    // A Java exception as it came, anything else as a runtime exception of the member; logged once either way.
+    private static AndroidJavaException Failed(Exception e, string member) =>
+        Logged(e as AndroidJavaException ?? new AndroidJavaException(JavaExceptions.Runtime, $"{member}: {e.Message}", e));
 
     /// <summary>Logs a bridge failure in one line and hands it back to throw.</summary>
     public static AndroidJavaException Logged(AndroidJavaException e)

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace GamePlay.GameUI;
+namespace GameCore.UI;
 
 /// <summary>Writes pieces of text into a label as one, without making a string for them.</summary>
 public static class LabelJoin
