@@ -15,6 +15,9 @@ public static class SplashScene
     /// <summary>The folder of the splash clip under the streaming assets.</summary>
     public const string ClipFolder = "Splash";
 
+    /// <summary>The layer of the quad that shows the material burner's materials, the one layer its camera draws.</summary>
+    public const int BurnerLayer = 31;
+
     /// <summary>The loading window the burner hides.</summary>
     public const string LoadingWindowConfig = "UI/Windows/LoadingWindow";
 
@@ -95,10 +98,12 @@ public static class SplashScene
         var cameraObject = new SceneObject("Burner Camera");
         cameraObject.Transform.SetParent(root.Transform, false);
         var camera = cameraObject.AddComponent<Camera>();
-        // Renders into a texture nobody shows: the materials are drawn without anything reaching the screen.
+        // Renders into a texture nobody shows: the materials are drawn without anything reaching the screen. It draws
+        // the quad alone; seeing the whole scene, it drew a loaded scene a second time in every frame of the warm-up.
         camera.TargetTexture = new RenderTexture(64, 64);
         camera.Depth = -100f;
-        var quad = new SceneObject("Quad");
+        camera.CullingMask = 1 << BurnerLayer;
+        var quad = new SceneObject("Quad") { Layer = BurnerLayer };
         quad.Transform.SetParent(root.Transform, false);
         quad.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Quad();
         burner.renderer = quad.AddComponent<MeshRenderer>();
