@@ -102,6 +102,18 @@ public class StartupRunTests
     }
 
     [Fact]
+    public void ALaunchAsTheExecutableStartsItFindsEveryResourceItReads()
+    {
+        using var run = new SdkRun(startFramework: false);
+        FrameworkRun.StartWithoutHouseAds(run.Host);
+        Assert.True(Pelloway.Startup.Run(null));
+        Assert.True(run.Host.RunUntil(() => Steps(run).Contains("loading window shown"), 600), "the loading window did not show");
+
+        Assert.DoesNotContain(run.Log.Lines, l => l.Type == LogType.Warning && l.Message.StartsWith("Resource '", StringComparison.Ordinal));
+        Assert.Same(WindowsManager.Generic.loadingWindow, EngineObject.FindObjectOfType<GameCore.Utils.MaterialBurner>(true)!.loading);
+    }
+
+    [Fact]
     public void ASceneStartedByNameStartsTheFrameworkAndTheSdkAsTheSplashDoesAndItsVideosCome()
     {
         using var run = new SdkRun(analytics: ConsentStatus.Granted, privacy: ConsentStatus.Granted, firstSession: false, startFramework: false);

@@ -18,7 +18,7 @@ public static class SplashScene
     /// <summary>The layer of the quad that shows the material burner's materials, the one layer its camera draws.</summary>
     public const int BurnerLayer = 31;
 
-    /// <summary>The loading window the burner hides.</summary>
+    /// <summary>The configuration of the loading window the splash shows and the burner hides.</summary>
     public const string LoadingWindowConfig = "UI/Windows/LoadingWindow";
 
     private static (string Path, Task<(VideoClip? Clip, string? Error)> Read)? preloaded;
@@ -72,7 +72,7 @@ public static class SplashScene
         splash.picture = image;
         splash.templatesAhead = [GameCore.Sounds.SoundsController.TemplatePath, Gameplay.TrainTemplate.Path, Gameplay.CartTemplate.Path, LevelUITemplate.Path, CameraRigTemplate.Path, Gameplay.CoinTemplate.Path];
 
-        BuildBurner();
+        splash.burner = BuildBurner();
     }
 
     private static string ClipPath() => Path.Combine(Application.StreamingAssetsPath, ClipFolder);
@@ -90,7 +90,9 @@ public static class SplashScene
         return clip;
     }
 
-    private static void BuildBurner()
+    // Its loading window comes from the splash as the splash takes it: read here, before the window templates are
+    // registered, the configuration warned of a missing template.
+    private static MaterialBurner BuildBurner()
     {
         var root = new SceneObject("MaterialBurner");
         root.SetActive(false);
@@ -109,8 +111,7 @@ public static class SplashScene
         burner.renderer = quad.AddComponent<MeshRenderer>();
         burner.renderQuad = quad.Transform;
         burner.camera = camera;
-        burner.loading = Resources.Load<WindowConfig>(LoadingWindowConfig);
-        if (burner.loading == null) Debug.LogError($"No loading window configuration at '{LoadingWindowConfig}'.");
         root.SetActive(true);
+        return burner;
     }
 }
