@@ -30,8 +30,7 @@ public static class MainMenuScene
     {
         // The first to wake: the level's interface and the state-driven screens leave with the menu state.
         new SceneObject("Menu State").AddComponent<MainMenuState>();
-        MenuMapSection.Build();
-        yield return null;
+        foreach (var step in MenuMapSection.Steps()) yield return step;
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("MainMenu").AddComponent<MenuController>();
