@@ -19,7 +19,8 @@ public class AssetRequest
     public ITimer? retryTimer;
 
     /// <summary>The waiting creatives with the path each asked for (content or host), in the order they asked.</summary>
-    public readonly List<(AdData Element, bool IsContent)> elements = new();
+    // Room for a creative's own two asks and one more.
+    public readonly List<(AdData Element, bool IsContent)> elements = new(3);
 
     /// <summary>A request first made for content or for a host page.</summary>
     public AssetRequest(string remoteUrl, bool isContent)

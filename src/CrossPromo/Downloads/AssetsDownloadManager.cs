@@ -22,9 +22,20 @@ public class AssetsDownloadManager
     private readonly SimplePriorityQueue<AssetRequest> queue = new();
     private int activeDownloads;
     private int maximumActiveDownloads = 3;
+    // Made once: every download hands the assets service the same two handlers.
+    private readonly Action<IAssetFileDownloadRequest> succeeded;
+    private readonly Action<IAssetFileDownloadRequest?> failed;
 
     /// <summary>A manager downloading through the assets service.</summary>
-    public AssetsDownloadManager() => DownloadTemporaryResource = DownloadFromAssetsService;
+    public AssetsDownloadManager()
+    {
+        DownloadTemporaryResource = DownloadFromAssetsService;
+        succeeded = OnContentAssetDownloadSucceeded;
+        failed = OnContentAssetDownloadFailed;
+    }
+
+    /// <summary>The assets service downloads go through; null looks it up at each download.</summary>
+    public IAssetsService? AssetsService { get; set; }
 
     /// <summary>Limit of simultaneous downloads.</summary>
     public int MaximumActiveDownloads
@@ -70,12 +81,23 @@ public class AssetsDownloadManager
             }
             else
             {
-                request = new AssetRequest(remoteUrl, isContent);
+                // A creative built off the main thread brings its request along, so the queueing makes none.
+                request = element.TakeSpareRequest(remoteUrl, isContent) ?? new AssetRequest(remoteUrl, isContent);
                 request.AddWaiter(element, isContent);
                 requests.Add(remoteUrl, request);
                 queue.Enqueue(request, priority);
             }
             ProcessNextQueueElement();
+        }
+    }
+
+    /// <summary>Makes room ahead for that many more requests, so queueing them makes nothing; for a delivery built off the main thread.</summary>
+    public void Reserve(int count)
+    {
+        lock (requestLock)
+        {
+            requests.EnsureCapacity(requests.Count + count);
+            queue.Reserve(count);
         }
     }
 
@@ -188,7 +210,7 @@ public class AssetsDownloadManager
         request.isBeingDownloaded = true;
         try
         {
-            DownloadTemporaryResource(request.remoteUrl, ResourceVersion, null, OnContentAssetDownloadSucceeded, OnContentAssetDownloadFailed);
+            DownloadTemporaryResource(request.remoteUrl, ResourceVersion, null, succeeded, failed);
         }
         catch (Exception e)
         {
@@ -204,7 +226,7 @@ public class AssetsDownloadManager
 
     private void DownloadFromAssetsService(string url, uint version, Action<float>? progress, Action<IAssetFileDownloadRequest> succeeded, Action<IAssetFileDownloadRequest?> failed)
     {
-        var assets = global::Core.GetService<IAssetsService>() ?? throw new InvalidOperationException("The assets service is not running");
+        var assets = AssetsService ?? global::Core.GetService<IAssetsService>() ?? throw new InvalidOperationException("The assets service is not running");
         assets.DownloadTemporaryResource(url, version, Limits, progress, succeeded, failed);
     }
 }
