@@ -29,6 +29,13 @@ public class AssetRequest
         this.isContent = isContent;
     }
 
+    /// <summary>A request made ahead, off the main thread, with the cache paths the assets service will look its address up by.</summary>
+    public static AssetRequest Ahead(string remoteUrl, bool isContent)
+    {
+        Velmoran.Assets.TemporaryCachePaths.Of(remoteUrl);
+        return new AssetRequest(remoteUrl, isContent);
+    }
+
     /// <summary>Adds a waiter once; false when it already waits for that path.</summary>
     public bool AddWaiter(AdData element, bool asContent)
     {

@@ -21,6 +21,8 @@ public class AssetsDownloadManager
     private readonly Dictionary<string, AssetRequest> requests = new(StringComparer.Ordinal);
     private readonly SimplePriorityQueue<AssetRequest> queue = new();
     private int activeDownloads;
+    // Requests made room for and not yet queued: deliveries readied together reserve for all of them.
+    private int reserved;
     private int maximumActiveDownloads = 3;
     // Made once: every download hands the assets service the same two handlers.
     private readonly Action<IAssetFileDownloadRequest> succeeded;
@@ -85,6 +87,7 @@ public class AssetsDownloadManager
                 request = element.TakeSpareRequest(remoteUrl, isContent) ?? new AssetRequest(remoteUrl, isContent);
                 request.AddWaiter(element, isContent);
                 requests.Add(remoteUrl, request);
+                if (reserved > 0) reserved--;
                 queue.Enqueue(request, priority);
             }
             ProcessNextQueueElement();
@@ -96,8 +99,9 @@ public class AssetsDownloadManager
     {
         lock (requestLock)
         {
-            requests.EnsureCapacity(requests.Count + count);
-            queue.Reserve(count);
+            reserved += count;
+            requests.EnsureCapacity(requests.Count + reserved);
+            queue.Reserve(reserved);
         }
     }
 

@@ -295,14 +295,25 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         _freeNodes.Push(node);
         if (item == null)
         {
-            _nullNodesCache.Remove(node);
+            RemoveNode(_nullNodesCache, node);
             return;
         }
         var nodes = _itemToNodesCache[item];
-        nodes.Remove(node);
+        RemoveNode(nodes, node);
         if (nodes.Count > 0) return;
         _itemToNodesCache.Remove(item);
         _freeNodeLists.Push(nodes);
+    }
+
+    // By identity: the list's own Remove makes the node type's equality comparer on its first use, in whichever frame that is.
+    private static void RemoveNode(List<SimpleNode> nodes, SimpleNode node)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (!ReferenceEquals(nodes[i], node)) continue;
+            nodes.RemoveAt(i);
+            return;
+        }
     }
 
     private SimpleNode? FirstNodeOf(TItem item)

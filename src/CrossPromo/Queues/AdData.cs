@@ -46,8 +46,8 @@ public class AdData
         var shown = service.CanShowAd(FilterArgs);
         shownWhenBuilt = shown;
         if (!shown) return false;
-        if (!string.IsNullOrEmpty(remoteContentAssetUrl)) spareContentRequest = new AssetRequest(remoteContentAssetUrl, true);
-        if (!string.IsNullOrEmpty(remoteHostAssetUrl)) spareHostRequest = new AssetRequest(remoteHostAssetUrl, false);
+        if (!string.IsNullOrEmpty(remoteContentAssetUrl)) spareContentRequest = AssetRequest.Ahead(remoteContentAssetUrl, true);
+        if (!string.IsNullOrEmpty(remoteHostAssetUrl)) spareHostRequest = AssetRequest.Ahead(remoteHostAssetUrl, false);
         return true;
     }
 

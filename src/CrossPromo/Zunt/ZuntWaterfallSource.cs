@@ -188,20 +188,42 @@ public class ZuntWaterfallSource : IWaterfallsSource
     }
 
     // The requests, the waits between them, the reading of the answer and the building of the units' queues run on a
-    // worker, so none of it lands in a frame; only the hand-over of the ready queues comes back to the main thread.
-    private async Task QueryForAdUnitsQueue(ZuntConfigNode node, QueuePayload payload, CancellationToken token)
+    // worker, so none of it lands in a frame; the worker posts the hand-over of the ready queues to the main thread
+    // itself: resumed there as an awaited continuation, it restored the worker's execution context, which cost the frame.
+    private Task QueryForAdUnitsQueue(ZuntConfigNode node, QueuePayload payload, CancellationToken token)
     {
         working = true;
+        var main = SynchronizationContext.Current;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = Task.Run(async () =>
+        {
+            QueueAnswer? answer = null;
+            Exception? error = null;
+            try
+            {
+                answer = await FetchQueue(node, payload, main, token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            {
+                // Stopped: Deinitialize has said so.
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+            if (main == null) HandOver(answer, error, token, done);
+            else main.Post(_ => HandOver(answer, error, token, done), null);
+        });
+        return done.Task;
+    }
+
+    private void HandOver(QueueAnswer? answer, Exception? error, CancellationToken token, TaskCompletionSource done)
+    {
         try
         {
-            var main = SynchronizationContext.Current;
-            var answer = await Task.Run(() => FetchQueue(node, payload, main, token), token);
-            if (token.IsCancellationRequested || answer == null) return;
-            ProcessQueueResponse(answer);
-        }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
-        {
-            // Stopped: Deinitialize has said so.
+            if (token.IsCancellationRequested) return;
+            if (error != null) Log.ErrorFormat("[zunt] Exception during communication with server.\n{0}", error);
+            else if (answer != null) ProcessQueueResponse(answer);
         }
         catch (Exception e)
         {
@@ -210,6 +232,7 @@ public class ZuntWaterfallSource : IWaterfallsSource
         finally
         {
             if (!token.IsCancellationRequested) working = false;
+            done.TrySetResult();
         }
     }
 
