@@ -76,10 +76,18 @@ public class AssetsDownloadManager
         {
             if (requests.TryGetValue(remoteUrl, out var request))
             {
-                request.AddWaiter(element, isContent);
-                if (request.localUrl != null) AssetRequest.Fill(element, isContent, request.localUrl);
-                else if (!request.isBeingDownloaded && !request.isResting && queue.TryGetPriority(request, out var current))
-                    queue.UpdatePriority(request, Math.Min(current * 0.5f, priority * 0.5f));
+                // A finished request fills the creative at once and keeps no hold of it: a shared host page would
+                // otherwise gather every delivery's creatives for the session.
+                if (request.localUrl != null)
+                {
+                    AssetRequest.Fill(element, isContent, request.localUrl);
+                }
+                else
+                {
+                    request.AddWaiter(element, isContent);
+                    if (!request.isBeingDownloaded && !request.isResting && queue.TryGetPriority(request, out var current))
+                        queue.UpdatePriority(request, Math.Min(current * 0.5f, priority * 0.5f));
+                }
             }
             else
             {
