@@ -55,28 +55,39 @@ public class HandOverTests : IDisposable
     }
 
     [Fact]
-    public void The_answer_lands_and_its_first_downloads_start_without_allocating_on_the_main_thread_after_a_warm_up()
+    public void The_answer_lands_and_each_download_starts_without_allocating_on_the_main_thread_after_a_warm_up()
     {
         rig.Server.File("/host/banner.html", "<img src=\"$asset_path_0$\">"u8.ToArray(), "text/html");
         rig.Server.Script("/api/queue", ScriptedAnswer.Json(200, Answer("a", "b", "c", "d")), ScriptedAnswer.Json(200, Answer("e", "f", "g", "h")) with { Delay = TimeSpan.FromMilliseconds(200) });
-        rig.Start(BannersOnly, crossPromoExtra: "\"maximumConcurrentDownloads\":3,\"bannerConfiguration\":{\"defaultPlacementIdentifier\":\"default\",\"adsDownloadedInAdvance\":3}",
+        // One download at a time: each completion starts the next in its frame.
+        rig.Start(BannersOnly, crossPromoExtra: "\"maximumConcurrentDownloads\":1,\"bannerConfiguration\":{\"defaultPlacementIdentifier\":\"default\",\"adsDownloadedInAdvance\":3}",
             otherNodes: AssetsNode, fakeDownloads: false);
         LandingFrame(null);
-        Assert.True(Pump.Until(rig.World.Host, () => rig.World.Service.AssetsDownloadManager.ActiveDownloads == 0 && rig.World.Service.IsAdAvailable(AdUnit.Banner)));
+        var manager = rig.World.Service.AssetsDownloadManager;
+        Assert.True(Pump.Until(rig.World.Host, () => manager.ActiveDownloads == 0 && Banners.GetQueue("default")!.PeekNextReadyQueueElement(true, true) != null));
         var first = Banners.GetQueue("default");
 
         // A player's build: its log shows no information lines, and nothing listens for them as whole strings.
         Engine.Application.IsDebugBuild = false;
         rig.World.Logs.Dispose();
         rig.Initialize();
-        var bytes = LandingFrame(first);
+        var landing = LandingFrame(first);
+        var queue = Banners.GetQueue("default")!;
+        Assert.Equal(1, manager.ActiveDownloads);
+        long worst = 0;
+        var host = rig.World.Host;
+        Assert.True(Pump.Until(host, () =>
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - start);
+            return manager.ActiveDownloads == 0;
+        }));
 
-        Assert.Equal(0, bytes);
+        Assert.Equal((0, 0), (landing, worst));
         Assert.Equal(2, rig.Queries.Count);
-        Assert.Equal(4, Banners.GetQueue("default")!.Count);
-        Assert.Equal(3, rig.World.Service.AssetsDownloadManager.ActiveDownloads);
-        Engine.Application.IsDebugBuild = true;
-        Assert.True(Pump.Until(rig.World.Host, () => Banners.GetQueue("default")!.PeekNextReadyQueueElement(true, true)?.name == "e"));
+        Assert.Equal(["/apps/e.png", "/apps/f.png", "/apps/g.png"], rig.Server.Requests.Select(r => r.Path).Where(p => p.StartsWith("/apps/", StringComparison.Ordinal)).Skip(3));
+        Assert.Equal(["e", "f", "g"], InTurn(queue, 3));
     }
 
     [Fact]
