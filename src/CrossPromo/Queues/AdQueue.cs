@@ -44,10 +44,7 @@ public class AdQueue
         lock (queueLock) queue.Add(element);
     }
 
-    /// <summary>
-    /// Readies a queue built off the main thread for its pre-warm: the filter asked and the download requests made for
-    /// the creatives the pre-warm will reach first.
-    /// </summary>
+    /// <summary>Readies a queue built off the main thread for its pre-warm: the filter asked and requests made for the creatives it reaches first.</summary>
     internal void ReadyForPrewarm(int adsDownloadedInAdvance)
     {
         lock (queueLock)

@@ -36,10 +36,7 @@ public abstract class AdUnitControllerBase : IAdUnitController
     /// <inheritdoc />
     public virtual void SetWaterfallsData(List<WaterfallEntry>? entries) => ApplyWaterfalls(PrepareWaterfalls(entries));
 
-    /// <summary>
-    /// Builds a delivery's queues, creatives and log lines without touching this controller's state, so it may run on
-    /// any thread; <see cref="ApplyWaterfalls"/> hands it over.
-    /// </summary>
+    /// <summary>Builds a delivery's queues, creatives and log lines without touching this controller's state (any thread); see <see cref="ApplyWaterfalls"/>.</summary>
     public WaterfallsDelivery PrepareWaterfalls(List<WaterfallEntry>? entries)
     {
         var unitName = SupportedAdUnit.ToString();

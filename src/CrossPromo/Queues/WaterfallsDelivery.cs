@@ -1,10 +1,7 @@
 namespace Velmoran.CrossPromo;
 
-/// <summary>
-/// One unit's creatives made ready for the hand-over: the new queues, their order and the log lines, built off the main
-/// thread so that the hand-over only writes the lines and swaps the queues in. Never reused: an older delivery's queues
-/// and creatives stay whole for whoever still holds them.
-/// </summary>
+/// <summary>One unit's creatives made ready off the main thread: new queues, their order and the log lines; the hand-over only writes and swaps.</summary>
+/// <remarks>Never reused: an older delivery's queues and creatives stay whole for whoever still holds them.</remarks>
 public sealed class WaterfallsDelivery
 {
     internal WaterfallsDelivery(AdUnitControllerBase controller, string noListWarning)

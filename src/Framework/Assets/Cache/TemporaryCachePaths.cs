@@ -3,10 +3,7 @@ using AppPaths = Velmoran.Engine.Application;
 
 namespace Velmoran.Assets;
 
-/// <summary>
-/// The cache paths of a temporary resource's URL, made once a URL (and again when the data folder changes), so a lookup
-/// on the main thread makes no path; any thread may make them ahead.
-/// </summary>
+/// <summary>A temporary resource's cache paths, made once a URL (again when the data folder changes) on any thread, so a lookup makes none.</summary>
 public static class TemporaryCachePaths
 {
     private static readonly ConcurrentDictionary<string, Paths> Known = new(StringComparer.Ordinal);
