@@ -10,11 +10,26 @@ namespace Engine;
 internal sealed class ElementShaper
 {
     private const char SpriteStandIn = '\uFFFC';
-    private readonly StringBuilder paragraph = new();
+    private char[] paragraph = Array.Empty<char>();
+    private char[] visual = Array.Empty<char>();
     private readonly List<int> owners = new();
     private readonly List<int> sources = new();
     private readonly List<TextElement> shaped = new();
     private long[] pairs = Array.Empty<long>();
+
+    // The sort's per-type set-up is made with the first label, not at the first right-to-left layout in play.
+    static ElementShaper() => Array.Sort(new long[] { 1, 0 }, 0, 2);
+
+    /// <summary>Makes room for shaping a text of this many characters ahead of its layout.</summary>
+    public void Reserve(int count)
+    {
+        if (paragraph.Length < count) Array.Resize(ref paragraph, count);
+        if (visual.Length < count) Array.Resize(ref visual, count);
+        if (owners.Capacity < count) owners.Capacity = count;
+        if (sources.Capacity < count) sources.Capacity = count;
+        if (shaped.Capacity < count) shaped.Capacity = count;
+        if (pairs.Length < count) Array.Resize(ref pairs, count);
+    }
 
     /// <summary>Replaces the elements by their shaped forms, ranked; false, the elements untouched, when no paragraph was shaped.</summary>
     public bool Shape(List<TextElement> elements)
@@ -37,7 +52,6 @@ internal sealed class ElementShaper
     private bool ShapeParagraph(List<TextElement> elements, int start, int end)
     {
         if (start == end) return false;
-        paragraph.Clear();
         owners.Clear();
         Span<char> units = stackalloc char[2];
         for (int k = start; k < end; k++)
@@ -46,22 +60,23 @@ internal sealed class ElementShaper
             int count = 1;
             if (e.Kind == TextElementKind.Sprite) units[0] = SpriteStandIn;
             else count = new Rune(e.Codepoint).EncodeToUtf16(units);
+            if (paragraph.Length < owners.Count + count) Array.Resize(ref paragraph, Math.Max(owners.Count + count, paragraph.Length * 2));
             for (int u = 0; u < count; u++)
             {
-                paragraph.Append(units[u]);
+                paragraph[owners.Count] = units[u];
                 owners.Add(k);
             }
         }
-        var visual = TextShaping.Shape(paragraph.ToString(), sources);
-        if (visual == null)
+        int length = TextShaping.Shape(paragraph.AsSpan(0, owners.Count), sources, ref visual);
+        if (length < 0)
         {
             for (int k = start; k < end; k++) shaped.Add(elements[k] with { Order = k - start });
             return false;
         }
         // Each element's visual characters, gathered in logical order: a ligature's second letter has none, a decomposed one several.
-        if (pairs.Length < visual.Length) pairs = new long[Math.Max(visual.Length, pairs.Length * 2)];
+        if (pairs.Length < length) pairs = new long[Math.Max(length, pairs.Length * 2)];
         int pairCount = 0;
-        for (int v = 0; v < visual.Length; v++)
+        for (int v = 0; v < length; v++)
         {
             int source = sources[v];
             if ((uint)source >= (uint)owners.Count || TextRanges.IsZeroWidthMark(visual[v])) continue;

@@ -4,7 +4,16 @@ namespace Engine;
 /// <remarks>Buffers are kept between layouts, so laying out the same amount of text again allocates nothing.</remarks>
 internal sealed class TextLayout
 {
-    private static readonly IComparer<TextElement> VisualOrder = Comparer<TextElement>.Create((a, b) => a.Order.CompareTo(b.Order));
+    // A comparison, not a comparer: sorting through a comparer makes a delegate of it at every sort.
+    private static readonly Comparison<TextElement> VisualOrder = static (a, b) => a.Order.CompareTo(b.Order);
+
+    // The sort's per-type set-up is made with the first label, not at the first right-to-left layout in play.
+    static TextLayout()
+    {
+        Span<TextElement> two = stackalloc TextElement[2];
+        two[0].Order = 1;
+        two.Sort(VisualOrder);
+    }
     private readonly RichTextParser parser = new();
     private readonly ElementShaper shaper = new();
     /// <summary>The characters a label's buffers hold at least once a text has outgrown its first layout, so a short text growing in play grows them once.</summary>
@@ -48,11 +57,12 @@ internal sealed class TextLayout
         Place(s);
     }
 
-    /// <summary>Makes room for a text of this many characters ahead of its layout.</summary>
-    public void Reserve(int count)
+    /// <summary>Makes room for a text of this many characters ahead of its layout, and for shaping it when <paramref name="shaping"/>.</summary>
+    public void Reserve(int count, bool shaping)
     {
         if (elements.Capacity < count) elements.Capacity = count;
         if (characters.Length < count) Array.Resize(ref characters, count);
+        if (shaping) shaper.Reserve(count);
     }
 
     private void PutLinesInVisualOrder()
@@ -63,7 +73,7 @@ internal sealed class TextLayout
             // A line's trailing spaces take no room and would land at either end: they are left out.
             int end = line.End;
             while (end > line.Start && IsSpace(elements[end - 1])) end--;
-            if (end - line.Start > 1) elements.Sort(line.Start, end - line.Start, VisualOrder);
+            if (end - line.Start > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(elements).Slice(line.Start, end - line.Start).Sort(VisualOrder);
             lines[l] = line with { End = end };
         }
     }
