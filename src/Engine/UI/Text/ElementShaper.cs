@@ -15,10 +15,8 @@ internal sealed class ElementShaper
     private readonly List<int> owners = new();
     private readonly List<int> sources = new();
     private readonly List<TextElement> shaped = new();
-    private long[] pairs = Array.Empty<long>();
-
-    // The sort's per-type set-up is made with the first label, not at the first right-to-left layout in play.
-    static ElementShaper() => Array.Sort(new long[] { 1, 0 }, 0, 2);
+    private int[] runs = Array.Empty<int>();
+    private int[] placed = Array.Empty<int>();
 
     /// <summary>Makes room for shaping a text of this many characters ahead of its layout.</summary>
     public void Reserve(int count)
@@ -28,7 +26,8 @@ internal sealed class ElementShaper
         if (owners.Capacity < count) owners.Capacity = count;
         if (sources.Capacity < count) sources.Capacity = count;
         if (shaped.Capacity < count) shaped.Capacity = count;
-        if (pairs.Length < count) Array.Resize(ref pairs, count);
+        if (runs.Length < count + 1) Array.Resize(ref runs, count + 1);
+        if (placed.Length < count) Array.Resize(ref placed, count);
     }
 
     /// <summary>Replaces the elements by their shaped forms, ranked; false, the elements untouched, when no paragraph was shaped.</summary>
@@ -73,28 +72,35 @@ internal sealed class ElementShaper
             for (int k = start; k < end; k++) shaped.Add(elements[k] with { Order = k - start });
             return false;
         }
-        // Each element's visual characters, gathered in logical order: a ligature's second letter has none, a decomposed one several.
-        if (pairs.Length < length) pairs = new long[Math.Max(length, pairs.Length * 2)];
-        int pairCount = 0;
+        // Each element's visual characters, gathered in logical order (a ligature's second letter has none, a decomposed
+        // one several) by counting: the characters per element, then each placed in visual order within its element's run.
+        int span = end - start;
+        if (runs.Length < span + 1) runs = new int[Math.Max(span + 1, runs.Length * 2)];
+        if (placed.Length < length) placed = new int[Math.Max(length, placed.Length * 2)];
+        Array.Clear(runs, 0, span + 1);
         for (int v = 0; v < length; v++)
+            if (IsDrawn(v)) runs[owners[sources[v]] - start + 1]++;
+        for (int o = 1; o <= span; o++) runs[o] += runs[o - 1];
+        // Placing moves each run's start to its end: element o's characters then lie between runs[o - 1] and runs[o].
+        for (int v = 0; v < length; v++)
+            if (IsDrawn(v)) placed[runs[owners[sources[v]] - start]++] = v;
+        for (int o = 0; o < span; o++)
         {
-            int source = sources[v];
-            if ((uint)source >= (uint)owners.Count || TextRanges.IsZeroWidthMark(visual[v])) continue;
-            pairs[pairCount++] = ((long)owners[source] << 32) | (uint)v;
-        }
-        Array.Sort(pairs, 0, pairCount);
-        int last = -1;
-        for (int p = 0; p < pairCount; p++)
-        {
-            int owner = (int)(pairs[p] >> 32), v = (int)pairs[p];
-            var e = elements[owner];
-            if (e.Kind == TextElementKind.Glyph && e.Codepoint <= char.MaxValue) e.Codepoint = visual[v];
-            // A sprite, or a character beyond the basic plane, stays one element.
-            else if (owner == last) continue;
-            e.Order = v;
-            shaped.Add(e);
-            last = owner;
+            int first = o == 0 ? 0 : runs[o - 1];
+            for (int p = first; p < runs[o]; p++)
+            {
+                int v = placed[p];
+                var e = elements[start + o];
+                if (e.Kind == TextElementKind.Glyph && e.Codepoint <= char.MaxValue) e.Codepoint = visual[v];
+                // A sprite, or a character beyond the basic plane, stays one element.
+                else if (p > first) continue;
+                e.Order = v;
+                shaped.Add(e);
+            }
         }
         return true;
     }
+
+    // A visual character that stands for an element of the paragraph and is drawn (not a direction mark).
+    private bool IsDrawn(int v) => (uint)sources[v] < (uint)owners.Count && !TextRanges.IsZeroWidthMark(visual[v]);
 }

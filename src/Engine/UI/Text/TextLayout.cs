@@ -4,16 +4,6 @@ namespace Engine;
 /// <remarks>Buffers are kept between layouts, so laying out the same amount of text again allocates nothing.</remarks>
 internal sealed class TextLayout
 {
-    // A comparison, not a comparer: sorting through a comparer makes a delegate of it at every sort.
-    private static readonly Comparison<TextElement> VisualOrder = static (a, b) => a.Order.CompareTo(b.Order);
-
-    // The sort's per-type set-up is made with the first label, not at the first right-to-left layout in play.
-    static TextLayout()
-    {
-        Span<TextElement> two = stackalloc TextElement[2];
-        two[0].Order = 1;
-        two.Sort(VisualOrder);
-    }
     private readonly RichTextParser parser = new();
     private readonly ElementShaper shaper = new();
     /// <summary>The characters a label's buffers hold at least once a text has outgrown its first layout, so a short text growing in play grows them once.</summary>
@@ -73,8 +63,21 @@ internal sealed class TextLayout
             // A line's trailing spaces take no room and would land at either end: they are left out.
             int end = line.End;
             while (end > line.Start && IsSpace(elements[end - 1])) end--;
-            if (end - line.Start > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(elements).Slice(line.Start, end - line.Start).Sort(VisualOrder);
+            if (end - line.Start > 1) SortByOrder(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(elements).Slice(line.Start, end - line.Start));
             lines[l] = line with { End = end };
+        }
+    }
+
+    // An insertion sort: a line is short, and the library's sort over this struct would be compiled at the first
+    // right-to-left layout (ReadyToRun cannot hold it) and make its comparer's delegate at every sort.
+    private static void SortByOrder(Span<TextElement> line)
+    {
+        for (int i = 1; i < line.Length; i++)
+        {
+            var e = line[i];
+            int j = i - 1;
+            for (; j >= 0 && line[j].Order > e.Order; j--) line[j + 1] = line[j];
+            line[j + 1] = e;
         }
     }
 
