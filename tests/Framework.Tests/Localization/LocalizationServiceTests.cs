@@ -162,4 +162,35 @@ public class LocalizationServiceTests
         Assert.Equal(["French"], events);
         Assert.Equal("Niveau", Service.GetString("level"));
     }
+
+    // Observers told from a rented copy, the language looked up without queries: a switch back and forth makes nothing
+    // of the service's own; an observer that switches again during a switch still tells everyone.
+    [Fact]
+    public void Switching_makes_no_copies_or_closures_and_a_nested_switch_still_reaches_every_observer()
+    {
+        using var run = Run("en-US", Node(EnglishFrench));
+        var steady = new LanguageObserver();
+        Service.RegisterILanguageChangeObserver(steady);
+        ILanguage english = Service.GetLanguage("English")!, french = Service.GetLanguage("French")!;
+        Service.SetActiveLanguage(french);
+        Service.SetActiveLanguage(english);
+        steady.Calls.Clear();
+        steady.Calls.Capacity = 64;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Service.SetActiveLanguage(french);
+            Service.SetActiveLanguage(english);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var switching = new LanguageObserver();
+        switching.DuringSwitch = () => { switching.DuringSwitch = null; Service.SetActiveLanguage(english); };
+        Service.RegisterILanguageChangeObserver(switching);
+        steady.Calls.Clear();
+        Service.SetActiveLanguage(french);
+        Assert.Equal("English", Service.ActiveLanguage!.Name);
+        Assert.Contains("French", steady.Calls);
+        Assert.Equal("English", steady.Calls[^1]);
+    }
 }
