@@ -28,7 +28,34 @@ public partial class LocalizationService : AsyncCoreService, ILocalizationServic
     public ILanguage? ActiveLanguage { get; private set; }
 
     /// <summary>Raised with the new language after a switch.</summary>
-    public event Action<ILanguage?>? LanguageChanged;
+    /// <remarks>Listeners are kept in a list, not a combined delegate, so listeners that come and go with their scene (the
+    /// language list's entries) are added and removed without making a delegate; a switch calls a copy made when the list changed.</remarks>
+    public event Action<ILanguage?>? LanguageChanged
+    {
+        add
+        {
+            if (value == null) return;
+            lock (observersLock)
+            {
+                languageChangedListeners.Add(value);
+                languageChangedCalls = null;
+            }
+        }
+        remove
+        {
+            if (value == null) return;
+            lock (observersLock)
+            {
+                var at = languageChangedListeners.LastIndexOf(value);
+                if (at < 0) return;
+                languageChangedListeners.RemoveAt(at);
+                languageChangedCalls = null;
+            }
+        }
+    }
+
+    private readonly List<Action<ILanguage?>> languageChangedListeners = new();
+    private Action<ILanguage?>[]? languageChangedCalls;
 
     /// <inheritdoc />
     protected override void Initialize(Action<bool> callback)
@@ -182,7 +209,15 @@ public partial class LocalizationService : AsyncCoreService, ILocalizationServic
             Array.Clear(observers, 0, count);
             ArrayPool<ILanguageChangeObserver>.Shared.Return(observers);
         }
-        LanguageChanged?.Invoke(GetLanguage(language.Name));
+        RaiseLanguageChanged(GetLanguage(language.Name));
+    }
+
+    // As a combined delegate is invoked: the listeners as they stood when the raise began, in order, until one throws.
+    private void RaiseLanguageChanged(ILanguage? language)
+    {
+        Action<ILanguage?>[] calls;
+        lock (observersLock) calls = languageChangedCalls ??= languageChangedListeners.ToArray();
+        foreach (var call in calls) call(language);
     }
 
     // Offered: one of the offered languages, and configured under its name.

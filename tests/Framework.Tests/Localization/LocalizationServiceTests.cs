@@ -193,4 +193,23 @@ public class LocalizationServiceTests
         Assert.Contains("French", steady.Calls);
         Assert.Equal("English", steady.Calls[^1]);
     }
+
+    // Listeners that come and go with their scene (a list's entries) are added and removed without making delegates;
+    // a switch still calls those present, in order, and a removed one no more.
+    [Fact]
+    public void Listeners_come_and_go_without_allocating_and_a_switch_calls_those_present_in_order()
+    {
+        using var run = Run("en-US", Node(EnglishFrench));
+        var heard = new List<string>(16);
+        Action<ILanguage?>[] listeners = [l => heard.Add("a " + l?.Name), l => heard.Add("b " + l?.Name), l => heard.Add("c " + l?.Name)];
+        foreach (var listener in listeners) Service.LanguageChanged += listener;
+        foreach (var listener in listeners) Service.LanguageChanged -= listener;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var listener in listeners) Service.LanguageChanged += listener;
+        Service.LanguageChanged -= listeners[1];
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Service.SetActiveLanguage("French");
+        Assert.Equal(["a French", "c French"], heard);
+    }
 }
