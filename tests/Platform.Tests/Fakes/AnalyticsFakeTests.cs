@@ -139,6 +139,9 @@ public class AnalyticsFakeTests
         Assert.Equal(sent, lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
         // Each line as the record itself writes it.
         Assert.Equal(remembered, lines[^AnalyticsSink.RecentLimit..]);
+        // The quit ended the worker; a record after it starts a new one.
+        Call("logEvent", "late");
+        Assert.Equal("late", FileNames(AnalyticsLog.CurrentPath)[^1]);
     }
 
     [Fact]

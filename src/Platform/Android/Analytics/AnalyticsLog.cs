@@ -5,11 +5,11 @@ namespace Platform.Android;
 
 /// <summary>The analytics records on disk: one JSON line each, appended in order to analytics/events.jsonl by a worker, rolled to events.1.jsonl at its size limit.</summary>
 /// <remarks>
-/// The caller only queues the record; a thread-pool worker formats and writes the queued records in order, and
-/// <see cref="Flush"/> (also run at quit) writes what is left on the calling thread. The file is opened for each line,
-/// so a player may read, move or delete it while the game runs.
+/// The caller only queues the record; a worker thread of the log's own formats and writes the queued records in order
+/// (the thread pool made threads on the queuing thread when it grew, in play), and <see cref="Flush"/> writes what is
+/// left on the calling thread. The file is opened for each line, so a player may read, move or delete it while the game runs.
 /// </remarks>
-public sealed class AnalyticsLog : IThreadPoolWorkItem
+public sealed class AnalyticsLog
 {
     /// <summary>The folder in the user's data folder.</summary>
     public const string FolderName = "analytics";
@@ -22,7 +22,8 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
     private AnalyticsRecord[] pending = new AnalyticsRecord[64];
     private int pendingStart;
     private int pendingCount;
-    private bool workerQueued;
+    private Thread? worker;
+    private bool closing;
     private bool warned;
 
     /// <summary>Makes the log with its size limit, read at every write.</summary>
@@ -34,7 +35,19 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
     /// <summary>The file the current one rolls over to.</summary>
     public static string RolledPath => Path.Combine(Application.PersistentDataPath, FolderName, "events.1.jsonl");
 
-    /// <summary>Queues a record for the worker to write after those queued before it; makes nothing while the queue has room.</summary>
+    /// <summary>Starts the worker unless it runs, so the first record queued in play makes no thread.</summary>
+    public void Start()
+    {
+        lock (gate)
+        {
+            if (worker != null) return;
+            closing = false;
+            worker = new Thread(Work) { IsBackground = true, Name = "Analytics log" };
+            worker.Start();
+        }
+    }
+
+    /// <summary>Queues a record for the worker to write after those queued before it; makes nothing while the queue has room and the worker runs.</summary>
     public void Enqueue(in AnalyticsRecord record)
     {
         lock (gate)
@@ -42,10 +55,13 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
             if (pendingCount == pending.Length) Grow();
             pending[(pendingStart + pendingCount) % pending.Length] = record;
             pendingCount++;
-            if (workerQueued) return;
-            workerQueued = true;
+            if (worker != null)
+            {
+                Monitor.Pulse(gate);
+                return;
+            }
         }
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        Start();
     }
 
     /// <summary>Writes every queued record before returning, in order.</summary>
@@ -55,29 +71,46 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
             while (TryWriteNext()) { }
     }
 
-    void IThreadPoolWorkItem.Execute()
+    /// <summary>Writes every queued record and ends the worker (a quit); a record queued later starts it again and is written by it.</summary>
+    public void Close()
+    {
+        Flush();
+        Thread? ending;
+        lock (gate)
+        {
+            ending = worker;
+            closing = true;
+            Monitor.Pulse(gate);
+        }
+        ending?.Join();
+    }
+
+    private void Work()
     {
         while (true)
         {
             lock (writing)
+                if (TryWriteNext()) continue;
+            lock (gate)
             {
-                if (!TryWriteNext()) return;
+                if (pendingCount > 0) continue;
+                if (closing)
+                {
+                    worker = null;
+                    return;
+                }
+                Monitor.Wait(gate);
             }
         }
     }
 
-    // Takes the oldest queued record and writes it (the caller holds the writing lock). With the queue found empty the
-    // worker's turn ends there, under the queue's lock, so a record queued after it schedules a new one.
+    // Takes the oldest queued record and writes it; the caller holds the writing lock, so records leave in order.
     private bool TryWriteNext()
     {
         AnalyticsRecord next;
         lock (gate)
         {
-            if (pendingCount == 0)
-            {
-                workerQueued = false;
-                return false;
-            }
+            if (pendingCount == 0) return false;
             next = pending[pendingStart];
             pending[pendingStart] = default;
             pendingStart = (pendingStart + 1) % pending.Length;

@@ -95,6 +95,8 @@ public sealed class AnalyticsSink
         {
             version++;
             consent = granted;
+            // The log's worker starts with the consent, ahead of the first record of play.
+            if (granted) log.Start();
             if (granted)
                 for (int i = 0; i < heldCount; i++) Keep(held[i]);
             else dropped += heldCount;
@@ -103,8 +105,11 @@ public sealed class AnalyticsSink
         }
     }
 
-    /// <summary>Writes every kept record to the log before returning (a quit calls it).</summary>
+    /// <summary>Writes every kept record to the log before returning.</summary>
     public void Flush() => log.Flush();
+
+    /// <summary>Writes every kept record and ends the log's worker (a quit).</summary>
+    public void Close() => log.Close();
 
     private void Keep(in AnalyticsRecord record)
     {
