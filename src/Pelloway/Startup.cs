@@ -67,6 +67,9 @@ public static class Startup
     public static void Preload(string? scene, bool compileAhead = true)
     {
         Platform.Android.PlatformSettings.Preload(Platform.Android.PlatformSettings.DefaultPath);
+        // The first case change loads the globalization library (7-14 ms), which the main thread paid at the first
+        // localized text looked up, in the menu's first frames.
+        Task.Run(static () => "A".ToLower(System.Globalization.CultureInfo.InvariantCulture));
         if ((scene ?? DefaultScene) != DefaultScene) return;
         Game.Content.Startup.SplashScene.PreloadClip();
         warmCode = compileAhead;

@@ -47,6 +47,26 @@ public class RenderRequestTests : IDisposable
     }
 
     [Fact]
+    public void ACameraDestroyedInAFrameDrawsNotInThatFrame()
+    {
+        var main = new SceneObject("Main").AddComponent<Camera>();
+        var old = new SceneObject("Old").AddComponent<Camera>();
+        Assert.Equal(new[] { main, old }, CamerasAtRenderPoint());
+
+        var seen = new List<Camera>();
+        void DestroyThenLook()
+        {
+            EngineObject.Destroy(old.SceneObject);
+            RenderWorld.Current.GetCamerasInDrawOrder(seen);
+        }
+        host.Runtime.Render += DestroyThenLook;
+        host.RunFrame();
+        host.Runtime.Render -= DestroyThenLook;
+
+        Assert.Equal(new[] { main }, seen);
+    }
+
+    [Fact]
     public void CopiedPicturesAreListedOnceUntilTheTargetIsDestroyed()
     {
         var target = new RenderTexture(8, 8);

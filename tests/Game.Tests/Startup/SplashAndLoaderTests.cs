@@ -75,6 +75,19 @@ public class SplashAndLoaderTests
     }
 
     [Fact]
+    public void TheBurnersCameraDrawsItsQuadAloneNotTheLoadedSceneOnceMore()
+    {
+        using var run = new SdkRun();
+        Game.Content.GameContent.Register();
+        SceneManager.LoadScene(Game.Content.Startup.SplashScene.SceneName);
+        var burner = EngineObject.FindObjectOfType<GameCore.Utils.MaterialBurner>(true)!;
+        int quadLayer = burner.renderQuad!.SceneObject.Layer;
+
+        Assert.Equal(1 << quadLayer, burner.camera!.CullingMask);
+        Assert.DoesNotContain(quadLayer, GameCore.EngineConstants.Layers.Select(l => l.Layer).Append(0));
+    }
+
+    [Fact]
     public void TheFirstScenesTemplatesAreBuiltWhileTheClipPlaysOneAFrame()
     {
         using var run = new SdkRun();

@@ -80,7 +80,7 @@ public class StartupRunTests
     }
 
     [Fact]
-    public void OnlyAFirstLaunchBuildsItsLevelAndTheGameplaySceneAheadWhileTheSplashFades()
+    public void AFirstLaunchBuildsItsLevelAndTheGameplaySceneAheadWhileTheSplashFadesALaterOneTheMenu()
     {
         using var profile = new Launches();
         foreach (var first in new[] { true, false })
@@ -91,6 +91,12 @@ public class StartupRunTests
             // A scene already being built ahead is not started again.
             Assert.Equal(!first, SceneManager.BuildAhead("Level 1"));
             Assert.Equal(!first, SceneManager.BuildAhead("Gameplay"));
+            if (!first)
+            {
+                Assert.False(SceneManager.BuildAhead(GamePlay.GameUI.MainMenu.MainMenu.SceneName));
+                // Built ahead, the menu enters its state only as it wakes.
+                Assert.NotEqual(GameState.MAIN_MENU, GameController.Instance.CurrentGameState);
+            }
             Assert.DoesNotContain("game loader", Steps(run));
             run.RealTime(20, () =>
             {
@@ -99,6 +105,18 @@ public class StartupRunTests
             });
             Assert.Equal(first ? "first playable SLINGSHOT" : "menu first frame", Steps(run)[^1]);
         }
+    }
+
+    [Fact]
+    public void ALaunchAsTheExecutableStartsItFindsEveryResourceItReads()
+    {
+        using var run = new SdkRun(startFramework: false);
+        FrameworkRun.StartWithoutHouseAds(run.Host);
+        Assert.True(Pelloway.Startup.Run(null));
+        Assert.True(run.Host.RunUntil(() => Steps(run).Contains("loading window shown"), 600), "the loading window did not show");
+
+        Assert.DoesNotContain(run.Log.Lines, l => l.Type == LogType.Warning && l.Message.StartsWith("Resource '", StringComparison.Ordinal));
+        Assert.Same(WindowsManager.Generic.loadingWindow, EngineObject.FindObjectOfType<GameCore.Utils.MaterialBurner>(true)!.loading);
     }
 
     [Fact]

@@ -53,15 +53,16 @@ public sealed class RenderWorld : EngineModule
 
     /// <summary>
     /// Fills a list with the cameras to draw this frame by depth (stable for equal depths), render-texture cameras first:
-    /// the enabled ones, and those asked to render once.
+    /// the enabled ones, and those asked to render once; none destroyed this frame (it leaves the list at the frame's end).
     /// </summary>
     public void GetCamerasInDrawOrder(List<Camera> result)
     {
         result.Clear();
         for (int pass = 0; pass < 2; pass++)
         {
+            // The scene a load replaces is destroyed in that frame: its camera would draw the new scene once more.
             for (int i = 0; i < cameras.Count; i++)
-                if ((cameras[i].TargetTexture != null) == (pass == 0)) InsertByDepth(result, cameras[i]);
+                if (cameras[i].Exists && (cameras[i].TargetTexture != null) == (pass == 0)) InsertByDepth(result, cameras[i]);
             for (int i = 0; i < due.Count; i++)
                 if (due[i] && !cameras.Contains(due[i]) && (due[i].TargetTexture != null) == (pass == 0)) InsertByDepth(result, due[i]);
         }

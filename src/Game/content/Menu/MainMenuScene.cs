@@ -8,6 +8,7 @@ using GameCore.Utils;
 using GamePlay.GameUI;
 using UI.TutorialPopup;
 using Velmoran.Localization;
+using GamePlay.GameUI.MainMenu;
 using MenuController = GamePlay.GameUI.MainMenu.MainMenu;
 
 namespace Game.Content.Menu;
@@ -16,14 +17,21 @@ namespace Game.Content.Menu;
 public static class MainMenuScene
 {
     /// <summary>Builds the scene under the menu's name.</summary>
-    public static void Register() => SceneManager.Register(MenuController.SceneName, Build);
+    public static void Register() => SceneManager.Register(MenuController.SceneName, Steps);
 
-    /// <summary>Builds the scene.</summary>
+    /// <summary>Builds the scene at once.</summary>
     public static void Build(Scene scene)
     {
-        // The level's interface and the state-driven screens leave with the menu state.
-        GameController.Instance.SetGameState(GameState.MAIN_MENU, new List<object>());
-        MenuMapSection.Build();
+        foreach (var _ in Steps(scene)) { }
+    }
+
+    /// <summary>Builds the scene in steps (a build ahead of the load takes one a frame), none over about a frame's worth of work.</summary>
+    public static IEnumerable<object?> Steps(Scene scene)
+    {
+        // The first to wake: the level's interface and the state-driven screens leave with the menu state.
+        new SceneObject("Menu State").AddComponent<MainMenuState>();
+        foreach (var step in MenuMapSection.Steps()) yield return step;
+
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("MainMenu").AddComponent<MenuController>();
         Quality.QualityParts.Controller();
@@ -50,6 +58,7 @@ public static class MainMenuScene
         var show = howTo.SceneObject.AddComponent<TutorialShowButton>();
         show.tutorial = Resources.Load<Tutorial>(MenuDebugKeys.HowToPlayPath);
         show.tutorialPopup = Resources.Load<WindowConfig>("UI/Windows/TutorialPopup");
+        yield return null;
 
         HouseAdTile(canvas);
         Settings(canvas);

@@ -15,7 +15,10 @@ public static class SplashScene
     /// <summary>The folder of the splash clip under the streaming assets.</summary>
     public const string ClipFolder = "Splash";
 
-    /// <summary>The loading window the burner hides.</summary>
+    /// <summary>The layer of the quad that shows the material burner's materials, the one layer its camera draws.</summary>
+    public const int BurnerLayer = 31;
+
+    /// <summary>The configuration of the loading window the splash shows and the burner hides.</summary>
     public const string LoadingWindowConfig = "UI/Windows/LoadingWindow";
 
     private static (string Path, Task<(VideoClip? Clip, string? Error)> Read)? preloaded;
@@ -69,7 +72,7 @@ public static class SplashScene
         splash.picture = image;
         splash.templatesAhead = [GameCore.Sounds.SoundsController.TemplatePath, Gameplay.TrainTemplate.Path, Gameplay.CartTemplate.Path, LevelUITemplate.Path, CameraRigTemplate.Path, Gameplay.CoinTemplate.Path];
 
-        BuildBurner();
+        splash.burner = BuildBurner();
     }
 
     private static string ClipPath() => Path.Combine(Application.StreamingAssetsPath, ClipFolder);
@@ -87,7 +90,9 @@ public static class SplashScene
         return clip;
     }
 
-    private static void BuildBurner()
+    // Its loading window comes from the splash as the splash takes it: read here, before the window templates are
+    // registered, the configuration warned of a missing template.
+    private static MaterialBurner BuildBurner()
     {
         var root = new SceneObject("MaterialBurner");
         root.SetActive(false);
@@ -95,17 +100,18 @@ public static class SplashScene
         var cameraObject = new SceneObject("Burner Camera");
         cameraObject.Transform.SetParent(root.Transform, false);
         var camera = cameraObject.AddComponent<Camera>();
-        // Renders into a texture nobody shows: the materials are drawn without anything reaching the screen.
+        // Renders into a texture nobody shows: the materials are drawn without anything reaching the screen. It draws
+        // the quad alone; seeing the whole scene, it drew a loaded scene a second time in every frame of the warm-up.
         camera.TargetTexture = new RenderTexture(64, 64);
         camera.Depth = -100f;
-        var quad = new SceneObject("Quad");
+        camera.CullingMask = 1 << BurnerLayer;
+        var quad = new SceneObject("Quad") { Layer = BurnerLayer };
         quad.Transform.SetParent(root.Transform, false);
         quad.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Quad();
         burner.renderer = quad.AddComponent<MeshRenderer>();
         burner.renderQuad = quad.Transform;
         burner.camera = camera;
-        burner.loading = Resources.Load<WindowConfig>(LoadingWindowConfig);
-        if (burner.loading == null) Debug.LogError($"No loading window configuration at '{LoadingWindowConfig}'.");
         root.SetActive(true);
+        return burner;
     }
 }

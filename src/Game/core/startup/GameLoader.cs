@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Scenes;
 using GameCore;
+using GameCore.Sounds;
 using GameCore.UI;
 using GamePlay.Monetization;
 using GamePlay.GameUI.MainMenu;
@@ -39,14 +40,21 @@ public static class GameLoader
     }
 
     /// <summary>
-    /// Builds the first launch's level and the gameplay scene ahead, while the splash fades and the loading window comes
-    /// up; they wake only when <see cref="Load"/> loads them. Nothing on a later launch, whose menu is not built ahead.
+    /// Builds the scenes <see cref="Load"/> will load ahead, while the splash fades and the loading window comes up, so
+    /// that load only wakes them: the first launch's level and the gameplay scene, else the main menu (with the sound
+    /// controller its wake would make).
     /// </summary>
     public static void BuildAhead()
     {
-        if (!GameController.Instance.IsFirstLaunch || FirstLevel(out _) is not { } level) return;
-        SceneManager.BuildAhead(level.sceneName);
-        SceneManager.BuildAhead(GameplayLoader.GameplaySceneName);
+        if (GameController.Instance.IsFirstLaunch && FirstLevel(out _) is { } level)
+        {
+            SceneManager.BuildAhead(level.sceneName);
+            SceneManager.BuildAhead(GameplayLoader.GameplaySceneName);
+            return;
+        }
+        if (!SceneManager.IsRegistered(MainMenu.SceneName)) return;
+        SoundsController.Prepare();
+        SceneManager.BuildAhead(MainMenu.SceneName);
     }
 
     // The current world's first level when its scene can be loaded; else none and why.

@@ -1,5 +1,6 @@
 using Engine;
 using GameCore.UI;
+using GameCore.Utils;
 
 namespace SplashScreen;
 
@@ -14,6 +15,9 @@ public sealed class SplashScreen : Behaviour
 
     /// <summary>The image that shows the clip's current picture, or none (the clip then shows where its player draws it).</summary>
     public RawImage? picture;
+
+    /// <summary>The material burner that hides the loading window after the first scene's warm-up; it gets the window as the splash shows it.</summary>
+    public MaterialBurner? burner;
 
     /// <summary>Resource paths of templates the first scene builds, built while the clip plays, one a frame after the loading window.</summary>
     public string[] templatesAhead = Array.Empty<string>();
@@ -129,6 +133,7 @@ public sealed class SplashScreen : Behaviour
             return;
         }
         StartupLog.Step("loading window", 0.05f);
+        if (burner != null) burner.loading = loading;
         loading.Shown += InitSDK;
         loading.Show();
     }

@@ -34,8 +34,14 @@ public static class MenuMapSection
     private static readonly Color Sky = new(0.6f, 0.8f, 0.96f);
     private static readonly Vector3 FocusOffset = new(0f, 0f, 2f);
 
-    /// <summary>Builds the map of the current world (the ground and camera alone when it has no map).</summary>
+    /// <summary>Builds the map of the current world at once (the ground and camera alone when it has no map).</summary>
     public static void Build()
+    {
+        foreach (var _ in Steps()) { }
+    }
+
+    /// <summary>Builds the map in steps of about a frame's work each: the meadow, the nodes with their rails, the clouds with the camera rig and trains.</summary>
+    public static IEnumerable<object?> Steps()
     {
         new SceneObject("Light").AddComponent<Light>().Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         var ground = Shapes.Place("Ground", MeshPrimitives.Box(), new Vector3(0f, -0.5f, 16f), new Vector3(160f, 1f, 160f), new Color(0.47f, 0.74f, 0.4f));
@@ -47,6 +53,7 @@ public static class MenuMapSection
         var data = world != null ? MenuMapData.Load(world.Name) : null;
         var plan = data != null && world != null ? MenuMapPlan.Of(data, world, MenuMapData.FileOf(world.Name)) : null;
         var bounds = plan?.Bounds ?? new MenuMapBoundsData();
+        yield return null;
 
         var start = Vector3.Zero;
         if (plan != null)
@@ -56,6 +63,7 @@ public static class MenuMapSection
             // Added once its nodes are below it: it sets them up when it wakes.
             root.AddComponent<LevelsMiniaturesRoot>().focusOffset = FocusOffset;
         }
+        yield return null;
 
         Clouds(bounds);
         Rig(bounds, start + FocusOffset);
