@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine;
 using Engine.Hosting;
 using Game.Content;
@@ -100,9 +99,6 @@ public class LevelInterfaceAllocationTests
     {
         using var host = new HeadlessHost();
         GameContent.Register();
-        // Views of earlier tests' engines, never switched off, would still listen to the payout: a second listener makes
-        // every subscription a new list.
-        typeof(GameOverPayout).GetField(nameof(GameOverPayout.Began), BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, null);
         // The result shows over a played level.
         new SceneObject("Level").AddComponent<LevelBase>();
         var screen = new SceneObject("Result");
