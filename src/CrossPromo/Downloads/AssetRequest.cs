@@ -19,13 +19,21 @@ public class AssetRequest
     public ITimer? retryTimer;
 
     /// <summary>The waiting creatives with the path each asked for (content or host), in the order they asked.</summary>
-    public readonly List<(AdData Element, bool IsContent)> elements = new();
+    // Room for a creative's own two asks and one more.
+    public readonly List<(AdData Element, bool IsContent)> elements = new(3);
 
     /// <summary>A request first made for content or for a host page.</summary>
     public AssetRequest(string remoteUrl, bool isContent)
     {
         this.remoteUrl = remoteUrl;
         this.isContent = isContent;
+    }
+
+    /// <summary>A request made ahead, off the main thread, with the cache paths the assets service will look its address up by.</summary>
+    public static AssetRequest Ahead(string remoteUrl, bool isContent)
+    {
+        Velmoran.Assets.TemporaryCachePaths.Of(remoteUrl);
+        return new AssetRequest(remoteUrl, isContent);
     }
 
     /// <summary>Adds a waiter once; false when it already waits for that path.</summary>

@@ -21,10 +21,23 @@ public class AssetsDownloadManager
     private readonly Dictionary<string, AssetRequest> requests = new(StringComparer.Ordinal);
     private readonly SimplePriorityQueue<AssetRequest> queue = new();
     private int activeDownloads;
+    // Requests made room for and not yet queued: deliveries readied together reserve for all of them.
+    private int reserved;
     private int maximumActiveDownloads = 3;
+    // Made once: every download hands the assets service the same two handlers.
+    private readonly Action<IAssetFileDownloadRequest> succeeded;
+    private readonly Action<IAssetFileDownloadRequest?> failed;
 
     /// <summary>A manager downloading through the assets service.</summary>
-    public AssetsDownloadManager() => DownloadTemporaryResource = DownloadFromAssetsService;
+    public AssetsDownloadManager()
+    {
+        DownloadTemporaryResource = DownloadFromAssetsService;
+        succeeded = OnContentAssetDownloadSucceeded;
+        failed = OnContentAssetDownloadFailed;
+    }
+
+    /// <summary>The assets service downloads go through; null looks it up at each download.</summary>
+    public IAssetsService? AssetsService { get; set; }
 
     /// <summary>Limit of simultaneous downloads.</summary>
     public int MaximumActiveDownloads
@@ -63,19 +76,40 @@ public class AssetsDownloadManager
         {
             if (requests.TryGetValue(remoteUrl, out var request))
             {
-                request.AddWaiter(element, isContent);
-                if (request.localUrl != null) AssetRequest.Fill(element, isContent, request.localUrl);
-                else if (!request.isBeingDownloaded && !request.isResting && queue.TryGetPriority(request, out var current))
-                    queue.UpdatePriority(request, Math.Min(current * 0.5f, priority * 0.5f));
+                // A finished request fills the creative at once and keeps no hold of it: a shared host page would
+                // otherwise gather every delivery's creatives for the session.
+                if (request.localUrl != null)
+                {
+                    AssetRequest.Fill(element, isContent, request.localUrl);
+                }
+                else
+                {
+                    request.AddWaiter(element, isContent);
+                    if (!request.isBeingDownloaded && !request.isResting && queue.TryGetPriority(request, out var current))
+                        queue.UpdatePriority(request, Math.Min(current * 0.5f, priority * 0.5f));
+                }
             }
             else
             {
-                request = new AssetRequest(remoteUrl, isContent);
+                // A creative built off the main thread brings its request along, so the queueing makes none.
+                request = element.TakeSpareRequest(remoteUrl, isContent) ?? new AssetRequest(remoteUrl, isContent);
                 request.AddWaiter(element, isContent);
                 requests.Add(remoteUrl, request);
+                if (reserved > 0) reserved--;
                 queue.Enqueue(request, priority);
             }
             ProcessNextQueueElement();
+        }
+    }
+
+    /// <summary>Makes room ahead for that many more requests, so queueing them makes nothing; for a delivery built off the main thread.</summary>
+    public void Reserve(int count)
+    {
+        lock (requestLock)
+        {
+            reserved += count;
+            requests.EnsureCapacity(requests.Count + reserved);
+            queue.Reserve(reserved);
         }
     }
 
@@ -188,7 +222,7 @@ public class AssetsDownloadManager
         request.isBeingDownloaded = true;
         try
         {
-            DownloadTemporaryResource(request.remoteUrl, ResourceVersion, null, OnContentAssetDownloadSucceeded, OnContentAssetDownloadFailed);
+            DownloadTemporaryResource(request.remoteUrl, ResourceVersion, null, succeeded, failed);
         }
         catch (Exception e)
         {
@@ -204,7 +238,7 @@ public class AssetsDownloadManager
 
     private void DownloadFromAssetsService(string url, uint version, Action<float>? progress, Action<IAssetFileDownloadRequest> succeeded, Action<IAssetFileDownloadRequest?> failed)
     {
-        var assets = global::Core.GetService<IAssetsService>() ?? throw new InvalidOperationException("The assets service is not running");
+        var assets = AssetsService ?? global::Core.GetService<IAssetsService>() ?? throw new InvalidOperationException("The assets service is not running");
         assets.DownloadTemporaryResource(url, version, Limits, progress, succeeded, failed);
     }
 }

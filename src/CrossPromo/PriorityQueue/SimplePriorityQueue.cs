@@ -14,6 +14,9 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     private readonly Dictionary<TItem, List<SimpleNode>> _itemToNodesCache;
 #pragma warning restore CS8714
     private readonly List<SimpleNode> _nullNodesCache = new();
+    // Nodes and node lists leave the heap for these and come back from them: a queue in steady use makes none.
+    private readonly Stack<SimpleNode> _freeNodes = new();
+    private readonly Stack<List<SimpleNode>> _freeNodeLists = new();
 
     /// <summary>An empty queue in the natural order of the priorities, items compared by their own equality.</summary>
     public SimplePriorityQueue() : this((Comparison<TPriority>?)null, null)
@@ -111,6 +114,22 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
             if (Contains(item)) return false;
             EnqueueNoLock(item, priority);
             return true;
+        }
+    }
+
+    /// <summary>Makes room ahead for that many more items, so enqueueing them makes nothing (for a caller about to enqueue on a busy thread).</summary>
+    public void Reserve(int count)
+    {
+        if (count <= 0) return;
+        lock (_queue)
+        {
+            var needed = _queue.Count + count;
+            if (_queue.MaxSize < needed) _queue.Resize(needed);
+            _itemToNodesCache.EnsureCapacity(needed);
+            _freeNodes.EnsureCapacity(needed);
+            _freeNodeLists.EnsureCapacity(needed);
+            while (_freeNodes.Count < count) _freeNodes.Push(new SimpleNode());
+            while (_freeNodeLists.Count < count) _freeNodeLists.Push(new List<SimpleNode>(1));
         }
     }
 
@@ -242,10 +261,11 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         if (item == null) nodes = _nullNodesCache;
         else if (!_itemToNodesCache.TryGetValue(item, out nodes!))
         {
-            nodes = new List<SimpleNode>(1);
+            nodes = _freeNodeLists.TryPop(out var free) ? free : new List<SimpleNode>(1);
             _itemToNodesCache[item] = nodes;
         }
-        var node = new SimpleNode(item);
+        var node = _freeNodes.TryPop(out var spare) ? spare : new SimpleNode();
+        node.Data = item;
         if (_queue.Count == _queue.MaxSize) _queue.Resize(_queue.MaxSize * 2 + 1);
         _queue.Enqueue(node, priority);
         nodes.Add(node);
@@ -254,8 +274,9 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     private TItem DequeueNoLock()
     {
         var node = _queue.Dequeue();
+        var item = node.Data;
         ForgetNode(node);
-        return node.Data;
+        return item;
     }
 
     private bool TryRemoveNoLock(TItem item)
@@ -270,14 +291,29 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     private void ForgetNode(SimpleNode node)
     {
         var item = node.Data;
+        node.Data = default!;
+        _freeNodes.Push(node);
         if (item == null)
         {
-            _nullNodesCache.Remove(node);
+            RemoveNode(_nullNodesCache, node);
             return;
         }
         var nodes = _itemToNodesCache[item];
-        nodes.Remove(node);
-        if (nodes.Count == 0) _itemToNodesCache.Remove(item);
+        RemoveNode(nodes, node);
+        if (nodes.Count > 0) return;
+        _itemToNodesCache.Remove(item);
+        _freeNodeLists.Push(nodes);
+    }
+
+    // By identity: the list's own Remove makes the node type's equality comparer on its first use, in whichever frame that is.
+    private static void RemoveNode(List<SimpleNode> nodes, SimpleNode node)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (!ReferenceEquals(nodes[i], node)) continue;
+            nodes.RemoveAt(i);
+            return;
+        }
     }
 
     private SimpleNode? FirstNodeOf(TItem item)
@@ -288,8 +324,6 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
 
     private sealed class SimpleNode : GenericPriorityQueueNode<TPriority>
     {
-        public SimpleNode(TItem data) => Data = data;
-
-        public TItem Data { get; }
+        public TItem Data { get; set; } = default!;
     }
 }

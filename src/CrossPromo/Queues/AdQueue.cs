@@ -15,12 +15,15 @@ public class AdQueue
     private readonly object queueLock = new();
     private volatile bool isAnyAdReady;
     private readonly CrossPromoService service;
+    // Made with the queue, which may be built off the main thread: the pre-warm only writes it.
+    private readonly string prewarmLine;
 
     /// <summary>An empty queue of a placement, asking the service's filter and download manager.</summary>
     public AdQueue(string placementId, CrossPromoService service)
     {
         this.placementId = placementId;
         this.service = service;
+        prewarmLine = "[CP] Starting assets prewarm for placement " + placementId;
     }
 
     /// <summary>The number of creatives.</summary>
@@ -41,17 +44,33 @@ public class AdQueue
         lock (queueLock) queue.Add(element);
     }
 
+    /// <summary>Readies a queue built off the main thread for its pre-warm: the filter asked and requests made for the creatives it reaches first.</summary>
+    internal void ReadyForPrewarm(int adsDownloadedInAdvance)
+    {
+        lock (queueLock)
+        {
+            var readied = 0;
+            for (var i = 0; i < queue.Count && readied < adsDownloadedInAdvance; i++)
+                if (queue[i].ReadyForPrewarm(service)) readied++;
+            // A content file and a host page each.
+            service.AssetsDownloadManager.Reserve(2 * readied);
+        }
+    }
+
     /// <summary>Pre-warm: asks for the downloads of up to that many creatives.</summary>
     public void StartDownloadingAssets(int adsDownloadedInAdvance)
     {
-        Log.InfoFormat("[CP] Starting assets prewarm for placement {0}", placementId);
+        Log.Info(prewarmLine);
         int count;
         lock (queueLock) count = queue.Count;
-        for (var i = Math.Min(adsDownloadedInAdvance, count); i > 0; i--) QueueNextAdForDownload();
+        for (var i = Math.Min(adsDownloadedInAdvance, count); i > 0; i--) QueueNext(true);
     }
 
     /// <summary>Asks for the downloads of the first creative that still needs files and has not asked yet.</summary>
-    public void QueueNextAdForDownload()
+    public void QueueNextAdForDownload() => QueueNext(false);
+
+    // The pre-warm takes the filter's answers given when the queue was readied; later steps ask it again.
+    private void QueueNext(bool prewarm)
     {
         lock (queueLock)
         {
@@ -59,7 +78,7 @@ public class AdQueue
             foreach (var element in queue)
             {
                 if (element.ContentAssetReady && element.HostAssetReady) continue;
-                if (!service.CanShowAd(element.FilterArgs)) continue;
+                if (!(prewarm && element.shownWhenBuilt is { } shown ? shown : service.CanShowAd(element.FilterArgs))) continue;
                 var queuedContent = false;
                 if (!element.ContentAssetReady && !manager.IsPending(element.remoteContentAssetUrl!, element, true))
                 {

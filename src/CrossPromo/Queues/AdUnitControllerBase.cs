@@ -34,15 +34,15 @@ public abstract class AdUnitControllerBase : IAdUnitController
     public AdQueue? GetQueue(string placement) => placementQueues.GetValueOrDefault(placement);
 
     /// <inheritdoc />
-    public virtual void SetWaterfallsData(List<WaterfallEntry>? entries)
+    public virtual void SetWaterfallsData(List<WaterfallEntry>? entries) => ApplyWaterfalls(PrepareWaterfalls(entries));
+
+    /// <summary>Builds a delivery's queues, creatives and log lines without touching this controller's state (any thread); see <see cref="ApplyWaterfalls"/>.</summary>
+    public WaterfallsDelivery PrepareWaterfalls(List<WaterfallEntry>? entries)
     {
         var unitName = SupportedAdUnit.ToString();
         if (entries == null)
-        {
-            Log.WarningFormat("[CP] Received no waterfall list for {0}; the queues are left as they are.", unitName);
-            return;
-        }
-        Log.InfoFormat(string.Format("[CP] Received waterfalls for {0}. Entries: {{0}}", unitName), entries.Count);
+            return new WaterfallsDelivery(this, string.Format("[CP] Received no waterfall list for {0}; the queues are left as they are.", unitName));
+        var received = string.Format(string.Format("[CP] Received waterfalls for {0}. Entries: {{0}}", unitName), entries.Count);
         // Every entry is checked before anything is replaced, so a bad entry cannot leave the queues half built.
         var queues = new Dictionary<string, AdQueue>(StringComparer.Ordinal);
         var order = new List<AdQueue>();
@@ -67,18 +67,37 @@ public abstract class AdUnitControllerBase : IAdUnitController
             queue.Add(AdData.From(entry, contentUrl));
         }
         // One line a reason however many entries: a hostile list must not flood the log.
+        var skipWarnings = new List<string>(skipped.Count);
         foreach (var (reason, ids) in skipped)
-            Log.WarningFormat("[CP] Skipping {0} waterfall entr{1} of {2} ({3}): {4}", ids.Count, ids.Count == 1 ? "y" : "ies", SupportedAdUnit,
-                string.Join(", ", ids.Take(5)) + (ids.Count > 5 ? ", ..." : ""), reason);
-        placementQueues = queues;
-        Log.InfoFormat("[CP] Finished setting waterfalls data for {0}", unitName);
+            skipWarnings.Add(string.Format("[CP] Skipping {0} waterfall entr{1} of {2} ({3}): {4}", ids.Count, ids.Count == 1 ? "y" : "ies", SupportedAdUnit,
+                string.Join(", ", ids.Take(5)) + (ids.Count > 5 ? ", ..." : ""), reason));
         var inAdvance = (Service.GetAdUnitConfiguration(SupportedAdUnit) ?? CrossPromoService.DefaultAdUnitConfiguration(SupportedAdUnit)).adsDownloadedInAdvance;
+        string? inAdvanceWarning = null;
         if (inAdvance < 0)
         {
-            Log.WarningFormat("[CP] adsDownloadedInAdvance of {0} is {1}; no creative is downloaded in advance.", unitName, inAdvance);
+            inAdvanceWarning = string.Format("[CP] adsDownloadedInAdvance of {0} is {1}; no creative is downloaded in advance.", unitName, inAdvance);
             inAdvance = 0;
         }
-        foreach (var queue in order) queue.StartDownloadingAssets(inAdvance);
+        foreach (var queue in order) queue.ReadyForPrewarm(inAdvance);
+        return new WaterfallsDelivery(this, queues, order.ToArray(), received, skipWarnings,
+            string.Format("[CP] Finished setting waterfalls data for {0}", unitName), inAdvance, inAdvanceWarning);
+    }
+
+    /// <summary>Hands a prepared delivery over: its lines written, its queues swapped in, their pre-download started.</summary>
+    public void ApplyWaterfalls(WaterfallsDelivery delivery)
+    {
+        if (!ReferenceEquals(delivery.Controller, this)) throw new ArgumentException("The delivery was prepared for another controller.", nameof(delivery));
+        if (delivery.Queues == null)
+        {
+            Log.Warning(delivery.NoListWarning);
+            return;
+        }
+        Log.Info(delivery.ReceivedLine);
+        foreach (var warning in delivery.SkipWarnings!) Log.Warning(warning);
+        placementQueues = delivery.Queues;
+        Log.Info(delivery.FinishedLine);
+        if (delivery.InAdvanceWarning != null) Log.Warning(delivery.InAdvanceWarning);
+        foreach (var queue in delivery.Order) queue.StartDownloadingAssets(delivery.InAdvance);
         IsAvailable = true;
     }
 

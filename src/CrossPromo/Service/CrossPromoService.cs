@@ -71,6 +71,7 @@ public class CrossPromoService : ICoreService
             limit = 0;
         }
         AssetsDownloadManager.MaximumActiveDownloads = limit;
+        AssetsDownloadManager.AssetsService = global::Core.GetService<IAssetsService>();
         ApplyDownloadSettings(configNode);
         if (string.IsNullOrEmpty(configNode.waterfallsSource))
         {

@@ -187,21 +187,43 @@ public class ZuntWaterfallSource : IWaterfallsSource
         Query = QueryForAdUnitsQueue(node, payload, token);
     }
 
-    // The requests, the waits between them and the reading of the answer run on a worker, so none of it lands in a
-    // frame; only the hand-over of the lists to the units' controllers comes back to the main thread.
-    private async Task QueryForAdUnitsQueue(ZuntConfigNode node, QueuePayload payload, CancellationToken token)
+    // The requests, the waits between them, the reading of the answer and the building of the units' queues run on a
+    // worker, so none of it lands in a frame; the worker posts the hand-over of the ready queues to the main thread
+    // itself: resumed there as an awaited continuation, it restored the worker's execution context, which cost the frame.
+    private Task QueryForAdUnitsQueue(ZuntConfigNode node, QueuePayload payload, CancellationToken token)
     {
         working = true;
+        var main = SynchronizationContext.Current;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = Task.Run(async () =>
+        {
+            QueueAnswer? answer = null;
+            Exception? error = null;
+            try
+            {
+                answer = await FetchQueue(node, payload, main, token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            {
+                // Stopped: Deinitialize has said so.
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+            if (main == null) HandOver(answer, error, token, done);
+            else main.Post(_ => HandOver(answer, error, token, done), null);
+        });
+        return done.Task;
+    }
+
+    private void HandOver(QueueAnswer? answer, Exception? error, CancellationToken token, TaskCompletionSource done)
+    {
         try
         {
-            var main = SynchronizationContext.Current;
-            var answer = await Task.Run(() => FetchQueue(node, payload, main, token), token);
-            if (token.IsCancellationRequested || answer is not { } read) return;
-            ProcessQueueResponse(read.Response, read.Lists);
-        }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
-        {
-            // Stopped: Deinitialize has said so.
+            if (token.IsCancellationRequested) return;
+            if (error != null) Log.ErrorFormat("[zunt] Exception during communication with server.\n{0}", error);
+            else if (answer != null) ProcessQueueResponse(answer);
         }
         catch (Exception e)
         {
@@ -210,11 +232,12 @@ public class ZuntWaterfallSource : IWaterfallsSource
         finally
         {
             if (!token.IsCancellationRequested) working = false;
+            done.TrySetResult();
         }
     }
 
     // Up to three attempts, 3 s apart; the answer's lists when one was read, null when there is nothing to deliver.
-    private async Task<(QueueResponse? Response, List<(AdUnit Unit, List<WaterfallEntry>? Entries, List<int> Skipped)> Lists)?> FetchQueue(
+    private async Task<QueueAnswer?> FetchQueue(
         ZuntConfigNode node, QueuePayload payload, SynchronizationContext? main, CancellationToken token)
     {
         var address = CrossPromoHttp.WithPath(node.serviceUrl, "api/queue");
@@ -246,11 +269,7 @@ public class ZuntWaterfallSource : IWaterfallsSource
                 Report(main, () => Log.Info("[zunt] queue request was successful, but no content is available for this app."));
                 return null;
             }
-            if (answer.IsSuccess)
-            {
-                var response = ParseResponse(answer.Body ?? "");
-                return (response, ConvertLists(response, node));
-            }
+            if (answer.IsSuccess) return Prepare(ParseResponse(answer.Body ?? ""), node, payload.appId);
             var retry = string.Format(CultureInfo.InvariantCulture, "[zunt] Could not fetch data from server on attempt {0} of {1}. Http return code: {2}. Waiting {3} seconds to retry.", tried, Attempts, answer.Status, RetrySeconds);
             Report(main, () => Log.Warning(retry));
             if (attempt == Attempts)
@@ -271,75 +290,86 @@ public class ZuntWaterfallSource : IWaterfallsSource
         else main.Post(static w => ((Action)w!)(), write);
     }
 
-    // Each asked unit's list as entries, with the indexes of the unusable elements; null for a unit not asked. Pure: run on a worker.
-    private static List<(AdUnit Unit, List<WaterfallEntry>? Entries, List<int> Skipped)> ConvertLists(QueueResponse? response, ZuntConfigNode node)
+    // Each asked unit's list as entries with its lines, and the queues of the units that keep their own, made ready for
+    // the hand-over. Touches no state of the source or the controllers: run on a worker.
+    private QueueAnswer Prepare(QueueResponse? response, ZuntConfigNode node, string? askedAppId)
     {
-        var result = new List<(AdUnit, List<WaterfallEntry>?, List<int>)>();
-        var lists = response?.queueAdUnits;
-        if (response == null) return result;
-        if (node.queryForBanners) result.Add(Convert(AdUnit.Banner, lists?.banners, e => BannerEntry(e, node)));
-        if (node.queryForEmbeddedSquare) result.Add(Convert(AdUnit.EmbeddedSquare, lists?.embeddedSquares, e => Entry(e, null, e.assets?.videoUrl)));
-        if (node.queryForInterstitials) result.Add(Convert(AdUnit.Interstitial, lists?.interstitials, e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl)));
-        if (node.queryForRewarded) result.Add(Convert(AdUnit.Rewarded, lists?.rewarded, e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl)));
-        return result;
+        var units = new List<UnitAnswer>();
+        if (response == null) return new QueueAnswer(null, null, units);
+        var appIdWarning = response.appId != askedAppId
+            ? string.Format("[zunt] Queue response has a different app id than queried!. Queried: `{0}` Got: `{1}`", askedAppId, response.appId)
+            : null;
+        var lists = response.queueAdUnits;
+        var controllers = GetAdController;
+        if (node.queryForBanners) units.Add(Convert(AdUnit.Banner, lists?.banners, e => BannerEntry(e, node), controllers));
+        if (node.queryForEmbeddedSquare) units.Add(Convert(AdUnit.EmbeddedSquare, lists?.embeddedSquares, e => Entry(e, null, e.assets?.videoUrl), controllers));
+        if (node.queryForInterstitials) units.Add(Convert(AdUnit.Interstitial, lists?.interstitials, e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl), controllers));
+        if (node.queryForRewarded) units.Add(Convert(AdUnit.Rewarded, lists?.rewarded, e => Entry(e, e.assets?.htmlUrl, e.assets?.videoUrl), controllers));
+        return new QueueAnswer(response, appIdWarning, units);
     }
 
-    private static (AdUnit, List<WaterfallEntry>?, List<int>) Convert<TElement>(AdUnit unit, List<TElement?>? elements, Func<TElement, WaterfallEntry?> convert) where TElement : class
+    private static UnitAnswer Convert<TElement>(AdUnit unit, List<TElement?>? elements, Func<TElement, WaterfallEntry?> convert,
+        Func<AdUnit, IAdUnitController>? controllers) where TElement : class
     {
-        var skipped = new List<int>();
-        if (elements == null || elements.Count == 0) return (unit, null, skipped);
+        if (elements == null || elements.Count == 0) return new UnitAnswer(unit, null, null, null);
         var entries = new List<WaterfallEntry>(elements.Count);
+        var skipped = new List<int>();
         for (var i = 0; i < elements.Count; i++)
         {
             var entry = elements[i] is { } element ? convert(element) : null;
             if (entry == null) skipped.Add(i);
             else entries.Add(entry.Value);
         }
-        return (unit, entries, skipped);
+        // One line however many: a hostile list must not flood the log.
+        var skippedWarning = skipped.Count > 0
+            ? string.Format("[zunt] Skipped {0} {1} element(s) without assets or a content address: {2}", skipped.Count, unit, string.Join(", ", skipped.Take(10)) + (skipped.Count > 10 ? ", ..." : ""))
+            : null;
+        var delivery = entries.Count > 0 && controllers?.Invoke(unit) is AdUnitControllerBase controller ? controller.PrepareWaterfalls(entries) : null;
+        return new UnitAnswer(unit, entries, skippedWarning, delivery);
     }
 
-    private void ProcessQueueResponse(QueueResponse? response, List<(AdUnit Unit, List<WaterfallEntry>? Entries, List<int> Skipped)> lists)
+    private void ProcessQueueResponse(QueueAnswer answer)
     {
-        if (response == null)
+        if (answer.Response == null)
         {
             Log.Warning("[zunt] Queue response was successful, but the response body is null!");
             return;
         }
-        if (response.appId != appId)
-            Log.WarningFormat("[zunt] Queue response has a different app id than queried!. Queried: `{0}` Got: `{1}`", appId, response.appId);
+        if (answer.AppIdWarning != null) Log.Warning(answer.AppIdWarning);
         if (configNode == null) return;
-        foreach (var (unit, entries, skipped) in lists) Deliver(unit, entries, skipped);
+        foreach (var unit in answer.Units) Deliver(unit);
     }
 
-    private void Deliver(AdUnit unit, List<WaterfallEntry>? entries, List<int> skipped)
+    private void Deliver(UnitAnswer answer)
     {
-        var emptyWarning = unit switch
+        var emptyWarning = answer.Unit switch
         {
             AdUnit.Banner => "[zunt] Response for banners was successful, but the queue is empty!",
             AdUnit.EmbeddedSquare => "[zunt] Response for embedded squares was successful, but the queue is empty!",
             AdUnit.Interstitial => "[zunt] Response for interstitials was successful, but the queue is empty!",
             _ => "[zunt] Response for rewarded was successful, but the queue is empty!",
         };
+        var entries = answer.Entries;
         if (entries == null)
         {
             Log.Warning(emptyWarning);
             return;
         }
-        var controller = GetAdController?.Invoke(unit);
+        var controller = GetAdController?.Invoke(answer.Unit);
         if (controller == null)
         {
             Log.Error("[zunt] Could not communicate with Ad Controller to set waterfalls data");
             return;
         }
-        // One line however many: a hostile list must not flood the log.
-        if (skipped.Count > 0)
-            Log.WarningFormat("[zunt] Skipped {0} {1} element(s) without assets or a content address: {2}", skipped.Count, unit, string.Join(", ", skipped.Take(10)) + (skipped.Count > 10 ? ", ..." : ""));
+        if (answer.SkippedWarning != null) Log.Warning(answer.SkippedWarning);
         if (entries.Count == 0)
         {
             Log.Warning(emptyWarning);
             return;
         }
-        controller.SetWaterfallsData(entries);
+        // The queues were built for this controller on the worker; any other controller builds its own.
+        if (answer.Delivery is { } delivery && ReferenceEquals(delivery.Controller, controller)) delivery.Controller.ApplyWaterfalls(delivery);
+        else controller.SetWaterfallsData(entries);
     }
 
     private static WaterfallEntry? BannerEntry(BannerQueueResponseElement element, ZuntConfigNode node)

@@ -22,7 +22,8 @@ internal sealed class PhaseList
         {
             var b = ordered[i];
             if ((b.Callbacks & callback) == 0) continue;
-            if (n == items.Length) Array.Resize(ref items, Math.Max(16, items.Length * 2));
+            // As large as the call order's room: behaviours made in play (a list's entries) grow it only when the call order grows.
+            if (n == items.Length) Array.Resize(ref items, Math.Max(16, ordered.Capacity));
             items[n++] = b;
         }
         Array.Clear(items, n, Math.Max(0, Count - n));

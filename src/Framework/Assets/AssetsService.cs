@@ -10,6 +10,7 @@ namespace Velmoran.Assets;
 public class AssetsService : CoreService, IAssetsService
 {
     private readonly List<string> defaultVariants = new();
+    private readonly TemporaryDownloadStarter temporaryDownloads = new();
     private AssetsConfigNode? configNode;
 
     private AssetsConfigNode Node => configNode ??= Asset.Create<AssetsConfigNode>();
@@ -102,7 +103,7 @@ public class AssetsService : CoreService, IAssetsService
             failed?.Invoke(null);
             return;
         }
-        var basePath = AssetsUtility.GetTemporaryCachePathForUrl(url);
+        var paths = TemporaryCachePaths.Of(url);
         if (FindTemporary(url, resourceVersion) is { } entry)
         {
             Cache.RecordUse(entry);
@@ -112,9 +113,8 @@ public class AssetsService : CoreService, IAssetsService
         }
         Log.InfoFormat("Downloading resource \"{0}\" from remote server...", url);
         var node = Node;
-        // The cache is trimmed on the download's worker, before the success comes back to the main thread.
-        new AssetFileDownloadRequest(url, basePath, resourceVersion, Node.timeout, limits) { EntrySavedOffMainThread = kept => CacheCleanup.TrimTemporary(node, kept) }
-            .StartDownload(progressChangedTo, done => succeeded?.Invoke(done), failed);
+        // Made and started on a worker, which also makes its folder: asked in a frame, the download costs that frame nothing.
+        temporaryDownloads.Start(new TemporaryDownloadStarter.Pending(url, paths.BasePath, resourceVersion, node.timeout, limits, node, progressChangedTo, succeeded, failed));
     }
 
     /// <summary>Whether a resource's default variant is packaged or cached in a recent enough version.</summary>
@@ -328,8 +328,11 @@ public class AssetsService : CoreService, IAssetsService
     private static CacheEntry? FindTemporary(string url, uint version)
     {
         if (string.IsNullOrEmpty(url)) return null;
+        // A missing meta file is the usual answer for a new creative: told by its path alone, made once a URL.
+        var paths = TemporaryCachePaths.Of(url);
+        if (paths.MetaPath == null || !File.Exists(paths.MetaPath)) return null;
         // Two URLs can share a name and hash: the entry counts only when it came from this very URL.
-        var entry = Cache.FindEntry(AssetsUtility.GetTemporaryCachePathForUrl(url), url);
+        var entry = Cache.FindEntry(paths.BasePath, url);
         if (entry == null || entry.Metadata.fileVersion < version) return null;
         if (entry.Metadata.fileVersion > version)
             Log.WarningFormat("Cached resource for URL '{0}' version is higher than required. It can cause unexpected error in future updates.", url);

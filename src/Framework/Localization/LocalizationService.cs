@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine;
 using Velmoran.Localization.Configuration;
 using Velmoran.Localization.Nbidi;
@@ -27,7 +28,34 @@ public partial class LocalizationService : AsyncCoreService, ILocalizationServic
     public ILanguage? ActiveLanguage { get; private set; }
 
     /// <summary>Raised with the new language after a switch.</summary>
-    public event Action<ILanguage?>? LanguageChanged;
+    /// <remarks>Listeners are kept in a list, not a combined delegate, so listeners that come and go with their scene (the
+    /// language list's entries) are added and removed without making a delegate; a switch calls a copy made when the list changed.</remarks>
+    public event Action<ILanguage?>? LanguageChanged
+    {
+        add
+        {
+            if (value == null) return;
+            lock (observersLock)
+            {
+                languageChangedListeners.Add(value);
+                languageChangedCalls = null;
+            }
+        }
+        remove
+        {
+            if (value == null) return;
+            lock (observersLock)
+            {
+                var at = languageChangedListeners.LastIndexOf(value);
+                if (at < 0) return;
+                languageChangedListeners.RemoveAt(at);
+                languageChangedCalls = null;
+            }
+        }
+    }
+
+    private readonly List<Action<ILanguage?>> languageChangedListeners = new();
+    private Action<ILanguage?>[]? languageChangedCalls;
 
     /// <inheritdoc />
     protected override void Initialize(Action<bool> callback)
@@ -144,9 +172,7 @@ public partial class LocalizationService : AsyncCoreService, ILocalizationServic
             return;
         }
         if (ReferenceEquals(language, ActiveLanguage)) return;
-        var offered = GetAllLanguages().Any(l => ReferenceEquals(l, language))
-                      && ConfigNode?.languages?.Any(l => string.Equals(l.name, language.Name, StringComparison.OrdinalIgnoreCase)) == true;
-        if (!offered)
+        if (!IsOffered(language))
         {
             Log.ErrorFormat("Attempting to set language '{0}' but it is not defined in Config", language.Name);
             return;
@@ -154,20 +180,55 @@ public partial class LocalizationService : AsyncCoreService, ILocalizationServic
         ActiveLanguage = language;
         if (activeLanguageProperty != null) activeLanguageProperty.Value = language.Name;
         // Observers are told from a copy, each on its own: one that (un)registers or throws does not stop the others.
+        // The copy is rented, so a switch makes none, and a switch made by an observer rents its own.
         ILanguageChangeObserver[] observers;
-        lock (observersLock) observers = languageChangeObservers.ToArray();
-        foreach (var observer in observers)
+        int count;
+        lock (observersLock)
         {
-            try
+            count = languageChangeObservers.Count;
+            observers = ArrayPool<ILanguageChangeObserver>.Shared.Rent(count);
+            languageChangeObservers.CopyTo(observers);
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                observer.OnLanguageChanged(language);
-            }
-            catch (Exception e)
-            {
-                Log.ErrorFormat("Language observer {0} failed on the switch to '{1}':\n{2}", observer.GetType().FullName, language.Name, e);
+                var observer = observers[i];
+                try
+                {
+                    observer.OnLanguageChanged(language);
+                }
+                catch (Exception e)
+                {
+                    Log.ErrorFormat("Language observer {0} failed on the switch to '{1}':\n{2}", observer.GetType().FullName, language.Name, e);
+                }
             }
         }
-        LanguageChanged?.Invoke(GetLanguage(language.Name));
+        finally
+        {
+            Array.Clear(observers, 0, count);
+            ArrayPool<ILanguageChangeObserver>.Shared.Return(observers);
+        }
+        RaiseLanguageChanged(GetLanguage(language.Name));
+    }
+
+    // As a combined delegate is invoked: the listeners as they stood when the raise began, in order, until one throws.
+    private void RaiseLanguageChanged(ILanguage? language)
+    {
+        Action<ILanguage?>[] calls;
+        lock (observersLock) calls = languageChangedCalls ??= languageChangedListeners.ToArray();
+        foreach (var call in calls) call(language);
+    }
+
+    // Offered: one of the offered languages, and configured under its name.
+    private bool IsOffered(ILanguage language)
+    {
+        var offered = false;
+        foreach (var l in GetAllLanguages()) offered |= ReferenceEquals(l, language);
+        if (!offered || ConfigNode?.languages is not { } configured) return false;
+        foreach (var l in configured)
+            if (string.Equals(l.name, language.Name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
     }
 
     /// <summary>The names of the offered languages, in configuration order.</summary>

@@ -38,16 +38,22 @@ internal sealed class ZuntRig : IDisposable
     public string ZuntNode(string extra = "", string? serviceUrl = null) =>
         "{\"serviceUrl\":" + Quote(serviceUrl ?? Server.Url + "/") + ",\"bannerHtmlContainer\":" + Quote(Server.Url + "/host/banner.html") + (extra.Length > 0 ? "," + extra : "") + "}";
 
-    /// <summary>Starts the framework (the service idle on the fake source) with these nodes, then the connector.</summary>
-    public void Start(string zuntExtra = "", string? serviceUrl = null, double timeoutSeconds = 15, string crossPromoExtra = "")
+    /// <summary>
+    /// Starts the framework (the service idle on the fake source) with these nodes, then the connector; other nodes
+    /// (",\"Key\":{...}") and the assets service's real downloads when asked.
+    /// </summary>
+    public void Start(string zuntExtra = "", string? serviceUrl = null, double timeoutSeconds = 15, string crossPromoExtra = "", string otherNodes = "", bool fakeDownloads = true)
     {
         var crossPromo = "{\"waterfallsSource\":\"" + CrossPromoWorld.FakeSource + "\",\"requestTimeoutSeconds\":" + timeoutSeconds.ToString(CultureInfo.InvariantCulture)
             + (crossPromoExtra.Length > 0 ? "," + crossPromoExtra : "") + "}";
-        World.Start(crossPromo, ",\"CrossPromo.Zunt\":" + ZuntNode(zuntExtra, serviceUrl));
+        World.Start(crossPromo, ",\"CrossPromo.Zunt\":" + ZuntNode(zuntExtra, serviceUrl) + otherNodes, fakeDownloads);
         // A framework started on the packaged configuration by an earlier touch has logged its own lines.
         World.Logs.Clear();
         Initialize();
     }
+
+    /// <summary>The service's own controllers receive the deliveries instead of the recording ones.</summary>
+    public bool ServiceControllers;
 
     /// <summary>Initialises the connector (again) with the fakes.</summary>
     public void Initialize()
@@ -56,7 +62,8 @@ internal sealed class ZuntRig : IDisposable
         Source.Services.AdvertisingIdentifier = () => AdvertisingQuery;
         Source.Services.StoreApplicationIdentifier = () => AppId;
         Source.Clock = Clock;
-        Source.Initialize(unit => Controllers[unit]);
+        var service = World.Service;
+        Source.Initialize(ServiceControllers ? unit => service.GetAdUnitController(unit)! : unit => Controllers[unit]);
     }
 
     /// <summary>Runs frames, passing the 3-second waits on the manual clock, until the request has ended.</summary>

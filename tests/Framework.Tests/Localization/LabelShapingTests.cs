@@ -69,6 +69,51 @@ public class LabelShapingTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // An Arabic count written in play (a figure counting up beside a word) and a key-bound Arabic label laid out again
+    // (a language switch back) shape into the label's buffers: no string per change or per layout, the same drawing.
+    [Fact]
+    public void Arabic_text_written_and_laid_out_again_in_play_makes_no_strings()
+    {
+        using var run = new FrameworkRun("ar-EG");
+        var word = Core.Localization!.GetString("get");
+        var counted = NewLabel();
+        var bound = NewLabel();
+        bound.Text = Core.Localization!.GetString("no thanks");
+        var chars = new char[64];
+        void Write(int i)
+        {
+            chars.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{word} {i}", out int n);
+            counted.SetText(chars.AsSpan(0, n));
+            _ = counted.Characters;
+            bound.ForceMeshUpdate();
+        }
+        Write(10);
+        Assert.Equal(Visible(BidiText.Apply(word + " 10")), Drawn(counted));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 11; i < 100; i++) Write(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Visible(BidiText.Apply(word + " 99")), Drawn(counted));
+        Assert.Equal(Visible(BidiText.Apply(bound.Text)), Drawn(bound));
+    }
+
+    // A label readied for its Arabic text before it first shows (a list entry readied as its list wakes) lays it out then
+    // without growing anything.
+    [Fact]
+    public void An_arabic_label_reserved_for_its_text_lays_it_out_the_first_time_without_allocating()
+    {
+        using var run = new FrameworkRun("ar-EG");
+        var warm = NewLabel();
+        warm.Text = Core.Localization!.GetLanguage("Arabic")!.TranslatedName;
+        _ = warm.Characters;
+        var label = NewLabel();
+        label.Text = warm.Text;
+        label.Reserve(label.Text.Length);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = label.Characters;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Visible(BidiText.Apply(label.Text)), Drawn(label));
+    }
+
     [Fact]
     public void A_sprite_before_an_arabic_word_is_drawn_at_its_right_and_the_word_joined()
     {

@@ -162,4 +162,54 @@ public class LocalizationServiceTests
         Assert.Equal(["French"], events);
         Assert.Equal("Niveau", Service.GetString("level"));
     }
+
+    // Observers told from a rented copy, the language looked up without queries: a switch back and forth makes nothing
+    // of the service's own; an observer that switches again during a switch still tells everyone.
+    [Fact]
+    public void Switching_makes_no_copies_or_closures_and_a_nested_switch_still_reaches_every_observer()
+    {
+        using var run = Run("en-US", Node(EnglishFrench));
+        var steady = new LanguageObserver();
+        Service.RegisterILanguageChangeObserver(steady);
+        ILanguage english = Service.GetLanguage("English")!, french = Service.GetLanguage("French")!;
+        Service.SetActiveLanguage(french);
+        Service.SetActiveLanguage(english);
+        steady.Calls.Clear();
+        steady.Calls.Capacity = 64;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Service.SetActiveLanguage(french);
+            Service.SetActiveLanguage(english);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var switching = new LanguageObserver();
+        switching.DuringSwitch = () => { switching.DuringSwitch = null; Service.SetActiveLanguage(english); };
+        Service.RegisterILanguageChangeObserver(switching);
+        steady.Calls.Clear();
+        Service.SetActiveLanguage(french);
+        Assert.Equal("English", Service.ActiveLanguage!.Name);
+        Assert.Contains("French", steady.Calls);
+        Assert.Equal("English", steady.Calls[^1]);
+    }
+
+    // Listeners that come and go with their scene (a list's entries) are added and removed without making delegates;
+    // a switch still calls those present, in order, and a removed one no more.
+    [Fact]
+    public void Listeners_come_and_go_without_allocating_and_a_switch_calls_those_present_in_order()
+    {
+        using var run = Run("en-US", Node(EnglishFrench));
+        var heard = new List<string>(16);
+        Action<ILanguage?>[] listeners = [l => heard.Add("a " + l?.Name), l => heard.Add("b " + l?.Name), l => heard.Add("c " + l?.Name)];
+        foreach (var listener in listeners) Service.LanguageChanged += listener;
+        foreach (var listener in listeners) Service.LanguageChanged -= listener;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var listener in listeners) Service.LanguageChanged += listener;
+        Service.LanguageChanged -= listeners[1];
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Service.SetActiveLanguage("French");
+        Assert.Equal(["a French", "c French"], heard);
+    }
 }

@@ -26,6 +26,25 @@ public class LocalizedTextTests
     }
 
     [Fact]
+    public void A_text_with_arguments_refreshed_with_the_same_values_keeps_its_string_and_allocates_nothing()
+    {
+        using var run = new FrameworkRun("en-US", null, ("localization", Node));
+        var text = new LocalizedText("pair", new List<LocalizedEntry> { new("3", false), new("9", false) });
+        var first = text.Value;
+        text.MarkDirty();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) text.MarkDirty();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, text.Value);
+        // A changed value, or a switch to a language that words it otherwise, still reads anew.
+        text.SetRawStringParameter(0, "4");
+        Assert.Equal("4 of 9", text.Value);
+        Service.SetActiveLanguage(Service.GetLanguage("French")!);
+        text.MarkDirty();
+        Assert.Equal("4 sur 9", text.Value);
+    }
+
+    [Fact]
     public void A_batch_of_changes_recomputes_once_and_a_far_parameter_pads_the_list()
     {
         using var run = new FrameworkRun("en-US", null, ("localization", Node));

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Hosting;
 using Velmoran.Localization;
 using Velmoran.Localization.Nbidi;
@@ -29,6 +30,32 @@ public class RightToLeftTextTests
     // alef followed by hamza above is composed first, then joined as lam-alef with hamza.
     [InlineData("\u0644\u0627\u0654", "\uFEF7\u200F")]
     public void Lam_followed_by_alef_becomes_one_ligature(string logical, string visual) => Assert.Equal(visual, Visual(logical));
+
+    // The form labels shape with (into a buffer they keep) gives what the string form gives: over every shipped language's
+    // name and every Arabic and Hebrew text, with the real bidi data, from a buffer too small that grows and then holds
+    // longer earlier texts.
+    [Fact]
+    public void The_buffer_form_gives_the_string_forms_characters_and_sources_over_the_shipped_texts()
+    {
+        using var run = new FrameworkRun("ar-EG");
+        var service = Core.Localization!;
+        var texts = service.GetAllLanguages().Select(l => l.TranslatedName)
+            .Concat(service.GetAllStrings(service.GetLanguage("Arabic")))
+            .Concat(service.GetAllStrings(service.GetLanguage("Hebrew")))
+            .ToList();
+        Assert.True(texts.Count > 40);
+        Assert.Contains(texts, t => t.Contains('\u0644'));
+        ITextShaper shaper = new BidiTextShaper();
+        var buffer = new char[1];
+        List<int> expectedSources = new(), sources = new();
+        foreach (var text in texts.Concat(texts.AsEnumerable().Reverse()))
+        {
+            var expected = shaper.Shape(text, expectedSources);
+            var length = shaper.Shape(text.AsSpan(), sources, ref buffer);
+            Assert.Equal(expected, new string(buffer, 0, length));
+            Assert.Equal(expectedSources, sources);
+        }
+    }
 
     [Fact]
     public void Letters_take_their_initial_medial_and_final_forms_and_read_right_to_left() =>

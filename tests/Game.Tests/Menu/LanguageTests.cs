@@ -101,6 +101,40 @@ public sealed class LanguageTests : IDisposable
         Assert.Empty(ReadingOrder.Misdrawn(view.Entries.Select(e => e.langName!)));
     }
 
+    // Woken as they are switched on, the settings card and the picker write their captions, make the entries and ready
+    // every label (the right-to-left names' shaping included): the frame that first starts and lays them out makes nothing.
+    [Fact]
+    public void TheFirstFrameOfTheSettingsAndTheLanguageListAllocatesNothing()
+    {
+        MainMenuScene.Build(Engine.Scenes.SceneManager.CreateScene("Menu"));
+        host.RunFrame();
+        SessionBenchmark.WaitForProcessingScreen(host);
+        host.RunFrames(30);
+        var menu = SceneObject.Find("Main Canvas")!.Transform;
+        UiPointer.Find(menu, "Settings Panel").SceneObject.SetActive(true);
+        UiPointer.Find(menu, "Languages Panel").SceneObject.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var view = UiPointer.Find(menu, "Languages Panel", "List").SceneObject.GetComponent<LanguagesView>()!;
+        Assert.Empty(ReadingOrder.Misdrawn(view.Entries.Select(e => e.langName!)));
+        Assert.Equal("Settings", UiPointer.Find(menu, "Settings Panel", "Card", "Title").SceneObject.GetComponent<Label>()!.Text);
+
+        // Closed and opened again, the entries follow switches without subscribing anew.
+        var panel = UiPointer.Find(menu, "Languages Panel").SceneObject;
+        host.RunFrames(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+        {
+            panel.SetActive(false);
+            host.RunFrame();
+            panel.SetActive(true);
+            host.RunFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(view.Entries, e => e.IsMarked);
+    }
+
     [Fact]
     public void TheListOpensWithItsEntriesEveryTimeAndSwitchesToArabicAndBack()
     {

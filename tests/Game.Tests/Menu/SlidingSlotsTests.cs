@@ -379,3 +379,42 @@ public sealed class SlidingSlotsGoalTextTests : IDisposable
         Assert.Equal(9, shown.Count);
     }
 }
+
+public sealed class SlidingSlotsLoadTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public SlidingSlotsLoadTests()
+    {
+        Game.Content.GameContent.Register();
+        FrameworkRun.Start(host);
+    }
+
+    public void Dispose()
+    {
+        var localization = global::Core.Localization;
+        localization?.SetActiveLanguage(localization.GetLanguage("English"));
+        host.Dispose();
+    }
+
+    // The puzzle is readied as its scene wakes with the load, not in its first frame: the grid built into its lines and
+    // the goal line's text written, its label's room (Arabic shaping included) reserved, so the first layout makes nothing.
+    [Fact]
+    public void TheGridAndTheGoalLineAreReadiedAsTheSceneWakes()
+    {
+        var localization = global::Core.Localization!;
+        localization.SetActiveLanguage(localization.GetLanguage("Arabic")!);
+        host.RunFrame();
+        SceneManager.LoadScene(SlidingSlotsScene.SceneName);
+        var goal = EngineObject.FindObjectOfType<SlotsGoal>()!;
+        Assert.Equal(5, goal.grid!.lines.Count);
+        Assert.All(goal.grid.lines, line => Assert.Equal(5, line.Slots.Count));
+        var label = goal.goalLine!.GetComponentInChildren<Label>()!;
+        Assert.Equal(localization.GetString("slots_goal"), label.Text);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = label.Characters;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.RunFrame();
+        Assert.Empty(ReadingOrder.Misdrawn(new[] { label }));
+    }
+}

@@ -10,11 +10,25 @@ namespace Engine;
 internal sealed class ElementShaper
 {
     private const char SpriteStandIn = '\uFFFC';
-    private readonly StringBuilder paragraph = new();
+    private char[] paragraph = Array.Empty<char>();
+    private char[] visual = Array.Empty<char>();
     private readonly List<int> owners = new();
     private readonly List<int> sources = new();
     private readonly List<TextElement> shaped = new();
-    private long[] pairs = Array.Empty<long>();
+    private int[] runs = Array.Empty<int>();
+    private int[] placed = Array.Empty<int>();
+
+    /// <summary>Makes room for shaping a text of this many characters ahead of its layout.</summary>
+    public void Reserve(int count)
+    {
+        if (paragraph.Length < count) Array.Resize(ref paragraph, count);
+        if (visual.Length < count) Array.Resize(ref visual, count);
+        if (owners.Capacity < count) owners.Capacity = count;
+        if (sources.Capacity < count) sources.Capacity = count;
+        if (shaped.Capacity < count) shaped.Capacity = count;
+        if (runs.Length < count + 1) Array.Resize(ref runs, count + 1);
+        if (placed.Length < count) Array.Resize(ref placed, count);
+    }
 
     /// <summary>Replaces the elements by their shaped forms, ranked; false, the elements untouched, when no paragraph was shaped.</summary>
     public bool Shape(List<TextElement> elements)
@@ -37,7 +51,6 @@ internal sealed class ElementShaper
     private bool ShapeParagraph(List<TextElement> elements, int start, int end)
     {
         if (start == end) return false;
-        paragraph.Clear();
         owners.Clear();
         Span<char> units = stackalloc char[2];
         for (int k = start; k < end; k++)
@@ -46,40 +59,48 @@ internal sealed class ElementShaper
             int count = 1;
             if (e.Kind == TextElementKind.Sprite) units[0] = SpriteStandIn;
             else count = new Rune(e.Codepoint).EncodeToUtf16(units);
+            if (paragraph.Length < owners.Count + count) Array.Resize(ref paragraph, Math.Max(owners.Count + count, paragraph.Length * 2));
             for (int u = 0; u < count; u++)
             {
-                paragraph.Append(units[u]);
+                paragraph[owners.Count] = units[u];
                 owners.Add(k);
             }
         }
-        var visual = TextShaping.Shape(paragraph.ToString(), sources);
-        if (visual == null)
+        int length = TextShaping.Shape(paragraph.AsSpan(0, owners.Count), sources, ref visual);
+        if (length < 0)
         {
             for (int k = start; k < end; k++) shaped.Add(elements[k] with { Order = k - start });
             return false;
         }
-        // Each element's visual characters, gathered in logical order: a ligature's second letter has none, a decomposed one several.
-        if (pairs.Length < visual.Length) pairs = new long[Math.Max(visual.Length, pairs.Length * 2)];
-        int pairCount = 0;
-        for (int v = 0; v < visual.Length; v++)
+        // Each element's visual characters, gathered in logical order (a ligature's second letter has none, a decomposed
+        // one several) by counting: the characters per element, then each placed in visual order within its element's run.
+        int span = end - start;
+        if (runs.Length < span + 1) runs = new int[Math.Max(span + 1, runs.Length * 2)];
+        if (placed.Length < length) placed = new int[Math.Max(length, placed.Length * 2)];
+        Array.Clear(runs, 0, span + 1);
+        for (int v = 0; v < length; v++)
+            if (IsDrawn(v)) runs[owners[sources[v]] - start + 1]++;
+        for (int o = 1; o <= span; o++) runs[o] += runs[o - 1];
+        // Placing moves each run's start to its end: element o's characters then lie between runs[o - 1] and runs[o].
+        for (int v = 0; v < length; v++)
+            if (IsDrawn(v)) placed[runs[owners[sources[v]] - start]++] = v;
+        for (int o = 0; o < span; o++)
         {
-            int source = sources[v];
-            if ((uint)source >= (uint)owners.Count || TextRanges.IsZeroWidthMark(visual[v])) continue;
-            pairs[pairCount++] = ((long)owners[source] << 32) | (uint)v;
-        }
-        Array.Sort(pairs, 0, pairCount);
-        int last = -1;
-        for (int p = 0; p < pairCount; p++)
-        {
-            int owner = (int)(pairs[p] >> 32), v = (int)pairs[p];
-            var e = elements[owner];
-            if (e.Kind == TextElementKind.Glyph && e.Codepoint <= char.MaxValue) e.Codepoint = visual[v];
-            // A sprite, or a character beyond the basic plane, stays one element.
-            else if (owner == last) continue;
-            e.Order = v;
-            shaped.Add(e);
-            last = owner;
+            int first = o == 0 ? 0 : runs[o - 1];
+            for (int p = first; p < runs[o]; p++)
+            {
+                int v = placed[p];
+                var e = elements[start + o];
+                if (e.Kind == TextElementKind.Glyph && e.Codepoint <= char.MaxValue) e.Codepoint = visual[v];
+                // A sprite, or a character beyond the basic plane, stays one element.
+                else if (p > first) continue;
+                e.Order = v;
+                shaped.Add(e);
+            }
         }
         return true;
     }
+
+    // A visual character that stands for an element of the paragraph and is drawn (not a direction mark).
+    private bool IsDrawn(int v) => (uint)sources[v] < (uint)owners.Count && !TextRanges.IsZeroWidthMark(visual[v]);
 }

@@ -11,4 +11,14 @@ public interface ITextShaper
 
     /// <summary>The visual form of a paragraph without line breaks; <paramref name="sources"/> gets, per visual character, the index of the logical character it stands for.</summary>
     string Shape(string paragraph, List<int> sources);
+
+    /// <summary>The same visual form written into <paramref name="visual"/>, grown when short; returns its length. A shaper that reads spans makes no string.</summary>
+    int Shape(ReadOnlySpan<char> paragraph, List<int> sources, ref char[] visual)
+    {
+        var text = Shape(new string(paragraph), sources);
+        if (text == null) return -1;
+        if (visual.Length < text.Length) visual = new char[text.Length];
+        text.CopyTo(visual);
+        return text.Length;
+    }
 }

@@ -52,15 +52,9 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     /// <summary>Sets the text from characters the caller formatted, copied into a buffer the label keeps: a text that changes every frame makes no string.</summary>
-    /// <remarks>Text the installed shaper changes is set as a string, which the shaper takes.</remarks>
     public void SetText(ReadOnlySpan<char> chars)
     {
         if (chars.SequenceEqual(Current)) return;
-        if (TextShaping.Needs(chars))
-        {
-            Text = new string(chars);
-            return;
-        }
         if (written.Length < chars.Length) written = new char[Math.Max(chars.Length, Math.Max(2 * written.Length, 2 * TextLayout.ShortText))];
         chars.CopyTo(written);
         writtenLength = chars.Length;
@@ -68,13 +62,14 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     /// <summary>Readies the buffers for texts of up to <paramref name="characters"/> characters, so a label first shown or written in play allocates nothing.</summary>
+    /// <remarks>A label whose text the installed shaper changes (right-to-left script) also readies the shaping buffers.</remarks>
     public void Reserve(int characters)
     {
         if (characters <= 0) return;
         reserved = Math.Max(reserved, characters);
         // Resized, not replaced: a label already laid out keeps drawing what it shows.
         if (written.Length < characters) Array.Resize(ref written, characters);
-        layout.Reserve(characters);
+        layout.Reserve(characters, TextShaping.Needs(Current));
         if (drawn.Length < layout.Capacity) Array.Resize(ref drawn, layout.Capacity);
     }
 
@@ -194,7 +189,7 @@ public sealed class Label : Graphic, ILayoutElement
         if (!dirty && (writtenLength >= 0 || ReferenceEquals(laidOutText, text)) && settings == laidOut) return;
         dirty = false;
         laidOut = settings;
-        if (writtenLength >= 0) layout.Build(Current, needsShaping: false, settings, missingSprite);
+        if (writtenLength >= 0) layout.Build(Current, TextShaping.Needs(Current), settings, missingSprite);
         else
         {
             laidOutText = text;

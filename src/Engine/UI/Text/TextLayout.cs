@@ -4,7 +4,6 @@ namespace Engine;
 /// <remarks>Buffers are kept between layouts, so laying out the same amount of text again allocates nothing.</remarks>
 internal sealed class TextLayout
 {
-    private static readonly IComparer<TextElement> VisualOrder = Comparer<TextElement>.Create((a, b) => a.Order.CompareTo(b.Order));
     private readonly RichTextParser parser = new();
     private readonly ElementShaper shaper = new();
     /// <summary>The characters a label's buffers hold at least once a text has outgrown its first layout, so a short text growing in play grows them once.</summary>
@@ -48,11 +47,12 @@ internal sealed class TextLayout
         Place(s);
     }
 
-    /// <summary>Makes room for a text of this many characters ahead of its layout.</summary>
-    public void Reserve(int count)
+    /// <summary>Makes room for a text of this many characters ahead of its layout, and for shaping it when <paramref name="shaping"/>.</summary>
+    public void Reserve(int count, bool shaping)
     {
         if (elements.Capacity < count) elements.Capacity = count;
         if (characters.Length < count) Array.Resize(ref characters, count);
+        if (shaping) shaper.Reserve(count);
     }
 
     private void PutLinesInVisualOrder()
@@ -63,8 +63,21 @@ internal sealed class TextLayout
             // A line's trailing spaces take no room and would land at either end: they are left out.
             int end = line.End;
             while (end > line.Start && IsSpace(elements[end - 1])) end--;
-            if (end - line.Start > 1) elements.Sort(line.Start, end - line.Start, VisualOrder);
+            if (end - line.Start > 1) SortByOrder(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(elements).Slice(line.Start, end - line.Start));
             lines[l] = line with { End = end };
+        }
+    }
+
+    // An insertion sort: a line is short, and the library's sort over this struct would be compiled at the first
+    // right-to-left layout (ReadyToRun cannot hold it) and make its comparer's delegate at every sort.
+    private static void SortByOrder(Span<TextElement> line)
+    {
+        for (int i = 1; i < line.Length; i++)
+        {
+            var e = line[i];
+            int j = i - 1;
+            for (; j >= 0 && line[j].Order > e.Order; j--) line[j + 1] = line[j];
+            line[j + 1] = e;
         }
     }
 

@@ -38,23 +38,23 @@ public static class TextShaping
         }
     }
 
-    /// <summary>The paragraph's visual form with, per visual character, its logical index in <paramref name="sources"/>; null without a shaper or when it fails.</summary>
-    public static string? Shape(string paragraph, List<int> sources)
+    /// <summary>The paragraph's visual form written into <paramref name="visual"/> (grown when short) with, per visual character, its logical index in <paramref name="sources"/>; its length, or -1 without a shaper or when it fails.</summary>
+    public static int Shape(ReadOnlySpan<char> paragraph, List<int> sources, ref char[] visual)
     {
         var shape = shaper;
-        if (shape == null) return null;
+        if (shape == null) return -1;
         try
         {
             sources.Clear();
-            var visual = shape.Shape(paragraph, sources);
-            if (visual != null && visual.Length == sources.Count) return visual;
-            Debug.LogError($"Text shaping gave {visual?.Length ?? 0} characters and {sources.Count} sources; the line is drawn as given.");
-            return null;
+            var length = shape.Shape(paragraph, sources, ref visual);
+            if (length >= 0 && length <= visual.Length && length == sources.Count) return length;
+            Debug.LogError($"Text shaping gave {Math.Max(length, 0)} characters and {sources.Count} sources; the line is drawn as given.");
+            return -1;
         }
         catch (Exception e)
         {
             Report(e);
-            return null;
+            return -1;
         }
     }
 

@@ -61,8 +61,14 @@ public class LocalizationConfigNodeController
     /// <summary>The configured, supported language of a name (any case), or null, logging nothing.</summary>
     public ILanguage? FindLanguage(string? languageName) => Configured(languageName) is { isSupported: true } found ? found : null;
 
-    private Language? Configured(string? languageName) =>
-        configNode?.languages?.FirstOrDefault(l => l != null && string.Equals(l.name, languageName, StringComparison.OrdinalIgnoreCase));
+    // A loop, not a query: a language switch looks its language up, and a query's closure would be made each time.
+    private Language? Configured(string? languageName)
+    {
+        if (configNode?.languages is not { } languages) return null;
+        foreach (var l in languages)
+            if (l != null && string.Equals(l.name, languageName, StringComparison.OrdinalIgnoreCase)) return l;
+        return null;
+    }
 
     /// <summary>The configured, supported language of a name (any case), or null.</summary>
     public ILanguage? GetLanguage(string? languageName)

@@ -32,7 +32,7 @@ public static partial class NBidi
         /// <summary>For each visual character, the length of logical text it stands for.</summary>
         public ReadOnlySpan<int> BidiIndexLengths => visual.Lengths.AsSpan(0, visual.Length);
 
-        internal ReadOnlySpan<char> BeginText(string logical, bool withRightToLeftMark)
+        internal ReadOnlySpan<char> BeginText(ReadOnlySpan<char> logical, bool withRightToLeftMark)
         {
             outputLength = 0;
             var length = logical.Length + (withRightToLeftMark ? 1 : 0);
@@ -64,6 +64,14 @@ public static partial class NBidi
         }
 
         internal string TakeText() => new(output, 0, outputLength);
+
+        // The caller's buffer grows only when the text outgrows it, so a label shaping texts of one length keeps it.
+        internal int TakeText(ref char[] into)
+        {
+            if (into.Length < outputLength) into = new char[Math.Max(outputLength, into.Length * 2)];
+            output.AsSpan(0, outputLength).CopyTo(into);
+            return outputLength;
+        }
 
         private void Append(ReadOnlySpan<char> text)
         {

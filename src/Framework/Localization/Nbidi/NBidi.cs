@@ -14,6 +14,9 @@ public static partial class NBidi
     /// <summary>Builds the static Unicode tables now rather than at the first text.</summary>
     public static void PreallocateNbidi() => _ = UnicodeProperties.BidiClass(' ');
 
+    /// <summary>Makes the calling thread's workspace now, so its first right-to-left text (a label's first layout in play) makes none.</summary>
+    internal static void ReadyWorkspace() => workspace ??= new Paragraph();
+
     /// <summary>The visual text: each paragraph normalised, shaped, resolved and reordered, separators kept.</summary>
     public static string LogicalToVisual(string logicalString) => LogicalToVisual(logicalString, false);
 
@@ -23,8 +26,23 @@ public static partial class NBidi
     {
         sources?.Clear();
         if (string.IsNullOrEmpty(logicalString) && !withRightToLeftMark) return logicalString ?? "";
+        var paragraph = Run(logicalString, withRightToLeftMark, sources);
+        return paragraph.TakeText();
+    }
+
+    /// <summary>The visual text written into <paramref name="visual"/>, grown when short; returns its length. The same characters as the string form.</summary>
+    /// <param name="sources">Gets per visual character the index of the logical character it stands for.</param>
+    internal static int LogicalToVisual(ReadOnlySpan<char> logical, List<int> sources, ref char[] visual)
+    {
+        sources.Clear();
+        if (logical.IsEmpty) return 0;
+        return Run(logical, false, sources).TakeText(ref visual);
+    }
+
+    private static Paragraph Run(ReadOnlySpan<char> logical, bool withRightToLeftMark, List<int>? sources)
+    {
         var paragraph = workspace ??= new Paragraph();
-        var text = paragraph.BeginText(logicalString, withRightToLeftMark);
+        var text = paragraph.BeginText(logical, withRightToLeftMark);
         var shift = withRightToLeftMark ? 1 : 0;
         for (var start = 0; start < text.Length;)
         {
@@ -39,6 +57,6 @@ public static partial class NBidi
             }
             start = end + 1;
         }
-        return paragraph.TakeText();
+        return paragraph;
     }
 }

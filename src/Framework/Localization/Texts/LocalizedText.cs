@@ -13,6 +13,8 @@ public class LocalizedText
     private bool isDirty = true;
     private readonly Semaphore batchEditingSemaphore = new();
     private string value = "";
+    private object[] values = Array.Empty<object>();
+    private System.Text.StringBuilder? formatted;
 
     /// <summary>An empty key text without parameters.</summary>
     public LocalizedText() : this(new LocalizedEntry(), new List<LocalizedEntry>()) { }
@@ -119,6 +121,26 @@ public class LocalizedText
         MarkDirty();
     }
 
+    // Formatted into buffers the text keeps, and the string kept while the text reads the same: a text refreshed with the same values makes nothing.
+    private void Format(LocalizationService service, string unformatted)
+    {
+        if (values.Length != localizedTextParams.Count) values = new object[localizedTextParams.Count];
+        for (var i = 0; i < values.Length; i++) values[i] = localizedTextParams[i].Value;
+        var formatted = this.formatted ??= new System.Text.StringBuilder();
+        formatted.Clear();
+        try
+        {
+            formatted.AppendFormat(service.ActiveLanguage?.CultureInfo ?? System.Globalization.CultureInfo.CurrentCulture, unformatted, values);
+            if (!formatted.Equals(value.AsSpan())) value = formatted.ToString();
+        }
+        catch (FormatException e)
+        {
+            value = unformatted;
+            Log.ErrorFormat("Incorrect parameters count ({0}) in LocalizedText using localized string key \"{1}\". FormatException message: {2}",
+                values.Length, localizedEntry.localizedStringKey, e.Message);
+        }
+    }
+
     private static string NotNull(string? value, string warning)
     {
         if (value != null) return value;
@@ -131,20 +153,8 @@ public class LocalizedText
         var service = global::Core.GetService<LocalizationService>();
         var entry = localizedEntry;
         string unformatted = entry.isValueLocalizedStringKey ? (service?.GetString(entry.localizedStringKey) ?? entry.localizedStringKey) : entry.rawString;
-        value = unformatted;
-        if (service != null && localizedTextParams.Count > 0)
-        {
-            var values = Parameters;
-            try
-            {
-                value = string.Format(service.ActiveLanguage?.CultureInfo ?? System.Globalization.CultureInfo.CurrentCulture, unformatted, values);
-            }
-            catch (FormatException e)
-            {
-                Log.ErrorFormat("Incorrect parameters count ({0}) in LocalizedText using localized string key \"{1}\". FormatException message: {2}",
-                    values.Length, entry.localizedStringKey, e.Message);
-            }
-        }
+        if (service == null || localizedTextParams.Count == 0) value = unformatted;
+        else Format(service, unformatted);
         isDirty = false;
         ValueUpdated?.Invoke();
     }

@@ -18,6 +18,7 @@ public class LanguageButton : UIButton
     public Label? langName;
 
     private ILanguage? _language;
+    private Action<ILanguage?>? markerUpdate;
 
     /// <summary>The entry's language.</summary>
     public ILanguage? Language => _language;
@@ -35,6 +36,8 @@ public class LanguageButton : UIButton
             if (fonts == null) Debug.LogWarning($"LanguageButton: no fonts configuration at '{FontsConfig.configPath}'; '{language.Name}' uses the default font.");
             langName.Font = fonts?.GetFont(language) ?? Font.Default;
             langName.Text = language.TranslatedName;
+            // Its first layout, at the list's first opening, then grows nothing (a right-to-left name's shaping included).
+            langName.Reserve(langName.Text.Length);
         }
         UpdateMarker(global::Core.Localization?.ActiveLanguage);
     }
@@ -47,18 +50,33 @@ public class LanguageButton : UIButton
     }
 
     /// <inheritdoc />
-    protected override void OnEnable()
+    /// <remarks>Follows language switches from wake to destroy, ignoring them while hidden: the list opened and closed in play subscribes and unsubscribes nothing.</remarks>
+    protected override void Awake()
     {
-        if (global::Core.Localization is not { } localization) return;
-        localization.LanguageChanged += UpdateMarker;
-        // A language chosen while the picker was hidden is shown as soon as it comes back.
-        UpdateMarker(localization.ActiveLanguage);
+        base.Awake();
+        if (global::Core.Localization is { } localization) localization.LanguageChanged += MarkerUpdate;
     }
 
     /// <inheritdoc />
-    protected override void OnDisable()
+    protected override void OnEnable()
     {
-        if (global::Core.Localization is { } localization) localization.LanguageChanged -= UpdateMarker;
+        base.OnEnable();
+        // A language chosen while the picker was hidden is shown as soon as it comes back.
+        if (global::Core.Localization is { } localization) UpdateMarker(localization.ActiveLanguage);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (global::Core.Localization is { } localization && markerUpdate != null) localization.LanguageChanged -= markerUpdate;
+        base.OnDestroy();
+    }
+
+    private Action<ILanguage?> MarkerUpdate => markerUpdate ??= OnLanguageChanged;
+
+    private void OnLanguageChanged(ILanguage? active)
+    {
+        if (IsActiveAndEnabled) UpdateMarker(active);
     }
 
     private void UpdateMarker(ILanguage? active)

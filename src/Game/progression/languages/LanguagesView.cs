@@ -14,6 +14,7 @@ public class LanguagesView : UiAnimation, IBeginDragHandler, IDragHandler, IEndD
     public Transform? content;
 
     private readonly List<LanguageButton> entries = new();
+    private Action? buildOnce;
 
     /// <summary>The entries made, in the service's order.</summary>
     public IReadOnlyList<LanguageButton> Entries => entries;
@@ -24,21 +25,29 @@ public class LanguagesView : UiAnimation, IBeginDragHandler, IDragHandler, IEndD
         if (origin == null || content == null) Debug.LogWarning($"LanguagesView '{Name}': no template entry or container; the list is empty.");
         else if (global::Core.Localization != null) Build();
         // Before the framework has started the languages are not known yet.
-        else global::Core.InitializationSucceeded += BuildOnce;
+        else global::Core.InitializationSucceeded += buildOnce = BuildOnce;
         base.Awake();
     }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        global::Core.InitializationSucceeded -= BuildOnce;
+        StopWaiting();
         base.OnDestroy();
     }
 
     private void BuildOnce()
     {
-        global::Core.InitializationSucceeded -= BuildOnce;
+        StopWaiting();
         if (this != null) Build();
+    }
+
+    // Only a view still waiting for the framework lets go of its delegate: the menu's unload makes none.
+    private void StopWaiting()
+    {
+        if (buildOnce == null) return;
+        global::Core.InitializationSucceeded -= buildOnce;
+        buildOnce = null;
     }
 
     private void Build()

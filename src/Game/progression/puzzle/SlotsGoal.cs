@@ -1,4 +1,5 @@
 using Engine;
+using GameCore;
 
 /// <summary>The puzzle's goal: every line has a slot in the win area and all of them share one colour; shows the goal line until then, the solved line while it holds.</summary>
 public class SlotsGoal : Behaviour
@@ -21,6 +22,9 @@ public class SlotsGoal : Behaviour
     protected override void Awake()
     {
         if (grid == null) grid = GetComponent<SlotsGrid>();
+        // Both lines' texts written and their labels readied with the puzzle's load, not at their first layout.
+        if (goalLine != null) WokenLabels.Ready(goalLine);
+        if (solvedLine != null) WokenLabels.Ready(solvedLine);
         Show();
     }
 

@@ -13,7 +13,8 @@ public class SlotsGrid : Behaviour
     private Action? refresh;
 
     /// <inheritdoc />
-    protected override void Start()
+    /// <remarks>Built as the scene wakes, with its load, not in the puzzle's first frame.</remarks>
+    protected override void Awake()
     {
         // A line left mid-gesture by an earlier puzzle must not keep this one locked.
         SlotsLine.inputEnabled = true;

@@ -30,6 +30,7 @@ public class SlotsLine : Behaviour
     private readonly List<Slot> members = new();
     private readonly List<Tween> snapTweens = new();
     private Action? pressHandler, snapCompleted;
+    private Comparison<Slot>? alongLine;
 
     /// <summary>The line's slots in order along its axis.</summary>
     public IReadOnlyList<Slot> Slots => slots;
@@ -44,6 +45,8 @@ public class SlotsLine : Behaviour
 
     private Action SnapCompletedHandler => snapCompleted ??= SnapCompleted;
 
+    private Comparison<Slot> AlongLine => alongLine ??= (a, b) => Local(a).Z.CompareTo(Local(b).Z);
+
     /// <summary>Takes as members the slots on the line's axis, in order along it, widening the line's bounds to them.</summary>
     public void RefreshLine(List<Slot> slotsBase)
     {
@@ -52,9 +55,11 @@ public class SlotsLine : Behaviour
             if (slot != null && MathF.Abs(Local(slot).X) <= 0.1f) members.Add(slot);
         foreach (var slot in slots)
             if (slot != null) slot.onMouseDown -= PressHandler;
-        members.Sort((a, b) => Local(a).Z.CompareTo(Local(b).Z));
-        slots = members.ToArray();
-        startPositions = new Vector3[slots.Length];
+        members.Sort(AlongLine);
+        // The same slots after most snaps: the arrays are kept while the count holds.
+        if (slots.Length != members.Count) slots = new Slot[members.Count];
+        members.CopyTo(slots);
+        if (startPositions.Length != slots.Length) startPositions = new Vector3[slots.Length];
         for (var i = 0; i < slots.Length; i++)
         {
             var p = Local(slots[i]);
