@@ -23,11 +23,15 @@ host.RunUntil(() => GameController.Instance.CurrentGameState == GameState.SLINGS
 Console.WriteLine($"Level: {WorldsConfigs.Instance.CurrentLevel?.sceneName}, state {GameController.Instance.CurrentGameState}");
 
 var times = new List<double>();
-long lengthBefore = new FileInfo(AnalyticsLog.CurrentPath).Length;
+sink.Flush();
+// No event may have reached the file yet.
+long lengthBefore = File.Exists(AnalyticsLog.CurrentPath) ? new FileInfo(AnalyticsLog.CurrentPath).Length : 0;
 for (int i = 0; i < 2200; i++)
 {
     var sw = BenchClock.StartNew();
     GameEvents.LevelStart();
+    // The log's worker writes the line; waiting for it keeps this the time to the line on disk.
+    sink.Flush();
     sw.Stop();
     if (i >= 200) times.Add(sw.Elapsed.TotalMilliseconds * 1000);
 }

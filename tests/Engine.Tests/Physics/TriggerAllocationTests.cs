@@ -13,6 +13,40 @@ public class TriggerAllocationTests
         Assert.Equal(0, FirstMeeting());
     }
 
+    // A trigger carried by a body (a train's pickup zone) whose box first takes in a dozen bodies of the world.
+    [Fact]
+    public void ACarriedTriggerFirstTakingInManyBodiesAllocatesNothingInThatStep()
+    {
+        CarriedOver();
+        Assert.Equal(0, CarriedOver());
+    }
+
+    private static long CarriedOver()
+    {
+        using var w = new PhysicsWorld();
+        for (int i = 0; i < 12; i++)
+        {
+            var crate = new SceneObject("Crate " + i);
+            crate.Transform.Position = new Vector3(i * 0.4f - 2.2f, 0f, 20f);
+            crate.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+            crate.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        var carrier = new SceneObject("Carrier");
+        carrier.AddComponent<Rigidbody>().IsKinematic = true;
+        var zone = new SceneObject("Zone");
+        zone.Transform.SetParent(carrier.Transform, false);
+        var c = zone.AddComponent<BoxCollider>();
+        c.Size = new Vector3(6f, 2f, 2f);
+        c.IsTrigger = true;
+        w.Host.RunFrames(5);
+        carrier.Transform.Position = new Vector3(0f, 0f, -10f);
+        w.Host.RunFrames(2);
+        carrier.Transform.Position = new Vector3(0f, 0f, 20f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Host.RunFrame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static long FirstMeeting()
     {
         using var w = new PhysicsWorld();

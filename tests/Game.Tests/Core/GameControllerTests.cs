@@ -99,6 +99,11 @@ public class GameControllerTests
         controller.SetGameState(GameState.GAMEPLAY, NoArgs);
         controller.SetGameState(GameState.GAME_OVER, NoArgs);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Nor does a state first entered late (a track switch in the fifth level): the history has room for every state.
+        var states = Enum.GetValues<GameState>();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var state in states) controller.SetGameState(state, NoArgs);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -157,6 +157,27 @@ public sealed class GameOverTests : IDisposable
         Assert.Equal(reward, coins.GetFormattedString(expected));
     }
 
+    // A result's count shows under the next level's tap to play too: no frame of it may box its numbers.
+    [Fact]
+    public void A_frame_of_the_count_allocates_nothing()
+    {
+        LevelStatistics.TotalDistance = 480f;
+        LevelStatistics.CollectedCoins = 25;
+        var rect = Rect("Statistics", new Vector2(400f, 400f));
+        rect.SceneObject.SetActive(false);
+        var view = rect.SceneObject.AddComponent<LevelStatisticsView>();
+        (view.coinsValueText, view.timeValueText, view.distanceValueText) = (Text(rect, "Coins"), Text(rect, "Time"), Text(rect, "Distance"));
+        view.coinsValueText.SpriteSheet = coins.spriteAsset;
+        view.updateSound = "";
+        rect.SceneObject.SetActive(true);
+        host.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(view.IsAnimating);
+    }
+
     [Fact]
     public void The_header_and_the_multiplier_label_follow_the_result_and_the_review_mode()
     {

@@ -51,7 +51,7 @@ public sealed class UpgradeButtonTests : IDisposable
         return level;
     }
 
-    private UpgradeButton Button(UpgradeNode node, Vector2 at, bool tutorial = false, bool hint = false)
+    private UpgradeButton Button(UpgradeNode node, Vector2 at, bool tutorial = false, bool hint = false, bool markedHint = false)
     {
         var rect = RectTransform.Create(node.id, canvas.Transform, new Vector2(300f, 300f), at);
         rect.SceneObject.SetActive(false);
@@ -67,10 +67,19 @@ public sealed class UpgradeButtonTests : IDisposable
         button.showTutorial = tutorial;
         button.tutorialHand = RectTransform.Create("Hand", rect, new Vector2(80f, 80f)).SceneObject.AddComponent<Image>();
         button.showLevelHint = hint;
-        button.lowLevelContent.Add(new SceneObject("Low"));
-        button.goodLevelContent.Add(new SceneObject("Good"));
+        button.lowLevelContent.Add(markedHint ? Mark(rect, "Low", "▼") : new SceneObject("Low"));
+        button.goodLevelContent.Add(markedHint ? Mark(rect, "Good", "✔") : new SceneObject("Good"));
         rect.SceneObject.SetActive(true);
         return button;
+    }
+
+    // A hint mark as the level screen builds it: a label that starts hidden.
+    private static SceneObject Mark(RectTransform parent, string name, string text)
+    {
+        var label = Text(parent, name);
+        label.Text = text;
+        label.SceneObject.SetActive(false);
+        return label.SceneObject;
     }
 
     private static Label Text(RectTransform parent, string name)
@@ -230,6 +239,27 @@ public sealed class UpgradeButtonTests : IDisposable
 
         Assert.Equal((good, low), (button.goodLevelContent[0].ActiveSelf, button.lowLevelContent[0].ActiveSelf));
         Assert.Equal(good ? button.goodLevel : button.lowLevel, button.upgradeLevel!.Color);
+    }
+
+    // A level bought shows the good mark for the first time: drawing it must not lay it out into new buffers.
+    [Fact]
+    public void The_level_hint_first_shown_in_play_draws_without_allocating()
+    {
+        CurrentLevel(desired: 6);
+        Upgrades.upgrade1!.SetLevel(2);
+        var button = Button(Upgrades.upgrade1!, Vector2.Zero, hint: true, markedHint: true);
+        host.RunFrame();
+        Upgrades.upgrade1!.SetLevel(3);
+        var good = button.goodLevelContent[0];
+        Assert.True(good.ActiveInHierarchy);
+        // The rest of the card's new look drawn once first: only the mark is new in the measured frame.
+        good.SetActive(false);
+        UiModule.Current.BeforeRender();
+        good.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        UiModule.Current.BeforeRender();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

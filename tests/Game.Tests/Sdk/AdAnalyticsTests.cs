@@ -194,12 +194,16 @@ public class AdAnalyticsTests
         }
     }
 
-    [Fact]
-    public void A_once_only_event_that_never_reached_the_native_class_is_not_marked()
+    // Sent first or not, so the class handle kept by the calls is opened again for the class registered in its place.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_once_only_event_that_never_reached_the_native_class_is_not_marked(bool sentBefore)
     {
         var (host, _) = Start();
         using (host)
         {
+            if (sentBefore) FirebaseBinding.LogEvent("before");
             AndroidBridge.Current.Register(new RefusingAnalyticsClass());
             FirebaseBinding.LogEventOnce("once");
             Assert.Equal(0, Preferences.GetInt("event_once_tracked"));

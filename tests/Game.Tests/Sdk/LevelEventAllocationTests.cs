@@ -11,11 +11,13 @@ public class LevelEventAllocationTests
     private static void MakeCurrent(WorldsConfigs configs, LevelConfig level) =>
         typeof(WorldsConfigs).GetField("currentLevel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(configs, level);
 
-    // The pull of a level sends its start: the next level, taken as it wakes, must not make its names or notes then.
+    // The pull of a level sends its start: the next level, taken as it wakes, must not make its names, notes, record or
+    // class handle then, nor its line on disk when the analytics consent is given (the log's worker writes it).
     [Theory]
     [InlineData(null)]
     [InlineData(false)]
-    public void The_first_start_of_a_level_taken_as_it_woke_allocates_only_its_record_and_class_handle(bool? consent)
+    [InlineData(true)]
+    public void The_first_start_of_a_level_taken_as_it_woke_allocates_nothing(bool? consent)
     {
         using var host = new HeadlessHost();
         QXSDK.StartQXSDK();
@@ -33,8 +35,12 @@ public class LevelEventAllocationTests
         GameEvents.LevelStart();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // The kept record (48 B) and the call's class handle (24 B) are all that is new.
-        Assert.InRange(bytes, 0, 72);
+        Assert.Equal(0, bytes);
         Assert.Contains("Analytics.logEvent(level_Level_2_start)", Platform.Android.AndroidBridge.Current.Records);
+        if (consent == true)
+        {
+            AnalyticsProbe.Sink.Flush();
+            Assert.Contains("\"level_Level_2_start\"", File.ReadAllLines(Platform.Android.AnalyticsLog.CurrentPath)[^1]);
+        }
     }
 }

@@ -23,8 +23,12 @@ public class ScriptedRunTests
         return new Vector2(p.X, p.Y);
     }
 
-    private static string[] NamesOnDisk() =>
-        File.ReadAllLines(AnalyticsLog.CurrentPath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToArray();
+    // The lines the log's worker has written and those still queued.
+    private static string[] NamesOnDisk()
+    {
+        AnalyticsProbe.Sink.Flush();
+        return File.ReadAllLines(AnalyticsLog.CurrentPath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToArray();
+    }
 
     [Fact]
     public void Consent_given_remote_values_arrive_refetch_after_a_pause_and_the_played_level_is_logged_in_memory_and_on_disk()

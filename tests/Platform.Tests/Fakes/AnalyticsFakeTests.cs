@@ -16,8 +16,12 @@ public class AnalyticsFakeTests
         analytics.CallStatic(method, args);
     }
 
-    private static string[] FileNames(string path) =>
-        File.Exists(path) ? File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToArray() : [];
+    // What the log's worker wrote, once the records still queued are written too.
+    private static string[] FileNames(string path)
+    {
+        Sink.Flush();
+        return File.Exists(path) ? File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToArray() : [];
+    }
 
     [Fact]
     public void Records_wait_for_consent_then_are_written_in_order_with_their_kind_time_and_typed_params()
@@ -39,6 +43,7 @@ public class AnalyticsFakeTests
         var before = DateTime.UtcNow.AddSeconds(-5);
         Call("setConsent", true);
         Call("logEvent", "after");
+        Sink.Flush();
 
         var lines = File.ReadAllLines(AnalyticsLog.CurrentPath).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         Assert.Equal(["first", "second", "ad_network", "after"], lines.Select(l => l.GetProperty("name").GetString()));
@@ -77,6 +82,7 @@ public class AnalyticsFakeTests
         Assert.Equal((500, 3), (Sink.HeldCount, Sink.DroppedCount));
 
         Call("setConsent", true);
+        Sink.Flush();
 
         Assert.Equal(500, File.ReadAllLines(AnalyticsLog.CurrentPath).Length);
         Assert.Equal(AnalyticsSink.RecentLimit, Sink.Recent.Count);
@@ -90,6 +96,7 @@ public class AnalyticsFakeTests
         using var host = new HeadlessHost();
         Call("setConsent", true);
         Call("logEvent", "one");
+        Sink.Flush();
         long lineBytes = new FileInfo(AnalyticsLog.CurrentPath).Length;
         AndroidBridge.Current.Settings.Analytics.RollBytes = lineBytes * 2;
         Call("logEvent", "two");
@@ -110,9 +117,31 @@ public class AnalyticsFakeTests
         Call("setConsent", true);
         Call("logEvent", "a");
         Call("logEvent", "b");
+        Sink.Flush();
 
         Assert.Single(log.Lines, l => l.StartsWith("Analytics: records cannot be written"));
         Assert.Equal(["a", "b"], Sink.Recent.Select(r => r.Name));
+    }
+
+    // The lines are written by a worker while the events keep coming; a quit writes whatever it has not reached yet.
+    [Fact]
+    public void The_lines_written_are_the_events_sent_in_order_and_a_quit_writes_the_rest()
+    {
+        using var host = new HeadlessHost();
+        Call("setConsent", true);
+        var sent = Enumerable.Range(0, 2000).Select(i => "e" + i).ToArray();
+        foreach (var name in sent) Call("logEvent", name);
+        var remembered = Sink.Recent.Select(r => r.ToJsonLine()).ToArray();
+
+        host.SendQuit();
+
+        var lines = File.ReadAllLines(AnalyticsLog.CurrentPath);
+        Assert.Equal(sent, lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+        // Each line as the record itself writes it.
+        Assert.Equal(remembered, lines[^AnalyticsSink.RecentLimit..]);
+        // The quit ended the worker; a record after it starts a new one.
+        Call("logEvent", "late");
+        Assert.Equal("late", FileNames(AnalyticsLog.CurrentPath)[^1]);
     }
 
     [Fact]

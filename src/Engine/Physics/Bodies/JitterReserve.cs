@@ -43,12 +43,14 @@ internal static class JitterReserve
     };
     private static readonly FieldInfo? MovedProxies = Find(typeof(DynamicTree), "movedProxies", Instance);
     private static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
-    private static readonly FieldInfo?[] SearchLists = IslandHelper == null
-        ? Array.Empty<FieldInfo?>()
+    // The island split's search lists are made per thread at a thread's first split: read through the library's own
+    // getters, which make them on the stepping thread, so they exist to be sized before play.
+    private static readonly PropertyInfo?[] SearchLists = IslandHelper == null
+        ? Array.Empty<PropertyInfo?>()
         : new[]
         {
-            Find(IslandHelper, "leftSearchQueue", Static), Find(IslandHelper, "rightSearchQueue", Static),
-            Find(IslandHelper, "visitedBodiesLeft", Static), Find(IslandHelper, "visitedBodiesRight", Static),
+            IslandHelper.GetProperty("LeftSearchQueue", Static), IslandHelper.GetProperty("RightSearchQueue", Static),
+            IslandHelper.GetProperty("VisitedBodiesLeft", Static), IslandHelper.GetProperty("VisitedBodiesRight", Static),
         };
     private static readonly FieldInfo? IslandBodies = Find(typeof(Island), "InternalBodies", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
     private static readonly FieldInfo? BodyContactSet = Find(typeof(RigidBody), "InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
@@ -60,7 +62,7 @@ internal static class JitterReserve
         && BodyContactSet != null && BodyConnections != null && MovedProxies != null && Lists.All(f => f != null) && SearchLists.Length == 4
         && SearchLists.All(f => f != null);
 
-    /// <summary>Sizes a new world's contact and island bookkeeping and fills its pools.</summary>
+    /// <summary>Sizes a new world's contact and island bookkeeping and fills its pools; the island search lists are those of the calling (stepping) thread.</summary>
     public static void Prepare(World world)
     {
         if (Arbiters?.GetValue(world) is { } sharded && ArbiterShards?.GetValue(sharded) is Array shards)

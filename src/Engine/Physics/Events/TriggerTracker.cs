@@ -15,7 +15,8 @@ namespace Engine;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    // What a carried trigger's box takes in of the world's bodies (a train's zones over the rails, coins and crates).
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
     // Sized for a level's busiest step, so a ride does not grow them (and allocate) when a train first meets many
     // triggers. Arrays of the engine's own: lists of these structs would run unoptimised code through the first rides.
     private Posed[] moving = new Posed[32];

@@ -57,7 +57,8 @@ public sealed class GameController
     private int logInDaysCount;
     private bool possibleiCloudSync;
     private UserDataString? language;
-    private readonly List<GameState> statesHistory = new();
+    // Each state once at most: room for all of them, so a state first entered in play (a track switch) grows nothing.
+    private readonly List<GameState> statesHistory = new(StateNames.Count);
     private bool _gameStateChangeEnabled = true;
     private DateTime? serverInstallationTime;
     private DateTime lastPauseDateTime;

@@ -20,8 +20,11 @@ public class TrackSwitchButton : Behaviour, IPointerClickHandler
     // Room for a panel's three directions and more, so a first show grows nothing.
     private static readonly List<TrackSwitchButton> shown = new(8);
 
+    /// <summary>Has the shown list cleared when the engine goes (once per engine); the switch panel asks as it wakes, as its buttons first wake in play.</summary>
+    internal static void ClearOnReset() => GameCore.Utils.EngineStatics.OnReset(typeof(TrackSwitchButton), static () => shown.Clear());
+
     /// <inheritdoc />
-    protected override void Awake() => GameCore.Utils.EngineStatics.OnReset(typeof(TrackSwitchButton), static () => shown.Clear());
+    protected override void Awake() => ClearOnReset();
 
     /// <inheritdoc />
     protected override void OnEnable() => shown.Add(this);

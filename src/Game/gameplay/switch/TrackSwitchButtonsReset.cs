@@ -9,7 +9,12 @@ public class TrackSwitchButtonsReset : Behaviour
     public TrackSwitchButton[] buttons = Array.Empty<TrackSwitchButton>();
 
     /// <inheritdoc />
-    protected override void Awake() => buttons = GetComponentsInChildren<TrackSwitchButton>(true).ToArray();
+    protected override void Awake()
+    {
+        // Its first use makes the clearing's delegate: here as the level wakes, not as a button first shows at a switch.
+        TrackSwitchButton.ClearOnReset();
+        buttons = GetComponentsInChildren<TrackSwitchButton>(true).ToArray();
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -45,11 +45,21 @@ public class LevelStatisticsView : Behaviour
     // Room for any of the three figures: a reward's digits and sprite tag, "mm:ss:ff", an int of metres.
     private const int TextLength = 64;
 
-    // The figures are written into a buffer on the stack and copied into the label's own: a count makes no strings.
+    // The figures are written into a buffer on the stack and copied into the label's own: a count makes no strings. Each
+    // number is written by its own formatting: an interpolated hole boxed it until the runtime had optimised the writer.
     private static int WriteTime(float seconds, Span<char> text)
     {
         var time = TimeSpan.FromTicks((long)(Math.Max(0f, seconds) * 10_000_000.0));
-        text.TryWrite(CultureInfo.InvariantCulture, $"{time.Minutes:00}:{time.Seconds:00}:{time.Milliseconds / 10:00}", out int written);
+        int written = WriteNumber(time.Minutes, "00", text);
+        text[written++] = ':';
+        written += WriteNumber(time.Seconds, "00", text[written..]);
+        text[written++] = ':';
+        return written + WriteNumber(time.Milliseconds / 10, "00", text[written..]);
+    }
+
+    private static int WriteNumber(int value, ReadOnlySpan<char> format, Span<char> text)
+    {
+        value.TryFormat(text, out int written, format, CultureInfo.InvariantCulture);
         return written;
     }
 
@@ -127,7 +137,8 @@ public class LevelStatisticsView : Behaviour
         if (timeValueText != null) timeValueText.SetText(text[..WriteTime(Mathf.Lerp(0f, raceTime, progress), text)]);
         if (distanceValueText != null)
         {
-            text.TryWrite(CultureInfo.InvariantCulture, $"{(int)Mathf.Lerp(0f, LevelStatistics.TotalDistance, progress)}m", out written);
+            written = WriteNumber((int)Mathf.Lerp(0f, LevelStatistics.TotalDistance, progress), default, text);
+            text[written++] = 'm';
             distanceValueText.SetText(text[..written]);
         }
     }

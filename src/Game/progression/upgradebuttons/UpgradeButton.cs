@@ -190,6 +190,9 @@ public class UpgradeButton : Behaviour, IPointerClickHandler, ILevelReset
     protected override void Awake()
     {
         if (animScaleTransform != null) initScale = animScaleTransform.LocalScale;
+        // The level hint's marks first show in play, when a level is bought or the next level starts.
+        foreach (var o in lowLevelContent) if (o != null) WokenLabels.Ready(o);
+        foreach (var o in goodLevelContent) if (o != null) WokenLabels.Ready(o);
         if (upgradeNode == null) Debug.LogWarning($"UpgradeButton '{Name}' has no upgrade; it does nothing.");
         if (!clearsOnSceneLoad)
         {

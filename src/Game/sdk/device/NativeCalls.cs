@@ -11,6 +11,9 @@ internal static class NativeCalls
 
     // A class the phone lacks is warned about once per run; later calls to it do nothing.
     private static readonly HashSet<string> Missing = new(StringComparer.Ordinal);
+    // Handles kept across calls (analytics events cross in play); one whose class was registered again, left the
+    // build or belongs to an earlier engine's bridge is opened anew.
+    private static readonly Dictionary<string, AndroidJavaClass> Opened = new(StringComparer.Ordinal);
 
     /// <summary>Calls a void static method; false when the bridge failed.</summary>
     public static bool CallStatic(string className, string method, params object?[] args)
@@ -18,8 +21,7 @@ internal static class NativeCalls
         if (Missing.Contains(className)) return false;
         try
         {
-            using var javaClass = new AndroidJavaClass(className);
-            javaClass.CallStatic(method, args);
+            Open(className).CallStatic(method, args);
             return true;
         }
         catch (AndroidJavaException e)
@@ -35,8 +37,7 @@ internal static class NativeCalls
         if (Missing.Contains(className)) return fallback;
         try
         {
-            using var javaClass = new AndroidJavaClass(className);
-            var result = javaClass.CallStatic<T>(method, args);
+            var result = Open(className).CallStatic<T>(method, args);
             return result ?? fallback;
         }
         catch (AndroidJavaException e)
@@ -51,9 +52,7 @@ internal static class NativeCalls
     {
         try
         {
-            using var stringClass = new AndroidJavaClass("java.lang.String");
-            using var arrays = new AndroidJavaClass("java.lang.reflect.Array");
-            return arrays.CallStatic<string?[]>("newInstance", stringClass, length) ?? [];
+            return Open("java.lang.reflect.Array").CallStatic<string?[]>("newInstance", Open("java.lang.String"), length) ?? [];
         }
         catch (AndroidJavaException)
         {
@@ -66,13 +65,31 @@ internal static class NativeCalls
     {
         try
         {
-            using var player = new AndroidJavaClass(PlayerClass);
-            return player.GetStatic<AndroidJavaObject>("currentActivity");
+            return Open(PlayerClass).GetStatic<AndroidJavaObject>("currentActivity");
         }
         catch (AndroidJavaException)
         {
             return null;
         }
+    }
+
+    // The kept handle of a class, opened (and kept) when there is none or it is no longer current; throws as opening does.
+    // Locked: the crash reporter's calls may come from a logging worker.
+    private static AndroidJavaClass Open(string className)
+    {
+        lock (Opened)
+        {
+            if (Opened.TryGetValue(className, out var kept) && kept.IsCurrent) return kept;
+            var opened = new AndroidJavaClass(className);
+            EngineStatics.OnReset(Opened, ForgetOpened);
+            Opened[className] = opened;
+            return opened;
+        }
+    }
+
+    private static void ForgetOpened()
+    {
+        lock (Opened) Opened.Clear();
     }
 
     private static void NoteMissing(string className, AndroidJavaException e)

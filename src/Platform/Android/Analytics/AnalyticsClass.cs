@@ -17,6 +17,8 @@ public sealed class AnalyticsClass : NativeClass
     public AnalyticsClass(AndroidBridge bridge) : base(JavaName, bridge)
     {
         Sink = new AnalyticsSink(new AnalyticsLog(() => Bridge.Settings.Analytics.RollBytes));
+        // The worker's lines are all on disk before the game (or a test's engine and its data folder) goes.
+        Engine.Application.Quitting += Sink.Close;
         Method("logEvent", 1, a => LogEvent(a, null));
         Method("logEvent", 2, a => LogEvent(a, a.Native<BundleObject>(1)));
         Method("setUserProperty", 2, a =>

@@ -5,7 +5,8 @@ using System.Text.Json;
 namespace Platform.Android;
 
 /// <summary>One analytics record: an event with its parameters, or a user property with its value.</summary>
-public sealed record AnalyticsRecord(DateTime Time, string Kind, string Name, IReadOnlyList<KeyValuePair<string, object?>> Params)
+/// <remarks>A value, not an object: the sink keeps records in arrays made once, so an event in play makes none.</remarks>
+public readonly record struct AnalyticsRecord(DateTime Time, string Kind, string Name, IReadOnlyList<KeyValuePair<string, object?>> Params)
 {
     /// <summary>The kind of a logged event.</summary>
     public const string EventKind = "event";

@@ -3,8 +3,9 @@ namespace Platform.Android;
 /// <summary>Where the fake analytics class's records go: held until the first consent answer, then written or dropped.</summary>
 /// <remarks>
 /// Before the first "setConsent" records are held (at most <see cref="HeldLimit"/>, later ones dropped); true writes them and every
-/// later record, false drops them and every record while it stays false. Kept records go to <see cref="AnalyticsLog"/> at once and
-/// the last <see cref="RecentLimit"/> stay in memory. Safe from any thread.
+/// later record, false drops them and every record while it stays false. Kept records are queued to <see cref="AnalyticsLog"/> at
+/// once and the last <see cref="RecentLimit"/> stay in memory. Held and recent records live in arrays made with the sink, so
+/// taking a record makes nothing. Safe from any thread.
 /// </remarks>
 public sealed class AnalyticsSink
 {
@@ -15,8 +16,11 @@ public sealed class AnalyticsSink
     public const int RecentLimit = 200;
 
     private readonly object gate = new();
-    private readonly List<AnalyticsRecord> held = new();
-    private readonly Queue<AnalyticsRecord> recent = new();
+    private readonly AnalyticsRecord[] held = new AnalyticsRecord[HeldLimit];
+    private readonly AnalyticsRecord[] recent = new AnalyticsRecord[RecentLimit];
+    private int heldCount;
+    private int recentStart;
+    private int recentCount;
     private readonly AnalyticsLog log;
     private bool? consent;
     private int dropped;
@@ -34,7 +38,7 @@ public sealed class AnalyticsSink
     /// <summary>The number of records waiting for the consent answer.</summary>
     public int HeldCount
     {
-        get { lock (gate) return held.Count; }
+        get { lock (gate) return heldCount; }
     }
 
     /// <summary>The number of records dropped: refused by consent, or beyond the held limit.</summary>
@@ -50,26 +54,28 @@ public sealed class AnalyticsSink
     }
 
     /// <summary>The kept records remembered, oldest first.</summary>
-    public IReadOnlyList<AnalyticsRecord> Recent
-    {
-        get { lock (gate) return recent.ToArray(); }
-    }
+    public IReadOnlyList<AnalyticsRecord> Recent => Last(RecentLimit);
 
     /// <summary>The last kept records, oldest first, at most <paramref name="count"/>.</summary>
     public IReadOnlyList<AnalyticsRecord> Last(int count)
     {
-        lock (gate) return recent.Skip(Math.Max(0, recent.Count - count)).ToArray();
+        lock (gate)
+        {
+            var last = new AnalyticsRecord[Math.Clamp(count, 0, recentCount)];
+            for (int i = 0; i < last.Length; i++) last[i] = recent[(recentStart + recentCount - last.Length + i) % RecentLimit];
+            return last;
+        }
     }
 
     /// <summary>Takes one record: held, kept or dropped by the consent answer.</summary>
-    public void Add(AnalyticsRecord record)
+    public void Add(in AnalyticsRecord record)
     {
         lock (gate)
         {
             version++;
             if (consent == null)
             {
-                if (held.Count < HeldLimit) held.Add(record);
+                if (heldCount < HeldLimit) held[heldCount++] = record;
                 else dropped++;
                 return;
             }
@@ -89,17 +95,30 @@ public sealed class AnalyticsSink
         {
             version++;
             consent = granted;
+            // The log's worker starts with the consent, ahead of the first record of play.
+            if (granted) log.Start();
             if (granted)
-                foreach (var record in held) Keep(record);
-            else dropped += held.Count;
-            held.Clear();
+                for (int i = 0; i < heldCount; i++) Keep(held[i]);
+            else dropped += heldCount;
+            Array.Clear(held, 0, heldCount);
+            heldCount = 0;
         }
     }
 
-    private void Keep(AnalyticsRecord record)
+    /// <summary>Writes every kept record to the log before returning.</summary>
+    public void Flush() => log.Flush();
+
+    /// <summary>Writes every kept record and ends the log's worker (a quit).</summary>
+    public void Close() => log.Close();
+
+    private void Keep(in AnalyticsRecord record)
     {
-        recent.Enqueue(record);
-        while (recent.Count > RecentLimit) recent.Dequeue();
-        log.Append(record.ToJsonLine());
+        if (recentCount < RecentLimit) recent[(recentStart + recentCount++) % RecentLimit] = record;
+        else
+        {
+            recent[recentStart] = record;
+            recentStart = (recentStart + 1) % RecentLimit;
+        }
+        log.Enqueue(record);
     }
 }

@@ -194,6 +194,11 @@ public sealed class AndroidBridge : EngineModule
     // Through the wait handle: Task.Wait may run a task that has not started yet on the waiting (main) thread.
     private static void AwaitWorker(Task task) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
 
+    internal bool Holds(NativeClass nativeClass)
+    {
+        lock (gate) return classes.TryGetValue(nativeClass.JavaClassName, out var found) && ReferenceEquals(found, nativeClass) && found.IsPresent;
+    }
+
     internal NativeClass ClassNamed(string javaClassName)
     {
         lock (gate)

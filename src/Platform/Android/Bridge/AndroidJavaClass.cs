@@ -12,6 +12,9 @@ public sealed class AndroidJavaClass : IDisposable
     /// <summary>The Java class name.</summary>
     public string JavaClassName => Native.JavaClassName;
 
+    /// <summary>True while the handle's class is still the one registered under its name and in the phone's build, so a kept handle calls what a new one would.</summary>
+    public bool IsCurrent => native != null && AndroidBridge.Current.Holds(native);
+
     internal NativeClass Native => native ?? throw new ObjectDisposedException(nameof(AndroidJavaClass));
 
     /// <summary>Calls a void static method.</summary>
