@@ -14,6 +14,7 @@ internal static unsafe partial class Gl
     public const int Framebuffer = 0x8D40, DepthAttachment = 0x8D00, AttachmentObjectType = 0x8CD0, TextureObject = 0x1702;
     public const int None = 0;
     public const int DepthComponent = 0x1902, DepthComponent24 = 0x81A6, UnsignedInt = 0x1405, Nearest = 0x2600, WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F;
+    public const int SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45, One = 1, Red = 0x1903;
 
     /// <summary>NVX_gpu_memory_info: the total dedicated video memory, in KB.</summary>
     public const int GpuMemoryDedicatedNvx = 0x9047;
@@ -74,6 +75,18 @@ internal static unsafe partial class Gl
         if (GetError() == 0) return id;
         Rlgl.UnloadTexture(id);
         return 0;
+    }
+
+    /// <summary>Makes a one-channel texture sample as white whose alpha is its red channel (a coverage mask such as a font atlas).</summary>
+    public static void SampleAsCoverage(uint texture)
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        TexParameteri(Texture2D, SwizzleR, One);
+        TexParameteri(Texture2D, SwizzleG, One);
+        TexParameteri(Texture2D, SwizzleB, One);
+        TexParameteri(Texture2D, SwizzleA, Red);
+        Rlgl.DisableTexture();
     }
 
     /// <summary>A GL string, or empty when the driver has none.</summary>

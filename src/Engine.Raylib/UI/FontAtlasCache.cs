@@ -6,8 +6,10 @@ namespace Engine.Raylib;
 /// <summary>A raylib font per engine face, baked with the face's code points in use and baked again when new ones appear.</summary>
 /// <remarks>
 /// The atlas is packed as tight as its glyphs allow: raylib's own is the next power-of-two square, up to four times the
-/// memory, and the software GL keeps every texel of it. Each glyph's picture is kept (one byte a pixel, a fraction of the
-/// atlas), so a code point that joins later costs only its own rasterising and a repack, not the whole face's.
+/// memory, and the software GL keeps every texel of it. It holds the glyphs' coverage alone, one byte a texel, sampled
+/// as white with that alpha (raylib's grey-and-alpha atlas spends a second byte on a constant white). Each glyph's
+/// picture is kept (one byte a pixel, a fraction of the atlas), so a code point that joins later costs only its own
+/// rasterising and a repack, not the whole face's.
 /// </remarks>
 public sealed class FontAtlasCache : IDisposable
 {
@@ -88,18 +90,23 @@ public sealed class FontAtlasCache : IDisposable
             Loaded = false;
         }
 
-        // raylib's rasteriser over the code points from the given index on; null when the file cannot be read.
+        // raylib's rasteriser over the code points from the given index on; null when the file cannot be read. The file
+        // is read into raylib's memory and freed at once: most of a megabyte a face, it would otherwise stay in the
+        // managed heap's large-object space as garbage until a full collection.
         private static GlyphInfo* Rasterise(string path, IReadOnlyList<int> codepoints, int from)
         {
-            byte[] file;
-            try { file = File.ReadAllBytes(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+            int size = 0;
+            byte* file = LoadFileData(path, ref size);
+            if (file == null) return null;
             var wanted = new int[codepoints.Count - from];
             for (int i = 0; i < wanted.Length; i++) wanted[i] = codepoints[from + i];
             GlyphInfo* glyphs;
-            fixed (byte* data = file)
-            fixed (int* points = wanted)
-                glyphs = LoadFontData(data, file.Length, BaseSize, points, wanted.Length, FontType.Default);
+            try
+            {
+                fixed (int* points = wanted)
+                    glyphs = LoadFontData(file, size, BaseSize, points, wanted.Length, FontType.Default);
+            }
+            finally { UnloadFileData(file); }
             if (glyphs == null) return null;
             // Drawing finds a glyph by its code point: one that came back for another is of no use.
             for (int i = 0; i < wanted.Length; i++)
@@ -118,8 +125,7 @@ public sealed class FontAtlasCache : IDisposable
             for (int i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
             var places = new (int X, int Y)[count];
             var (width, height) = FontAtlasLayout.Pack(sizes, Padding, places);
-            // White texels whose alpha is the glyph's coverage, as raylib's atlases are.
-            int bytes = width * height * 2;
+            int bytes = width * height;
             var atlas = (byte*)MemAlloc((uint)bytes);
             new Span<byte>(atlas, bytes).Clear();
             var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
@@ -132,17 +138,13 @@ public sealed class FontAtlasCache : IDisposable
                 if (pixels == null) continue;
                 for (int row = 0; row < image.Height; row++)
                 {
-                    var line = atlas + ((y + row) * width + x) * 2;
-                    for (int col = 0; col < image.Width; col++)
-                    {
-                        line[col * 2] = 255;
-                        line[col * 2 + 1] = pixels[row * image.Width + col];
-                    }
+                    new ReadOnlySpan<byte>(pixels + row * image.Width, image.Width).CopyTo(new Span<byte>(atlas + (y + row) * width + x, image.Width));
                 }
             }
-            var picture = new Raylib_cs.Image { Data = atlas, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var picture = new Raylib_cs.Image { Data = atlas, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
             var texture = LoadTextureFromImage(picture);
             MemFree(atlas);
+            Gl.SampleAsCoverage(texture.Id);
             SetTextureFilter(texture, TextureFilter.Bilinear);
             return new Raylib_cs.Font { BaseSize = BaseSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         }

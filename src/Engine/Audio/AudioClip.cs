@@ -20,10 +20,12 @@ public sealed class AudioClip : Asset
 
     private AudioClip() { }
 
-    private AudioClip(string name, ReadOnlySpan<float> samples, int channels, int frequency)
+    private AudioClip(string name, ReadOnlySpan<float> samples, int channels, int frequency) : this(name, ToPcm(samples), channels, frequency) { }
+
+    private AudioClip(string name, short[] pcm, int channels, int frequency)
     {
         Name = name;
-        data = ToPcm(samples);
+        data = pcm;
         this.channels = channels;
         this.frequency = frequency;
     }
@@ -65,10 +67,13 @@ public sealed class AudioClip : Asset
         return new AudioClip(name, ReadOnlySpan<float>.Empty, 1, DefaultFrequency);
     }
 
+    /// <summary>A sample on the [-1, 1] scale as 16-bit PCM; louder is clipped.</summary>
+    internal static short ToSample(float level) => (short)MathF.Round(Math.Clamp(level, -1f, 1f) * short.MaxValue);
+
     private static short[] ToPcm(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = ToSample(samples[i]);
         return pcm;
     }
 }

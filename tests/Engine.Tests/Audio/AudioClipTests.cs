@@ -47,6 +47,20 @@ public class AudioClipTests : IDisposable
     }
 
     [Fact]
+    public void ALongLoudClipIsMixedWithoutAWholeClipOfFloatSamples()
+    {
+        // Two full-scale layers, so the mix is scaled down and mixed twice, over many mixing blocks.
+        var recipe = new SoundRecipe(SoundLayer.Tone(Waveform.Sine, 220f, 2f), SoundLayer.Noise(1.5f) with { Delay = 0.5f });
+        AudioClip.Synthesize("Warm-up", recipe);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clip = AudioClip.Synthesize("Long", recipe);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1f, Peak(clip), 4);
+        // The clip's own samples and a few small objects: a float mix would add twice the samples' size.
+        Assert.InRange(allocated, clip.Samples * sizeof(short), clip.Samples * sizeof(short) + 4096);
+    }
+
+    [Fact]
     public void ASweepGlidesFromOnePitchToTheOther()
     {
         var clip = AudioClip.Synthesize("Whoosh", new SoundRecipe(SoundLayer.Sweep(Waveform.Sine, 100f, 1000f, 1f)));

@@ -108,16 +108,17 @@ internal sealed unsafe class OcclusionPass : IDisposable
     }
 
     // The passes read and write colour only: raylib's render texture would add a depth buffer of 4 bytes a pixel to each.
+    // Obscurance is one value a pixel, read from the red channel alone: one byte a pixel, not four.
     private static RenderTexture2D ColourTarget(int width, int height)
     {
-        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedGrayscale, 1);
         uint fbo = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo)) Debug.LogError($"The {width}x{height} ambient-occlusion target is incomplete; the pass draws nothing useful.");
         return new RenderTexture2D
         {
             Id = fbo,
-            Texture = new GpuTexture { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = new GpuTexture { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
         };
     }
 

@@ -6,8 +6,13 @@ internal static class SoundSynthesizer
     /// <summary>The longest sound a recipe may describe; recipes are for short effects and loops.</summary>
     internal const float MaxSeconds = 60f;
 
-    /// <summary>Renders a recipe; null with a reason when nothing can be rendered.</summary>
-    public static float[]? Render(SoundRecipe recipe, out string? problem)
+    // Samples mixed at a time: a whole clip of float samples would be garbage twice the clip's size, the longer clips'
+    // in the large-object heap, which keeps its space until a full collection.
+    private const int BlockLength = 2048;
+
+    /// <summary>Renders a recipe to 16-bit PCM; null with a reason when nothing can be rendered.</summary>
+    /// <remarks>A mix louder than full scale is scaled down to it, so such a recipe is mixed twice: once for its peak.</remarks>
+    public static short[]? Render(SoundRecipe recipe, out string? problem)
     {
         problem = null;
         int rate = recipe.SampleRate;
@@ -36,28 +41,64 @@ internal static class SoundSynthesizer
             problem ??= "no layer has a length";
             return null;
         }
-        var mix = new float[total];
-        foreach (var layer in layers) Add(layer, rate, mix);
-        Normalize(mix);
-        return mix;
+        var pcm = new short[total];
+        var voices = new Voice[layers.Count];
+        float peak = Mix(layers, voices, rate, pcm, 1f);
+        if (peak > 1f) Mix(layers, voices, rate, pcm, peak);
+        return pcm;
     }
 
-    private static void Add(SoundLayer layer, int rate, float[] mix)
+    // Mixes every layer a block at a time into the samples, divided by a scale; the mix's peak before the division.
+    private static float Mix(List<SoundLayer> layers, Voice[] voices, int rate, short[] pcm, float scale)
     {
-        int start = (int)MathF.Round(layer.Delay * rate);
-        int count = Math.Min((int)MathF.Round(layer.Duration * rate), mix.Length - start);
-        float from = layer.Frequency, to = layer.EndFrequency ?? layer.Frequency;
-        uint noise = layer.Seed == 0 ? 1u : layer.Seed;
-        double phase = 0;
-        for (int i = 0; i < count; i++)
+        for (int v = 0; v < voices.Length; v++) voices[v] = new Voice(layers[v], rate, pcm.Length);
+        Span<float> block = stackalloc float[BlockLength];
+        float peak = 0f;
+        for (int from = 0; from < pcm.Length; from += BlockLength)
         {
-            float t = i / (float)rate;
-            float level = layer.Volume * (layer.Envelope?.LevelAt(t, layer.Duration) ?? 1f);
-            float value = layer.Waveform == Waveform.Noise ? NextNoise(ref noise) : Oscillate(layer.Waveform, (float)phase);
-            mix[start + i] += value * level;
-            // Accumulating the phase keeps a sweep continuous instead of chirping at every sample.
-            phase += (from + (to - from) * (i / (float)count)) / rate;
-            phase -= Math.Floor(phase);
+            var mix = block[..Math.Min(BlockLength, pcm.Length - from)];
+            mix.Clear();
+            for (int v = 0; v < voices.Length; v++) voices[v].Add(layers[v], rate, mix, from);
+            for (int i = 0; i < mix.Length; i++)
+            {
+                peak = Math.Max(peak, Math.Abs(mix[i]));
+                pcm[from + i] = AudioClip.ToSample(scale == 1f ? mix[i] : mix[i] / scale);
+            }
+        }
+        return peak;
+    }
+
+    // A layer's place in its clip and its oscillator's state, carried from one block to the next.
+    private struct Voice
+    {
+        private readonly int start, count;
+        private int done;
+        private double phase;
+        private uint noise;
+
+        public Voice(SoundLayer layer, int rate, int total)
+        {
+            start = (int)MathF.Round(layer.Delay * rate);
+            count = Math.Min((int)MathF.Round(layer.Duration * rate), total - start);
+            noise = layer.Seed == 0 ? 1u : layer.Seed;
+        }
+
+        // Adds the layer's samples that fall in a block starting at a sample of the clip.
+        public void Add(SoundLayer layer, int rate, Span<float> mix, int from)
+        {
+            float to = layer.EndFrequency ?? layer.Frequency;
+            int end = Math.Min(count, from + mix.Length - start);
+            for (int i = done; i < end; i++)
+            {
+                float t = i / (float)rate;
+                float level = layer.Volume * (layer.Envelope?.LevelAt(t, layer.Duration) ?? 1f);
+                float value = layer.Waveform == Waveform.Noise ? NextNoise(ref noise) : Oscillate(layer.Waveform, (float)phase);
+                mix[start + i - from] += value * level;
+                // Accumulating the phase keeps a sweep continuous instead of chirping at every sample.
+                phase += (layer.Frequency + (to - layer.Frequency) * (i / (float)count)) / rate;
+                phase -= Math.Floor(phase);
+            }
+            done = Math.Max(done, end);
         }
     }
 
@@ -75,13 +116,5 @@ internal static class SoundSynthesizer
         state ^= state >> 17;
         state ^= state << 5;
         return state / (float)uint.MaxValue * 2f - 1f;
-    }
-
-    private static void Normalize(float[] mix)
-    {
-        float peak = 0f;
-        foreach (var s in mix) peak = Math.Max(peak, Math.Abs(s));
-        if (peak <= 1f) return;
-        for (int i = 0; i < mix.Length; i++) mix[i] /= peak;
     }
 }
