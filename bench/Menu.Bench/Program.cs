@@ -174,9 +174,7 @@ static double Step(HeadlessHost host, ref Counted cost)
     long t0 = Stopwatch.GetTimestamp();
     host.RunFrame();
     double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-    long dbg = GC.GetAllocatedBytesForCurrentThread() - a0;
-    if (dbg > 0 && Environment.GetEnvironmentVariable("DUMPALLOC") != null) Console.WriteLine($"ALLOC {dbg} B frame {Engine.Time.FrameCount} scene {SceneManager.GetActiveScene()?.Name}");
-    cost.Add(dbg);
+    cost.Add(GC.GetAllocatedBytesForCurrentThread() - a0);
     return ms;
 }
 
