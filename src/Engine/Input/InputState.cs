@@ -170,11 +170,15 @@ public sealed class InputState
 
     private void FingerDown(int id, Vector2 position)
     {
-        var f = spareFingers.Count > 0 ? spareFingers.Pop() : new FingerState();
+        // A press over a finger still known (its release taken in this frame, or lost) starts it again in its own state.
+        if (!fingers.TryGetValue(id, out var f))
+        {
+            f = spareFingers.Count > 0 ? spareFingers.Pop() : new FingerState();
+            fingers[id] = f;
+        }
         f.Position = f.Start = f.Previous = position;
         f.Began = true;
         f.Ended = false;
-        fingers[id] = f;
     }
 
     private void FingerUp(int id, Vector2 position)

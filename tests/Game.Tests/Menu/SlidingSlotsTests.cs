@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Game.Content.Menu;
 using Game.Tests.Support;
+using Velmoran.Localization;
 
 namespace Game.Tests.Menu;
 
@@ -411,6 +412,9 @@ public sealed class SlidingSlotsLoadTests : IDisposable
         Assert.All(goal.grid.lines, line => Assert.Equal(5, line.Slots.Count));
         var label = goal.goalLine!.GetComponentInChildren<Label>()!;
         Assert.Equal(localization.GetString("slots_goal"), label.Text);
+        // The right-to-left workspace is the thread's own, made on the game's main thread as the framework installs its
+        // shaper; the test runner can run this test on another thread than the one that started the framework.
+        _ = new BidiTextShaper();
         long before = GC.GetAllocatedBytesForCurrentThread();
         _ = label.Characters;
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
