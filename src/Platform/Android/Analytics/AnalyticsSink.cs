@@ -17,10 +17,8 @@ public sealed class AnalyticsSink
 
     private readonly object gate = new();
     private readonly AnalyticsRecord[] held = new AnalyticsRecord[HeldLimit];
-    private readonly AnalyticsRecord[] recent = new AnalyticsRecord[RecentLimit];
+    private readonly NewestRing<AnalyticsRecord> recent = new(RecentLimit);
     private int heldCount;
-    private int recentStart;
-    private int recentCount;
     private readonly AnalyticsLog log;
     private bool? consent;
     private int dropped;
@@ -61,8 +59,8 @@ public sealed class AnalyticsSink
     {
         lock (gate)
         {
-            var last = new AnalyticsRecord[Math.Clamp(count, 0, recentCount)];
-            for (int i = 0; i < last.Length; i++) last[i] = recent[(recentStart + recentCount - last.Length + i) % RecentLimit];
+            var last = new AnalyticsRecord[Math.Clamp(count, 0, recent.Count)];
+            for (int i = 0; i < last.Length; i++) last[i] = recent[recent.Count - last.Length + i];
             return last;
         }
     }
@@ -113,12 +111,7 @@ public sealed class AnalyticsSink
 
     private void Keep(in AnalyticsRecord record)
     {
-        if (recentCount < RecentLimit) recent[(recentStart + recentCount++) % RecentLimit] = record;
-        else
-        {
-            recent[recentStart] = record;
-            recentStart = (recentStart + 1) % RecentLimit;
-        }
+        recent.Add(record);
         log.Enqueue(record);
     }
 }

@@ -16,10 +16,7 @@ public sealed class AndroidBridge : EngineModule
     private int timedCount;
     // A ring sized for its limit at once (a list doubling to it made a 32 KB array on some frame of play); a call noted
     // with an argument keeps both and is put together only when the records are read.
-    private readonly string[] recordCalls = new string[MaxRecords];
-    private readonly string?[] recordArguments = new string?[MaxRecords];
-    private int recordStart;
-    private int recordCount;
+    private readonly NewestRing<CallNote> records = new(MaxRecords);
     private Task listenerQueue = Task.CompletedTask;
     private const int MaxRecords = 4096;
 
@@ -95,12 +92,8 @@ public sealed class AndroidBridge : EngineModule
         {
             lock (gate)
             {
-                var texts = new string[recordCount];
-                for (int i = 0; i < recordCount; i++)
-                {
-                    int at = (recordStart + i) % MaxRecords;
-                    texts[i] = recordArguments[at] is { } argument ? $"{recordCalls[at]}({argument})" : recordCalls[at];
-                }
+                var texts = new string[records.Count];
+                for (int i = 0; i < texts.Length; i++) texts[i] = records[i].Text;
                 return texts;
             }
         }
@@ -111,20 +104,13 @@ public sealed class AndroidBridge : EngineModule
     {
         get
         {
-            lock (gate) return recordCount;
+            lock (gate) return records.Count;
         }
     }
 
     private void Note(string call, string? argument)
     {
-        lock (gate)
-        {
-            int at = (recordStart + recordCount) % MaxRecords;
-            if (recordCount == MaxRecords) recordStart = (recordStart + 1) % MaxRecords;
-            else recordCount++;
-            recordCalls[at] = call;
-            recordArguments[at] = argument;
-        }
+        lock (gate) records.Add(new CallNote(call, argument));
     }
 
     /// <inheritdoc />
