@@ -21,7 +21,8 @@ public class AssetsDownloadManager
     private readonly Dictionary<string, AssetRequest> requests = new(StringComparer.Ordinal);
     private readonly SimplePriorityQueue<AssetRequest> queue = new();
     private int activeDownloads;
-    // Requests made room for and not yet queued: deliveries readied together reserve for all of them.
+    // Queueings made room for and not yet asked: deliveries readied together reserve for all of them, and each asking
+    // takes one, also when its address already has a request, so the room never outgrows what is still to come.
     private int reserved;
     private int maximumActiveDownloads = 3;
     // Made once: every download hands the assets service the same two handlers.
@@ -74,6 +75,7 @@ public class AssetsDownloadManager
         }
         lock (requestLock)
         {
+            if (reserved > 0) reserved--;
             if (requests.TryGetValue(remoteUrl, out var request))
             {
                 // A finished request fills the creative at once and keeps no hold of it: a shared host page would
@@ -95,7 +97,6 @@ public class AssetsDownloadManager
                 request = element.TakeSpareRequest(remoteUrl, isContent) ?? new AssetRequest(remoteUrl, isContent);
                 request.AddWaiter(element, isContent);
                 requests.Add(remoteUrl, request);
-                if (reserved > 0) reserved--;
                 queue.Enqueue(request, priority);
             }
             ProcessNextQueueElement();
@@ -111,6 +112,12 @@ public class AssetsDownloadManager
             requests.EnsureCapacity(requests.Count + reserved);
             queue.Reserve(reserved);
         }
+    }
+
+    /// <summary>The queueings still made room for.</summary>
+    internal int Reserved
+    {
+        get { lock (requestLock) return reserved; }
     }
 
     /// <summary>True when a request for the address waits for a download slot (not running, resting or done).</summary>

@@ -38,6 +38,16 @@ public class AssetsDownloadManagerTests : IDisposable
 
     private static string Url(string app) => Cdn + app + ".mp4";
 
+    // Deliveries readied again for creatives already asked for reserve room their askings do not take as new requests.
+    [Fact]
+    public void Each_asking_takes_its_reservation_also_when_its_address_already_has_a_request()
+    {
+        manager.Reserve(4);
+        for (int i = 0; i < 4; i++) Ask("A");
+        Assert.Equal(0, manager.Reserved);
+        Assert.Equal([Url("A")], downloads.Started);
+    }
+
     [Fact]
     public void Three_run_at_once_and_the_others_follow_in_queued_order()
     {
