@@ -131,4 +131,26 @@ public class ThreadUtilityTests
         ThreadUtility.InvokeAwaitingCallbacks();
         Assert.Equal(2, ran.Count);
     }
+
+    [Fact]
+    public void A_drain_that_finds_a_delayed_callback_due_runs_it_without_allocating()
+    {
+        ThreadUtility.SetMainThreadId();
+        int runs = 0;
+        Action callback = () => runs++;
+        // The queue is process-wide: a drain that also ran a straggler of an earlier test is tried again.
+        long allocated = -1;
+        for (int attempt = 0; attempt < 5 && allocated != 0; attempt++)
+        {
+            ThreadUtility.InvokeAwaitingCallbacks();
+            int before = runs;
+            ThreadUtility.ExecuteOnMainThreadAfter(TimeSpan.Zero, callback);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            ThreadUtility.InvokeAwaitingCallbacks();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Assert.Equal(before + 1, runs);
+        }
+
+        Assert.Equal(0, allocated);
+    }
 }
