@@ -136,11 +136,13 @@ public class ThreadUtilityTests
     public void A_drain_that_finds_a_delayed_callback_due_runs_it_without_allocating()
     {
         ThreadUtility.SetMainThreadId();
-        int runs = 0;
-        Action callback = () => runs++;
-        // The queue is process-wide: a drain that also ran a straggler of an earlier test is tried again.
+        int here = Environment.CurrentManagedThreadId, runs = 0;
+        Action callback = () => { if (Environment.CurrentManagedThreadId == here) runs++; };
+        // The queue is process-wide: a drain that also ran a straggler of an earlier test, or that another test's drain
+        // got ahead of, is tried again.
         long allocated = -1;
-        for (int attempt = 0; attempt < 5 && allocated != 0; attempt++)
+        bool ran = false;
+        for (int attempt = 0; attempt < 5 && (allocated != 0 || !ran); attempt++)
         {
             ThreadUtility.InvokeAwaitingCallbacks();
             int before = runs;
@@ -148,9 +150,10 @@ public class ThreadUtilityTests
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             ThreadUtility.InvokeAwaitingCallbacks();
             allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            Assert.Equal(before + 1, runs);
+            ran = runs == before + 1;
         }
 
+        Assert.True(ran);
         Assert.Equal(0, allocated);
     }
 }
