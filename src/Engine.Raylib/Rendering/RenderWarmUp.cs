@@ -7,7 +7,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws each pass and built-in program once, out of sight, into the targets real frames draw into: the shadow map, the
-/// off-screen picture and the window, a step a frame. A GL driver that compiles its draw states on first use (a software
+/// off-screen picture and the window, then the ambient occlusion of the picture and the picture stretched over the window
+/// with and without it, a step a frame. A GL driver that compiles its draw states on first use (a software
 /// one does, for tens of milliseconds each) then does so in these light frames, not in the first frame of a level.
 /// </summary>
 internal sealed class RenderWarmUp
@@ -15,23 +16,27 @@ internal sealed class RenderWarmUp
     private readonly MeshCache meshes;
     private readonly ShadowMap shadowMap;
     private readonly SceneTarget sceneTarget;
+    private readonly OcclusionPass occlusion;
     private readonly ShaderProgram[] opaque;
     private readonly ShaderProgram transparent;
     private readonly Mesh box = MeshPrimitives.Box();
     private readonly DirectionalShadow noShadow = new();
+    private uint occlusionTexture;
     private int step;
 
-    public RenderWarmUp(MeshCache meshes, ShadowMap shadowMap, SceneTarget sceneTarget, ShaderProgram[] opaque, ShaderProgram transparent)
+    public RenderWarmUp(MeshCache meshes, ShadowMap shadowMap, SceneTarget sceneTarget, OcclusionPass occlusion, ShaderProgram[] opaque, ShaderProgram transparent)
     {
         this.meshes = meshes;
         this.shadowMap = shadowMap;
         this.sceneTarget = sceneTarget;
+        this.occlusion = occlusion;
         this.opaque = opaque;
         this.transparent = transparent;
     }
 
-    // The shadow map, each program into the off-screen picture and into the window, then the picture stretched over the window.
-    private int StepCount => 1 + 2 * (opaque.Length + 1) + 1;
+    // The shadow map, each program into the off-screen picture and into the window, the picture stretched over the window,
+    // its occlusion, and the picture stretched again times that occlusion.
+    private int StepCount => 1 + 2 * (opaque.Length + 1) + 3;
 
     /// <summary>True once every step was drawn.</summary>
     public bool Done => step >= StepCount;
@@ -59,8 +64,13 @@ internal sealed class RenderWarmUp
         else
         {
             sceneTarget.Ensure(Screen.RenderWidth, Screen.RenderHeight);
-            sceneTarget.Present(windowWidth, windowHeight, 0);
-            ClearBackground(Raylib_cs.Color.Black);
+            int after = index - 2 * programs;
+            if (after == 2) occlusionTexture = occlusion.WarmUp(sceneTarget, environment);
+            else
+            {
+                sceneTarget.Present(windowWidth, windowHeight, after == 1 ? 0 : occlusionTexture);
+                ClearBackground(Raylib_cs.Color.Black);
+            }
         }
     }
 
