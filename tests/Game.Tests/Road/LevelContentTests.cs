@@ -61,6 +61,26 @@ public class LevelContentTests
         Assert.All(tracks, t => Assert.Equal(triggers[t], t.GetComponentsInChildren<TrackTrigger>(true).Count));
     }
 
+    [Fact]
+    public void TheGameplayScenesRailsAreBuiltWithTheSceneBeforeItWakes()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        // The level driver wakes first of the scene, before any track: what it finds was built, not woken.
+        List<TrackRails>? withoutRails = null;
+        int tracks = 0;
+        LevelBase.OnLevelBaseAwake = level =>
+        {
+            var rails = level.SceneObject.Scene!.GetRootObjects().SelectMany(r => r.GetComponentsInChildren<TrackRails>(true)).ToList();
+            tracks = rails.Count;
+            withoutRails = rails.Where(r => r.Transform.Find("Rails") == null).ToList();
+        };
+        Assert.NotNull(SceneManager.LoadScene(GameplayLoader.GameplaySceneName));
+        Assert.NotNull(withoutRails);
+        Assert.True(tracks > 1, "the slingshot has no tracks");
+        Assert.Empty(withoutRails);
+    }
+
     [Theory]
     [MemberData(nameof(LevelFiles))]
     public void EveryCoinLiesAFlightBeforeEverySwitchAndMapEnd(string level)

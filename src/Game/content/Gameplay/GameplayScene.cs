@@ -43,7 +43,7 @@ public static class GameplayScene
         LevelUITemplate.Register();
     }
 
-    // In two steps: the train's templates, which cost a frame of their own when no splash built them ahead, then the rest.
+    // In three steps: the train's templates, which cost a frame of their own when no splash built them ahead, the rest, then the rails.
     private static IEnumerable<object?> Build(Scene scene)
     {
         var level = new SceneObject("Level");
@@ -82,6 +82,10 @@ public static class GameplayScene
         Quality.QualityParts.Controller();
         Quality.QualityParts.OcclusionVolume();
         Quality.QualityParts.DebugTools();
+        yield return null;
+
+        // The slingshot's rails in a step of their own, not in the frame the scene wakes and first draws the level.
+        foreach (var rails in loader.GetComponentsInChildren<TrackRails>(true)) rails.Build();
         // The scene then wakes in a frame of its own.
         yield return null;
     }
