@@ -43,7 +43,7 @@ public static class GameplayScene
         LevelUITemplate.Register();
     }
 
-    // In three steps: the train's templates, which cost a frame of their own when no splash built them ahead, the rest, then the rails.
+    // In four steps: the train's templates, which cost a frame of their own when no splash built them ahead, the rest, the rails, then the train's copy.
     private static IEnumerable<object?> Build(Scene scene)
     {
         var level = new SceneObject("Level");
@@ -84,8 +84,10 @@ public static class GameplayScene
         Quality.QualityParts.DebugTools();
         yield return null;
 
-        // The slingshot's rails in a step of their own, not in the frame the scene wakes and first draws the level.
+        // The slingshot's rails and the train's copy in steps of their own, not in the frame the scene wakes and first draws the level.
         foreach (var rails in loader.GetComponentsInChildren<TrackRails>(true)) rails.Build();
+        yield return null;
+        trainLoader.MakeProjectileAhead();
         // The scene then wakes in a frame of its own.
         yield return null;
     }
