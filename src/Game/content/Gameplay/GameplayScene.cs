@@ -43,7 +43,7 @@ public static class GameplayScene
         LevelUITemplate.Register();
     }
 
-    // In four steps: the train's templates, which cost a frame of their own when no splash built them ahead, the rest, the rails, then the train's copy.
+    // In two steps: the train's templates, which cost a frame of their own when no splash built them ahead, then the rest.
     private static IEnumerable<object?> Build(Scene scene)
     {
         var level = new SceneObject("Level");
@@ -62,6 +62,8 @@ public static class GameplayScene
         trainLoader.projectileToLoad = Resources.Load<SceneObject>(TrainTemplate.Path);
         trainLoader.cartTemplate = Resources.Load<SceneObject>(CartTemplate.Path);
         trainLoader.options = CartSpawnLevels.Select(l => new TrainLoader.SpawnOption { spawnLevel = l }).ToArray();
+        // The train's copy now, not in the frame the scene wakes and first draws the level.
+        trainLoader.MakeProjectileAhead();
         yield return null;
 
         var slingshot = BuildRig(loader.Transform);
@@ -82,12 +84,8 @@ public static class GameplayScene
         Quality.QualityParts.Controller();
         Quality.QualityParts.OcclusionVolume();
         Quality.QualityParts.DebugTools();
-        yield return null;
-
-        // The slingshot's rails and the train's copy in steps of their own, not in the frame the scene wakes and first draws the level.
+        // The slingshot's rails now as well.
         foreach (var rails in loader.GetComponentsInChildren<TrackRails>(true)) rails.Build();
-        yield return null;
-        trainLoader.MakeProjectileAhead();
         // The scene then wakes in a frame of its own.
         yield return null;
     }
