@@ -62,32 +62,20 @@ public class LevelContentTests
     }
 
     [Fact]
-    public void TheGameplaySceneIsBuiltWithTheSlingshotsRailsAndACopyOfTheTrainBeforeItWakes()
+    public void TheGameplaySceneIsBuiltWithTheSlingshotsRailsBeforeItWakes()
     {
         using var host = new HeadlessHost();
         GameContent.Register();
         // Made the active scene as it loads, before it wakes: what it holds then was built, not woken.
         List<TrackRails>? rails = null;
-        List<SceneObject>? trains = null;
-        bool anyTrainOn = true;
         SceneManager.ActiveSceneChanged += (_, scene) =>
         {
-            if (scene.Name != GameplayLoader.GameplaySceneName) return;
-            var roots = scene.GetRootObjects();
-            rails = roots.SelectMany(r => r.GetComponentsInChildren<TrackRails>(true)).ToList();
-            trains = roots.SelectMany(r => r.GetComponentsInChildren<TrainComponent>(true)).Select(t => t.SceneObject).ToList();
-            anyTrainOn = trains.Any(t => t.ActiveSelf);
+            if (scene.Name == GameplayLoader.GameplaySceneName) rails = scene.GetRootObjects().SelectMany(r => r.GetComponentsInChildren<TrackRails>(true)).ToList();
         };
         Assert.NotNull(SceneManager.LoadScene(GameplayLoader.GameplaySceneName));
         Assert.NotNull(rails);
         Assert.True(rails.Count > 1, "the slingshot has no tracks");
         Assert.All(rails, r => Assert.NotNull(r.Transform.Find("Rails")));
-        // The copy waits switched off; the loader's init places it and switches it on, as a copy made then would be.
-        var train = Assert.Single(trains!);
-        Assert.False(anyTrainOn);
-        Assert.Same(train, (ProjectileLoader.Instance!.LoadedProjectile as TrainComponent)?.SceneObject);
-        Assert.True(train.ActiveInHierarchy);
-        Assert.Equal(ProjectileLoader.ParentName, train.Transform.Parent?.Name);
     }
 
     [Theory]

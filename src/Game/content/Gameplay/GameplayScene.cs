@@ -62,8 +62,6 @@ public static class GameplayScene
         trainLoader.projectileToLoad = Resources.Load<SceneObject>(TrainTemplate.Path);
         trainLoader.cartTemplate = Resources.Load<SceneObject>(CartTemplate.Path);
         trainLoader.options = CartSpawnLevels.Select(l => new TrainLoader.SpawnOption { spawnLevel = l }).ToArray();
-        // The train's copy now, not in the frame the scene wakes and first draws the level.
-        trainLoader.MakeProjectileAhead();
         yield return null;
 
         var slingshot = BuildRig(loader.Transform);
@@ -84,7 +82,7 @@ public static class GameplayScene
         Quality.QualityParts.Controller();
         Quality.QualityParts.OcclusionVolume();
         Quality.QualityParts.DebugTools();
-        // The slingshot's rails now as well.
+        // The slingshot's rails now, not in the frame the scene wakes and first draws the level.
         foreach (var rails in loader.GetComponentsInChildren<TrackRails>(true)) rails.Build();
         // The scene then wakes in a frame of its own.
         yield return null;

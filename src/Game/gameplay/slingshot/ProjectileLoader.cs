@@ -18,8 +18,6 @@ public class ProjectileLoader : BehaviourSingleton<ProjectileLoader>, ILevelInit
     private BaseSlingshot? baseSlingshot;
     private ISlingshotProjectile? loadedProjectile;
     private Transform? projectileParent;
-    private SceneObject? madeAhead;
-    private bool madeAheadActive;
 
     /// <summary>Raised when the projectile is made.</summary>
     public static event Action<ISlingshotProjectile>? Loaded;
@@ -46,7 +44,7 @@ public class ProjectileLoader : BehaviourSingleton<ProjectileLoader>, ILevelInit
             Debug.LogError($"ProjectileLoader '{Name}': no projectile template.");
             return;
         }
-        var made = TakeMadeAhead() ?? Instantiate(projectileToLoad, projectileParent);
+        var made = Instantiate(projectileToLoad, projectileParent);
         loadedProjectile = made.GetComponent<ISlingshotProjectile>();
         if (loadedProjectile == null)
         {
@@ -55,29 +53,6 @@ public class ProjectileLoader : BehaviourSingleton<ProjectileLoader>, ILevelInit
         }
         EngineStatics.OnReset(typeof(ProjectileLoader), () => Loaded = null);
         Loaded?.Invoke(loadedProjectile);
-    }
-
-    /// <summary>
-    /// Copies the projectile's template now, switched off below the loader, for the init to place and switch on: a scene's
-    /// build pays the copy, its wake only what switching the copy on wakes. Once, and only before the init.
-    /// </summary>
-    public void MakeProjectileAhead()
-    {
-        if (madeAhead != null || loadedProjectile != null || projectileToLoad == null) return;
-        madeAhead = Instantiate(projectileToLoad, Transform);
-        madeAheadActive = madeAhead.ActiveSelf;
-        madeAhead.SetActive(false);
-    }
-
-    // The copy made ahead, placed under the projectile's parent and switched on as a copy made now would be.
-    private SceneObject? TakeMadeAhead()
-    {
-        var made = madeAhead;
-        madeAhead = null;
-        if (made == null) return null;
-        made.Transform.SetParent(projectileParent, false);
-        made.SetActive(madeAheadActive);
-        return made;
     }
 
     /// <inheritdoc />
