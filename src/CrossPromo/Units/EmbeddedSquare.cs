@@ -266,10 +266,12 @@ public class EmbeddedSquare : IAd
         if (clip != keep) (clip, clipPath) = (null, null);
     }
 
+    // By index: an enumerator over the pictures' list interface is made anew, and a decode landing late runs in play.
     private static void Destroy(VideoClip? decoded)
     {
         if (decoded == null) return;
-        foreach (var frame in decoded.Frames) EngineObject.Destroy(frame);
+        var frames = decoded.Frames;
+        for (int i = 0; i < frames.Count; i++) EngineObject.Destroy(frames[i]);
     }
 
     // The square counts as shown when its creative really plays, not when the address was set.

@@ -17,11 +17,23 @@ public abstract class EngineHost : IDisposable
     /// <summary>The engine this host drives.</summary>
     public EngineRuntime Runtime { get; }
 
-    /// <summary>Runs one frame of the given real duration.</summary>
+    /// <summary>Runs one frame of the given real duration, with the engine's main-thread context current while it runs.</summary>
     public void Step(float deltaTime)
     {
-        Runtime.Input.BeginFrame();
-        Runtime.Frame(deltaTime);
+        // A caller may have put its own context over the engine's since the host was made (a test runner does, per test):
+        // what the frame awaits or posts must come back through the engine's queue, not through the caller's.
+        var outer = SynchronizationContext.Current;
+        bool swap = !ReferenceEquals(outer, Runtime.MainThread);
+        if (swap) SynchronizationContext.SetSynchronizationContext(Runtime.MainThread);
+        try
+        {
+            Runtime.Input.BeginFrame();
+            Runtime.Frame(deltaTime);
+        }
+        finally
+        {
+            if (swap) SynchronizationContext.SetSynchronizationContext(outer);
+        }
     }
 
     /// <summary>Sends the quit callbacks once and saves preferences.</summary>

@@ -46,7 +46,9 @@ public partial class LocalizationService : AsyncCoreService, ILocalizationServic
             if (value == null) return;
             lock (observersLock)
             {
-                var at = languageChangedListeners.LastIndexOf(value);
+                // Searched by hand: the list's own search made the delegate type's default comparer at the first removal (the menu's teardown).
+                var at = languageChangedListeners.Count - 1;
+                while (at >= 0 && !languageChangedListeners[at].Equals(value)) at--;
                 if (at < 0) return;
                 languageChangedListeners.RemoveAt(at);
                 languageChangedCalls = null;

@@ -5,17 +5,18 @@ namespace Velmoran.Utility;
 /// <summary>The main-thread queue and worker threads of the framework.</summary>
 public static class ThreadUtility
 {
-    private sealed class Node(Action callback, Node? next)
+    private sealed class Node(Action callback)
     {
         public readonly Action Callback = callback;
-        // Turned round by the drain once the node is off the shared stack.
-        public Node? Next = next;
+        // Set as the node is pushed, turned round by the drain once the node is off the shared stack.
+        public Node? Next;
     }
 
+    // Its queue node is made with it, on the scheduling thread: the drain that finds it due only pushes it.
     private sealed class Delayed(long due, Action callback)
     {
         public readonly long Due = due;
-        public readonly Action Callback = callback;
+        public readonly Node Node = new(callback);
     }
 
     private const int Unrecorded = -1;
@@ -46,16 +47,17 @@ public static class ThreadUtility
             callback();
             return;
         }
-        Enqueue(callback);
+        Enqueue(new Node(callback));
     }
 
-    private static void Enqueue(Action callback)
+    private static void Enqueue(Node node)
     {
         Node? head;
         do
         {
             head = Volatile.Read(ref awaitingCallbacks);
-        } while (Interlocked.CompareExchange(ref awaitingCallbacks, new Node(callback, head), head) != head);
+            node.Next = head;
+        } while (Interlocked.CompareExchange(ref awaitingCallbacks, node, head) != head);
     }
 
     /// <summary>Runs the callback on the main thread at the first drain after a real-time delay, from any thread.</summary>
@@ -116,7 +118,7 @@ public static class ThreadUtility
         lock (delayedCallbacks)
         {
             var due = 0;
-            while (due < delayedCallbacks.Count && delayedCallbacks[due].Due <= now) Enqueue(delayedCallbacks[due++].Callback);
+            while (due < delayedCallbacks.Count && delayedCallbacks[due].Due <= now) Enqueue(delayedCallbacks[due++].Node);
             delayedCallbacks.RemoveRange(0, due);
             delayedCount = delayedCallbacks.Count;
         }

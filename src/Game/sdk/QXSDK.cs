@@ -155,11 +155,13 @@ public sealed partial class QXSDK : Behaviour
         InitTesterGUI();
     }
 
-    /// <summary>Creates the child "FirebaseManager" and asks for the app-instance id.</summary>
+    /// <summary>Creates the child "FirebaseManager", asks for the app-instance id and readies the main thread's event slot.</summary>
     public void PrepareFirebaase()
     {
         Child<FirebaseManager>("FirebaseManager");
         FirebaseBinding.RequestAppInstanceId();
+        // The first event without parameters is the session's first pull, in play.
+        FirebaseBinding.ReadyThread();
     }
 
     /// <summary>Creates the child "WhitelistMechanism" and makes it the class's instance.</summary>

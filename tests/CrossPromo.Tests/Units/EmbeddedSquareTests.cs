@@ -39,6 +39,10 @@ public class EmbeddedSquareTests : IDisposable
         Assert.False(square.IsDecoding);
     }
 
+    // The decode's result is then queued for the main thread.
+    private static void WaitForDecode(EmbeddedSquare square) =>
+        Assert.True(square.Decoding!.Wait(TimeSpan.FromSeconds(10)), "the decode did not end");
+
     private string? Playing(EmbeddedSquare square) => square.IsDestroyed ? null : square.DisplayedAdInfo.promotedAppName;
 
     [Fact]
@@ -255,5 +259,25 @@ public class EmbeddedSquareTests : IDisposable
         Assert.Equal([square], hiddenCalls);
         // The queue passed over both: the next square gets the readable creative.
         Assert.Equal("alpha", rig.Ad<EmbeddedSquare>().DisplayedAdInfo.promotedAppName);
+    }
+
+    [Fact]
+    public void A_decode_that_lands_after_its_tile_went_frees_its_pictures_without_allocating()
+    {
+        // The first landing warms the path; the second is measured.
+        long[] landings = new long[2];
+        for (var round = 0; round < landings.Length; round++)
+        {
+            var square = Square("alpha");
+            var tile = new SceneObject("Tile " + round);
+            square.Show(texture, tile, hiddenCalls.Add);
+            WaitForDecode(square);
+            EngineObject.DestroyImmediate(tile);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            rig.World.Host.RunFrame();
+            landings[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, landings[1]);
     }
 }

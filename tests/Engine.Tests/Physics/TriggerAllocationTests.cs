@@ -21,6 +21,45 @@ public class TriggerAllocationTests
         Assert.Equal(0, CarriedOver());
     }
 
+    // The first trigger message a world sends (a puzzle slot entering its win area, in the puzzle's first frame): the
+    // list of the behaviours it goes to is made with the world, not grown at that message.
+    [Fact]
+    public void TheFirstTriggerMessageOfAWorldAllocatesNothing()
+    {
+        FirstMessage(out _);
+        long allocated = FirstMessage(out int entered);
+        Assert.Equal(1, entered);
+        Assert.Equal(0, allocated);
+    }
+
+    private static long FirstMessage(out int entered)
+    {
+        using var w = new PhysicsWorld();
+        var area = new SceneObject("Area");
+        var box = area.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 2f, 2f);
+        box.IsTrigger = true;
+        var counter = area.AddComponent<EnterCounter>();
+        var slot = new SceneObject("Slot");
+        slot.Transform.Position = new Vector3(0f, 0f, -10f);
+        slot.AddComponent<SphereCollider>();
+        slot.AddComponent<Rigidbody>().IsKinematic = true;
+        w.Host.RunFrames(5);
+        slot.Transform.Position = Vector3.Zero;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Host.RunFrame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        entered = counter.Entered;
+        return allocated;
+    }
+
+    private sealed class EnterCounter : Behaviour
+    {
+        public int Entered;
+
+        protected internal override void OnTriggerEnter(Collider other) => Entered++;
+    }
+
     private static long CarriedOver()
     {
         using var w = new PhysicsWorld();

@@ -131,4 +131,29 @@ public class ThreadUtilityTests
         ThreadUtility.InvokeAwaitingCallbacks();
         Assert.Equal(2, ran.Count);
     }
+
+    [Fact]
+    public void A_drain_that_finds_a_delayed_callback_due_runs_it_without_allocating()
+    {
+        ThreadUtility.SetMainThreadId();
+        int here = Environment.CurrentManagedThreadId, runs = 0;
+        Action callback = () => { if (Environment.CurrentManagedThreadId == here) runs++; };
+        // The queue is process-wide: a drain that also ran a straggler of an earlier test, or that another test's drain
+        // got ahead of, is tried again.
+        long allocated = -1;
+        bool ran = false;
+        for (int attempt = 0; attempt < 5 && (allocated != 0 || !ran); attempt++)
+        {
+            ThreadUtility.InvokeAwaitingCallbacks();
+            int before = runs;
+            ThreadUtility.ExecuteOnMainThreadAfter(TimeSpan.Zero, callback);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            ThreadUtility.InvokeAwaitingCallbacks();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            ran = runs == before + 1;
+        }
+
+        Assert.True(ran);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -106,6 +106,43 @@ public class GameControllerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // Listeners that come and go with their scene (the menu's screens and cameras, torn down at the next load) are added and
+    // removed without allocating; a change calls them as a combined delegate would: those present as it began, in order, one
+    // removed meanwhile still heard, one added meanwhile heard from the next change, and of two equal ones the last removed.
+    [Fact]
+    public void StateListenersComeAndGoWithoutAllocatingAndAreCalledAsACombinedDelegateIs()
+    {
+        using var host = new HeadlessHost();
+        var controller = GameController.Instance;
+        var heard = new List<string>(8);
+        GameController.GameStateChanged a = (s, _) => heard.Add($"a {s}");
+        GameController.GameStateChanged c = (s, _) => heard.Add($"c {s}");
+        GameController.GameStateChanged late = (s, _) => heard.Add($"late {s}");
+        GameController.GameStateChanged b = (s, _) =>
+        {
+            heard.Add($"b {s}");
+            if (s != GameState.MAIN_MENU) return;
+            GameController.OnGameStateChangedEvent -= c;
+            GameController.OnGameStateChangedEvent += late;
+        };
+        GameController.GameStateChanged unknown = (_, _) => { };
+        GameController.OnGameStateChangedEvent += a;
+        GameController.OnGameStateChangedEvent -= a;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameController.OnGameStateChangedEvent += a;
+        GameController.OnGameStateChangedEvent += b;
+        GameController.OnGameStateChangedEvent += a;
+        GameController.OnGameStateChangedEvent += c;
+        GameController.OnGameStateChangedEvent -= a;
+        GameController.OnGameStateChangedEvent -= unknown;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        controller.SetGameState(GameState.MAIN_MENU, NoArgs);
+        controller.SetGameState(GameState.GARAGE, NoArgs);
+        Assert.Equal(["a MAIN_MENU", "b MAIN_MENU", "c MAIN_MENU", "a GARAGE", "b GARAGE", "late GARAGE"], heard);
+    }
+
     [Fact]
     public void AVetoStopsForwardAndBackChangesAndALaterListenerMayLiftIt()
     {

@@ -36,9 +36,17 @@ public class RestartButtonTests
         var arrows = UiPointer.Ui(LevelUIRoadPanels.SwitchPanelName);
         for (int i = 0; i < arrows.ChildCount; i++) Assert.False(at.Overlaps(((RectTransform)arrows.GetChild(i)).ScreenRect));
 
+        // What the tap meets and the states it leads through, named if the level does not start again.
+        var hits = new List<RaycastResult>();
+        EventSystem.Current!.RaycastAll(at.Center, hits);
+        var states = new List<GameState>();
+        GameController.GameStateChanged heard = (state, _) => states.Add(state);
+        GameController.OnGameStateChangedEvent += heard;
         UiPointer.Click(host, button);
+        GameController.OnGameStateChangedEvent -= heard;
         // The world's first level starts again: the train back on the slingshot, the button gone with the run.
-        Assert.Equal(GameState.SLINGSHOT, State);
+        Assert.True(State == GameState.SLINGSHOT,
+            $"{State} after the tap on {string.Join(", ", hits.Select(h => h.SceneObject?.Name))}; states: {string.Join(", ", states)}");
         Assert.True(slingshot.IsConnected);
         Assert.Equal(0, slingshot.GetCurrentPercent());
         Assert.True(train.Rigidbody.IsKinematic);

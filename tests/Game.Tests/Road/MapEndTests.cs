@@ -211,6 +211,17 @@ public class MapEndTests
     }
 
     [Fact]
+    public void TheWorldsEndMarkedInPlayAllocatesNothingOnceTheLevelEndWoke()
+    {
+        using var stage = new RoadStage();
+        new SceneObject("Level End Trigger").AddComponent<EnterableLevelEnd>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        LevelEndTrigger.MarkWorldEnd();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(LevelEndTrigger.shouldBackToMenu);
+    }
+
+    [Fact]
     public void TheWorldsEndMarkLeavesWithItsEngine()
     {
         using (var stage = new RoadStage())

@@ -43,4 +43,33 @@ public class LevelEventAllocationTests
             Assert.Contains("\"level_Level_2_start\"", File.ReadAllLines(Platform.Android.AnalyticsLog.CurrentPath)[^1]);
         }
     }
+
+    // The session's first pull sends its first event without parameters: the SDK's start readies what it needs on the
+    // main thread (a fresh thread here, so its per-thread argument slot is not left over from another test).
+    [Fact]
+    public void The_first_event_without_parameters_after_the_SDK_started_allocates_nothing()
+    {
+        long bytes = -1;
+        Exception? failure = null;
+        var main = new Thread(() =>
+        {
+            try
+            {
+                using var host = new HeadlessHost();
+                QXSDK.StartQXSDK();
+                // The game's start asks for the store check (remote configuration, messaging); a start of the SDK alone does not.
+                AndroidUtils.IsHmsOnly();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                QXSDK.SendEvent("level_Level_1_start");
+                bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Contains("Analytics.logEvent(level_Level_1_start)", Platform.Android.AndroidBridge.Current.Records);
+            }
+            catch (Exception e) { failure = e; }
+        });
+        main.Start();
+        main.Join();
+
+        Assert.Null(failure);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -127,6 +127,26 @@ public class RemoteConfigBridgeTests
         Assert.Contains($"Firebase Remote Config failed to load {FirebaseRemoteConfig.NativeClassName} class", log.Messages);
     }
 
+    // A listener that goes with its scene before any fetch came (the menu's house-ad tile, torn down at the next load) is
+    // removed without copying the others; a fetch still calls those present, in the order they came.
+    [Fact]
+    public void A_fetch_listener_leaves_without_allocating_and_a_fetch_calls_the_others_in_order()
+    {
+        using var run = new Bridge("""{"A": "1"}""");
+        Action[] listeners = [() => run.Outcomes.Add("a"), () => run.Outcomes.Add("b"), () => run.Outcomes.Add("c")];
+        RemoteConfig.RemoteConfigReady += listeners[1];
+        RemoteConfig.RemoteConfigReady -= listeners[1];
+        foreach (var listener in listeners) RemoteConfig.RemoteConfigReady += listener;
+        run.Outcomes.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RemoteConfig.RemoteConfigReady -= listeners[1];
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        run.Fetch();
+        Assert.Equal(["success", "a", "c"], run.Outcomes);
+    }
+
     [Fact]
     public void Without_google_services_nothing_is_initialised_fetched_or_raised()
     {

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Engine;
 using Game.Tests.Sdk;
+using GameCore.Events;
 using SplashScreen;
 using Tolvane.HyperCasual;
 
@@ -8,11 +9,24 @@ namespace Game.Tests.Startup;
 
 public class SdkInitializerTests
 {
-    private static int OwnHandlers(string eventName)
+    // An event's own field: a combined delegate, or the list of calls an event keeps instead.
+    private static int OwnHandlers(string fieldName)
     {
-        var field = typeof(FirebaseRemoteConfig).GetField(eventName, BindingFlags.Static | BindingFlags.NonPublic)!;
-        var handlers = (field.GetValue(null) as Delegate)?.GetInvocationList() ?? [];
+        var value = typeof(FirebaseRemoteConfig).GetField(fieldName, BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null);
+        Delegate[] handlers = value switch
+        {
+            Delegate d => d.GetInvocationList(),
+            CallList<Action> list => Listed(list),
+            _ => [],
+        };
         return handlers.Count(h => h.Method.DeclaringType == typeof(SdkInitializer));
+    }
+
+    private static Delegate[] Listed(CallList<Action> list)
+    {
+        var calls = list.Begin(out int count);
+        list.End(calls);
+        return calls[..count];
     }
 
     private static void Throw(string text)
@@ -95,7 +109,7 @@ public class SdkInitializerTests
         SdkInitializer.Init(null);
         SdkInitializer.Init(null);
         SdkInitializer.InitSdk();
-        foreach (var name in new[] { "FirebaseRemoteConfigFetchedFailEvent", "FirebaseRemoteConfigFetchedSuccessfulEvent",
+        foreach (var name in new[] { "FirebaseRemoteConfigFetchedFailEvent", "FetchedSuccessfulCalls",
                      "FirebaseRemoteConfigInitializedFailEvent", "FirebaseRemoteConfigInitializedSuccessfulEvent" })
             Assert.Equal(1, OwnHandlers(name));
 

@@ -52,6 +52,8 @@ internal static class JitterReserve
             IslandHelper.GetProperty("LeftSearchQueue", Static), IslandHelper.GetProperty("RightSearchQueue", Static),
             IslandHelper.GetProperty("VisitedBodiesLeft", Static), IslandHelper.GetProperty("VisitedBodiesRight", Static),
         };
+    // The tree's walk stack for rays and queries, made per thread at a thread's first ray (a puzzle's first touch).
+    private static readonly PropertyInfo? QueryStack = typeof(DynamicTree).GetProperty("QueryStack", Static);
     private static readonly FieldInfo? IslandBodies = Find(typeof(Island), "InternalBodies", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
     private static readonly FieldInfo? BodyContactSet = Find(typeof(RigidBody), "InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
     private static readonly FieldInfo? BodyConnections = Find(typeof(RigidBody), "InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
@@ -59,10 +61,10 @@ internal static class JitterReserve
     /// <summary>True when every field sized here was found in the library.</summary>
     public static bool Complete =>
         ArbiterShards != null && ArbiterPool != null && IslandPool != null && HandleToIsland != null && IslandBodies != null
-        && BodyContactSet != null && BodyConnections != null && MovedProxies != null && Lists.All(f => f != null) && SearchLists.Length == 4
+        && BodyContactSet != null && BodyConnections != null && MovedProxies != null && QueryStack != null && Lists.All(f => f != null) && SearchLists.Length == 4
         && SearchLists.All(f => f != null);
 
-    /// <summary>Sizes a new world's contact and island bookkeeping and fills its pools; the island search lists are those of the calling (stepping) thread.</summary>
+    /// <summary>Sizes a new world's contact and island bookkeeping and fills its pools; the island search lists and the tree's walk stack are those of the calling (stepping and querying) thread.</summary>
     public static void Prepare(World world)
     {
         if (Arbiters?.GetValue(world) is { } sharded && ArbiterShards?.GetValue(sharded) is Array shards)
@@ -80,6 +82,7 @@ internal static class JitterReserve
         GC.KeepAlive(EqualityComparer<ArbiterKey>.Default);
         EnsureCapacity(MovedProxies?.GetValue(world.DynamicTree), Contacts);
         foreach (var f in SearchLists) EnsureCapacity(f?.GetValue(null), Contacts);
+        QueryStack?.GetValue(null);
     }
 
     /// <summary>Sizes a new body's contact and connection sets.</summary>

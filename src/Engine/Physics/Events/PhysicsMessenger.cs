@@ -6,7 +6,8 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsMessenger
 {
-    private readonly List<Behaviour> receivers = new();
+    // Room for the listeners of a busy object (a locomotive's), made with the world: the first message grows nothing.
+    private readonly List<Behaviour> receivers = new(16);
     private readonly Collision view = new();
     private int step;
 

@@ -21,6 +21,8 @@ public sealed class CameraActivator : Behaviour
     public float EnableTimeOffset;
 
     private Engine.Camera? cam;
+    // One delegate for the subscription and its removal: each method-group conversion made one (at the menu's teardown).
+    private GameController.GameStateChanged? stateChanged;
 
     /// <summary>Enables the camera.</summary>
     public void EnableCam()
@@ -38,11 +40,11 @@ public sealed class CameraActivator : Behaviour
     protected override void Start()
     {
         cam = GetComponent<Engine.Camera>();
-        GameController.OnGameStateChangedEvent += OnStateChanged;
+        GameController.OnGameStateChangedEvent += stateChanged ??= OnStateChanged;
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => GameController.OnGameStateChangedEvent -= OnStateChanged;
+    protected override void OnDestroy() => GameController.OnGameStateChangedEvent -= stateChanged;
 
     private void OnStateChanged(GameState state, List<object> args)
     {

@@ -18,6 +18,8 @@ public sealed class CurrencyLabel : Behaviour
     private readonly TextFormat format = new();
     private Label? text;
     private Sequence? sequence;
+    // One delegate for the subscription and its removal: each method-group conversion made one, at every hide.
+    private Action<CurrencyNode>? redraw;
 
     /// <summary>The currency shown.</summary>
     public CurrencyNode? CurrencyNode => currencyNode;
@@ -59,14 +61,14 @@ public sealed class CurrencyLabel : Behaviour
             return;
         }
         if (text != null) text.SpriteSheet = currencyNode.spriteAsset;
-        currencyNode.Changed += Redraw;
+        currencyNode.Changed += redraw ??= Redraw;
         Redraw(currencyNode);
     }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (currencyNode != null) currencyNode.Changed -= Redraw;
+        if (currencyNode != null) currencyNode.Changed -= redraw;
     }
 
     /// <inheritdoc />

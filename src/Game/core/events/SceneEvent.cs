@@ -16,10 +16,16 @@ public class SceneEvent
     /// <summary>Runs every call in the order added.</summary>
     public void Invoke()
     {
-        foreach (var listener in calls.Calls)
+        var walked = calls.Begin(out int count);
+        try
         {
-            try { listener(); }
-            catch (Exception e) { Debug.LogException(e); }
+            for (int i = 0; i < count; i++)
+            {
+                var listener = walked[i];
+                try { listener(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
         }
+        finally { calls.End(walked); }
     }
 }

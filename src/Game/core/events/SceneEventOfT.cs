@@ -16,10 +16,16 @@ public class SceneEvent<T>
     /// <summary>Runs every call in the order added.</summary>
     public void Invoke(T value)
     {
-        foreach (var listener in calls.Calls)
+        var walked = calls.Begin(out int count);
+        try
         {
-            try { listener(value); }
-            catch (Exception e) { Debug.LogException(e); }
+            for (int i = 0; i < count; i++)
+            {
+                var listener = walked[i];
+                try { listener(value); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
         }
+        finally { calls.End(walked); }
     }
 }

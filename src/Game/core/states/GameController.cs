@@ -1,4 +1,5 @@
 using Engine;
+using GameCore.Events;
 using GameCore.Utils;
 using GameCore.Utils.UserData;
 
@@ -68,7 +69,16 @@ public sealed class GameController
     public static event GameStateWillChange? OnGameStateWillChange;
 
     /// <summary>Raised after every accepted change.</summary>
-    public static event GameStateChanged? OnGameStateChangedEvent;
+    /// <remarks>Called as a combined delegate is (the listeners as of the change, in order, until one throws), but kept in a
+    /// list: the listeners of a scene torn down at a load (a menu's screens and cameras) are removed without copying the rest.</remarks>
+    public static event GameStateChanged? OnGameStateChangedEvent
+    {
+        add { if (value != null) StateChangedCalls.Add(value); }
+        remove { if (value != null) StateChangedCalls.RemoveLast(value); }
+    }
+
+    // Room for a level's and the menu's listeners together, so a scene's wake grows it rarely.
+    private static readonly CallList<GameStateChanged> StateChangedCalls = new(64);
 
     /// <summary>Raised on application pause and resume.</summary>
     public static event GamePausedDelegate? OnGamePaused;
@@ -155,7 +165,7 @@ public sealed class GameController
         if (preventChange) return;
         statesHistory.Remove(state);
         statesHistory.Add(state);
-        OnGameStateChangedEvent?.Invoke(state, args);
+        RaiseStateChanged(state, args);
     }
 
     /// <summary>Goes back to the previous state; vetoable.</summary>
@@ -172,7 +182,17 @@ public sealed class GameController
         OnGameStateWillChange?.Invoke(CurrentGameState, previous, ref preventChange);
         if (preventChange) return;
         statesHistory.RemoveAt(statesHistory.Count - 1);
-        OnGameStateChangedEvent?.Invoke(previous, new List<object>());
+        RaiseStateChanged(previous, new List<object>());
+    }
+
+    private static void RaiseStateChanged(GameState state, List<object> args)
+    {
+        var calls = StateChangedCalls.Begin(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++) calls[i](state, args);
+        }
+        finally { StateChangedCalls.End(calls); }
     }
 
     /// <summary>Application pause or resume from the pause receiver; a resume after a minute starts a session.</summary>
@@ -243,7 +263,7 @@ public sealed class GameController
         global::Core.InitializationSucceeded -= OnCoreInitialized;
         instance = null;
         OnGameStateWillChange = null;
-        OnGameStateChangedEvent = null;
+        StateChangedCalls.Clear();
         OnGamePaused = null;
     }
 

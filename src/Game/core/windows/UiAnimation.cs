@@ -89,6 +89,8 @@ public class UiAnimation : Behaviour
     private bool isInit;
     private bool isInInitProcess;
     private bool subscribed;
+    // One delegate for the subscription and its removal: each method-group conversion made one (at the menu's teardown).
+    private GameController.GameStateChanged? stateChanged;
     // Made once: a show or hide on every state change would otherwise build each of them again.
     private Func<Vector3>? getPosition, getScale;
     private Action<Vector3>? setPosition, setScale;
@@ -247,7 +249,7 @@ public class UiAnimation : Behaviour
             ShowPos = LocalPosition;
             HidePos = ShowPos + DeltaPos;
         }
-        GameController.OnGameStateChangedEvent += OnGameStateChanged;
+        GameController.OnGameStateChangedEvent += stateChanged ??= OnGameStateChanged;
         subscribed = true;
         if (UseGameStateToShowHide)
             OnGameStateChanged(GameController.Instance.CurrentGameState, new List<object> { new UiAnimationStateChangeSettings(0f) });
@@ -426,7 +428,7 @@ public class UiAnimation : Behaviour
     {
         foreach (var tween in showHideTweens) tween.Kill();
         showHideTweens.Clear();
-        if (subscribed) GameController.OnGameStateChangedEvent -= OnGameStateChanged;
+        if (subscribed) GameController.OnGameStateChangedEvent -= stateChanged;
         subscribed = false;
         foreach (var child in initedChildren) child.CleanUp();
         initedChildren.Clear();

@@ -29,9 +29,15 @@ public class LevelEndTrigger : LayerTrigger, ILevelReset, ILevelElement
     {
         LevelStatistics.IsPlayerWon = true;
         shouldBackToMenu = true;
-        // An engine that goes without destroying its level (a test's) must not hand the mark to the next one.
-        EngineStatics.OnReset(typeof(LevelEndTrigger), () => shouldBackToMenu = false);
+        RegisterReset();
     }
+
+    // Registered as the level end wakes with its level: the reset's entry and delegate were made at the mark, in play.
+    /// <inheritdoc />
+    protected override void Awake() => RegisterReset();
+
+    // An engine that goes without destroying its level (a test's) must not hand the mark to the next one.
+    private static void RegisterReset() => EngineStatics.OnReset(typeof(LevelEndTrigger), () => shouldBackToMenu = false);
 
     /// <inheritdoc />
     public void OnLevelReset() => shouldBackToMenu = false;

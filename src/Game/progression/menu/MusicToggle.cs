@@ -13,17 +13,22 @@ public class MusicToggle : Behaviour
     public SceneObject? offObject;
 
     private Button? button;
+    // One delegate for the listener and its removal: each method-group conversion made one (at the menu's teardown).
+    private Action? clicked;
 
     /// <inheritdoc />
     protected override void Awake()
     {
         button = GetComponent<Button>();
-        button?.OnClick.AddListener(Clicked);
+        button?.OnClick.AddListener(clicked ??= Clicked);
         Redraw();
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(Clicked);
+    protected override void OnDestroy()
+    {
+        if (clicked != null) button?.OnClick.RemoveListener(clicked);
+    }
 
     private void Clicked()
     {

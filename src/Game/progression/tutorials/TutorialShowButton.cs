@@ -13,16 +13,21 @@ public class TutorialShowButton : Behaviour
     public WindowConfig? tutorialPopup;
 
     private Button? button;
+    // One delegate for the listener and its removal: each method-group conversion made one (at the menu's teardown).
+    private Action? clicked;
 
     /// <inheritdoc />
     protected override void Awake()
     {
         button = GetComponent<Button>();
-        button?.OnClick.AddListener(Clicked);
+        button?.OnClick.AddListener(clicked ??= Clicked);
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(Clicked);
+    protected override void OnDestroy()
+    {
+        if (clicked != null) button?.OnClick.RemoveListener(clicked);
+    }
 
     private void Clicked()
     {

@@ -32,6 +32,8 @@ public class CrossPromo : BehaviourSingleton<CrossPromo>, IPointerClickHandler
     private bool isShown;
     private bool serviceMissingLogged;
     private bool removed;
+    // One delegate each for a subscription and its removal: each method-group conversion made one (at the menu's teardown).
+    private Action? readRemote, showCaption;
 
     /// <summary>The ad on the tile, or null when none runs.</summary>
     public HouseAds.EmbeddedSquare? CurrentAd => currentAd;
@@ -56,7 +58,7 @@ public class CrossPromo : BehaviourSingleton<CrossPromo>, IPointerClickHandler
             canvasGroup.Interactable = false;
         }
         if (RemoteConfig.IsReady) ReadRemoteParameters();
-        else RemoteConfig.RemoteConfigReady += ReadRemoteParameters;
+        else RemoteConfig.RemoteConfigReady += readRemote ??= ReadRemoteParameters;
     }
 
     /// <inheritdoc />
@@ -73,8 +75,8 @@ public class CrossPromo : BehaviourSingleton<CrossPromo>, IPointerClickHandler
             Destroy(renderTexture);
             renderTexture = null;
         }
-        RemoteConfig.RemoteConfigReady -= ReadRemoteParameters;
-        if (currentAd != null) currentAd.Shown -= ShowCaption;
+        if (readRemote != null) RemoteConfig.RemoteConfigReady -= readRemote;
+        if (currentAd != null) currentAd.Shown -= showCaption;
         base.OnSingletonDestroy();
     }
 
@@ -83,7 +85,7 @@ public class CrossPromo : BehaviourSingleton<CrossPromo>, IPointerClickHandler
 
     private void ReadRemoteParameters()
     {
-        RemoteConfig.RemoteConfigReady -= ReadRemoteParameters;
+        if (readRemote != null) RemoteConfig.RemoteConfigReady -= readRemote;
         RemoteConfig.GetRemoteValue("zunt_active", ref useCrossPromo);
         RemoteConfig.GetRemoteValue("zunt_min_level", ref minLevelToShow);
         InitCrossPromoObject();
@@ -122,7 +124,7 @@ public class CrossPromo : BehaviourSingleton<CrossPromo>, IPointerClickHandler
             canvasGroup.Interactable = true;
         }
         currentAd = service.GetAd(HouseAds.AdUnit.EmbeddedSquare) as HouseAds.EmbeddedSquare;
-        if (currentAd != null) currentAd.Shown += ShowCaption;
+        if (currentAd != null) currentAd.Shown += showCaption ??= ShowCaption;
         currentAd?.Show(renderTexture!, videoHost != null ? videoHost.SceneObject : null!, HideElementDisplayingAdHandler);
         if (videoHost != null) videoHost.Texture = renderTexture;
         ShowCaption();
@@ -136,7 +138,7 @@ public class CrossPromo : BehaviourSingleton<CrossPromo>, IPointerClickHandler
 
     private void HideElementDisplayingAdHandler(HouseAds.EmbeddedSquare ad)
     {
-        ad.Shown -= ShowCaption;
+        ad.Shown -= showCaption;
         currentAd = null;
     }
 }

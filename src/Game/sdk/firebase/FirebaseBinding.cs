@@ -39,6 +39,9 @@ public static class FirebaseBinding
         NativeCalls.CallStatic(FirebaseAnalyticsJavaClass, "setUserProperty", [propertyName, propertyValue]);
     }
 
+    /// <summary>Makes the calling thread's argument slot for events without parameters; the SDK's start readies the main thread's.</summary>
+    public static void ReadyThread() => nameOnly ??= new object?[1];
+
     /// <summary>Asks for the app-instance id (also without the store's services); the answer comes as a message to "FirebaseManager".</summary>
     public static void RequestAppInstanceId() => NativeCalls.CallStatic(FirebaseAnalyticsJavaClass, "getAppInstanceId", []);
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using GameCore.Events;
 using GameCore.Utils;
 using Platform.Android;
 
@@ -33,7 +34,15 @@ public sealed class FirebaseRemoteConfig : Behaviour
 #pragma warning restore CS0414
 
     /// <summary>Raised after a successful fetch was copied, and after a JSON configuration was received.</summary>
-    public static event Action? FirebaseRemoteConfigFetchedSuccessfulEvent;
+    /// <remarks>Called as a combined delegate is, but kept in a list: the game's listeners that go with their scene (the menu's
+    /// house-ad tile while no fetch came) are removed without copying the others.</remarks>
+    public static event Action? FirebaseRemoteConfigFetchedSuccessfulEvent
+    {
+        add { if (value != null) FetchedSuccessfulCalls.Add(value); }
+        remove { if (value != null) FetchedSuccessfulCalls.RemoveLast(value); }
+    }
+
+    private static readonly CallList<Action> FetchedSuccessfulCalls = new(16);
 
     /// <summary>Raised after a successful forced fetch was copied.</summary>
     public static event Action? FirebaseRemoteConfigForceFetchedSuccessfulEvent;
@@ -233,7 +242,15 @@ public sealed class FirebaseRemoteConfig : Behaviour
         firebaseConfigReady = true;
         firebaseConfigFetched = true;
         if (force) FirebaseRemoteConfigForceFetchedSuccessfulEvent?.Invoke();
-        else FirebaseRemoteConfigFetchedSuccessfulEvent?.Invoke();
+        else
+        {
+            var calls = FetchedSuccessfulCalls.Begin(out int count);
+            try
+            {
+                for (int i = 0; i < count; i++) calls[i]();
+            }
+            finally { FetchedSuccessfulCalls.End(calls); }
+        }
     }
 
     private static void FetchedFail()
@@ -247,6 +264,7 @@ public sealed class FirebaseRemoteConfig : Behaviour
         instance = null;
         firebaseConfigReady = firebaseConfigFetched = FirebaseConfigInitialized = false;
         FirebaseRemoteConfigInitializedSuccessfulEvent = FirebaseRemoteConfigInitializedFailEvent = null;
-        FirebaseRemoteConfigFetchedSuccessfulEvent = FirebaseRemoteConfigForceFetchedSuccessfulEvent = FirebaseRemoteConfigFetchedFailEvent = null;
+        FetchedSuccessfulCalls.Clear();
+        FirebaseRemoteConfigForceFetchedSuccessfulEvent = FirebaseRemoteConfigFetchedFailEvent = null;
     });
 }

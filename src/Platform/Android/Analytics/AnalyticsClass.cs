@@ -13,6 +13,9 @@ public sealed class AnalyticsClass : NativeClass
     private const string Short = "Analytics";
     private const string LogEventCall = Short + ".logEvent";
 
+    // The runtime's shared empty list, taken as the class is made: its first event without parameters comes in play.
+    private readonly IReadOnlyList<KeyValuePair<string, object?>> noParameters = Array.Empty<KeyValuePair<string, object?>>();
+
     /// <summary>Makes the class for a bridge.</summary>
     public AnalyticsClass(AndroidBridge bridge) : base(JavaName, bridge)
     {
@@ -56,7 +59,7 @@ public sealed class AnalyticsClass : NativeClass
     {
         var name = Required(a, 0);
         Bridge.Record(LogEventCall, name);
-        IReadOnlyList<KeyValuePair<string, object?>> parameters = bundle == null ? [] : bundle.Values.ToArray();
+        var parameters = bundle == null ? noParameters : bundle.Values.ToArray();
         Sink.Add(new AnalyticsRecord(DateTime.UtcNow, AnalyticsRecord.EventKind, name, parameters));
     }
 

@@ -1,0 +1,41 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+/// <summary>The context a frame runs under when the caller put its own over the engine's after the host was made.</summary>
+public class FrameContextTests
+{
+    private sealed class CallerContext : SynchronizationContext
+    {
+        public int Posts;
+
+        public override void Post(SendOrPostCallback d, object? state) => Posts++;
+    }
+
+    [Fact]
+    public void A_frame_runs_under_the_engines_context_and_gives_the_callers_back_after_it()
+    {
+        using var host = new HeadlessHost();
+        var caller = new CallerContext();
+        SynchronizationContext.SetSynchronizationContext(caller);
+        try
+        {
+            SynchronizationContext? seen = null;
+            host.Runtime.MainThread.Post(() =>
+            {
+                seen = SynchronizationContext.Current;
+                // What a frame hands to its context (a worker's report, an awaited continuation) lands in the engine's queue.
+                seen!.Post(_ => { }, null);
+            });
+            host.RunFrame();
+
+            Assert.Same(host.Runtime.MainThread, seen);
+            Assert.Same(caller, SynchronizationContext.Current);
+            Assert.Equal(0, caller.Posts);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(host.Runtime.MainThread);
+        }
+    }
+}
