@@ -30,6 +30,7 @@ public static class LaunchChild
         void Mark(string stretch) => Console.WriteLine("step\tbench: " + stretch + "\t" + Since().ToString("F1", CultureInfo.InvariantCulture));
         Mark("runtime started");
         // As the executable starts.
+        if (windowed) Engine.Raylib.GlDriverWarmup.Start();
         Pelloway.Startup.Preload(null, compileAhead: warmList == null);
         Mark("preloads started");
         bool done = false, hooked = false, timing = false;

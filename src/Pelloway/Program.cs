@@ -7,6 +7,8 @@ if (options == null)
     Console.Error.WriteLine(error);
     return 2;
 }
+// The window's GL driver starts on a worker while the start-up below runs.
+if (!options.Headless) Engine.Raylib.GlDriverWarmup.Start();
 // What the start-up reads from files is read on workers from the start, so the main thread never waits for a first reading.
 Startup.Preload(options.Scene);
 if (options.AppId != null) Engine.Application.Identifier = options.AppId;

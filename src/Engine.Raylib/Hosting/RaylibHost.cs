@@ -79,7 +79,10 @@ public sealed class RaylibHost : EngineHost
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        // The driver the warm-up starts is never started on two threads at once.
+        GlDriverWarmup.Wait();
         X11InputMethod.OpenWithout(() => InitWindow(options.Width, options.Height, options.Title));
+        GlDriverWarmup.Release();
         FitToMonitor();
         // Escape is the game's back key, never a way out.
         SetExitKey(KeyboardKey.Null);

@@ -36,7 +36,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private uint boundColorTexture;
 
     /// <summary>Compiles the built-in shaders; the first frames after the eighth then ready the draw states a launch uses (see <see cref="RenderWarmUp"/>; the garage's progress bar is left to the garage).</summary>
-    public RaylibRenderer() => warmUp = new RenderWarmUp(meshes, shadowMap, sceneTarget, [lit, body, unlit], transparent);
+    public RaylibRenderer() => warmUp = new RenderWarmUp(meshes, shadowMap, sceneTarget, occlusion, Textures, [lit, body, unlit], [lit, body], transparent);
 
     /// <summary>The GPU textures of engine textures, shared with overlay passes.</summary>
     public TextureCache Textures { get; } = new();

@@ -17,23 +17,21 @@ public abstract class EngineHost : IDisposable
     /// <summary>The engine this host drives.</summary>
     public EngineRuntime Runtime { get; }
 
-    /// <summary>Runs one frame of the given real duration, with the engine's main-thread context current while it runs.</summary>
+    /// <summary>Runs one frame of the given real duration; the calling thread is under the engine's main-thread context from then on.</summary>
     public void Step(float deltaTime)
     {
-        // A caller may have put its own context over the engine's since the host was made (a test runner does, per test):
-        // what the frame awaits or posts must come back through the engine's queue, not through the caller's.
-        var outer = SynchronizationContext.Current;
-        bool swap = !ReferenceEquals(outer, Runtime.MainThread);
-        if (swap) SynchronizationContext.SetSynchronizationContext(Runtime.MainThread);
-        try
-        {
-            Runtime.Input.BeginFrame();
-            Runtime.Frame(deltaTime);
-        }
-        finally
-        {
-            if (swap) SynchronizationContext.SetSynchronizationContext(outer);
-        }
+        Enter();
+        Runtime.Input.BeginFrame();
+        Runtime.Frame(deltaTime);
+    }
+
+    /// <summary>Puts the engine's main-thread context back over one the caller set since the host was made; the host's disposal gives back the one it found.</summary>
+    /// <remarks>A test runner sets its own per test, after a fixture made the host: what the engine's code awaits or posts must
+    /// come back through the engine's queue, not through the runner's, which waits for it to run.</remarks>
+    public void Enter()
+    {
+        if (!ReferenceEquals(SynchronizationContext.Current, Runtime.MainThread))
+            SynchronizationContext.SetSynchronizationContext(Runtime.MainThread);
     }
 
     /// <summary>Sends the quit callbacks once and saves preferences.</summary>

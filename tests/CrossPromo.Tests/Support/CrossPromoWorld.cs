@@ -109,13 +109,11 @@ public sealed class CrossPromoWorld : IDisposable
         Service.AssetsDownloadManager.DownloadTemporaryResource = Downloads.Start;
     }
 
-    // The test runner wraps the engine's context when a test starts and waits for all work posted through it, which
-    // the engine only runs while frames are stepped: an answer arriving after the test's last frame would hold the
-    // run for ever. With the engine's own context, work still queued when a test ends is dropped with its engine.
+    // The runner's context over the engine's would wait for work the engine runs only while frames are stepped (see
+    // EngineHost.Enter); worker threads touching the world leave their own context alone.
     private void AdoptEngineContext()
     {
-        if (ThreadUtility.IsMainThread && SynchronizationContext.Current != host.Runtime.MainThread)
-            SynchronizationContext.SetSynchronizationContext(host.Runtime.MainThread);
+        if (ThreadUtility.IsMainThread) host.Enter();
     }
 
     public void Dispose()

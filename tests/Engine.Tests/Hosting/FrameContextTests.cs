@@ -2,7 +2,7 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Hosting;
 
-/// <summary>The context a frame runs under when the caller put its own over the engine's after the host was made.</summary>
+/// <summary>The context a frame and its caller run under when the caller put its own over the engine's after the host was made.</summary>
 public class FrameContextTests
 {
     private sealed class CallerContext : SynchronizationContext
@@ -13,7 +13,7 @@ public class FrameContextTests
     }
 
     [Fact]
-    public void A_frame_runs_under_the_engines_context_and_gives_the_callers_back_after_it()
+    public void A_frame_puts_the_engines_context_back_over_the_callers_and_the_caller_gets_no_posts()
     {
         using var host = new HeadlessHost();
         var caller = new CallerContext();
@@ -30,7 +30,8 @@ public class FrameContextTests
             host.RunFrame();
 
             Assert.Same(host.Runtime.MainThread, seen);
-            Assert.Same(caller, SynchronizationContext.Current);
+            // What the caller starts after the frame is the engine's too.
+            Assert.Same(host.Runtime.MainThread, SynchronizationContext.Current);
             Assert.Equal(0, caller.Posts);
         }
         finally

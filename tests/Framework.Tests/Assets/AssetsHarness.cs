@@ -35,6 +35,8 @@ public sealed class AssetsHarness : IDisposable
 
     public void Restart()
     {
+        // The service's work started from here comes back through the engine's queue, not the test runner's.
+        Host.Enter();
         if (Core.IsInitialized) Core.Deinitialize();
         ConfigTools.ResetConfigCache();
         ConfigTools.ApplyPatch("{\"CoreAssets\":" + coreAssets + "}", false);

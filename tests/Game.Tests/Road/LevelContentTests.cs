@@ -61,6 +61,23 @@ public class LevelContentTests
         Assert.All(tracks, t => Assert.Equal(triggers[t], t.GetComponentsInChildren<TrackTrigger>(true).Count));
     }
 
+    [Fact]
+    public void TheGameplaySceneIsBuiltWithTheSlingshotsRailsBeforeItWakes()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        // Made the active scene as it loads, before it wakes: what it holds then was built, not woken.
+        List<TrackRails>? rails = null;
+        SceneManager.ActiveSceneChanged += (_, scene) =>
+        {
+            if (scene.Name == GameplayLoader.GameplaySceneName) rails = scene.GetRootObjects().SelectMany(r => r.GetComponentsInChildren<TrackRails>(true)).ToList();
+        };
+        Assert.NotNull(SceneManager.LoadScene(GameplayLoader.GameplaySceneName));
+        Assert.NotNull(rails);
+        Assert.True(rails.Count > 1, "the slingshot has no tracks");
+        Assert.All(rails, r => Assert.NotNull(r.Transform.Find("Rails")));
+    }
+
     [Theory]
     [MemberData(nameof(LevelFiles))]
     public void EveryCoinLiesAFlightBeforeEverySwitchAndMapEnd(string level)

@@ -17,6 +17,7 @@ internal sealed class SdkRun : IDisposable
 {
     private static bool frameworkSetUp;
     private readonly string? consentNode;
+    private readonly bool debugBuild;
 
     public SdkRun(ConsentStatus analytics = ConsentStatus.Unknown, ConsentStatus privacy = ConsentStatus.Unknown,
         ConsentStatus advertising = ConsentStatus.Unknown, bool firstSession = true, string? plist = null,
@@ -24,6 +25,7 @@ internal sealed class SdkRun : IDisposable
         (int width, int height)? screen = null)
     {
         SetUpFrameworkOnce();
+        debugBuild = Application.IsDebugBuild;
         // A data path kept between runs makes each run a later launch on the same device.
         Host = new HeadlessHost(screen is { } size
             ? new HeadlessOptions { PersistentDataPath = dataPath, ScreenWidth = size.width, ScreenHeight = size.height }
@@ -116,6 +118,8 @@ internal sealed class SdkRun : IDisposable
         Host.RunUntil(() => !global::Core.IsInitializing);
         Log.Dispose();
         Host.Dispose();
+        // A launch run as the executable starts it marks a debug build, which later tests' levels must not inherit (the debug panel over the level).
+        Application.IsDebugBuild = debugBuild;
     }
 
     private static void Store(ConsentType type, ConsentStatus status)

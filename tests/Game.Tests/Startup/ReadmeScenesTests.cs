@@ -33,15 +33,10 @@ public class ReadmeScenesTests
     // As "--scene NAME" starts it on a fresh profile, with the house-ad units asking no server; then three seconds of frames.
     private static void Start(string scene, Action<LogCapture> check)
     {
-        bool debugBuild = Application.IsDebugBuild;
-        try
-        {
-            using var run = new SdkRun(startFramework: false);
-            FrameworkRun.StartWithoutHouseAds(run.Host);
-            Assert.True(Pelloway.Startup.Run(scene), $"the game has no scene '{scene}'");
-            run.Host.RunFrames(Frames);
-            check(run.Log);
-        }
-        finally { Application.IsDebugBuild = debugBuild; }
+        using var run = new SdkRun(startFramework: false);
+        FrameworkRun.StartWithoutHouseAds(run.Host);
+        Assert.True(Pelloway.Startup.Run(scene), $"the game has no scene '{scene}'");
+        run.Host.RunFrames(Frames);
+        check(run.Log);
     }
 }

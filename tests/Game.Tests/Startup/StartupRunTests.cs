@@ -87,7 +87,10 @@ public class StartupRunTests
         {
             using var run = Launch(profile.DataPath);
             var popup = AndroidBridge.Current.Class<PrivacyPopupClass>(PrivacyPopupClass.JavaName);
+            Assert.False(GameCore.Sounds.SoundsController.InstanceExists);
             run.RealTime(20, () => Steps(run).Contains("fade"));
+            // Either with the sound controller its wake would make, so the first scene's wake does not make it.
+            Assert.True(GameCore.Sounds.SoundsController.InstanceExists);
             // A scene already being built ahead is not started again.
             Assert.Equal(!first, SceneManager.BuildAhead("Level 1"));
             Assert.Equal(!first, SceneManager.BuildAhead("Gameplay"));

@@ -31,11 +31,20 @@ internal sealed unsafe class OcclusionPass : IDisposable
             Debug.Log("Multi-scale volumetric obscurance needs compute shaders, which this renderer does not run: drawn as scalable ambient obscurance.");
             computeWarned = true;
         }
+        var p = camera.ProjectionMatrix;
+        return Draw(scene, new Vector4(p.M11, p.M22, camera.NearClipPlane, camera.FarClipPlane), camera.Orthographic, settings.Radius, settings.Intensity, environment);
+    }
+
+    /// <summary>Runs both passes once over the picture's depth, so the driver has readied them before a camera first needs them; returns what <see cref="Compute"/> would.</summary>
+    public uint WarmUp(SceneTarget scene, RenderEnvironment environment) =>
+        scene.HasDepthTexture ? Draw(scene, new Vector4(1f, 1f, 0.3f, 100f), false, 0.5f, 1f, environment) : 0;
+
+    // The obscurance of the picture's depth seen through a projection (x and y scale, near and far planes), then blurred.
+    private uint Draw(SceneTarget scene, Vector4 proj, bool orthographic, float radius, float intensity, RenderEnvironment environment)
+    {
         int width = Math.Max(1, scene.Width / 2), height = Math.Max(1, scene.Height / 2);
         Ensure(width, height);
-        var p = camera.ProjectionMatrix;
-        var proj = new Vector4(p.M11, p.M22, camera.NearClipPlane, camera.FarClipPlane);
-        float ortho = camera.Orthographic ? 1f : 0f;
+        float ortho = orthographic ? 1f : 0f;
         var half = new Vector2(width, height);
 
         Rlgl.DrawRenderBatchActive();
@@ -45,7 +54,7 @@ internal sealed unsafe class OcclusionPass : IDisposable
 
         BeginTextureMode(raw);
         obscurance.Use(proj, ortho, half);
-        obscurance.SetParams(new Vector4(settings.Radius, settings.Intensity, p.M22 * height / 2f, Bias));
+        obscurance.SetParams(new Vector4(radius, intensity, proj.Y * height / 2f, Bias));
         obscurance.SetFog(environment);
         TextureSlot.Bind(0, scene.Target.Depth.Id);
         Rlgl.LoadDrawQuad();

@@ -82,6 +82,8 @@ public static class GameplayScene
         Quality.QualityParts.Controller();
         Quality.QualityParts.OcclusionVolume();
         Quality.QualityParts.DebugTools();
+        // The slingshot's rails now, not in the frame the scene wakes and first draws the level.
+        foreach (var rails in loader.GetComponentsInChildren<TrackRails>(true)) rails.Build();
         // The scene then wakes in a frame of its own.
         yield return null;
     }

@@ -41,20 +41,21 @@ public static class GameLoader
 
     /// <summary>
     /// Builds the scenes <see cref="Load"/> will load ahead, while the splash fades and the loading window comes up, so
-    /// that load only wakes them: the first launch's level and the gameplay scene, else the main menu (with the sound
-    /// controller its wake would make).
+    /// that load only wakes them: the first launch's level and the gameplay scene, else the main menu; either with the
+    /// sound controller their wake would make.
     /// </summary>
     public static void BuildAhead()
     {
-        if (GameController.Instance.IsFirstLaunch && FirstLevel(out _) is { } level)
+        var level = GameController.Instance.IsFirstLaunch ? FirstLevel(out _) : null;
+        if (level == null && !SceneManager.IsRegistered(MainMenu.SceneName)) return;
+        SoundsController.Prepare();
+        if (level == null)
         {
-            SceneManager.BuildAhead(level.sceneName);
-            SceneManager.BuildAhead(GameplayLoader.GameplaySceneName);
+            SceneManager.BuildAhead(MainMenu.SceneName);
             return;
         }
-        if (!SceneManager.IsRegistered(MainMenu.SceneName)) return;
-        SoundsController.Prepare();
-        SceneManager.BuildAhead(MainMenu.SceneName);
+        SceneManager.BuildAhead(level.sceneName);
+        SceneManager.BuildAhead(GameplayLoader.GameplaySceneName);
     }
 
     // The current world's first level when its scene can be loaded; else none and why.
