@@ -7,9 +7,9 @@ namespace Engine.Raylib;
 /// <remarks>
 /// The atlas is packed as tight as its glyphs allow: raylib's own is the next power-of-two square, up to four times the
 /// memory, and the software GL keeps every texel of it. It holds the glyphs' coverage alone, one byte a texel, sampled
-/// as white with that alpha (raylib's grey-and-alpha atlas spends a second byte on a constant white). Each glyph's
-/// picture is kept (one byte a pixel, a fraction of the atlas), so a code point that joins later costs only its own
-/// rasterising and a repack, not the whole face's.
+/// as white with that alpha (raylib's grey-and-alpha atlas spends a second byte on a constant white). Glyph pictures
+/// are freed once packed: a code point that joins later is rasterised alone and the glyphs baked before are cut from
+/// the atlas read back, so a repack costs neither the whole face's rasterising nor a copy of every picture kept.
 /// </remarks>
 public sealed class FontAtlasCache : IDisposable
 {
@@ -60,9 +60,18 @@ public sealed class FontAtlasCache : IDisposable
         {
             int baked = Loaded ? Font.GlyphCount : 0;
             if (codepoints.Count <= baked) return Loaded;
+            // The baked glyphs' pixels, read back from their atlas; a driver that gives none has the whole face rasterised again.
+            var previous = baked > 0 ? LoadImageFromTexture(Font.Texture) : default;
+            if (previous.Data == null || previous.Format != PixelFormat.UncompressedGrayscale)
+            {
+                UnloadImage(previous);
+                previous = default;
+                baked = 0;
+            }
             var added = Rasterise(path, codepoints, baked);
             if (added == null)
             {
+                UnloadImage(previous);
                 Release();
                 return false;
             }
@@ -70,15 +79,12 @@ public sealed class FontAtlasCache : IDisposable
             var glyphs = (GlyphInfo*)MemAlloc((uint)(count * sizeof(GlyphInfo)));
             if (baked > 0) new Span<GlyphInfo>(Font.Glyphs, baked).CopyTo(new Span<GlyphInfo>(glyphs, baked));
             new Span<GlyphInfo>(added, count - baked).CopyTo(new Span<GlyphInfo>(glyphs + baked, count - baked));
-            // The pictures moved into the new array; only the old arrays and texture go.
+            // The new pictures moved into the new array; the old font goes whole once packed.
             MemFree(added);
-            if (Loaded)
-            {
-                MemFree(Font.Glyphs);
-                MemFree(Font.Recs);
-                UnloadTexture(Font.Texture);
-            }
-            Font = Pack(glyphs, count);
+            var packed = Pack(glyphs, count, (byte*)previous.Data, previous.Width, Font.Recs, baked);
+            UnloadImage(previous);
+            Release();
+            Font = packed;
             Loaded = true;
             return true;
         }
@@ -118,8 +124,9 @@ public sealed class FontAtlasCache : IDisposable
             return glyphs;
         }
 
-        // The font as raylib lays one out (its arrays from raylib's allocator), so UnloadFont frees it.
-        private static Raylib_cs.Font Pack(GlyphInfo* glyphs, int count)
+        // The font as raylib lays one out (its arrays from raylib's allocator), so UnloadFont frees it. The first `fromAtlas`
+        // glyphs are copied from an earlier atlas at their rectangles there, the others from their pictures, which are freed.
+        private static Raylib_cs.Font Pack(GlyphInfo* glyphs, int count, byte* earlier, int earlierWidth, Rectangle* earlierRecs, int fromAtlas)
         {
             var sizes = new (int Width, int Height)[count];
             for (int i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
@@ -134,11 +141,26 @@ public sealed class FontAtlasCache : IDisposable
                 var image = glyphs[i].Image;
                 var (x, y) = places[i];
                 recs[i] = new Rectangle(x, y, image.Width, image.Height);
-                var pixels = (byte*)image.Data;
-                if (pixels == null) continue;
-                for (int row = 0; row < image.Height; row++)
+                byte* pixels;
+                int stride;
+                if (i < fromAtlas)
                 {
-                    new ReadOnlySpan<byte>(pixels + row * image.Width, image.Width).CopyTo(new Span<byte>(atlas + (y + row) * width + x, image.Width));
+                    var rec = earlierRecs[i];
+                    pixels = earlier + (int)rec.Y * earlierWidth + (int)rec.X;
+                    stride = earlierWidth;
+                }
+                else
+                {
+                    pixels = (byte*)image.Data;
+                    stride = image.Width;
+                }
+                if (pixels != null)
+                    for (int row = 0; row < image.Height; row++)
+                        new ReadOnlySpan<byte>(pixels + row * stride, image.Width).CopyTo(new Span<byte>(atlas + (y + row) * width + x, image.Width));
+                if (i >= fromAtlas && image.Data != null)
+                {
+                    MemFree(image.Data);
+                    glyphs[i].Image.Data = null;
                 }
             }
             var picture = new Raylib_cs.Image { Data = atlas, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
