@@ -6,8 +6,9 @@ using Velmoran.CrossPromo;
 namespace World.Bench;
 
 /// <summary>
-/// `--house-ad-delay SECONDS`: the development house-ad server hosted for the run on a free loopback port, its queue
-/// answer held back that long, so the hand-over to the ad units and the creative downloads land in the frames played.
+/// The development house-ad server hosted for the run on a free loopback port, as the executable hosts it; with
+/// `--house-ad-delay SECONDS` its queue answer is held back that long, so the hand-over to the ad units and the creative
+/// downloads land in the frames played.
 /// </summary>
 internal sealed class HeldHouseAds : IDisposable
 {
@@ -26,12 +27,12 @@ internal sealed class HeldHouseAds : IDisposable
     /// <summary>The frame in which the answer reached the ad units, its state and bytes; empty until then.</summary>
     public string Landing { get; private set; } = "";
 
-    /// <summary>The hosted server when the arguments ask for it, else null (the packaged address stays).</summary>
-    public static HeldHouseAds? Start(string[] args)
+    /// <summary>The hosted server, its answer held back as long as the arguments ask (none by default).</summary>
+    public static HeldHouseAds Start(string[] args)
     {
         var at = Array.IndexOf(args, "--house-ad-delay");
-        if (at < 0) return null;
-        if (at + 1 >= args.Length || !double.TryParse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
+        double seconds = 0;
+        if (at >= 0 && (at + 1 >= args.Length || !double.TryParse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture, out seconds) || seconds < 0))
             throw new ArgumentException("--house-ad-delay needs a number of seconds");
         var server = DevelopmentServer.Start(new DevelopmentServerOptions
         {

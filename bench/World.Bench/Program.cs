@@ -28,7 +28,7 @@ bool secondRound = false, warmed = false;
 using var host = new HeadlessHost();
 using var houseAds = World.Bench.HeldHouseAds.Start(args);
 // Started as the game starts: content, the framework's load hooks (which record the main thread), then a scene.
-if (!Pelloway.Startup.Run("MainMenu", houseAds?.Host)) return Fail("the game did not start");
+if (!Pelloway.Startup.Run("MainMenu", houseAds.Host)) return Fail("the game did not start");
 var world = WorldsConfigs.Instance!.CurrentWorld!;
 var first = world.FirstLevel!;
 first.Load(null);
@@ -51,7 +51,7 @@ double Frame()
     host.RunFrame();
     double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
-    houseAds?.AfterFrame(State(), bytes);
+    houseAds.AfterFrame(State(), bytes);
     levelFrames.Add(ms);
     if (!playing || loads > 0 || SceneManager.LoadsInProgress > 0 || SceneManager.SceneCount != scenes)
     {
@@ -164,7 +164,7 @@ Console.WriteLine($"worst transition frame {worstGlide:0.000} ms; frames over {B
 Console.WriteLine($"heap after the last level {lastHeap:0.00} MB: {(lastHeap / warmedHeap - 1) * 100:+0.0;-0.0} % against the second round's first level ({warmedHeap:0.00} MB), {(lastHeap / firstHeap - 1) * 100:+0.0;-0.0} % against the first level ({firstHeap:0.00} MB)");
 Console.WriteLine($"allocated over the {played} frames of play: {allocated} B, {allocated / (double)played:0.0} B a frame; frames that allocated: {allocating}");
 if (allocating > 0) Console.WriteLine($"frames of play that allocated (frame, state after it, bytes): {allocatingFrames}");
-if (houseAds != null) Console.WriteLine($"house-ad answer handed over in {(houseAds.Landing.Length > 0 ? houseAds.Landing : "no frame")}; creative files fetched: {houseAds.Creatives}");
+Console.WriteLine($"house-ad answer handed over in {(houseAds.Landing.Length > 0 ? houseAds.Landing : "no frame")}; creative files fetched: {houseAds.Creatives}");
 Console.WriteLine($"allocated over the {between} other frames (loads, map ends, stations, game over, menu): {betweenAllocated / 1048576.0:0.0} MB");
 BenchReport.Verdict(
     new BenchReport.Figure("worst transition frame", worstGlide, Budget, "ms"),
