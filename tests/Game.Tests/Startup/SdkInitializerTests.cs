@@ -16,17 +16,10 @@ public class SdkInitializerTests
         Delegate[] handlers = value switch
         {
             Delegate d => d.GetInvocationList(),
-            CallList<Action> list => Listed(list),
+            CallList<Action> list => list.ToArray(),
             _ => [],
         };
         return handlers.Count(h => h.Method.DeclaringType == typeof(SdkInitializer));
-    }
-
-    private static Delegate[] Listed(CallList<Action> list)
-    {
-        var calls = list.Begin(out int count);
-        list.End(calls);
-        return calls[..count];
     }
 
     private static void Throw(string text)

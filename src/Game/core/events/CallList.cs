@@ -55,19 +55,28 @@ internal sealed class CallList<T> where T : Delegate
         count = 0;
     }
 
-    /// <summary>Starts an invoke: the calls to run are the first <paramref name="callCount"/> of the array returned; pass it to <see cref="End"/> when done.</summary>
-    public T[] Begin(out int callCount)
+    /// <summary>Runs <paramref name="call"/> on each call as of now, in order; a throw ends the walk (a caller that isolates its calls catches in <paramref name="call"/>).</summary>
+    public void ForEach(Action<T> call) => ForEach(call, static (c, run) => run(c));
+
+    /// <summary>As <see cref="ForEach(Action{T})"/> with an argument handed to each, so a static <paramref name="call"/> captures nothing.</summary>
+    public void ForEach<TArg>(TArg argument, Action<T, TArg> call)
     {
         walking++;
-        callCount = count;
-        return calls;
+        var walked = calls;
+        int walkedCount = count;
+        try
+        {
+            for (int i = 0; i < walkedCount; i++) call(walked[i], argument);
+        }
+        finally
+        {
+            // A change during the walk replaced the array, which no longer counts its walkers.
+            if (ReferenceEquals(walked, calls)) walking--;
+        }
     }
 
-    /// <summary>Ends an invoke begun with <see cref="Begin"/>.</summary>
-    public void End(T[] walked)
-    {
-        if (ReferenceEquals(walked, calls)) walking--;
-    }
+    /// <summary>A copy of the calls as of now.</summary>
+    public T[] ToArray() => calls[..count];
 
     private void RemoveAt(int at)
     {

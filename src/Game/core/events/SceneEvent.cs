@@ -14,18 +14,9 @@ public class SceneEvent
     public void RemoveListener(Action listener) => calls.Remove(listener);
 
     /// <summary>Runs every call in the order added.</summary>
-    public void Invoke()
+    public void Invoke() => calls.ForEach(static listener =>
     {
-        var walked = calls.Begin(out int count);
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                var listener = walked[i];
-                try { listener(); }
-                catch (Exception e) { Debug.LogException(e); }
-            }
-        }
-        finally { calls.End(walked); }
-    }
+        try { listener(); }
+        catch (Exception e) { Debug.LogException(e); }
+    });
 }

@@ -14,18 +14,9 @@ public class SceneEvent<T>
     public void RemoveListener(Action<T> listener) => calls.Remove(listener);
 
     /// <summary>Runs every call in the order added.</summary>
-    public void Invoke(T value)
+    public void Invoke(T value) => calls.ForEach(value, static (listener, v) =>
     {
-        var walked = calls.Begin(out int count);
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                var listener = walked[i];
-                try { listener(value); }
-                catch (Exception e) { Debug.LogException(e); }
-            }
-        }
-        finally { calls.End(walked); }
-    }
+        try { listener(v); }
+        catch (Exception e) { Debug.LogException(e); }
+    });
 }

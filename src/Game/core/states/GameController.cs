@@ -185,15 +185,8 @@ public sealed class GameController
         RaiseStateChanged(previous, new List<object>());
     }
 
-    private static void RaiseStateChanged(GameState state, List<object> args)
-    {
-        var calls = StateChangedCalls.Begin(out int count);
-        try
-        {
-            for (int i = 0; i < count; i++) calls[i](state, args);
-        }
-        finally { StateChangedCalls.End(calls); }
-    }
+    private static void RaiseStateChanged(GameState state, List<object> args) =>
+        StateChangedCalls.ForEach((state, args), static (listener, change) => listener(change.state, change.args));
 
     /// <summary>Application pause or resume from the pause receiver; a resume after a minute starts a session.</summary>
     public void GamePaused(bool paused)

@@ -40,7 +40,7 @@ public static class FirebaseBinding
     }
 
     /// <summary>Makes the calling thread's argument slot for events without parameters; the SDK's start readies the main thread's.</summary>
-    public static void ReadyThread() => nameOnly ??= new object?[1];
+    public static object?[] ReadyThread() => nameOnly ??= new object?[1];
 
     /// <summary>Asks for the app-instance id (also without the store's services); the answer comes as a message to "FirebaseManager".</summary>
     public static void RequestAppInstanceId() => NativeCalls.CallStatic(FirebaseAnalyticsJavaClass, "getAppInstanceId", []);
@@ -78,7 +78,7 @@ public static class FirebaseBinding
         if (parameters == null)
         {
             // The bridge reads the arguments during the call, so one slot a thread serves every event without parameters.
-            var args = nameOnly ??= new object?[1];
+            var args = ReadyThread();
             args[0] = eventName;
             try
             {

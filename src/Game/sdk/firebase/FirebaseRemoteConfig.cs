@@ -242,15 +242,7 @@ public sealed class FirebaseRemoteConfig : Behaviour
         firebaseConfigReady = true;
         firebaseConfigFetched = true;
         if (force) FirebaseRemoteConfigForceFetchedSuccessfulEvent?.Invoke();
-        else
-        {
-            var calls = FetchedSuccessfulCalls.Begin(out int count);
-            try
-            {
-                for (int i = 0; i < count; i++) calls[i]();
-            }
-            finally { FetchedSuccessfulCalls.End(calls); }
-        }
+        else FetchedSuccessfulCalls.ForEach(static listener => listener());
     }
 
     private static void FetchedFail()
