@@ -26,8 +26,8 @@ internal sealed class RoadPlay
     {
         public string To { get; init; } = "";
 
-        /// <summary>Per frame: the main thread's compiling time and the collections that ran, beside <see cref="Frames"/>.</summary>
-        public List<(double JitMs, int Collections)> Causes { get; } = new();
+        /// <summary>Per frame: the main thread's compiling time, the collections that ran and the CPU time spent, beside <see cref="Frames"/>.</summary>
+        public List<(double JitMs, int Collections, CpuUsage.Reading Cpu)> Causes { get; } = new();
 
         /// <summary>Per frame of a windowed run: the phases its time was spent in, beside <see cref="Frames"/>.</summary>
         public List<FramePhases.Split> Phases { get; } = new();
@@ -44,6 +44,7 @@ internal sealed class RoadPlay
     private Transition? recording;
     private TimeSpan jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
     private int collectionsBefore = GC.CollectionCount(0);
+    private CpuUsage.Reading cpuBefore = CpuUsage.Now();
 
     /// <param name="timesFromClock">Take each frame's time from the host's real clock (the windowed host) instead of <see cref="Record"/>.</param>
     /// <param name="branch">The branch taken at a level's switch, by the level's scene name.</param>
@@ -72,8 +73,14 @@ internal sealed class RoadPlay
     /// <summary>The phases of <see cref="WorstOutside"/> in a windowed run.</summary>
     public FramePhases.Split? WorstOutsidePhases { get; private set; }
 
+    /// <summary>The CPU time spent in <see cref="WorstOutside"/>.</summary>
+    public CpuUsage.Reading WorstOutsideCpu { get; private set; }
+
     /// <summary>Every frame's time in order, in milliseconds.</summary>
     public List<double> AllFrames { get; } = new();
+
+    /// <summary>The CPU time each frame of <see cref="AllFrames"/> spent.</summary>
+    public List<CpuUsage.Reading> AllCpu { get; } = new();
 
     /// <summary>Adds the time of the frame that just ran (to its transition when one was being timed).</summary>
     public void Record(double ms)
@@ -81,19 +88,23 @@ internal sealed class RoadPlay
         AllFrames.Add(ms);
         var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         int collections = GC.CollectionCount(0);
+        var cpu = CpuUsage.Now();
+        AllCpu.Add(cpu - cpuBefore);
         if (recording == null && AllFrames.Count > 300 && ms > WorstOutside)
         {
             WorstOutside = ms;
             WorstOutsidePhases = phases?.Current;
+            WorstOutsideCpu = cpu - cpuBefore;
         }
         if (recording != null)
         {
             recording.Frames.Add(ms);
-            recording.Causes.Add(((jit - jitBefore).TotalMilliseconds, collections - collectionsBefore));
+            recording.Causes.Add(((jit - jitBefore).TotalMilliseconds, collections - collectionsBefore, cpu - cpuBefore));
             if (phases != null) recording.Phases.Add(phases.Current);
         }
         jitBefore = jit;
         collectionsBefore = collections;
+        cpuBefore = cpu;
     }
 
     /// <summary>Called once a frame, after the frame's update (the render hook): takes the next step.</summary>

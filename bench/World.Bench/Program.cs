@@ -106,6 +106,18 @@ void Pull()
 Console.WriteLine("level  scene      heap MB  objects  scenes  frame ms (mean / p95 / max)  glide worst ms  play KB");
 double worstGlide = 0;
 int overBudget = 0;
+// What the worst glide frame held: where it fell, the main thread's compiling and the collections in it.
+string worstGlideAt = "no frame";
+void GlideFrame(List<double> glide, int level, string scene)
+{
+    var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+    int gcs = GC.CollectionCount(0);
+    double ms = Frame();
+    glide.Add(ms);
+    if (ms <= worstGlide) return;
+    worstGlide = ms;
+    worstGlideAt = $"level {level} ({scene}), glide frame {glide.Count - 1}, {State()}: compiling {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds:0.0} ms, collections {GC.CollectionCount(0) - gcs}";
+}
 for (int n = 1; n <= Levels; n++)
 {
     if (!Until(() => ProjectileLoader.Instance?.LoadedProjectile is { IsReady: true } && State() is GameState.SLINGSHOT or GameState.TAP_TO_PLAY, 900))
@@ -119,9 +131,8 @@ for (int n = 1; n <= Levels; n++)
     bool switched = false;
     for (int i = 0; i < 60 * 60 && State() != GameState.GAME_OVER; i++)
     {
-        bool gliding = State() is GameState.SCENE_TRANSITION or GameState.END_STATION;
-        double ms = Frame();
-        if (gliding) glide.Add(ms);
+        if (State() is GameState.SCENE_TRANSITION or GameState.END_STATION) GlideFrame(glide, n, scene);
+        else Frame();
         if (!switched && State() == GameState.TRACK_SWITCH)
         {
             switched = true;
@@ -130,10 +141,9 @@ for (int n = 1; n <= Levels; n++)
     }
     if (State() != GameState.GAME_OVER) return Fail($"level {n} ({scene}): the run did not end");
     // The old level leaves at arrival; its unload frames belong to the transition.
-    for (int i = 0; i < 5; i++) glide.Add(Frame());
+    for (int i = 0; i < 5; i++) GlideFrame(glide, n, scene);
     var frames = levelFrames.OrderBy(x => x).ToList();
     double worst = glide.Count > 0 ? glide.Max() : 0;
-    worstGlide = Math.Max(worstGlide, worst);
     overBudget += glide.Count(ms => ms > Budget);
     bool last = LevelEndTrigger();
     LevelFlow.Continue();
@@ -160,7 +170,7 @@ for (int n = 1; n <= Levels; n++)
     Console.WriteLine($"{n,5}  {scene,-9} {lastHeap,8:0.0}  {LiveObjects.Count(),7}  {SceneManager.SceneCount,6}  {frames.Average(),8:0.000} / {frames[(int)(frames.Count * 0.95)],6:0.000} / {frames[^1],6:0.000}  {worst,14:0.000}  {levelAllocated / 1024.0,12:0.0}");
     levelAllocated = 0;
 }
-Console.WriteLine($"worst transition frame {worstGlide:0.000} ms; frames over {Budget} ms in transitions: {overBudget}");
+Console.WriteLine($"worst transition frame {worstGlide:0.000} ms, at {worstGlideAt}; frames over {Budget} ms in transitions: {overBudget}");
 Console.WriteLine($"heap after the last level {lastHeap:0.00} MB: {(lastHeap / warmedHeap - 1) * 100:+0.0;-0.0} % against the second round's first level ({warmedHeap:0.00} MB), {(lastHeap / firstHeap - 1) * 100:+0.0;-0.0} % against the first level ({firstHeap:0.00} MB)");
 Console.WriteLine($"allocated over the {played} frames of play: {allocated} B, {allocated / (double)played:0.0} B a frame; frames that allocated: {allocating}");
 if (allocating > 0) Console.WriteLine($"frames of play that allocated (frame, state after it, bytes): {allocatingFrames}");
