@@ -20,7 +20,8 @@ internal static unsafe class DeviceProbe
             _ => 0,
         };
         SystemInfo.SupportsComputeShaders = compute;
-        foreach (var format in Enum.GetValues<GraphicsFormat>())
+        // The non-generic form: the generic one over an engine enum is compiled at run time, on the main thread before the first frame.
+        foreach (GraphicsFormat format in Enum.GetValues(typeof(GraphicsFormat)))
         {
             SystemInfo.SetFormatSupport(format, FormatUsage.LoadStore, compute);
             SystemInfo.SetFormatSupport(format, FormatUsage.ReadPixels, modern);

@@ -35,7 +35,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private uint boundTexture;
     private uint boundColorTexture;
 
-    /// <summary>Compiles the built-in shaders; the first frames after the eighth then ready the draw states a launch uses (see <see cref="RenderWarmUp"/>; the garage's progress bar is left to the garage).</summary>
+    /// <summary>Readies the built-in programs, each compiled at its first draw; the first frames after the eighth then ready the draw states a launch uses (see <see cref="RenderWarmUp"/>; the garage's progress bar is left to the garage).</summary>
     public RaylibRenderer() => warmUp = new RenderWarmUp(meshes, shadowMap, sceneTarget, occlusion, Textures, [lit, body, unlit], [lit, body], transparent);
 
     /// <summary>The GPU textures of engine textures, shared with overlay passes.</summary>

@@ -13,20 +13,36 @@ namespace Engine.Raylib;
 /// </remarks>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
-    private readonly GpuShader shader;
-    private readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, fogShape, fogOn, texST;
-    private readonly int mvp, matModel, matNormal, colDiffuse, texture0, texture1;
-    private readonly int lightVP, shadowOffset, receiveShadows, shadowMap, shadowParams;
-    private readonly int barFrom, barTo, barFill;
+    private readonly string name, vertexSource, fragmentSource;
+    private GpuShader shader;
+    private int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, fogShape, fogOn, texST;
+    private int mvp, matModel, matNormal, colDiffuse, texture0, texture1;
+    private int lightVP, shadowOffset, receiveShadows, shadowMap, shadowParams;
+    private int barFrom, barTo, barFill;
+    private bool compiled;
+    // A camera's pass sets its light, fog and shadow on every program at its start; a program not yet compiled keeps
+    // them and takes them when its first draw of the pass compiles it.
+    private (RenderEnvironment Env, Light? Light, Vector3 Eye)? pendingEnvironment;
+    private DirectionalShadow? pendingShadow;
     private Vector4 lastTexST = new(float.NaN);
     private float lastReceive = float.NaN;
 
     /// <summary>The slot the shadow map is bound to while a camera draws.</summary>
     public const int ShadowSlot = 2;
 
+    /// <summary>A program of the built-in shader with these features, compiled at its first draw (a software GL takes a millisecond or two a program).</summary>
     public ShaderProgram(string name, bool lit, bool colorTexture = false, bool shadows = false, bool progressBar = false)
     {
-        shader = LoadShaderFromMemory(ShaderSources.Vertex(shadows), ShaderSources.Fragment(lit, colorTexture, shadows, progressBar));
+        this.name = name;
+        vertexSource = ShaderSources.Vertex(shadows);
+        fragmentSource = ShaderSources.Fragment(lit, colorTexture, shadows, progressBar);
+    }
+
+    private void Compile()
+    {
+        if (compiled) return;
+        compiled = true;
+        shader = LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!IsShaderValid(shader)) Debug.LogError($"The {name} shader did not compile; drawing with raylib's default shader.");
         lightDir = GetShaderLocation(shader, "lightDir");
         lightColor = GetShaderLocation(shader, "lightColor");
@@ -51,14 +67,30 @@ internal sealed unsafe class ShaderProgram : IDisposable
         barFrom = GetShaderLocation(shader, "barFrom");
         barTo = GetShaderLocation(shader, "barTo");
         barFill = GetShaderLocation(shader, "barFill");
+        if (pendingEnvironment is { } pending) SetEnvironment(pending.Env, pending.Light, pending.Eye);
+        if (pendingShadow != null) SetShadow(pendingShadow);
+        pendingEnvironment = null;
+        pendingShadow = null;
     }
 
     /// <summary>True when the program samples the main light's shadow.</summary>
-    public bool ReceivesShadows => shadowParams >= 0;
+    public bool ReceivesShadows
+    {
+        get
+        {
+            Compile();
+            return shadowParams >= 0;
+        }
+    }
 
     /// <summary>Sets the shadow of one camera's pass: the light's view and the map's filtering, or none.</summary>
     public void SetShadow(DirectionalShadow shadow)
     {
+        if (!compiled)
+        {
+            pendingShadow = shadow;
+            return;
+        }
         if (!ReceivesShadows) return;
         // The sampler must name its own slot even with no shadow: two sampler kinds on one slot fail the draw.
         SetShaderValue(shader, shadowMap, ShadowSlot, ShaderUniformDataType.Sampler2D);
@@ -82,6 +114,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
     /// <summary>Sets the light, ambient, fog and eye of one camera's pass.</summary>
     public void SetEnvironment(RenderEnvironment env, Light? light, Vector3 eye)
     {
+        if (!compiled)
+        {
+            pendingEnvironment = (env, light, eye);
+            return;
+        }
         var direction = light != null ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
         var colour = light != null ? Rgb(light.Color) * light.Intensity : Vector3.Zero;
         SetShaderValue(shader, lightDir, direction, ShaderUniformDataType.Vec3);
@@ -108,7 +145,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
     }
 
     /// <summary>Makes this the program that following draws use.</summary>
-    public void Use() => Rlgl.EnableShader(shader.Id);
+    public void Use()
+    {
+        Compile();
+        Rlgl.EnableShader(shader.Id);
+    }
 
     /// <summary>Sets the texture scale (xy) and offset (zw) when it changed since the last draw.</summary>
     public void SetTextureTransform(Vector4 scaleOffset)
@@ -131,7 +172,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
 
-    public void Dispose() => UnloadShader(shader);
+    public void Dispose()
+    {
+        if (compiled) UnloadShader(shader);
+        compiled = false;
+    }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }

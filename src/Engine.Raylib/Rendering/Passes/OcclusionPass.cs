@@ -142,11 +142,18 @@ internal sealed unsafe class OcclusionPass : IDisposable
     // One pass's program and the uniforms all passes share.
     private sealed class Program : IDisposable
     {
-        private readonly GpuShader shader;
-        private readonly int proj, ortho, targetSize, depthTex, fogRange, fogShape, fogOn, aoParams, aoTex;
+        private readonly string fragment;
+        private GpuShader shader;
+        private int proj, ortho, targetSize, depthTex, fogRange, fogShape, fogOn, aoParams, aoTex;
+        private bool compiled;
 
-        public Program(string fragment)
+        public Program(string fragment) => this.fragment = fragment;
+
+        // Compiled at the program's first use, not with the renderer: the launch's first frame draws no occlusion.
+        private void Compile()
         {
+            if (compiled) return;
+            compiled = true;
             shader = LoadShaderFromMemory(OcclusionShaders.Vertex, fragment);
             if (!IsShaderValid(shader)) Debug.LogError("An ambient-occlusion shader did not compile; the pass draws nothing useful.");
             proj = GetShaderLocation(shader, "proj");
@@ -160,8 +167,10 @@ internal sealed unsafe class OcclusionPass : IDisposable
             aoTex = GetShaderLocation(shader, "aoTex");
         }
 
+        /// <summary>Binds the program (compiled at its first use); the setters below act on the program in use.</summary>
         public void Use(Vector4 projection, float orthographic, Vector2 size)
         {
+            Compile();
             Rlgl.EnableShader(shader.Id);
             Rlgl.SetUniform(proj, &projection, (int)ShaderUniformDataType.Vec4, 1);
             Rlgl.SetUniform(ortho, &orthographic, (int)ShaderUniformDataType.Float, 1);
@@ -184,6 +193,10 @@ internal sealed unsafe class OcclusionPass : IDisposable
             Rlgl.SetUniform(fogOn, &on, (int)ShaderUniformDataType.Float, 1);
         }
 
-        public void Dispose() => UnloadShader(shader);
+        public void Dispose()
+        {
+            if (compiled) UnloadShader(shader);
+            compiled = false;
+        }
     }
 }

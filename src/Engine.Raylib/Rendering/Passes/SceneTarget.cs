@@ -12,14 +12,18 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SceneTarget : IDisposable
 {
-    private readonly Raylib_cs.Shader present;
-    private readonly int sceneTex, aoTex, targetSize;
+    private Raylib_cs.Shader present;
+    private int sceneTex, aoTex, targetSize;
+    private bool compiled;
     private RenderTexture2D target;
     private bool loaded;
     private bool depthWarned;
 
-    public SceneTarget()
+    // Compiled at the first picture stretched, not with the renderer: the launch's first frame draws into the window.
+    private void Compile()
     {
+        if (compiled) return;
+        compiled = true;
         present = LoadShaderFromMemory(OcclusionShaders.Vertex, OcclusionShaders.Present);
         if (!IsShaderValid(present)) Debug.LogError("The shader stretching the 3D view over the window did not compile; the view may stay black.");
         sceneTex = GetShaderLocation(present, "sceneTex");
@@ -72,6 +76,7 @@ internal sealed unsafe class SceneTarget : IDisposable
     /// <summary>Draws the picture over the whole window, stretched with bilinear filtering, times an obscurance texture (0: none).</summary>
     public void Present(int windowWidth, int windowHeight, uint occlusion)
     {
+        Compile();
         // Texture mode has ended: the window's framebuffer and viewport are in place.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -96,7 +101,8 @@ internal sealed unsafe class SceneTarget : IDisposable
     public void Dispose()
     {
         Release();
-        UnloadShader(present);
+        if (compiled) UnloadShader(present);
+        compiled = false;
     }
 
     // rlgl's own depth texture when the driver refuses a sized one.

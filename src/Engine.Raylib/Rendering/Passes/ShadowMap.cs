@@ -12,13 +12,17 @@ namespace Engine.Raylib;
 internal sealed unsafe class ShadowMap : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
-    private readonly GpuShader depthShader;
-    private readonly int mvp;
+    private GpuShader depthShader;
+    private int mvp;
+    private bool compiled;
     private RenderTexture2D target;
     private bool loaded;
 
-    public ShadowMap()
+    // Compiled at the first shadow drawn, not with the renderer: the launch's first frame draws none.
+    private void Compile()
     {
+        if (compiled) return;
+        compiled = true;
         depthShader = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         if (!IsShaderValid(depthShader)) Debug.LogError("The shadow caster shader did not compile; shadows stay empty.");
         mvp = GetShaderLocation(depthShader, "mvp");
@@ -58,6 +62,7 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     private void Begin()
     {
+        Compile();
         Ensure();
         BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
@@ -87,7 +92,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         if (loaded) UnloadRenderTexture(target);
         loaded = false;
-        UnloadShader(depthShader);
+        if (compiled) UnloadShader(depthShader);
+        compiled = false;
     }
 
     private void Ensure()
