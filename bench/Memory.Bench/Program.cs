@@ -6,7 +6,8 @@ using Bench.Support;
 // unless --scene NAME), for 2,000 frames (--frames N), in the real window (run it under xvfb-run). The kernel's record
 // of the process's peak (VmHWM) is read until it exits; beside it, the last reading's split into mapped files and
 // anonymous memory, and the largest mappings by name at the fullest reading (the native heap is "[heap]", the GC's and
-// others' "anonymous", the runtime's compiled code "memfd:doublemapper").
+// others' "anonymous", the runtime's compiled code "memfd:doublemapper"), with that reading's threads by name and the C
+// library's per-thread allocation arenas (anonymous mappings on a 64 MB boundary).
 const double GoalMb = 200;
 string scene = args.SkipWhile(a => a != "--scene").Skip(1).FirstOrDefault() ?? "Level 1";
 int frames = args.SkipWhile(a => a != "--frames").Skip(1).Select(a => int.TryParse(a, out var n) ? n : 0).FirstOrDefault();
@@ -27,7 +28,7 @@ process.ErrorDataReceived += (_, _) => { };
 process.BeginOutputReadLine();
 process.BeginErrorReadLine();
 long peakKb = 0;
-string? lastSplit = null, fullestMappings = null;
+string? lastSplit = null, fullestMappings = null, fullestThreads = null;
 long fullestKb = 0, fullestTotalKb = 0;
 var clock = Stopwatch.StartNew();
 var nextMappings = TimeSpan.Zero;
@@ -46,7 +47,7 @@ while (!process.WaitForExit(50))
         nextMappings = clock.Elapsed + TimeSpan.FromSeconds(1);
         // Ranked by the kernel's own count, read just before: a walk that meets the process's exit reads nothing sound.
         if (Read($"/proc/{process.Id}/status", "VmRSS:") is { } rssKb && rssKb >= fullestKb && Mappings(process.Id) is ({ } mappings, var totalKb))
-            (fullestMappings, fullestKb, fullestTotalKb) = (mappings, rssKb, totalKb);
+            (fullestMappings, fullestKb, fullestTotalKb, fullestThreads) = (mappings, rssKb, totalKb, Threads(process.Id));
     }
 }
 try { Directory.Delete(profile, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -55,6 +56,7 @@ if (peakKb == 0) return Fail("the process's peak was never read");
 Console.WriteLine($"peak resident {peakKb / 1024.0:0.0} MB; at the last reading: {lastSplit}");
 if (fullestMappings != null)
     Console.WriteLine(FormattableString.Invariant($"largest mappings at the fullest reading (resident {fullestKb / 1024.0:0.0} MB, its mappings {fullestTotalKb / 1024.0:0.0} MB): ") + fullestMappings);
+if (fullestThreads != null) Console.WriteLine("threads at the fullest reading: " + fullestThreads);
 return BenchReport.Verdict(new BenchReport.Figure("peak resident memory", peakKb / 1024.0, GoalMb, "MB")) ? 0 : 1;
 
 // The host that runs this benchmark, or "dotnet" from the path when it runs as its own executable.
@@ -87,6 +89,9 @@ static (string? Text, long TotalKb) Mappings(int pid)
 {
     var sizes = new Dictionary<string, long>();
     string name = "";
+    int arenas = 0;
+    long arenaKb = 0;
+    bool inArena = false;
     try
     {
         foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
@@ -96,15 +101,40 @@ static (string? Text, long TotalKb) Mappings(int pid)
                 var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
                 name = parts.Length == 6 ? Path.GetFileName(parts[5].Trim()) : "anonymous";
                 if (name.Length == 0) name = parts[5].Trim();
+                // A thread's allocation arena is a heap the C library maps on a 64 MB boundary; the main thread's is "[heap]".
+                inArena = name == "anonymous" && ulong.Parse(parts[0].AsSpan(0, parts[0].IndexOf('-')), NumberStyles.HexNumber, CultureInfo.InvariantCulture) % (64UL << 20) == 0;
+                if (inArena) arenas++;
             }
             else if (line.StartsWith("Rss:", StringComparison.Ordinal))
-                sizes[name] = sizes.GetValueOrDefault(name) + long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+            {
+                long kb = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+                sizes[name] = sizes.GetValueOrDefault(name) + kb;
+                if (inArena) arenaKb += kb;
+            }
         }
     }
     catch (IOException) { return (null, 0); }
     catch (UnauthorizedAccessException) { return (null, 0); }
     string text = string.Join(", ", sizes.OrderByDescending(p => p.Value).Take(10).Select(p => FormattableString.Invariant($"{p.Key} {p.Value / 1024.0:0.0} MB")));
+    text += FormattableString.Invariant($"; of the anonymous, {arenas} threads' allocation arenas {arenaKb / 1024.0:0.0} MB");
     return (text, sizes.Values.Sum());
+}
+
+// The process's threads counted by name, numbered names ("llvmpipe-3") together; null once the process is gone.
+static string? Threads(int pid)
+{
+    var counts = new Dictionary<string, int>();
+    try
+    {
+        foreach (var task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
+        {
+            string name = File.ReadAllText(Path.Combine(task, "comm")).Trim().TrimEnd("0123456789".ToCharArray()).TrimEnd('-');
+            counts[name] = counts.GetValueOrDefault(name) + 1;
+        }
+    }
+    catch (IOException) { return null; }
+    catch (UnauthorizedAccessException) { return null; }
+    return FormattableString.Invariant($"{counts.Values.Sum()}: ") + string.Join(", ", counts.OrderByDescending(p => p.Value).Select(p => FormattableString.Invariant($"{p.Key} {p.Value}")));
 }
 
 static int Fail(string why)

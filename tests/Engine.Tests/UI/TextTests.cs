@@ -28,6 +28,17 @@ public class TextTests : UiFixture
         Assert.Contains(0x2014, face.CodepointsInUse); // em dash: General Punctuation is preloaded
     }
 
+    [Fact]
+    public void ReadingAFaceFromItsFileLeavesNoCopyOfTheFileOnTheHeap()
+    {
+        TrueTypeFace.Load(DejaVu); // the reader's own code and tables are ready before the count
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.NotNull(TrueTypeFace.Load(DejaVu));
+        // The face's own tables (its character map grown entry by entry) come to about half the file; the file itself
+        // stays off the managed heap.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, new FileInfo(DejaVu).Length);
+    }
+
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 0, 1, 0, 0, 0, 9, 0, 0 })] // a header naming tables that are not there

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>A face read from a TrueType file, measured headless by the engine's own reader.</summary>
@@ -31,12 +33,33 @@ public sealed class TrueTypeFace : FontFace
     {
         try
         {
-            return new TrueTypeFace(path, TrueTypeReader.Read(File.ReadAllBytes(path)));
+            return new TrueTypeFace(path, ReadFile(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Debug.LogWarning($"Font '{path}' could not be read: {e.Message}");
             return null;
+        }
+    }
+
+    // The file is read into native memory and freed after the parse: as a byte array (some 700 KB a face) it was
+    // garbage in the large-object heap, whose space stays committed for the rest of the run.
+    private static unsafe TrueTypeData ReadFile(string path)
+    {
+        using var file = File.OpenHandle(path);
+        long length = RandomAccess.GetLength(file);
+        if (length > int.MaxValue) throw new InvalidDataException("The font file is too large.");
+        var bytes = (byte*)NativeMemory.Alloc((nuint)length);
+        try
+        {
+            var span = new Span<byte>(bytes, (int)length);
+            int read = 0;
+            for (int n; read < span.Length && (n = RandomAccess.Read(file, span[read..], read)) > 0;) read += n;
+            return TrueTypeReader.Read(span[..read]);
+        }
+        finally
+        {
+            NativeMemory.Free(bytes);
         }
     }
 

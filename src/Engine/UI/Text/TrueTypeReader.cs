@@ -7,7 +7,7 @@ namespace Engine;
 internal static class TrueTypeReader
 {
     /// <summary>Parses a font file's bytes.</summary>
-    public static TrueTypeData Read(byte[] data)
+    public static TrueTypeData Read(ReadOnlySpan<byte> data)
     {
         try
         {
@@ -19,9 +19,8 @@ internal static class TrueTypeReader
         }
     }
 
-    private static TrueTypeData Parse(byte[] data)
+    private static TrueTypeData Parse(ReadOnlySpan<byte> span)
     {
-        var span = data.AsSpan();
         int tableCount = U16(span, 4);
         int head = -1, hhea = -1, hmtx = -1, cmap = -1, maxp = -1, loca = -1, glyf = -1;
         for (int i = 0; i < tableCount; i++)
