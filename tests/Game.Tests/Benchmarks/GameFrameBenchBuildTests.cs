@@ -8,6 +8,8 @@ public class GameFrameBenchBuildTests
     [Theory]
     [InlineData("Transition.Bench")]
     [InlineData("World.Bench")]
+    [InlineData("Gameplay.Bench")]
+    [InlineData("Menu.Bench")]
     public void ImportsTheReleaseGamesPrecompilingAndRuntimeSettings(string bench)
     {
         // Built plain, World.Bench's worst map-end frame was the main thread compiling what a player's build has precompiled.
