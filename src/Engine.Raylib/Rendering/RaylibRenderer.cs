@@ -16,9 +16,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly ShaderProgram unlit = new("unlit", false);
     private readonly ShaderProgram transparent = new("transparent", true);
     private readonly ShaderProgram body = new("body", true, colorTexture: true, shadows: true);
-    // Only the garage draws a progress bar: its program is compiled when one first draws, not at start, as each program
-    // the software GL compiles holds megabytes of code and heap for the rest of the run.
-    private ShaderProgram? progressBar;
+    // Only the garage draws a progress bar: like every program it is compiled at its first draw, and each program the
+    // software GL compiles holds megabytes of code and heap for the rest of the run.
+    private readonly ShaderProgram progressBar = new("progress bar", false, progressBar: true);
     private readonly MeshCache meshes = new();
     private readonly DrawList drawList = new();
     private readonly List<Camera> cameras = new();
@@ -29,8 +29,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private const int WarmUpAfterFrame = 8;
     private readonly RenderWarmUp warmUp;
     private int frame;
-    private RenderWorld? cameraWorld;
-    private Vector3 cameraEye;
     private ShaderProgram? current;
     private uint boundTexture;
     private uint boundColorTexture;
@@ -125,13 +123,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         else if (offScreen) BeginTextureMode(sceneTarget.Target);
         Clear(camera);
         drawList.Build(camera, world.Renderers);
-        var eye = cameraEye = camera.Transform.Position;
-        cameraWorld = world;
+        var eye = camera.Transform.Position;
         lit.SetEnvironment(world.Environment, world.MainLight, eye);
         unlit.SetEnvironment(world.Environment, world.MainLight, eye);
         transparent.SetEnvironment(world.Environment, world.MainLight, eye);
         body.SetEnvironment(world.Environment, world.MainLight, eye);
-        progressBar?.SetEnvironment(world.Environment, world.MainLight, eye);
+        progressBar.SetEnvironment(world.Environment, world.MainLight, eye);
         lit.SetShadow(shadow);
         body.SetShadow(shadow);
 
@@ -207,7 +204,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             ShaderKind.Unlit => unlit,
             ShaderKind.Transparent => transparent,
             ShaderKind.Body => body,
-            ShaderKind.ProgressBar => progressBar ?? LoadProgressBar(),
+            ShaderKind.ProgressBar => progressBar,
             _ => lit,
         };
         var surface = item.Renderer.Surface(material);
@@ -222,14 +219,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         program.SetTextureTransform(surface.MainTextureST);
         program.SetReceiveShadows(item.Renderer.ShadowReceiving);
         program.Draw(gpu, item.LocalToWorld, viewProjection, surface.Color);
-    }
-
-    // Compiled in the middle of a camera's pass: it takes that camera's light and fog as the others did at its start.
-    private ShaderProgram LoadProgressBar()
-    {
-        progressBar = new ShaderProgram("progress bar", false, progressBar: true);
-        progressBar.SetEnvironment(cameraWorld!.Environment, cameraWorld.MainLight, cameraEye);
-        return progressBar;
     }
 
     // An unset texture samples rlgl's 1x1 white texture, so it leaves the product unchanged.
@@ -261,6 +250,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         unlit.Dispose();
         transparent.Dispose();
         body.Dispose();
-        progressBar?.Dispose();
+        progressBar.Dispose();
     }
 }
